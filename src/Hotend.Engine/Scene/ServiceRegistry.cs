@@ -1,0 +1,24 @@
+namespace Hotend.Engine.Scene;
+
+/// <summary>Services of a scene, one instance per type.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = [];
+
+    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service of type T, created by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The service of type T; throws when the host did not provide it.</summary>
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} service.");
+}

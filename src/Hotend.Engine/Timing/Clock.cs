@@ -1,0 +1,45 @@
+namespace Hotend.Engine.Timing;
+
+/// <summary>Simulated time of a scene, in seconds. Inside a physics step <see cref="DeltaTime"/> is the fixed step.</summary>
+public sealed class Clock
+{
+    /// <summary>The fixed physics step, 0.02 s.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private float _frameDelta;
+    private double _time;
+    private double _fixedTime;
+    private bool _inFixedStep;
+
+    /// <summary>Seconds since the scene started: frame time, or the physics time inside a physics step.</summary>
+    public float Time => (float)(_inFixedStep ? _fixedTime : _time);
+
+    /// <summary>Seconds since the scene started, in double precision.</summary>
+    public double TimeAsDouble => _inFixedStep ? _fixedTime : _time;
+
+    /// <summary>Duration of the current frame, or the fixed step inside a physics step.</summary>
+    public float DeltaTime => _inFixedStep ? FixedDeltaTime : _frameDelta;
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True while physics hooks and systems run.</summary>
+    public bool InFixedStep => _inFixedStep;
+
+    internal void BeginFrame(float dt)
+    {
+        _frameDelta = dt;
+        _time += dt;
+        FrameCount++;
+    }
+
+    internal void BeginFixedStep()
+    {
+        _fixedTime += FixedDeltaTime;
+        _inFixedStep = true;
+    }
+
+    internal void EndFixedStep() => _inFixedStep = false;
+}

@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Engine.Timing;
+
+/// <summary>
+/// Calls of a component's own parameterless methods by name after a delay. Calls run in due order
+/// (ties in scheduling order), even when the component's object is hidden, never after it is destroyed.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private readonly Scene.Scene _scene;
+    private readonly List<Entry> _entries = [];
+    private long _sequence;
+
+    internal DelayedCalls(Scene.Scene scene) => _scene = scene;
+
+    /// <summary>Number of pending calls.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Schedules <paramref name="methodName"/> on <paramref name="owner"/>. An unknown name is logged and ignored.</summary>
+    public void Schedule(Component owner, string methodName, float delaySeconds)
+    {
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _scene.Log.Error("DelayedCalls", $"{owner.GetType().Name} has no method '{methodName}' to call later.");
+            return;
+        }
+        var due = _scene.Clock.TimeAsDouble + Math.Max(0f, delaySeconds);
+        _entries.Add(new Entry(owner, methodName, method, due, ++_sequence));
+    }
+
+    public void CancelAll(Component owner) => _entries.RemoveAll(e => e.Owner == owner);
+
+    public void Cancel(Component owner, string methodName) => _entries.RemoveAll(e => e.Owner == owner && e.Name == methodName);
+
+    public bool IsPending(Component owner, string methodName) => _entries.Exists(e => e.Owner == owner && e.Name == methodName);
+
+    /// <summary>Runs every call due by now, including calls scheduled by those calls with no delay left.</summary>
+    internal void Update()
+    {
+        var now = _scene.Clock.TimeAsDouble + 1e-9;
+        while (true)
+        {
+            var index = -1;
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                var e = _entries[i];
+                if (e.Due > now) continue;
+                if (index < 0 || e.Due < _entries[index].Due || (e.Due == _entries[index].Due && e.Sequence < _entries[index].Sequence))
+                    index = i;
+            }
+            if (index < 0) return;
+            var entry = _entries[index];
+            _entries.RemoveAt(index);
+            if (entry.Owner.IsDestroyed) continue;
+            _scene.Guard(entry.Owner, () => entry.Method.Invoke(entry.Owner, null));
+        }
+    }
+
+    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due, long Sequence);
+}
