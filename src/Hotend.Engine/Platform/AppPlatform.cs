@@ -1,0 +1,57 @@
+namespace Hotend.Engine.Platform;
+
+/// <summary>
+/// What the game needs from the machine it runs on: the data folder, the screen size, the run-time options,
+/// the preference store and the log. The host creates one at start-up and registers it in the scene's services.
+/// </summary>
+public sealed class AppPlatform : IDisposable
+{
+    /// <summary>File name of the preference store inside <see cref="DataPath"/>.</summary>
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>File name of the log inside <see cref="DataPath"/>.</summary>
+    public const string LogFileName = "hotend.log";
+
+    private readonly FileLog _fileLog;
+
+    /// <summary>
+    /// Opens the platform on <paramref name="dataPath"/> (created when missing): starts the log file there and
+    /// loads the preference store. Lines also go to <paramref name="console"/> (standard output and error by default).
+    /// </summary>
+    public AppPlatform(string dataPath, ILog? console = null)
+    {
+        console ??= new ConsoleLog();
+        DataPath = Path.GetFullPath(dataPath);
+        try
+        {
+            Directory.CreateDirectory(DataPath);
+        }
+        catch (Exception e)
+        {
+            // The file log and the store report their own failures; this says why.
+            console.Error(nameof(AppPlatform), $"Cannot create the data folder {DataPath}: {e.Message}");
+        }
+        _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
+        Log = new TeeLog(console, _fileLog);
+        Options = new AppOptions(Log);
+        Preferences = PreferenceStore.Open(Path.Combine(DataPath, PreferencesFileName), Log);
+    }
+
+    /// <summary>Absolute path of the per-user folder that holds settings, log and cache files.</summary>
+    public string DataPath { get; }
+
+    /// <summary>Size of the drawing surface in pixels, kept current by the host.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>Frame rate, background running, screen sleep, quality level, low memory, asset unloading.</summary>
+    public AppOptions Options { get; }
+
+    /// <summary>The key/value text store, written through to <see cref="PreferencesFileName"/>.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>Console plus the log file <see cref="LogFileName"/>.</summary>
+    public ILog Log { get; }
+
+    /// <summary>Closes the log file.</summary>
+    public void Dispose() => _fileLog.Dispose();
+}
