@@ -10,14 +10,14 @@ namespace Hotend.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    // Time sums of float frame steps fall a hair short (50 × 0.02f < 1), so ends are reached within this margin.
-    private const float TimeEpsilon = 1e-5f;
+    // Float frame steps fall a hair short of their decimal value (50 × 0.02f < 1), so ends are reached within this margin.
+    private const double TimeEpsilon = 1e-6;
 
     private readonly TweenRunner _runner;
     private Action? _onUpdate;
     private Action? _onComplete;
-    private float _delayLeft;
-    private float _loopTime;
+    private double _delayLeft;
+    private double _loopTime;
     private bool _started;
 
     private protected Tween(TweenRunner runner, float duration, object? target)
@@ -139,13 +139,13 @@ public abstract class Tween
             return false;
         }
 
-        var advance = seconds * MathF.Max(0f, TimeScale);
-        if (_delayLeft > 0f)
+        var advance = (double)seconds * Math.Max(0f, TimeScale);
+        if (_delayLeft > 0)
         {
             _delayLeft -= advance;
             if (_delayLeft > TimeEpsilon) return true;
-            advance = MathF.Max(0f, -_delayLeft);
-            _delayLeft = 0f;
+            advance = Math.Max(0, -_delayLeft);
+            _delayLeft = 0;
         }
         if (!_started && !Start()) return false;
 
@@ -157,7 +157,7 @@ public abstract class Tween
         }
         while (_loopTime >= Duration - TimeEpsilon && !IsLastLoop)
         {
-            _loopTime = MathF.Max(0f, _loopTime - Duration);
+            _loopTime = Math.Max(0, _loopTime - Duration);
             CompletedLoops++;
         }
         if (IsLastLoop && _loopTime >= Duration - TimeEpsilon)
@@ -166,7 +166,7 @@ public abstract class Tween
             return false;
         }
 
-        var fraction = _loopTime / Duration;
+        var fraction = (float)(_loopTime / Duration);
         if (!IsForwardLoop(CompletedLoops)) fraction = 1f - fraction;
         if (!TryApply(Easing.Evaluate(Ease, fraction))) return false;
         RunAction(_onUpdate);
