@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Hotend.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, a scene service. Positions are pixels of the window from its
+/// bottom-left corner, y up. The host (or a test) calls <see cref="BeginFrame"/> once per frame and then
+/// reports what happened since the last frame; a press and a release inside one frame are both seen.
+/// The primary pointer is the mouse's left button or the first touch.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
+    private readonly bool[] _keysReleased = new bool[KeyCount];
+    private readonly List<Vector2> _touches = [];
+
+    /// <summary>Primary pointer position in window pixels from the bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The primary pointer went down during this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The primary pointer is down now (the press frame included).</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The primary pointer went up during this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Fingers (or the held mouse button, as one finger) on the screen now.</summary>
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Whether the game accepts more than one finger; a setting the app shell switches on.
+    /// With it off only the first touch is reported.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>Position of touch <paramref name="index"/> (0 = the primary pointer) in window pixels.</summary>
+    public Vector2 GetTouchPosition(int index) => _touches[index];
+
+    /// <summary>True when <paramref name="key"/> went down during this frame.</summary>
+    public bool WasKeyPressed(Key key) => _keysPressed[(int)key];
+
+    /// <summary>True while <paramref name="key"/> is held (the press frame included).</summary>
+    public bool IsKeyHeld(Key key) => _keysHeld[(int)key];
+
+    /// <summary>True when <paramref name="key"/> went up during this frame.</summary>
+    public bool WasKeyReleased(Key key) => _keysReleased[(int)key];
+
+    /// <summary>Starts a frame: clears the press and release edges of the last one; held states stay.</summary>
+    public void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+    }
+
+    /// <summary>Moves the primary pointer to <paramref name="position"/> (window pixels, bottom-left origin).</summary>
+    public void MovePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (_touches.Count > 0) _touches[0] = position;
+    }
+
+    /// <summary>Presses the primary pointer at its current position; ignored while it is already held.</summary>
+    public void PressPointer()
+    {
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerDown = true;
+        if (_touches.Count == 0) _touches.Add(PointerPosition);
+    }
+
+    /// <summary>Releases the primary pointer; ignored while it is not held.</summary>
+    public void ReleasePointer()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerUp = true;
+        _touches.Clear();
+    }
+
+    /// <summary>
+    /// Reports the fingers on a touch screen, first finger first; the first one drives the primary pointer
+    /// (pressing or releasing it as the count goes above or to zero).
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<Vector2> positions)
+    {
+        if (positions.Length > 0) MovePointer(positions[0]);
+        if (positions.Length > 0) PressPointer();
+        else ReleasePointer();
+        _touches.Clear();
+        var count = MultiTouchEnabled ? positions.Length : Math.Min(positions.Length, 1);
+        for (var i = 0; i < count; i++) _touches.Add(positions[i]);
+    }
+
+    /// <summary>Reports a key going down; ignored while it is already held.</summary>
+    public void PressKey(Key key)
+    {
+        if (_keysHeld[(int)key]) return;
+        _keysHeld[(int)key] = true;
+        _keysPressed[(int)key] = true;
+    }
+
+    /// <summary>Reports a key going up; ignored while it is not held.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (!_keysHeld[(int)key]) return;
+        _keysHeld[(int)key] = false;
+        _keysReleased[(int)key] = true;
+    }
+}

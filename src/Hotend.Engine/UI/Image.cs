@@ -1,0 +1,56 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+
+namespace Hotend.Engine.UI;
+
+/// <summary>
+/// A coloured procedural sprite (<see cref="Shape"/>), optionally textured, of which <see cref="FillMethod"/> and
+/// <see cref="FillAmount"/> may show only a part. Edges are anti-aliased over about one window pixel.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private readonly List<UiVertex> _vertices = [];
+    private float _fillAmount = 1f;
+
+    /// <summary>The procedural sprite.</summary>
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>Corner radius of <see cref="ImageShape.RoundedRectangle"/> in canvas units (limited to half the shorter side).</summary>
+    public float CornerRadius { get; set; } = 24f;
+
+    /// <summary>Band width of <see cref="ImageShape.Ring"/> in canvas units.</summary>
+    public float RingThickness { get; set; } = 12f;
+
+    /// <summary>A texture stretched over the rectangle and cut to the shape, or null for the plain colour.</summary>
+    public Texture2D? Texture { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    /// <summary>Radial fills turn clockwise (as seen on screen) when true.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>The part shown, 0..1 (clamped); used when <see cref="FillMethod"/> is not None.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Circles and rings are hit inside their ellipse, other shapes inside the rectangle.</summary>
+    public override bool HitsLocalPoint(UiRect rect, Vector2 local)
+    {
+        if (Shape is not (ImageShape.Circle or ImageShape.Ring)) return base.HitsLocalPoint(rect, local);
+        if (rect.Width <= 0f || rect.Height <= 0f) return false;
+        var d = (local - rect.Center) / (rect.Size * 0.5f);
+        return d.LengthSquared() <= 1f;
+    }
+
+    public override void Draw(IUiPainter painter, UiRect rect, Matrix3x2 localToScreen)
+    {
+        _vertices.Clear();
+        ImageTessellator.Tessellate(this, rect, localToScreen, DrawColor, _vertices);
+        if (_vertices.Count > 0) painter.DrawTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices), Texture);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Hotend.Engine.UI;
+
+/// <summary>Closed counter-clockwise outlines of the procedural sprites, sampled finely enough for their size on screen.</summary>
+internal static class ShapeOutline
+{
+    /// <summary>Longest outline segment on screen, in pixels.</summary>
+    private const float SegmentPixels = 3f;
+
+    public static void Rectangle(UiRect r, List<Vector2> output)
+    {
+        output.Add(r.Min);
+        output.Add(new Vector2(r.X + r.Width, r.Y));
+        output.Add(r.Max);
+        output.Add(new Vector2(r.X, r.Y + r.Height));
+    }
+
+    /// <param name="pixelScale">Window pixels per unit along x and y, to choose the sampling.</param>
+    public static void RoundedRectangle(UiRect r, float radius, Vector2 pixelScale, List<Vector2> output)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (radius <= 0f)
+        {
+            Rectangle(r, output);
+            return;
+        }
+        var radiusPixels = radius * MathF.Max(pixelScale.X, pixelScale.Y);
+        var steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f * radiusPixels / SegmentPixels), 1, 24);
+        Span<Vector2> centres =
+        [
+            new(r.X + r.Width - radius, r.Y + radius),
+            new(r.X + r.Width - radius, r.Y + r.Height - radius),
+            new(r.X + radius, r.Y + r.Height - radius),
+            new(r.X + radius, r.Y + radius),
+        ];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = -MathF.PI * 0.5f + corner * MathF.PI * 0.5f;
+            for (var i = 0; i <= steps; i++)
+            {
+                var a = start + i * (MathF.PI * 0.5f) / steps;
+                AddDistinct(output, centres[corner] + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            }
+        }
+        if (output.Count > 1 && Vector2.DistanceSquared(output[0], output[^1]) < 1e-8f) output.RemoveAt(output.Count - 1);
+    }
+
+    /// <summary>The ellipse with centre <paramref name="centre"/> and half-axes <paramref name="radii"/>, in
+    /// <paramref name="steps"/> points from angle 0.</summary>
+    public static void Ellipse(Vector2 centre, Vector2 radii, int steps, List<Vector2> output)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            var a = i * MathF.Tau / steps;
+            output.Add(centre + radii * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+    }
+
+    /// <summary>Points that sample an ellipse of these half-axes well at this pixel scale.</summary>
+    public static int EllipseSteps(Vector2 radii, Vector2 pixelScale)
+    {
+        var perimeterPixels = MathF.Tau * MathF.Max(radii.X * pixelScale.X, radii.Y * pixelScale.Y);
+        return Math.Clamp((int)MathF.Ceiling(perimeterPixels / SegmentPixels), 12, 192);
+    }
+
+    private static void AddDistinct(List<Vector2> output, Vector2 p)
+    {
+        if (output.Count == 0 || Vector2.DistanceSquared(output[^1], p) > 1e-8f) output.Add(p);
+    }
+}

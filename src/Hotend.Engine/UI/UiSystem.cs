@@ -1,0 +1,167 @@
+using System.Numerics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Engine.UI;
+
+/// <summary>
+/// The scene's user interface: it keeps the shown canvases, turns the primary pointer into press, release and click
+/// notifications, and draws every canvas. Draw order: canvases by <see cref="Canvas.SortOrder"/>, inside a canvas
+/// depth first (an object before its children, children in sibling order, an object's graphics in component order);
+/// the pointer hits the last-drawn raycast target under it. Hidden objects and disabled components neither draw nor
+/// receive the pointer. The host calls <see cref="SetView"/> when the view changes, <see cref="ProcessInput"/> after
+/// polling input and before the frame, and <see cref="Draw"/> after the 3D view.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Scene.Scene _scene;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<UiDrawItem> _items = [];
+    private SceneObject? _pressed;
+    private Vector2 _pressPosition;
+
+    private UiSystem(Scene.Scene scene) => _scene = scene;
+
+    /// <summary>The scene's UI system, created on first use.</summary>
+    public static UiSystem Of(Scene.Scene scene) => scene.Services.GetOrAdd(() => new UiSystem(scene));
+
+    /// <summary>The view every canvas covers, in window pixels from the bottom-left; 1080 × 1920 at the origin until set.</summary>
+    public UiRect ViewRect { get; private set; } = new(0f, 0f, 1080f, 1920f);
+
+    /// <summary>The shown canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The object that received the current press, while the pointer is held.</summary>
+    public SceneObject? PressedObject => _pressed;
+
+    /// <summary>Sets the view rectangle (window pixels, bottom-left origin); empty rectangles are ignored.</summary>
+    public void SetView(UiRect view)
+    {
+        if (view.Width > 0f && view.Height > 0f) ViewRect = view;
+    }
+
+    /// <summary>Sends the pointer's press and release of this frame to the interface (press first when both happened).</summary>
+    public void ProcessInput(InputState input)
+    {
+        if (input.PointerDown) Press(input.PointerPosition);
+        if (input.PointerUp) Release(input.PointerPosition);
+    }
+
+    /// <summary>Presses the primary pointer at a window pixel: the press notifications of the object hit.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        _pressed = null;
+        var hit = RaycastAt(screenPoint);
+        if (hit is null) return;
+        _pressed = FindHandlerObject(hit.SceneObject);
+        if (_pressed is null) return;
+        _pressPosition = screenPoint;
+        var e = new PointerEvent(screenPoint, screenPoint, _pressed);
+        foreach (var handler in Handlers<IPointerDownHandler>(_pressed))
+            _scene.Guard(handler, () => handler.OnPointerDown(e));
+    }
+
+    /// <summary>Releases the primary pointer at a window pixel: release notifications of the pressed object, and its
+    /// click notifications when the pointer is still over it.</summary>
+    public void Release(Vector2 screenPoint)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null || pressed.IsDestroyed) return;
+        var e = new PointerEvent(screenPoint, _pressPosition, pressed);
+        foreach (var handler in Handlers<IPointerUpHandler>(pressed))
+            _scene.Guard(handler, () => handler.OnPointerUp(e));
+        var hit = RaycastAt(screenPoint);
+        if (hit is null || FindHandlerObject(hit.SceneObject) != pressed) return;
+        foreach (var handler in Handlers<IPointerClickHandler>(pressed))
+            _scene.Guard(handler, () => handler.OnPointerClick(e));
+    }
+
+    /// <summary>The topmost shown, enabled raycast target under a window pixel, or null.</summary>
+    public Graphic? RaycastAt(Vector2 screenPoint)
+    {
+        Collect();
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (!item.Graphic.RaycastTarget) continue;
+            if (!Matrix3x2.Invert(item.LocalToScreen, out var inverse)) continue;
+            if (item.Graphic.HitsLocalPoint(item.Rect, Vector2.Transform(screenPoint, inverse))) return item.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>True when the pointer at a window pixel would land on the interface rather than the 3D view.</summary>
+    public bool IsOverUi(Vector2 screenPoint) => RaycastAt(screenPoint) is not null;
+
+    /// <summary>Draws every shown canvas with <paramref name="painter"/>; a failing graphic is logged and skipped.</summary>
+    public void Draw(IUiPainter painter)
+    {
+        Collect();
+        foreach (var item in _items)
+            _scene.Guard(item.Graphic, () => item.Graphic.Draw(painter, item.Rect, item.LocalToScreen));
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        var index = _canvases.FindLastIndex(c => c.SortOrder <= canvas.SortOrder);
+        _canvases.Insert(index + 1, canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Lays out every canvas into the draw list.</summary>
+    private void Collect()
+    {
+        _items.Clear();
+        // Sort orders may change while shown; a stable sort keeps the showing order among equals.
+        var ordered = _canvases.OrderBy(c => c.SortOrder).ToArray();
+        foreach (var canvas in ordered)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            var root = canvas.SceneObject;
+            var rect = RectTransform.CanvasRect(canvas);
+            CollectNode(root, rect, canvas.CanvasToScreenMatrix, isRoot: true);
+        }
+    }
+
+    private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
+        var rect = parentRect;
+        var toScreen = parentToScreen;
+        if (!isRoot && obj.GetComponent<RectTransform>() is { } rt)
+        {
+            var (own, localToParent) = rt.PlaceIn(parentRect);
+            rect = own;
+            toScreen = localToParent * parentToScreen;
+        }
+        foreach (var c in obj.Components)
+            if (c is Graphic { IsActiveAndEnabled: true } g) _items.Add(new UiDrawItem(g, rect, toScreen));
+        foreach (var child in obj.Transform.Children)
+            CollectNode(child.SceneObject, rect, toScreen, isRoot: false);
+    }
+
+    /// <summary>The object itself or the nearest ancestor with an active pointer handler; the hit stays inside its canvas.</summary>
+    private static SceneObject? FindHandlerObject(SceneObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+                if (c.IsActiveAndEnabled && c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
+                    return t.SceneObject;
+            if (t.SceneObject.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
+    }
+
+    private static List<T> Handlers<T>(SceneObject obj) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in obj.Components)
+            if (c is T handler && c.IsActiveAndEnabled) list.Add(handler);
+        return list;
+    }
+}
