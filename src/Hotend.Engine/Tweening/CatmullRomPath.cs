@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hotend.Engine.Tweening;
 
 /// <summary>
-/// A Catmull-Rom spline through a list of nodes, passing through every node, walked at constant speed:
+/// A centripetal Catmull-Rom spline through a list of nodes, passing through every node, walked at constant speed:
 /// each segment is sampled <c>resolution</c> times to measure its length.
 /// </summary>
 public sealed class CatmullRomPath
@@ -63,14 +63,27 @@ public sealed class CatmullRomPath
         if (segment >= _nodes.Length - 1) return End;
         var p1 = _nodes[segment];
         var p2 = _nodes[segment + 1];
+        if (p1 == p2) return p1;
         // The ends get mirrored control points, so the path leaves the first node towards the second.
         var p0 = segment > 0 ? _nodes[segment - 1] : 2f * p1 - p2;
         var p3 = segment + 2 < _nodes.Length ? _nodes[segment + 2] : 2f * p2 - p1;
-        var u2 = u * u;
-        var u3 = u2 * u;
-        return 0.5f * (2f * p1
-            + (p2 - p0) * u
-            + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2
-            + (3f * p1 - p0 - 3f * p2 + p3) * u3);
+
+        // Centripetal knots (square root of the chord lengths): unlike evenly spaced knots, the curve never
+        // loops or overshoots where short and long segments meet, as they do along a layer's outline.
+        var t1 = Knot(p0, p1);
+        var t2 = t1 + Knot(p1, p2);
+        var t3 = t2 + Knot(p2, p3);
+        var t = t1 + u * (t2 - t1);
+        var a1 = Mix(p0, p1, 0f, t1, t);
+        var a2 = Mix(p1, p2, t1, t2, t);
+        var a3 = Mix(p2, p3, t2, t3, t);
+        var b1 = Mix(a1, a2, 0f, t2, t);
+        var b2 = Mix(a2, a3, t1, t3, t);
+        return Mix(b1, b2, t1, t2, t);
     }
+
+    // A repeated control point would make a zero knot interval; a tiny one keeps the blend finite.
+    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
+
+    private static Vector3 Mix(Vector3 a, Vector3 b, float ta, float tb, float t) => a + (b - a) * ((t - ta) / (tb - ta));
 }
