@@ -9,7 +9,6 @@ namespace Hotend.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private readonly List<UiVertex> _vertices = [];
     private float _fillAmount = 1f;
 
     /// <summary>The procedural sprite.</summary>
@@ -49,8 +48,7 @@ public sealed class Image : Graphic
 
     public override void Draw(IUiPainter painter, UiRect rect, Matrix3x2 localToScreen)
     {
-        _vertices.Clear();
-        ImageTessellator.Tessellate(this, rect, localToScreen, DrawColor, _vertices);
-        if (_vertices.Count > 0) painter.DrawTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices), Texture);
+        var vertices = ImageTessellator.Tessellate(this, rect, localToScreen, DrawColor);
+        if (vertices.Length > 0) painter.DrawTriangles(vertices, Texture);
     }
 }
