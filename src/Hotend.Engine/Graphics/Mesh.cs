@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[] _uv = [];
     private Vector2[] _uv2 = [];
     private Vector4[] _tangents = [];
+    private Color[] _colors = [];
     private readonly List<int[]> _subMeshes = [[]];
 
     public Mesh(string name = "Mesh") => Name = name;
@@ -31,6 +32,9 @@ public sealed class Mesh
     public Vector2[] Uv { get => _uv; set { _uv = value ?? []; Changed(); } }
     public Vector2[] Uv2 { get => _uv2; set { _uv2 = value ?? []; Changed(); } }
     public Vector4[] Tangents { get => _tangents; set { _tangents = value ?? []; Changed(); } }
+
+    /// <summary>Per-vertex colours (empty: white), multiplied into the material colour by the particle and unlit shaders.</summary>
+    public Color[] Colors { get => _colors; set { _colors = value ?? []; Changed(); } }
 
     public int VertexCount => _vertices.Length;
 
@@ -76,7 +80,7 @@ public sealed class Mesh
     /// <summary>Removes every vertex and index.</summary>
     public void Clear()
     {
-        _vertices = []; _normals = []; _uv = []; _uv2 = []; _tangents = [];
+        _vertices = []; _normals = []; _uv = []; _uv2 = []; _tangents = []; _colors = [];
         _subMeshes.Clear();
         _subMeshes.Add([]);
         Bounds = default;
@@ -125,6 +129,7 @@ public sealed class Mesh
             _uv = (Vector2[])_uv.Clone(),
             _uv2 = (Vector2[])_uv2.Clone(),
             _tangents = (Vector4[])_tangents.Clone(),
+            _colors = (Color[])_colors.Clone(),
             Bounds = Bounds,
         };
         m._subMeshes.Clear();

@@ -3,10 +3,13 @@ using Hotend.Engine.Scene;
 namespace Hotend.Engine.Graphics;
 
 /// <summary>Draws the object's <see cref="MeshFilter"/> mesh with one material per sub-mesh.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
+    private MeshFilter? _filter;
+    private Bounds _worldBounds;
+    private (int Transform, int Mesh, Mesh? Source) _boundsKey = (-1, -1, null);
 
     /// <summary>The materials as assigned, possibly shared with other renderers.</summary>
     public Material[] SharedMaterials
@@ -48,8 +51,40 @@ public sealed class MeshRenderer : Component
     /// <summary>The first of this renderer's own materials.</summary>
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
+    /// <summary>The mesh's bounds in world space, recomputed when the transform or the mesh changes.</summary>
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Filter?.SharedMesh;
+            if (mesh is null) return new Bounds(Transform.Position, default);
+            var key = (Transform.Version, mesh.Version, mesh);
+            if (key != _boundsKey)
+            {
+                _worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+                _boundsKey = key;
+            }
+            return _worldBounds;
+        }
+    }
+
+    internal override void Collect(RenderList list, in CameraView view)
+    {
+        var mesh = Filter?.SharedMesh;
+        if (mesh is null || _sharedMaterials.Length == 0) return;
+        var world = Transform.LocalToWorldMatrix;
+        var centre = WorldBounds.Center;
+        // Sub-meshes without a material are not drawn.
+        var count = Math.Min(mesh.SubMeshCount, _sharedMaterials.Length);
+        for (var i = 0; i < count; i++) list.Add(mesh, i, _sharedMaterials[i], world, centre);
+    }
+
+    private MeshFilter? Filter => _filter is { IsDestroyed: false } ? _filter : _filter = GetComponent<MeshFilter>();
+
     protected internal override void OnCopied(Component original, CopyMap map)
     {
+        _filter = null;
+        _boundsKey = (-1, -1, null);
         _sharedMaterials = (Material[])_sharedMaterials.Clone();
         _ownsMaterials = false;
     }
