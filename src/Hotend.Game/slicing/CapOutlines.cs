@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Looks at the chained cut outlines in the blade's plane: which are convex, and which lie inside another
+/// (holes, at odd nesting depth) so that the cap leaves them open. Works in double precision on coordinates
+/// projected onto two axes of the plane.
+/// </summary>
+internal sealed class CapOutlines
+{
+    // Turns that bend an outline by less than this distance are straight for the convexity test: cut points carry
+    // rounding noise of that order, and the segment ends are welded at 1e-5 anyway.
+    private const double StraightTolerance = 1e-5;
+    private const double DegenerateArea = 1e-10;
+
+    private double[] _x = [];
+    private double[] _y = [];
+    private Outline[] _outlines = [];
+    private int[] _holeOrder = [];
+    private int _count;
+
+    /// <summary>Projected coordinates of every segment end, by its index (the array may be longer).</summary>
+    public double[] X => _x;
+
+    /// <inheritdoc cref="X"/>
+    public double[] Y => _y;
+
+    /// <summary>Whether outline <paramref name="polygon"/> is a hole of another outline and is capped with it.</summary>
+    public bool IsHole(int polygon) => _outlines[polygon].Parent >= 0;
+
+    /// <summary>Whether the plain zig-zag fill tiles outline <paramref name="polygon"/> exactly: convex, no holes.</summary>
+    public bool IsConvexSolid(int polygon) => _outlines[polygon].Convex && _outlines[polygon].HoleCount == 0;
+
+    /// <summary>The holes of outline <paramref name="polygon"/>, in the order they were found.</summary>
+    public ReadOnlySpan<int> HolesOf(int polygon) =>
+        _holeOrder.AsSpan(_outlines[polygon].HoleStart, _outlines[polygon].HoleCount);
+
+    /// <summary>Projects the points onto the plane with normal <paramref name="normal"/> and classifies every outline.</summary>
+    public void Analyse(IReadOnlyList<Vector3> points, OutlineChainer outlines, Vector3 normal)
+    {
+        Project(points, normal);
+        _count = outlines.PolygonCount;
+        if (_outlines.Length < _count) _outlines = new Outline[_count];
+        if (_holeOrder.Length < _count) _holeOrder = new int[_count];
+        for (var p = 0; p < _count; p++) _outlines[p] = Describe(Ring(outlines, p));
+        FindHoles(outlines);
+    }
+
+    /// <summary>The outline without its closing repeat.</summary>
+    public static ReadOnlySpan<int> Ring(OutlineChainer outlines, int polygon) => outlines.Polygon(polygon)[..^1];
+
+    private void Project(IReadOnlyList<Vector3> points, Vector3 normal)
+    {
+        var n = Vector3.Normalize(normal);
+        var axis = MathF.Abs(n.X) < 0.6f ? Vector3.UnitX : MathF.Abs(n.Y) < 0.6f ? Vector3.UnitY : Vector3.UnitZ;
+        var u = Vector3.Normalize(Vector3.Cross(n, axis));
+        var v = Vector3.Cross(n, u);
+        if (_x.Length < points.Count)
+        {
+            _x = new double[points.Count];
+            _y = new double[points.Count];
+        }
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            _x[i] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
+            _y[i] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
+        }
+    }
+
+    private Outline Describe(ReadOnlySpan<int> ring)
+    {
+        var outline = new Outline { Parent = -1, MinX = double.MaxValue, MinY = double.MaxValue, MaxX = double.MinValue, MaxY = double.MinValue };
+        var m = ring.Length;
+        if (m == 0) return outline with { Convex = true };
+        double ox = _x[ring[0]], oy = _y[ring[0]], area2 = 0, turning = 0;
+        bool left = false, right = false, reversal = false;
+        for (var j = 0; j < m; j++)
+        {
+            int a = ring[(j + m - 1) % m], b = ring[j], c = ring[(j + 1) % m];
+            double bx = _x[b], by = _y[b];
+            outline.MinX = Math.Min(outline.MinX, bx);
+            outline.MaxX = Math.Max(outline.MaxX, bx);
+            outline.MinY = Math.Min(outline.MinY, by);
+            outline.MaxY = Math.Max(outline.MaxY, by);
+            area2 += (bx - ox) * (_y[c] - oy) - (_x[c] - ox) * (by - oy);
+
+            double e1x = bx - _x[a], e1y = by - _y[a], e2x = _x[c] - bx, e2y = _y[c] - by;
+            var cross = e1x * e2y - e1y * e2x;
+            var dot = e1x * e2x + e1y * e2y;
+            var longest = Math.Sqrt(Math.Max(e1x * e1x + e1y * e1y, e2x * e2x + e2y * e2y));
+            turning += Math.Atan2(cross, dot);
+            if (Math.Abs(cross) <= StraightTolerance * longest)
+            {
+                if (dot < 0) reversal = true;
+            }
+            else if (cross > 0) left = true;
+            else right = true;
+        }
+        outline.Area = area2 / 2;
+        // Fewer than three corners, or all in a line: nothing to tile, and the zig-zag handles it as well as anything.
+        var degenerate = m < 3 || !(left || right);
+        outline.Convex = degenerate || (!(left && right) && !reversal && Math.Abs(turning) < 3 * Math.PI);
+        outline.Degenerate = degenerate || Math.Abs(outline.Area) < DegenerateArea;
+        return outline;
+    }
+
+    /// <summary>Gives every outline nested at odd depth to its innermost container as a hole.</summary>
+    private void FindHoles(OutlineChainer outlines)
+    {
+        Span<int> depth = _count <= 256 ? stackalloc int[_count] : new int[_count];
+        Span<int> container = _count <= 256 ? stackalloc int[_count] : new int[_count];
+        for (var b = 0; b < _count; b++)
+        {
+            container[b] = -1;
+            ref var inner = ref _outlines[b];
+            if (inner.Degenerate) continue;
+            for (var a = 0; a < _count; a++)
+            {
+                ref var outer = ref _outlines[a];
+                if (a == b || outer.Degenerate || Math.Abs(outer.Area) <= Math.Abs(inner.Area)) continue;
+                if (inner.MinX < outer.MinX || inner.MaxX > outer.MaxX || inner.MinY < outer.MinY || inner.MaxY > outer.MaxY) continue;
+                if (!Contains(Ring(outlines, a), Ring(outlines, b))) continue;
+                depth[b]++;
+                if (container[b] < 0 || Math.Abs(outer.Area) < Math.Abs(_outlines[container[b]].Area)) container[b] = a;
+            }
+        }
+
+        for (var b = 0; b < _count; b++)
+            if (depth[b] % 2 == 1 && depth[container[b]] % 2 == 0)
+            {
+                _outlines[b].Parent = container[b];
+                _outlines[container[b]].HoleCount++;
+            }
+        var next = 0;
+        for (var a = 0; a < _count; a++)
+        {
+            _outlines[a].HoleStart = next;
+            next += _outlines[a].HoleCount;
+            _outlines[a].HoleCount = 0;
+        }
+        for (var b = 0; b < _count; b++)
+        {
+            if (_outlines[b].Parent < 0) continue;
+            ref var parent = ref _outlines[_outlines[b].Parent];
+            _holeOrder[parent.HoleStart + parent.HoleCount++] = b;
+        }
+    }
+
+    /// <summary>Whether <paramref name="inner"/> lies inside <paramref name="outer"/>, by a vote of three of its corners
+    /// (outlines that touch at a point must not be decided by that point alone).</summary>
+    private bool Contains(ReadOnlySpan<int> outer, ReadOnlySpan<int> inner)
+    {
+        var votes = 0;
+        for (var s = 0; s < 3; s++)
+            if (IsInside(outer, inner[s * inner.Length / 3])) votes++;
+        return votes >= 2;
+    }
+
+    /// <summary>Even-odd point-in-polygon test of segment end <paramref name="point"/>.</summary>
+    private bool IsInside(ReadOnlySpan<int> ring, int point)
+    {
+        double px = _x[point], py = _y[point];
+        var inside = false;
+        for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
+        {
+            double xi = _x[ring[i]], yi = _y[ring[i]], xj = _x[ring[j]], yj = _y[ring[j]];
+            if ((yi > py) != (yj > py) && px < xi + (py - yi) * (xj - xi) / (yj - yi)) inside = !inside;
+        }
+        return inside;
+    }
+
+    private record struct Outline
+    {
+        public double Area;
+        public double MinX, MinY, MaxX, MaxY;
+        public bool Convex;
+        public bool Degenerate;
+        public int Parent;
+        public int HoleStart;
+        public int HoleCount;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Hotend.Game;
+
+public sealed partial class MeshCut
+{
+    private static readonly List<int> _capPolygonIndicesCache = [];
+    private static readonly OutlineChainer _outlineChainer = new();
+    private static readonly CapOutlines _capOutlines = new();
+    private static readonly EarClipper _earClipper = new();
+    private static readonly List<int> _capTriangleCache = [];
+    private static int[] _capNextCache = [];
+
+    /// <summary>
+    /// Closes both pieces: joins the cut segments of the current cut into outlines and fills each, facing out of
+    /// the left piece and out of the right piece, into sub-mesh <c>_capMatSub</c>. Convex outlines get the plain
+    /// zig-zag fill (<see cref="FillCap_Method1"/>); other outlines, and outlines around holes, are ear-clipped
+    /// with their holes left open.
+    /// </summary>
+    public static void Cap_the_Cut()
+    {
+        _capPolygonIndicesCache.Clear();
+        _outlineChainer.Chain(_newVerticesCache);
+        if (_outlineChainer.PolygonCount == 0) return;
+        _capOutlines.Analyse(_newVerticesCache, _outlineChainer, _blade.Normal);
+
+        for (var p = 0; p < _outlineChainer.PolygonCount; p++)
+        {
+            if (_capOutlines.IsHole(p)) continue;
+            var polygon = _outlineChainer.Polygon(p);
+            _capPolygonIndicesCache.Clear();
+            _capPolygonIndicesCache.AddRange(polygon);
+            if (_capOutlines.IsConvexSolid(p)) FillCap_Method1(_capPolygonIndicesCache);
+            else FillClipped(p);
+        }
+    }
+
+    /// <summary>
+    /// Fills a closed outline (indices into the cut segment ends, last entry repeating the first) by clipping the
+    /// middle of three consecutive corners and moving on to the corner after it, so the triangles zig-zag around
+    /// the outline. Exact for convex outlines. Consumes <paramref name="indices"/> down to its last two entries.
+    /// </summary>
+    public static void FillCap_Method1(List<int> indices)
+    {
+        var count = indices.Count;
+        var centre = CapCentre(CollectionsMarshal.AsSpan(indices));
+        if (count <= 2) return;
+
+        // A ring of positions in the list: removing the middle corner and stepping on is the same as the
+        // list form's RemoveAt((i + 1) mod C) followed by i = (i + 1) mod (C - 1), without shifting the list.
+        if (_capNextCache.Length < count) _capNextCache = new int[Math.Max(count, _capNextCache.Length * 2)];
+        var next = _capNextCache;
+        for (var j = 0; j < count; j++) next[j] = j + 1 < count ? j + 1 : 0;
+        var current = 0;
+        for (var remaining = count; remaining > 2; remaining--)
+        {
+            var middle = next[current];
+            var last = next[middle];
+            EmitCapTriangle(indices[current], indices[middle], indices[last], centre);
+            next[current] = last;
+            next[middle] = -1;
+            current = last;
+        }
+
+        var kept = 0;
+        for (var j = 0; j < count; j++)
+            if (next[j] >= 0) indices[kept++] = indices[j];
+        indices.RemoveRange(kept, count - kept);
+    }
+
+    /// <summary>Ear-clips outline <paramref name="polygon"/> with its holes.</summary>
+    private static void FillClipped(int polygon)
+    {
+        _earClipper.Begin(_capOutlines.X, _capOutlines.Y);
+        _earClipper.SetOuter(CapOutlines.Ring(_outlineChainer, polygon));
+        foreach (var hole in _capOutlines.HolesOf(polygon)) _earClipper.AddHole(CapOutlines.Ring(_outlineChainer, hole));
+        _capTriangleCache.Clear();
+        _earClipper.Triangulate(_capTriangleCache);
+
+        var centre = CapCentre(_outlineChainer.Polygon(polygon));
+        for (var t = 0; t + 2 < _capTriangleCache.Count; t += 3)
+            EmitCapTriangle(_capTriangleCache[t], _capTriangleCache[t + 1], _capTriangleCache[t + 2], centre);
+    }
+
+    /// <summary>Mean of the outline's entries, the closing repeat included.</summary>
+    private static Vector3 CapCentre(ReadOnlySpan<int> polygon)
+    {
+        var sum = Vector3.Zero;
+        foreach (var e in polygon) sum += _newVerticesCache[e];
+        return sum / polygon.Length;
+    }
+
+    /// <summary>Adds the cap triangle on segment ends (a, b, c) to both pieces, each facing out of its piece, with
+    /// planar texture coordinates around <paramref name="centre"/> and zero tangents.</summary>
+    private static void EmitCapTriangle(int a, int b, int c, Vector3 centre)
+    {
+        var n = _blade.Normal;
+        var upward = new Vector3(n.Y, -n.X, n.Z);
+        var left = Vector3.Cross(n, upward);
+        var cap = _newTriangleCache;
+        cap.vertices[0] = _newVerticesCache[a];
+        cap.vertices[1] = _newVerticesCache[b];
+        cap.vertices[2] = _newVerticesCache[c];
+        for (var k = 0; k < 3; k++)
+        {
+            var offset = cap.vertices[k] - centre;
+            cap.uvs[k] = new Vector2(Vector3.Dot(offset, left) + 0.5f, Vector3.Dot(offset, upward) + 0.5f);
+            cap.normals[k] = -n;
+            cap.tangents[k] = Vector4.Zero;
+        }
+        NormalCheck(ref cap);
+        _leftSide.AddTriangle(cap, _capMatSub);
+
+        for (var k = 0; k < 3; k++) cap.normals[k] = n;
+        NormalCheck(ref cap);
+        _rightSide.AddTriangle(cap, _capMatSub);
+    }
+}

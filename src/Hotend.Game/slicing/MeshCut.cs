@@ -1,0 +1,269 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Cuts the mesh of a scene object by a plane into two closed pieces. All state is static scratch storage
+/// that every cut reuses, so cuts are main-thread only and never nested.
+/// A point is on the left side when dot(normal, p) + distance &gt; 0; on the plane counts as right.
+/// </summary>
+public sealed partial class MeshCut : Component
+{
+    private const string logTag = "MeshCut";
+
+    /// <summary>Squared distance below which two points are the same point (1e-5 squared in single precision).</summary>
+    internal const float SamePointSquared = 9.99999944e-11f;
+
+    private static readonly Mesh EmptyMesh = new();
+
+    private static Plane _blade;
+    private static Mesh _victim_mesh = EmptyMesh;
+    private static readonly Mesh_Maker _leftSide = new();
+    private static readonly Mesh_Maker _rightSide = new();
+    private static Triangle _triangleCache = NewTriangle();
+    private static Triangle _leftTriangleCache = NewTriangle();
+    private static Triangle _rightTriangleCache = NewTriangle();
+    private static Triangle _newTriangleCache = NewTriangle();
+    private static readonly List<Vector3> _newVerticesCache = [];
+    private static readonly bool[] _isLeftSideCache = new bool[3];
+    private static int _capMatSub = 1;
+
+    /// <summary>
+    /// Cuts <paramref name="victim"/> by the plane through <paramref name="anchorPoint"/> (world space) facing
+    /// <paramref name="normalDirection"/> (world space, any non-zero length). The victim, renamed and tagged "top",
+    /// keeps the half facing away from the normal; a new object "bottom" beside it takes the half the normal points
+    /// into. Both pieces get a mesh collider and draw with one shared set of copies of the victim's materials.
+    /// </summary>
+    /// <returns>[victim, bottom].</returns>
+    public static SceneObject[] CutPieces(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
+    {
+        var (leftMesh, rightMesh) = Cut(victim, anchorPoint, normalDirection);
+
+        victim.Name = "top";
+        var filter = victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>();
+        filter.SharedMesh = leftMesh;
+        victim.Tag = Tags.Top;
+
+        var bottom = CreateBottom(victim, rightMesh);
+        var victimRenderer = victim.GetComponent<MeshRenderer>();
+        Material[] materials = victimRenderer?.Materials ?? [];
+        bottom.GetComponent<MeshRenderer>()!.Materials = (Material[])materials.Clone();
+
+        return [victim, bottom];
+    }
+
+    /// <summary>
+    /// Cuts <paramref name="victim"/> like <see cref="CutPieces"/> but keeps only the half that
+    /// <paramref name="normalDirection"/> points into, as a new object "bottom" drawn with the victim's first shared
+    /// material. The victim is destroyed at the end of the frame.
+    /// </summary>
+    public static SceneObject CreateLowerHull(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
+    {
+        var (_, rightMesh) = Cut(victim, anchorPoint, normalDirection);
+
+        var bottom = CreateBottom(victim, rightMesh);
+        var first = victim.GetComponent<MeshRenderer>()?.SharedMaterial;
+        bottom.GetComponent<MeshRenderer>()!.SharedMaterials = first is null ? [] : [first];
+
+        victim.Scene.Destroy(victim);
+        return bottom;
+    }
+
+    /// <summary>
+    /// Splits a triangle whose corners lie on both sides of the blade: the lone corner's side gets one triangle,
+    /// the other side the remaining quadrilateral as two, all in sub-mesh <paramref name="submesh"/>. Records the
+    /// cut segment unless its ends coincide. <paramref name="triangle"/> is used as scratch and overwritten.
+    /// </summary>
+    public static void Cut_this_Face(ref Triangle triangle, int submesh)
+    {
+        var leftCount = 0;
+        var rightCount = 0;
+        for (var k = 0; k < 3; k++)
+        {
+            _isLeftSideCache[k] = IsLeft(triangle.vertices[k]);
+            if (_isLeftSideCache[k]) CopyCorner(triangle, k, _leftTriangleCache, leftCount++);
+            else CopyCorner(triangle, k, _rightTriangleCache, rightCount++);
+        }
+        if (leftCount is 0 or 3)
+        {
+            // Not actually crossing the blade: nothing to split.
+            (leftCount == 3 ? _leftSide : _rightSide).AddTriangle(triangle, submesh);
+            return;
+        }
+
+        // The lone corner goes first; the other two keep their order.
+        var (lone, others) = leftCount == 1 ? (_leftTriangleCache, _rightTriangleCache) : (_rightTriangleCache, _leftTriangleCache);
+        var (loneSide, otherSide) = leftCount == 1 ? (_leftSide, _rightSide) : (_rightSide, _leftSide);
+        CopyCorner(lone, 0, triangle, 0);
+        CopyCorner(others, 0, triangle, 1);
+        CopyCorner(others, 1, triangle, 2);
+
+        Intersect(triangle, 1, 0);
+        Intersect(triangle, 2, 1);
+        var p0 = _newTriangleCache.vertices[0];
+        var p1 = _newTriangleCache.vertices[1];
+        if (!SamePoint(p0, p1))
+        {
+            _newVerticesCache.Add(p0);
+            _newVerticesCache.Add(p1);
+        }
+
+        EmitSplitPiece(ref triangle, lone, 0, _newTriangleCache, 0, _newTriangleCache, 1, loneSide, submesh);
+        EmitSplitPiece(ref triangle, others, 0, _newTriangleCache, 0, _newTriangleCache, 1, otherSide, submesh);
+        EmitSplitPiece(ref triangle, others, 0, others, 1, _newTriangleCache, 1, otherSide, submesh);
+    }
+
+    /// <summary>Swaps corners 0 and 2 (all four attributes) when the face winds against its mean vertex normal.</summary>
+    public static void NormalCheck(ref Triangle triangle)
+    {
+        var v = triangle.vertices;
+        var n = triangle.normals;
+        var face = Vector3.Cross(v[1] - v[0], v[2] - v[0]);
+        var mean = (n[0] + n[1] + n[2]) / 3f;
+        if (Vector3.Dot(mean, face) >= 0f) return;
+        (v[0], v[2]) = (v[2], v[0]);
+        (n[0], n[2]) = (n[2], n[0]);
+        (triangle.uvs[0], triangle.uvs[2]) = (triangle.uvs[2], triangle.uvs[0]);
+        (triangle.tangents[0], triangle.tangents[2]) = (triangle.tangents[2], triangle.tangents[0]);
+    }
+
+    /// <summary>The engine's vector equality: squared distance below 1e-5 squared.</summary>
+    internal static bool SamePoint(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        var dz = a.Z - b.Z;
+        return dx * dx + dy * dy + dz * dz < SamePointSquared;
+    }
+
+    /// <summary>The cut segments of the last cut, two entries per segment.</summary>
+    internal static IReadOnlyList<Vector3> CutSegments => _newVerticesCache;
+
+    /// <summary>Sorts and splits the victim's triangles, caps both pieces and builds their meshes.</summary>
+    private static (Mesh Left, Mesh Right) Cut(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
+    {
+        var transform = victim.Transform;
+        var localNormal = Vector3.Normalize(transform.InverseTransformDirection(-normalDirection));
+        var localPoint = transform.InverseTransformPoint(anchorPoint);
+        _blade = new Plane(localNormal, -Vector3.Dot(localNormal, localPoint));
+        if (!float.IsFinite(_blade.D))
+            victim.Scene.Log.Error(logTag, $"'{victim.Name}' cut with a zero or invalid normal; everything stays on one side.");
+
+        var filter = victim.GetComponent<MeshFilter>();
+        _victim_mesh = filter?.Mesh ?? EmptyMesh;
+        if (filter?.SharedMesh is null) victim.Scene.Log.Error(logTag, $"'{victim.Name}' has no mesh to cut.");
+
+        _leftSide.Clear();
+        _rightSide.Clear();
+        _newVerticesCache.Clear();
+
+        var skipped = SortTriangles(_victim_mesh);
+        if (skipped > 0)
+            victim.Scene.Log.Error(logTag, $"'{victim.Name}': {skipped} triangles with indices outside the mesh were left out.");
+
+        var materialCount = victim.GetComponent<MeshRenderer>()?.SharedMaterials.Length ?? 0;
+        // Caps draw with the last material; without materials there is only sub-mesh 0.
+        _capMatSub = Math.Max(0, materialCount - 1);
+        Cap_the_Cut();
+
+        return (_leftSide.GetMesh(), _rightSide.GetMesh());
+    }
+
+    /// <summary>Sends every triangle whole to its side or through <see cref="Cut_this_Face"/>; returns how many
+    /// triangles had out-of-range indices and were skipped.</summary>
+    private static int SortTriangles(Mesh mesh)
+    {
+        var positions = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uv;
+        var tangents = mesh.Tangents;
+        var skipped = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var indices = mesh.GetTriangles(s);
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                if ((uint)indices[i] >= (uint)positions.Length || (uint)indices[i + 1] >= (uint)positions.Length
+                    || (uint)indices[i + 2] >= (uint)positions.Length)
+                {
+                    skipped++;
+                    continue;
+                }
+                for (var k = 0; k < 3; k++)
+                {
+                    var vertex = indices[i + k];
+                    _triangleCache.vertices[k] = positions[vertex];
+                    // Missing attributes cut as zeros.
+                    _triangleCache.normals[k] = vertex < normals.Length ? normals[vertex] : default;
+                    _triangleCache.uvs[k] = vertex < uvs.Length ? uvs[vertex] : default;
+                    _triangleCache.tangents[k] = vertex < tangents.Length ? tangents[vertex] : default;
+                    _isLeftSideCache[k] = IsLeft(_triangleCache.vertices[k]);
+                }
+                if (_isLeftSideCache[0] == _isLeftSideCache[1] && _isLeftSideCache[1] == _isLeftSideCache[2])
+                    (_isLeftSideCache[0] ? _leftSide : _rightSide).AddTriangle(_triangleCache, s);
+                else
+                    Cut_this_Face(ref _triangleCache, s);
+            }
+        }
+        return skipped;
+    }
+
+    /// <summary>The new "bottom" object with the victim's world pose, parent and local scale, drawing <paramref name="mesh"/>.</summary>
+    private static SceneObject CreateBottom(SceneObject victim, Mesh mesh)
+    {
+        var bottom = victim.Scene.CreateObject("bottom");
+        var filter = bottom.AddComponent<MeshFilter>();
+        bottom.AddComponent<MeshRenderer>();
+        bottom.Transform.SetPositionAndRotation(victim.Transform.Position, victim.Transform.Rotation);
+        filter.SharedMesh = mesh;
+        if (victim.Transform.Parent is { } parent) bottom.Transform.SetParent(parent, keepWorldPose: true);
+        bottom.Transform.LocalScale = victim.Transform.LocalScale;
+        return bottom;
+    }
+
+    private static bool IsLeft(Vector3 p) =>
+        _blade.Normal.X * p.X + _blade.Normal.Y * p.Y + _blade.Normal.Z * p.Z + _blade.D > 0f;
+
+    /// <summary>New corner <paramref name="slot"/> = the point where the edge from corner 0 to corner
+    /// <paramref name="corner"/> of <paramref name="triangle"/> meets the blade, with all attributes interpolated.</summary>
+    private static void Intersect(Triangle triangle, int corner, int slot)
+    {
+        var origin = triangle.vertices[0];
+        var edge = triangle.vertices[corner] - origin;
+        var length = edge.Length();
+        var t = 0f;
+        if (length > 0f)
+        {
+            var along = Vector3.Dot(edge / length, _blade.Normal);
+            if (along != 0f) t = (-Vector3.Dot(origin, _blade.Normal) - _blade.D) / along / length;
+        }
+        t = t > 0f ? MathF.Min(t, 1f) : 0f;
+
+        _newTriangleCache.vertices[slot] = origin + edge * t;
+        _newTriangleCache.uvs[slot] = triangle.uvs[0] + (triangle.uvs[corner] - triangle.uvs[0]) * t;
+        _newTriangleCache.normals[slot] = triangle.normals[0] + (triangle.normals[corner] - triangle.normals[0]) * t;
+        _newTriangleCache.tangents[slot] = triangle.tangents[0] + (triangle.tangents[corner] - triangle.tangents[0]) * t;
+    }
+
+    private static void EmitSplitPiece(ref Triangle triangle, Triangle a, int ia, Triangle b, int ib, Triangle c, int ic,
+        Mesh_Maker side, int submesh)
+    {
+        CopyCorner(a, ia, triangle, 0);
+        CopyCorner(b, ib, triangle, 1);
+        CopyCorner(c, ic, triangle, 2);
+        NormalCheck(ref triangle);
+        side.AddTriangle(triangle, submesh);
+    }
+
+    private static void CopyCorner(Triangle from, int fromSlot, Triangle to, int toSlot)
+    {
+        to.vertices[toSlot] = from.vertices[fromSlot];
+        to.uvs[toSlot] = from.uvs[fromSlot];
+        to.normals[toSlot] = from.normals[fromSlot];
+        to.tangents[toSlot] = from.tangents[fromSlot];
+    }
+
+    private static Triangle NewTriangle() => new(new Vector3[3], new Vector2[3], new Vector3[3], new Vector4[3]);
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Joins cut segments into outlines. The result is exactly what repeated linear passes over the segment list
+/// give — start a chain at the first unused segment, walk every unused segment in index order attaching any whose
+/// end matches the chain's front or back, repeat the walk until one attaches nothing — but each "next matching
+/// segment" is found through a grid of segment ends instead of a scan, so the cost is near linear.
+/// </summary>
+internal sealed class OutlineChainer
+{
+    // Matching ends lie within 1e-5 of each other; the grid lookup covers twice that to stay clear of rounding.
+    private const double SearchRadius = 2e-5;
+    private const double MinCellSize = 1e-4;
+
+    private readonly List<int> _entries = [];
+    private readonly List<int> _starts = [];
+    private readonly List<int> _front = [];
+    private readonly List<int> _back = [];
+    private bool[] _used = [];
+    private long[] _cellKeys = [];
+    private int[] _cellEnds = [];
+    private int _endCount;
+    private double _cellSize;
+    private IReadOnlyList<Vector3> _points = [];
+
+    /// <summary>Number of outlines found by the last <see cref="Chain"/>.</summary>
+    public int PolygonCount => Math.Max(0, _starts.Count - 1);
+
+    /// <summary>
+    /// Outline <paramref name="polygon"/> as indices into the segment end list, walking along the outline; the last
+    /// entry repeats the first.
+    /// </summary>
+    public ReadOnlySpan<int> Polygon(int polygon)
+    {
+        var start = _starts[polygon];
+        return CollectionsMarshal.AsSpan(_entries)[start.._starts[polygon + 1]];
+    }
+
+    /// <summary>Chains the segments (entries 2k and 2k + 1 of <paramref name="points"/>) into outlines.</summary>
+    public void Chain(IReadOnlyList<Vector3> points)
+    {
+        _points = points;
+        _entries.Clear();
+        _starts.Clear();
+        _starts.Add(0);
+        var segments = points.Count / 2;
+        if (segments == 0) return;
+
+        if (_used.Length < segments) _used = new bool[segments];
+        Array.Clear(_used, 0, segments);
+        BuildGrid(segments * 2);
+
+        for (var i = 0; i < segments; i++)
+        {
+            if (_used[i]) continue;
+            GrowChain(i);
+            _starts.Add(_entries.Count);
+        }
+    }
+
+    private void GrowChain(int first)
+    {
+        _used[first] = true;
+        _front.Clear();
+        _back.Clear();
+        var frontIndex = 2 * first;
+        var backIndex = 2 * first + 1;
+
+        // One pass walks the segments from index 0; a pass that attached something is followed by another.
+        var position = 0;
+        var attachedThisPass = false;
+        while (true)
+        {
+            var (next, lowest) = FindAttachable(frontIndex, backIndex, position);
+            if (next < 0)
+            {
+                if (!attachedThisPass || lowest < 0) break;
+                next = lowest;
+            }
+            Attach(next, ref frontIndex, ref backIndex);
+            position = next + 1;
+            attachedThisPass = true;
+        }
+
+        for (var j = _front.Count - 1; j >= 0; j--) _entries.Add(_front[j]);
+        _entries.Add(2 * first);
+        _entries.Add(2 * first + 1);
+        _entries.AddRange(_back);
+
+        var start = _starts[^1];
+        if (MeshCut.SamePoint(_points[_entries[start]], _points[_entries[^1]])) _entries[^1] = _entries[start];
+        else _entries.Add(_entries[start]);
+    }
+
+    /// <summary>Applies the first match of: front = a, front = b, back = a, back = b.</summary>
+    private void Attach(int segment, ref int frontIndex, ref int backIndex)
+    {
+        _used[segment] = true;
+        int ia = 2 * segment, ib = 2 * segment + 1;
+        Vector3 a = _points[ia], b = _points[ib], front = _points[frontIndex], back = _points[backIndex];
+        if (MeshCut.SamePoint(front, a)) { _front.Add(ib); frontIndex = ib; }
+        else if (MeshCut.SamePoint(front, b)) { _front.Add(ia); frontIndex = ia; }
+        else if (MeshCut.SamePoint(back, a)) { _back.Add(ib); backIndex = ib; }
+        else { _back.Add(ia); backIndex = ia; }
+    }
+
+    /// <summary>
+    /// Among unused segments with an end matching the front or back point: the lowest index at or after
+    /// <paramref name="position"/> and the lowest index overall (−1 when none).
+    /// </summary>
+    private (int Next, int Lowest) FindAttachable(int frontIndex, int backIndex, int position)
+    {
+        var next = int.MaxValue;
+        var lowest = int.MaxValue;
+        Scan(_points[frontIndex], position, ref next, ref lowest);
+        Scan(_points[backIndex], position, ref next, ref lowest);
+        return (next == int.MaxValue ? -1 : next, lowest == int.MaxValue ? -1 : lowest);
+    }
+
+    private void Scan(Vector3 end, int position, ref int next, ref int lowest)
+    {
+        long x0 = Cell(end.X - SearchRadius), x1 = Cell(end.X + SearchRadius);
+        long y0 = Cell(end.Y - SearchRadius), y1 = Cell(end.Y + SearchRadius);
+        long z0 = Cell(end.Z - SearchRadius), z1 = Cell(end.Z + SearchRadius);
+        for (var x = x0; x <= x1; x++)
+            for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    var key = Key(x, y, z);
+                    for (var j = LowerBound(key); j < _endCount && _cellKeys[j] == key; j++)
+                    {
+                        var point = _cellEnds[j];
+                        var segment = point >> 1;
+                        if (segment >= lowest && segment >= next) continue;
+                        if (_used[segment] || !MeshCut.SamePoint(end, _points[point])) continue;
+                        if (segment < lowest) lowest = segment;
+                        if (segment >= position && segment < next) next = segment;
+                    }
+                }
+    }
+
+    /// <summary>Sorts every segment end by its grid cell so a cell's ends can be found by binary search.</summary>
+    private void BuildGrid(int count)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < count; i++)
+        {
+            var p = _points[i];
+            if (!float.IsFinite(p.X + p.Y + p.Z)) continue;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var extent = min.X <= max.X ? MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z)) : 0f;
+        // About one segment's length per cell keeps cells small without splitting a joint across many of them.
+        _cellSize = Math.Max(MinCellSize, 2.0 * extent / count);
+
+        _endCount = count;
+        if (_cellKeys.Length < count)
+        {
+            _cellKeys = new long[count];
+            _cellEnds = new int[count];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var p = _points[i];
+            _cellKeys[i] = Key(Cell(p.X), Cell(p.Y), Cell(p.Z));
+            _cellEnds[i] = i;
+        }
+        Array.Sort(_cellKeys, _cellEnds, 0, count);
+    }
+
+    private long Cell(double coordinate)
+    {
+        var c = Math.Floor(coordinate / _cellSize);
+        return double.IsFinite(c) ? (long)Math.Clamp(c, -4e18, 4e18) : 0;
+    }
+
+    // Distinct cells may share a key; that only adds candidates, which the point test rejects.
+    private static long Key(long x, long y, long z) =>
+        unchecked((long)(((ulong)x * 0x9E3779B97F4A7C15UL) ^ ((ulong)y * 0xC2B2AE3D27D4EB4FUL) ^ ((ulong)z * 0x165667B19E3779F9UL)));
+
+    private int LowerBound(long key)
+    {
+        int lo = 0, hi = _endCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_cellKeys[mid] < key) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+}
