@@ -6,6 +6,12 @@ public sealed class Clock
     /// <summary>The fixed physics step, 0.02 s.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// Seconds by which a timer may fall short and still count as due: float frame steps sum a hair below their
+    /// decimal value (110 × 0.02f is 2.19999995, 2.2f is 2.20000005), which would otherwise cost a whole frame.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private float _frameDelta;
     private double _time;
     private double _fixedTime;

@@ -23,8 +23,7 @@ public sealed class DelayedCalls
     /// <summary>Schedules <paramref name="methodName"/> on <paramref name="owner"/>. An unknown name is logged and ignored.</summary>
     public void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (method is null)
         {
             _scene.Log.Error("DelayedCalls", $"{owner.GetType().Name} has no method '{methodName}' to call later.");
@@ -43,7 +42,7 @@ public sealed class DelayedCalls
     /// <summary>Runs every call due by now, including calls scheduled by those calls with no delay left.</summary>
     internal void Update()
     {
-        var now = _scene.Clock.TimeAsDouble + 1e-9;
+        var now = _scene.Clock.TimeAsDouble + Clock.DueTolerance;
         while (true)
         {
             var index = -1;
@@ -60,6 +59,18 @@ public sealed class DelayedCalls
             if (entry.Owner.IsDestroyed) continue;
             _scene.Guard(entry.Owner, () => entry.Method.Invoke(entry.Owner, null));
         }
+    }
+
+    // Reflection hides a base class's private methods from its subclasses, so each class up the chain is asked.
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (method is not null) return method;
+        }
+        return null;
     }
 
     private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due, long Sequence);

@@ -47,7 +47,7 @@ public sealed class RoutineRunner
         {
             if (routine.IsDone || routine.SteppedFrame == _scene.Clock.FrameCount) continue;
             if (routine.Awaited is { IsDone: false }) continue;
-            if (routine.WakeTime > _scene.Clock.TimeAsDouble + 1e-9) continue;
+            if (routine.WakeTime > _scene.Clock.TimeAsDouble + Clock.DueTolerance) continue;
             Step(routine);
         }
         _routines.RemoveAll(r => r.IsDone);

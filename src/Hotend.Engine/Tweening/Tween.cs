@@ -1,4 +1,5 @@
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 
 namespace Hotend.Engine.Tweening;
 
@@ -10,8 +11,6 @@ namespace Hotend.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    // Float frame steps fall a hair short of their decimal value (50 × 0.02f < 1), so ends are reached within this margin.
-    private const double TimeEpsilon = 1e-6;
 
     private readonly TweenRunner _runner;
     private Action? _onUpdate;
@@ -143,7 +142,7 @@ public abstract class Tween
         if (_delayLeft > 0)
         {
             _delayLeft -= advance;
-            if (_delayLeft > TimeEpsilon) return true;
+            if (_delayLeft > Clock.DueTolerance) return true;
             advance = Math.Max(0, -_delayLeft);
             _delayLeft = 0;
         }
@@ -155,12 +154,12 @@ public abstract class Tween
             Finish();
             return false;
         }
-        while (_loopTime >= Duration - TimeEpsilon && !IsLastLoop)
+        while (_loopTime >= Duration - Clock.DueTolerance && !IsLastLoop)
         {
             _loopTime = Math.Max(0, _loopTime - Duration);
             CompletedLoops++;
         }
-        if (IsLastLoop && _loopTime >= Duration - TimeEpsilon)
+        if (IsLastLoop && _loopTime >= Duration - Clock.DueTolerance)
         {
             Finish();
             return false;
