@@ -20,13 +20,14 @@ internal static class HierarchyCopier
         var root = CopyNodes(scene, original, map, pairs);
 
         foreach (var (_, copy) in pairs) RemapFields(copy, map);
-        if (parent is not null) root.Transform.SetParent(parent, keepWorldPose);
-        if (keepWorldPose && parent is null)
+        if (keepWorldPose)
         {
+            // The copy starts as a root, so its local values are world values until it is parented.
             root.Transform.LocalPosition = original.Transform.Position;
             root.Transform.LocalRotation = original.Transform.Rotation;
             root.Transform.LocalScale = original.Transform.LossyScale;
         }
+        if (parent is not null) root.Transform.SetParent(parent, keepWorldPose);
         foreach (var (orig, copy) in pairs) scene.Guard(copy, () => copy.OnCopied(orig, map));
 
         // Created hooks run once the whole copy exists, so they may look at siblings and children.
