@@ -40,11 +40,21 @@ public sealed class UiSystem
         if (view.Width > 0f && view.Height > 0f) ViewRect = view;
     }
 
-    /// <summary>Sends the pointer's press and release of this frame to the interface (press first when both happened).</summary>
+    /// <summary>
+    /// Sends the pointer's press and release of this frame to the interface. When both happened, a press still open
+    /// from an earlier frame is released first, and the new press is released again unless the pointer is still held.
+    /// </summary>
     public void ProcessInput(InputState input)
     {
-        if (input.PointerDown) Press(input.PointerPosition);
-        if (input.PointerUp) Release(input.PointerPosition);
+        var at = input.PointerPosition;
+        if (input.PointerDown && input.PointerUp)
+        {
+            if (_pressed is not null) Release(at);
+            Press(at);
+            if (!input.PointerHeld) Release(at);
+        }
+        else if (input.PointerDown) Press(at);
+        else if (input.PointerUp) Release(at);
     }
 
     /// <summary>Presses the primary pointer at a window pixel: the press notifications of the object hit.</summary>
