@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hotend.Engine.Platform;
+using Jitter2.Dynamics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Hotend.Engine.Physics;
+
+/// <summary>A collider without a rigid body, mirrored into Jitter as a static body that follows its transform.</summary>
+internal sealed class StaticBody
+{
+    private readonly Collider _collider;
+    private readonly Collider[] _colliders;
+    private readonly ShapeSet _shapes = new();
+    private int _syncedVersion = -1;
+
+    public StaticBody(Collider collider, JitterBody body)
+    {
+        _collider = collider;
+        _colliders = [collider];
+        Body = body;
+        Body.MotionType = MotionType.Static;
+    }
+
+    public JitterBody Body { get; }
+
+    public void RebuildIfChanged(ILog log)
+    {
+        if (_shapes.Matches(_collider.Transform, _colliders)) return;
+        _shapes.Build(Body, _collider.Transform, _colliders, onBody: false, log);
+        _syncedVersion = -1;
+    }
+
+    public void TakePoseFromTransform()
+    {
+        var t = _collider.Transform;
+        if (t.Version == _syncedVersion) return;
+        var rotation = t.Rotation;
+        Body.Orientation = rotation.ToJitter();
+        Body.Position = (t.Position + Vector3.Transform(_shapes.CenterOfMass, rotation)).ToJitter();
+        _syncedVersion = t.Version;
+    }
+}
