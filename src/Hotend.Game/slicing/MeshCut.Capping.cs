@@ -37,6 +37,22 @@ public sealed partial class MeshCut
     }
 
     /// <summary>
+    /// Caps the given cut segments (two entries per segment) as a cut by <paramref name="blade"/> would, into emptied
+    /// builders that stay valid until the next cut. Lets the capping be checked and measured on its own.
+    /// </summary>
+    internal static (Mesh_Maker Left, Mesh_Maker Right) CapSegments(Plane blade, IEnumerable<Vector3> segmentEnds, int capSubMesh)
+    {
+        _blade = blade;
+        _leftSide.Clear();
+        _rightSide.Clear();
+        _newVerticesCache.Clear();
+        _newVerticesCache.AddRange(segmentEnds);
+        _capMatSub = capSubMesh;
+        Cap_the_Cut();
+        return (_leftSide, _rightSide);
+    }
+
+    /// <summary>
     /// Fills a closed outline (indices into the cut segment ends, last entry repeating the first) by clipping the
     /// middle of three consecutive corners and moving on to the corner after it, so the triangles zig-zag around
     /// the outline. Exact for convex outlines. Consumes <paramref name="indices"/> down to its last two entries.

@@ -145,7 +145,9 @@ public sealed partial class MeshCut : Component
     private static (Mesh Left, Mesh Right) Cut(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
     {
         var transform = victim.Transform;
-        var localNormal = Vector3.Normalize(transform.InverseTransformDirection(-normalDirection));
+        // Normals map by the transpose of the local-to-world matrix: the same direction as turning by the inverse
+        // rotation when the scale is uniform, and still the world plane under non-uniform or mirroring scales.
+        var localNormal = Vector3.Normalize(Vector3.TransformNormal(-normalDirection, Matrix4x4.Transpose(transform.LocalToWorldMatrix)));
         var localPoint = transform.InverseTransformPoint(anchorPoint);
         _blade = new Plane(localNormal, -Vector3.Dot(localNormal, localPoint));
         if (!float.IsFinite(_blade.D))

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game.Tests;
+
+public class PlaneCutTests
+{
+    private static readonly Vector3 Apex = new(0, 1, 0), BaseLeft = new(-1, -1, 0), BaseRight = new(1, -1, 0);
+
+    [Fact]
+    public void SplitTriangleInterpolatesEveryAttributeAndEmitsThePiecesInOrder()
+    {
+        var fixture = new CutFixture(CutFixture.Single(Apex, BaseLeft, BaseRight));
+        var (top, bottom) = fixture.CutAt(0f);
+
+        Vector3 new0 = new(-0.5f, 0, 0), new1 = new(0.5f, 0, 0);
+        // Lone corner above: one triangle up, the quadrilateral below as (right0, new0, new1) turned to face +z
+        // and (right0, right1, new1); then one flat cap triangle per side from the single segment.
+        Assert.Equal([Apex, new0, new1], top.Vertices[..3]);
+        Assert.Equal([new1, new0, BaseLeft, BaseLeft, BaseRight, new1], bottom.Vertices[..6]);
+        Assert.Equal([new(0, 1), new(0, 0.5f), new(0.5f, 0.5f)], top.Uv[..3]);
+        Assert.Equal([new(0, 0, 0, 1), new(0.5f, 0.5f, 0.5f, 1), new(0.5f, 0, 0, 1)], top.Tangents[..3]);
+        Assert.Equal(new[] { new0, new1 }, MeshCut.CutSegments);
+        Assert.Equal(6, top.VertexCount);
+        Assert.Equal(9, bottom.VertexCount);
+    }
+
+    [Fact]
+    public void CornersOnThePlaneBelongToTheRightSide()
+    {
+        var flat = new CutFixture(CutFixture.Single(new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)));
+        var (top, bottom) = flat.CutAt(0f);
+        Assert.Empty(top.Vertices);
+        Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], bottom.Vertices);
+        Assert.Empty(MeshCut.CutSegments);
+
+        // One corner above, two on the plane: split with t = 1, two zero-area triangles below.
+        var touching = new CutFixture(CutFixture.Single(Apex, new(-1, 0, 0), new(1, 0, 0)));
+        (top, bottom) = touching.CutAt(0f);
+        Assert.Equal([Apex, new(-1, 0, 0), new(1, 0, 0)], top.Vertices[..3]);
+        for (var i = 0; i < 6; i += 3)
+            Assert.Equal(0f, Vector3.Cross(bottom.Vertices[i + 1] - bottom.Vertices[i], bottom.Vertices[i + 2] - bottom.Vertices[i]).Length(), 5);
+    }
+
+    [Fact]
+    public void PlaneMissingTheMeshLeavesOnePieceEmpty()
+    {
+        var fixture = new CutFixture(TestMeshes.Sphere());
+        var pieces = MeshCut.CutPieces(fixture.Victim, new Vector3(0, 5, 0), -Vector3.UnitY);
+
+        Assert.Equal(2, pieces.Length);
+        Assert.Empty(CutFixture.MeshOf(pieces[0]).Vertices);
+        Assert.Equal(0, CutFixture.MeshOf(pieces[0]).TriangleCount);
+        Assert.Equal(TestMeshes.Sphere().TriangleCount, CutFixture.MeshOf(pieces[1]).TriangleCount);
+        Assert.Empty(MeshCut.CutSegments);
+    }
+
+    [Fact]
+    public void TrianglesKeepTheirSubMeshAndCapsGoToTheLastMaterials()
+    {
+        // Sub-mesh s is marked by tangent w = s + 1, which interpolation keeps; caps have zero tangents.
+        var sphere = TestMeshes.Sphere();
+        var source = sphere.Triangles;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var tangents = new List<Vector4>();
+        var subs = new[] { new List<int>(), new List<int>(), new List<int>() };
+        for (var t = 0; t < source.Length; t += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                subs[t / 3 % 3].Add(positions.Count);
+                positions.Add(sphere.Vertices[source[t + k]]);
+                normals.Add(sphere.Normals[source[t + k]]);
+                tangents.Add(new Vector4(1, 0, 0, t / 3 % 3 + 1));
+            }
+        var mesh = new Mesh { Vertices = [.. positions], Normals = [.. normals], Uv = new Vector2[positions.Count], Tangents = [.. tangents] };
+        for (var s = 0; s < 3; s++) mesh.SetTriangles([.. subs[s]], s);
+
+        var fixture = new CutFixture(mesh, materials: 3);
+        var hull = MeshCut.CreateLowerHull(fixture.Victim, new Vector3(0, 0.1f, 0), -Vector3.UnitY);
+        var bottom = CutFixture.MeshOf(hull);
+
+        Assert.Equal(3, bottom.SubMeshCount);
+        var capCount = 0;
+        for (var s = 0; s < 3; s++)
+            foreach (var i in bottom.GetTriangles(s))
+            {
+                var w = bottom.Tangents[i].W;
+                if (w == 0) { Assert.Equal(2, s); capCount++; }
+                else Assert.Equal(s + 1, w);
+            }
+        Assert.True(capCount > 0);
+        Assert.Equal([fixture.Victim.GetComponent<MeshRenderer>()!.SharedMaterials[0]], hull.GetComponent<MeshRenderer>()!.SharedMaterials);
+    }
+
+    [Fact]
+    public void CutPiecesKeepsTheVictimAsTopAndPlacesBottomBesideIt()
+    {
+        var fixture = new CutFixture(TestMeshes.Sphere(), materials: 2);
+        var parent = fixture.Scene.CreateObject("printed");
+        parent.Transform.Position = new Vector3(3, 1, -2);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        var victim = fixture.Victim;
+        victim.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        victim.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        victim.Transform.LocalEulerAngles = new Vector3(10, 20, 30);
+        victim.Transform.LocalScale = new Vector3(1, 1.5f, 0.5f);
+        var shared = victim.GetComponent<MeshRenderer>()!.SharedMaterials;
+
+        var pieces = MeshCut.CutPieces(victim, victim.Transform.Position, -Vector3.UnitY);
+
+        Assert.Same(victim, pieces[0]);
+        Assert.Equal("top", victim.Name);
+        Assert.Equal(Tags.Top, victim.Tag);
+        var bottom = pieces[1];
+        Assert.Equal("bottom", bottom.Name);
+        Assert.Same(parent.Transform, bottom.Transform.Parent);
+        Assert.Equal(victim.Transform.LocalScale, bottom.Transform.LocalScale);
+        Assert.True(Vector3.Distance(victim.Transform.Position, bottom.Transform.Position) < 1e-5f);
+        Assert.True(Quaternion.Dot(victim.Transform.Rotation, bottom.Transform.Rotation) > 0.99999f);
+
+        var top = victim.GetComponent<MeshRenderer>()!.Materials;
+        var below = bottom.GetComponent<MeshRenderer>()!.Materials;
+        Assert.Equal(2, below.Length);
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Same(top[i], below[i]);
+            Assert.NotSame(shared[i], below[i]);
+        }
+        Assert.Equal("Generated Mesh", CutFixture.MeshOf(victim).Name);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1.2f, 0.8f, 1.1f)]
+    [InlineData(-1f, 1f, 1f)]
+    public void WorldDownwardNormalKeepsWhatLiesBelowTheAnchorWhateverTheVictimsPose(float sx, float sy, float sz)
+    {
+        var fixture = new CutFixture(TestMeshes.Vase());
+        var t = fixture.Victim.Transform;
+        t.Position = new Vector3(0.3f, -0.2f, 1f);
+        t.LocalEulerAngles = new Vector3(35, 10, 70);
+        t.LocalScale = new Vector3(sx, sy, sz);
+        var anchor = new Vector3(0, 0.1f, 0);
+        var pieces = MeshCut.CutPieces(fixture.Victim, anchor, new Vector3(0, -3, 0));
+
+        foreach (var (piece, below) in new[] { (pieces[0], false), (pieces[1], true) })
+        {
+            var mesh = CutFixture.MeshOf(piece);
+            Assert.NotEmpty(mesh.Vertices);
+            foreach (var v in mesh.Vertices)
+            {
+                var y = piece.Transform.TransformPoint(v).Y - anchor.Y;
+                Assert.True(below ? y < 1e-4f : y > -1e-4f, $"{y}");
+            }
+        }
+    }
+
+    [Fact]
+    public void CreateLowerHullDestroysTheVictimAtTheEndOfTheFrame()
+    {
+        var fixture = new CutFixture(TestMeshes.Torus(), materials: 2);
+        var parent = fixture.Scene.CreateObject("cupboard");
+        fixture.Victim.Transform.SetParent(parent.Transform);
+
+        var hull = MeshCut.CreateLowerHull(fixture.Victim, Vector3.Zero, -Vector3.UnitY);
+
+        Assert.Equal("bottom", hull.Name);
+        Assert.Equal(Tags.Untagged, hull.Tag);
+        Assert.Equal(2, parent.Transform.ChildCount);
+        Assert.False(fixture.Victim.IsDestroyed);
+        fixture.Scene.Tick(1 / 60f);
+        Assert.True(fixture.Victim.IsDestroyed);
+        Assert.Same(hull.Transform, Assert.Single(parent.Transform.Children));
+        Assert.Single(hull.GetComponent<MeshRenderer>()!.SharedMaterials);
+    }
+
+    [Fact]
+    public void TheVictimsOwnMeshIsCutAndASharedMeshStaysUntouched()
+    {
+        var sphere = TestMeshes.Sphere();
+        var before = sphere.Vertices.ToArray();
+        var fixture = new CutFixture(sphere);
+        var twin = fixture.Scene.CreateObject("twin");
+        twin.AddComponent<MeshFilter>().SharedMesh = sphere;
+
+        fixture.CutAt(0.2f);
+
+        Assert.Same(sphere, twin.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(before, sphere.Vertices);
+        Assert.NotSame(sphere, CutFixture.MeshOf(fixture.Victim));
+    }
+
+    [Fact]
+    public void MissingVertexAttributesAreCutAsZeros()
+    {
+        var sphere = TestMeshes.Sphere();
+        var bare = new Mesh { Vertices = sphere.Vertices, Normals = sphere.Normals[..10], Triangles = sphere.Triangles };
+        var fixture = new CutFixture(bare);
+
+        var (top, bottom) = fixture.CutAt(0.1f);
+
+        foreach (var mesh in new[] { top, bottom })
+        {
+            Assert.NotEmpty(mesh.Vertices);
+            Assert.All(mesh.Uv, uv => Assert.True(float.IsFinite(uv.X) && float.IsFinite(uv.Y)));
+            Assert.All(mesh.Tangents, t => Assert.Equal(Vector4.Zero, t));
+        }
+        Assert.Empty(fixture.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void VictimWithoutMaterialsGivesPiecesWithoutMaterials(bool hasRenderer)
+    {
+        var fixture = new CutFixture(TestMeshes.Sphere(), materials: 0, renderer: hasRenderer);
+        var pieces = MeshCut.CutPieces(fixture.Victim, Vector3.Zero, -Vector3.UnitY);
+        var hull = MeshCut.CreateLowerHull(pieces[0], new Vector3(0, 0.5f, 0), -Vector3.UnitY);
+
+        Assert.Empty(pieces[1].GetComponent<MeshRenderer>()!.Materials);
+        Assert.Empty(hull.GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Equal(1, CutFixture.MeshOf(pieces[1]).SubMeshCount);
+        Assert.Empty(MeshChecks.OpenEdges(CutFixture.MeshOf(hull)));
+    }
+
+    [Fact]
+    public void TrianglesWithIndicesOutsideTheMeshAreSkippedAndLogged()
+    {
+        var sphere = TestMeshes.Sphere();
+        var fixture = new CutFixture(new Mesh
+        {
+            Vertices = sphere.Vertices,
+            Normals = sphere.Normals,
+            Triangles = [.. sphere.Triangles, 0, 1, sphere.VertexCount + 7],
+        });
+
+        var (top, bottom) = fixture.CutAt(0f);
+
+        Assert.Empty(MeshChecks.OpenEdges(top));
+        Assert.Empty(MeshChecks.OpenEdges(bottom));
+        Assert.Single(fixture.Log.Errors);
+    }
+}
