@@ -16,6 +16,9 @@ public sealed class Rigidbody : Component
 {
     private const float MinMass = 1e-4f;
 
+    // No linear drag, so velocities change only by forces and contacts; a little angular drag settles spinning pieces.
+    private const float AngularDamping = 0.005f;
+
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
@@ -148,6 +151,7 @@ public sealed class Rigidbody : Component
         Body = _world.Simulation.Add(this);
         Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Body.AffectedByGravity = _useGravity;
+        Body.Damping = (0f, AngularDamping);
         Body.SetMassInertia(_mass);
         if (!_isKinematic)
         {
