@@ -65,7 +65,8 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Waits <paramref name="seconds"/> (scaled by <see cref="TimeScale"/>) before starting; the start value is read after the wait.</summary>
+    /// <summary>Waits <paramref name="seconds"/> (scaled by <see cref="TimeScale"/>) before starting; the start value is
+    /// read after the wait. No effect once the tween has started.</summary>
     public Tween SetDelay(float seconds)
     {
         if (!_started) _delayLeft = MathF.Max(0f, seconds);
@@ -101,8 +102,9 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Stops the tween. With <paramref name="complete"/> it first jumps to its final value (the end value, or the
-    /// start value after an even number of yoyo loops) and runs its update and completion actions. No effect once stopped.
+    /// Stops the tween. With <paramref name="complete"/> it first jumps to its final value and runs its update and
+    /// completion actions: the end value, or the start value after an even number of yoyo loops; a tween that loops
+    /// for ever jumps to where its current loop heads. No effect once stopped, or when the target was destroyed.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -229,6 +231,13 @@ public abstract class Tween
     private void RunAction(Action? action)
     {
         if (action is null) return;
+        if (action.HasSingleTarget) RunOne(action);
+        // Each added action runs on its own, so one that fails does not stop the ones added after it.
+        else foreach (var single in action.GetInvocationList()) RunOne((Action)single);
+    }
+
+    private void RunOne(Action action)
+    {
         try { action(); }
         catch (Exception e) { _runner.LogError($"action of {GetType().Name} on {Target ?? "no target"}: {e}"); }
     }

@@ -58,6 +58,20 @@ public class TweenControlTests
         Assert.Equal(loops, tween.CompletedLoops);
     }
 
+    [Theory]
+    [InlineData(0.5f, 2f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(2.5f, 2f)]
+    public void CompletingAnEndlessYoyoJumpsToWhereItsCurrentLoopHeads(float seconds, float expected)
+    {
+        _a = 0.5f;
+        var tween = TweenA(2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        _scene.Advance(seconds, 0.05f);
+        tween.Complete();
+        Assert.Equal(expected, _a);
+        Assert.False(tween.IsPlaying);
+    }
+
     [Fact]
     public void CompletingDuringTheDelayStillReadsTheStartAndEnds()
     {
@@ -224,8 +238,10 @@ public class TweenControlTests
     {
         var tween = TweenA(1f, 0.5f).OnUpdate(() => throw new InvalidOperationException("bad update"));
         tween.OnComplete(() => throw new InvalidOperationException("bad completion"));
+        tween.OnComplete(() => _events.Add("later completion"));
         _scene.Advance(0.5f, 0.05f);
         Assert.Equal(1f, _a);
+        Assert.Equal(["later completion"], _events);
         Assert.Contains(_log.Errors, e => e.Contains("bad completion"));
         Assert.Equal(10, _log.Errors.Count(e => e.Contains("bad update")));
     }
