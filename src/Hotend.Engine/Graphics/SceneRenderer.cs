@@ -24,6 +24,9 @@ public sealed class SceneRenderer
     /// <summary>Triangles handed to the device in the last frame.</summary>
     public long SubmittedTriangles { get; private set; }
 
+    /// <summary>Background colour of the first camera drawn last frame; hosts fill the space around the view with it.</summary>
+    public Color LastBackground { get; private set; } = Color.Black;
+
     /// <summary>
     /// Draws the scene's cameras onto a surface of <paramref name="width"/> × <paramref name="height"/> pixels
     /// whose bottom-left corner lies at (<paramref name="originX"/>, <paramref name="originY"/>) of the target.
@@ -36,6 +39,7 @@ public sealed class SceneRenderer
         SubmittedTriangles = 0;
         var settings = scene.Services.GetOrAdd(() => new RenderSettings());
         _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        if (_cameras.Count > 0) LastBackground = _cameras[0].BackgroundColor;
         foreach (var camera in _cameras) RenderCamera(camera, device, settings, width, height, originX, originY, target);
     }
 

@@ -91,10 +91,11 @@ internal readonly struct Shading
         var nv = MathF.Max(Vector3.Dot(n, v), 0f);
         var fresnel = specColor + (Vector3.One - specColor) * (MathF.Pow(1f - nv, 5f) * _gloss);
         var r = Vector3.Reflect(-v, n);
-        var sky = amb * 1.3f + light * 0.12f;
-        var ground = amb * 0.25f;
-        var env = Vector3.Lerp(ground, sky, SmoothStep(-0.25f, 0.55f, r.Y));
-        env += light * (0.35f * MathF.Exp(-MathF.Abs(r.Y - 0.08f) * 14f));
+        var sky = amb * 1.2f + light * 0.15f;
+        var ground = amb * new Vector3(0.5f, 0.47f, 0.42f);
+        var env = Vector3.Lerp(ground, sky, SmoothStep(-0.05f, 0.35f, r.Y));
+        env *= 1f - 0.65f * MathF.Exp(-MathF.Abs(r.Y + 0.02f) * 25f);
+        env += light * (0.6f * MathF.Exp(-MathF.Abs(r.Y - 0.12f) * 18f));
         var envBlur = (sky + ground) * 0.5f;
         var envColour = Vector3.Lerp(envBlur, env, _gloss);
         return diffColor * (hemi + light * diffuse) + fresnel * (light * spec) + fresnel * envColour * (0.35f + 0.65f * _metallic);

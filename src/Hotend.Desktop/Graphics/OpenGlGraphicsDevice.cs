@@ -1,0 +1,396 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
+using Raylib_cs;
+using Color = Hotend.Engine.Graphics.Color;
+using EngineMesh = Hotend.Engine.Graphics.Mesh;
+using Material = Hotend.Engine.Graphics.Material;
+using Texture2D = Hotend.Engine.Graphics.Texture2D;
+
+namespace Hotend.Desktop.Graphics;
+
+/// <summary>
+/// The graphics device on OpenGL 3.3 through raylib. Needs an open window (a GL context) and must be used on the
+/// thread that opened it. Passes draw one clip-space quad with blending off, so results match the software device.
+/// </summary>
+internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const string LogTag = "OpenGlGraphicsDevice";
+    private const int SweepEveryFrames = 120;
+
+    // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
+    private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    private readonly ILog _log;
+    private readonly GlShaderLibrary _shaders;
+    private readonly GlTextureCache _textures = new();
+    private readonly GlMeshCache _meshes = new();
+    private readonly RenderTexturePool _pool = new();
+    private readonly HashSet<string> _reported = [];
+    private RenderTexture? _viewTarget;
+    private bool _inView;
+    private bool _blendOn = true;
+    private bool _cullOn = true;
+    private bool _depthWriteOn = true;
+    private long _frames;
+
+    /// <summary>Compiles and checks the shaders; throws with the reason when one does not compile.</summary>
+    public OpenGlGraphicsDevice(ILog log)
+    {
+        _log = log;
+        _shaders = new GlShaderLibrary();
+    }
+
+    public string Name => "opengl";
+
+    public RenderTexture? ActiveRenderTexture { get; set; }
+
+    /// <summary>GPU meshes currently held (for tests and the frame-time report).</summary>
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>Sub-mesh draws issued since the last <see cref="EndFrame"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draw calls of the last finished frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    public void Create(RenderTexture texture)
+    {
+        if (texture.Storage is GlRenderTextureStorage own && ReferenceEquals(own.Device, this)) return;
+        var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        if (target.Id == 0) throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        texture.AttachStorage(new GlRenderTextureStorage(this, target));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        RestoreFramebuffer();
+    }
+
+    public RenderTexture GetTemporary(int width, int height)
+    {
+        var t = _pool.Get(Math.Max(1, width), Math.Max(1, height));
+        Create(t);
+        return t;
+    }
+
+    public void ReleaseTemporary(RenderTexture texture) => _pool.Return(texture);
+
+    public void Blit(Texture source, RenderTexture destination, Material? material = null)
+    {
+        if (ReferenceEquals(source, destination))
+        {
+            _log.Error(LogTag, "Blit source and destination are the same texture; pass skipped.");
+            return;
+        }
+        Create(destination);
+        var src = Resolve(source);
+        var name = material?.ShaderName ?? ShaderNames.Copy;
+        if (name == ShaderNames.PaintNormal && material is not null)
+        {
+            var shader = _shaders[ShaderNames.PaintNormal];
+            var stamp = PaintStamp.FromMaterial(material);
+            RunPass(shader, src, destination, () => SetPaintUniforms(shader, stamp));
+        }
+        else
+        {
+            if (name is not (ShaderNames.Copy or ShaderNames.Unlit)) ReportOnce($"No full-texture pass for shader '{name}'; copied instead.");
+            RunPass(_shaders[ShaderNames.Copy], src, destination, null);
+        }
+        destination.MarkContentChanged();
+    }
+
+    public unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var source = ActiveRenderTexture;
+        int sw, sh;
+        byte* pixels;
+        bool topFirst;
+        if (source is not null)
+        {
+            Create(source);
+            var tex = ((GlRenderTextureStorage)source.Storage!).Target.Texture;
+            sw = tex.Width;
+            sh = tex.Height;
+            pixels = (byte*)Rlgl.ReadTexturePixels(tex.Id, sw, sh, PixelFormat.UncompressedR8G8B8A8);
+            topFirst = false;
+        }
+        else
+        {
+            sw = Raylib.GetRenderWidth();
+            sh = Raylib.GetRenderHeight();
+            pixels = Rlgl.ReadScreenPixels(sw, sh);
+            topFirst = true;
+        }
+        if (pixels is null)
+        {
+            _log.Error(LogTag, "Read-back failed; the image is unchanged.");
+            return;
+        }
+        var dst = destination.Pixels;
+        for (var row = 0; row < height; row++)
+        {
+            int sy = y + row, dy = destY + row;
+            if (sy < 0 || sy >= sh || dy < 0 || dy >= destination.Height) continue;
+            var srcRow = topFirst ? sh - 1 - sy : sy;
+            for (var col = 0; col < width; col++)
+            {
+                int sx = x + col, dx = destX + col;
+                if (sx < 0 || sx >= sw || dx < 0 || dx >= destination.Width) continue;
+                var si = (srcRow * sw + sx) * 4;
+                var di = (dy * destination.Width + dx) * 4;
+                dst[di] = pixels[si];
+                dst[di + 1] = pixels[si + 1];
+                dst[di + 2] = pixels[si + 2];
+                dst[di + 3] = pixels[si + 3];
+            }
+        }
+        Raylib.MemFree(pixels);
+        destination.Apply();
+    }
+
+    public void BeginView(in ViewState view, RenderTexture? target = null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _viewTarget = target;
+        if (target is not null)
+        {
+            Create(target);
+            Rlgl.EnableFramebuffer(((GlRenderTextureStorage)target.Storage!).Target.Id);
+        }
+        var vp = view.Viewport;
+        Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
+        if (view.Clear)
+        {
+            var bg = Encode(view.Background);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection * DepthToGl));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _cullOn = true;
+        foreach (var name in new[] { ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Particles })
+        {
+            var s = _shaders[name];
+            s.SetVec3("lightDirection", view.LightDirection);
+            s.SetVec3("lightColor", Rgb(view.LightColor));
+            s.SetVec3("ambientColor", Rgb(view.AmbientColor));
+            s.SetVec3("cameraPosition", view.CameraPosition);
+        }
+        _inView = true;
+    }
+
+    public void DrawMesh(EngineMesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld)
+    {
+        if (!_inView)
+        {
+            ReportOnce("DrawMesh outside a view; ignored.");
+            return;
+        }
+        if (subMesh < 0 || subMesh >= mesh.SubMeshCount) return;
+        var gpu = _meshes.Get(mesh, subMesh);
+        if (gpu is null) return;
+
+        var name = material.ShaderName is ShaderNames.Unlit or ShaderNames.Particles ? material.ShaderName : ShaderNames.Lit;
+        if (!ShaderNames.IsKnown(material.ShaderName)) ReportOnce($"Unknown shader '{material.ShaderName}'; drawn lit.");
+        var shader = _shaders[name];
+        var transparent = name == ShaderNames.Particles || material.RenderQueue >= 3000;
+        var twoSided = name == ShaderNames.Particles;
+        if (name == ShaderNames.Lit)
+        {
+            var clipY = ShaderProperties.ClipHeightOf(material);
+            // The cut shows the inside: draw back faces only while the clipping height cuts through the mesh.
+            twoSided = clipY < (mesh.Bounds.Transformed(localToWorld).Max.Y);
+            SetLitUniforms(shader, material, clipY);
+        }
+        else
+        {
+            var colour = name == ShaderNames.Particles
+                ? ShaderProperties.ColorOf(material, ShaderProperties.TintColor)
+                : ShaderProperties.ColorOf(material);
+            shader.SetVec4(name == ShaderNames.Particles ? ShaderProperties.TintColor : ShaderProperties.Color, colour.ToVector4());
+        }
+
+        SetState(blend: transparent, cull: !twoSided, depthWrite: !transparent);
+        var raylibMaterial = shader.DrawMaterial;
+        unsafe
+        {
+            raylibMaterial.Maps[0].Texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
+            raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
+        }
+        Raylib.DrawMesh(gpu.Value, raylibMaterial, Matrix4x4.Transpose(localToWorld));
+        DrawCalls++;
+    }
+
+    public void EndView()
+    {
+        if (!_inView) return;
+        _inView = false;
+        Rlgl.DrawRenderBatchActive();
+        SetState(blend: true, cull: true, depthWrite: true);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (_viewTarget is not null) Rlgl.DisableFramebuffer();
+        _viewTarget = null;
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    public void EndFrame()
+    {
+        _pool.EndFrame();
+        LastFrameDrawCalls = DrawCalls;
+        DrawCalls = 0;
+        if (++_frames % SweepEveryFrames != 0) return;
+        _meshes.Sweep();
+        _textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        _pool.Clear();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shaders.Dispose();
+    }
+
+    private Raylib_cs.Texture2D Resolve(Texture texture)
+    {
+        switch (texture)
+        {
+            case Texture2D image:
+                return _textures.Get(image);
+            case RenderTexture rt:
+                Create(rt);
+                var storage = (GlRenderTextureStorage)rt.Storage!;
+                if (storage.AppliedFilter != rt.FilterMode)
+                {
+                    Raylib.SetTextureFilter(storage.Target.Texture, GlTextureCache.ToRaylib(rt.FilterMode));
+                    storage.AppliedFilter = rt.FilterMode;
+                }
+                return storage.Target.Texture;
+            default:
+                ReportOnce($"Unsupported texture type {texture.GetType().Name}; drawn white.");
+                return _textures.White;
+        }
+    }
+
+    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, RenderTexture destination, Action? setUniforms)
+    {
+        var target = ((GlRenderTextureStorage)destination.Storage!).Target;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.Viewport(0, 0, destination.Width, destination.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        Raylib.BeginShaderMode(shader.Shader);
+        setUniforms?.Invoke();
+        Rlgl.SetTexture(source.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        if (_inView) Rlgl.EnableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        RestoreFramebuffer();
+    }
+
+    /// <summary>Back to the view's target (or the screen) after drawing into a render texture.</summary>
+    private void RestoreFramebuffer()
+    {
+        if (_inView && _viewTarget is not null) Rlgl.EnableFramebuffer(((GlRenderTextureStorage)_viewTarget.Storage!).Target.Id);
+        else Rlgl.DisableFramebuffer();
+        var w = _inView && _viewTarget is not null ? _viewTarget.Width : Rlgl.GetFramebufferWidth();
+        var h = _inView && _viewTarget is not null ? _viewTarget.Height : Rlgl.GetFramebufferHeight();
+        Rlgl.Viewport(0, 0, w, h);
+    }
+
+    private void SetPaintUniforms(GlShader shader, in PaintStamp stamp)
+    {
+        shader.SetVec4(ShaderProperties.PaintUV, new Vector4(stamp.Uv, 0f, 0f));
+        shader.SetFloat(ShaderProperties.BrushScale, stamp.Scale);
+        shader.SetFloat(ShaderProperties.BrushRotate, stamp.RotateDegrees);
+        shader.SetVec4(ShaderProperties.ControlColor, stamp.Control.ToVector4());
+        shader.SetInt("_UseControl", stamp.UseControl ? 1 : 0);
+        shader.SetInt("_HasBrush", stamp.Brush is null ? 0 : 1);
+        if (stamp.Brush is not null) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), Resolve(stamp.Brush));
+    }
+
+    private static void SetLitUniforms(GlShader shader, Material m, float clipY)
+    {
+        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
+        shader.SetFloat(ShaderProperties.Metallic, m.GetFloat(ShaderProperties.Metallic));
+        shader.SetFloat(ShaderProperties.Glossiness, ShaderProperties.GlossinessOf(m));
+        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
+        shader.SetFloat(ShaderProperties.ClipBandWidth, ShaderProperties.ClipBandWidthOf(m));
+        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
+        shader.SetVec3(ShaderProperties.EmissionColor, m.Colors.TryGetValue(ShaderProperties.EmissionColor, out var e) ? Rgb(e) : Vector3.Zero);
+    }
+
+    private void SetState(bool blend, bool cull, bool depthWrite)
+    {
+        if (blend != _blendOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+            _blendOn = blend;
+        }
+        if (cull != _cullOn)
+        {
+            if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+            _cullOn = cull;
+        }
+        if (depthWrite != _depthWriteOn)
+        {
+            if (depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+            _depthWriteOn = depthWrite;
+        }
+    }
+
+    private void ReportOnce(string message)
+    {
+        if (_reported.Add(message)) _log.Error(LogTag, message);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>A linear colour as display bytes, the gamma the 3D shaders apply.</summary>
+    private static (byte R, byte G, byte B) Encode(Color c) =>
+        (Color.ToByte(MathF.Pow(Math.Clamp(c.R, 0f, 1f), 1f / 2.2f)),
+         Color.ToByte(MathF.Pow(Math.Clamp(c.G, 0f, 1f), 1f / 2.2f)),
+         Color.ToByte(MathF.Pow(Math.Clamp(c.B, 0f, 1f), 1f / 2.2f)));
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Hotend.Desktop;
+
+/// <summary>
+/// Command-line options of the desktop host: <c>--frames N</c> runs N frames and exits, <c>--screenshot PATH</c>
+/// saves the last frame as a PNG, <c>--size WxH</c> sets the window size, <c>--fixed-step</c> advances the clock by
+/// 1/60 s a frame whatever the wall time (repeatable captures). The environment variables HOTEND_FRAMES and
+/// HOTEND_SCREENSHOT do the same as the first two.
+/// </summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame before exiting, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Advance simulated time by exactly 1/60 s per frame.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="error"/>.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?> env, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        if (int.TryParse(env("HOTEND_FRAMES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ef) && ef > 0) o = o with { Frames = ef };
+        if (env("HOTEND_SCREENSHOT") is { Length: > 0 } es) o = o with { ScreenshotPath = es };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    o = o with { Frames = n };
+                    i++;
+                    break;
+                case "--screenshot" when !string.IsNullOrWhiteSpace(value):
+                    o = o with { ScreenshotPath = value };
+                    i++;
+                    break;
+                case "--size" when TryParseSize(value, out var w, out var h):
+                    o = o with { Width = w, Height = h };
+                    i++;
+                    break;
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
+                default:
+                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step.";
+                    return o;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64;
+    }
+}

@@ -1,0 +1,30 @@
+using Hotend.Desktop;
+using Hotend.Engine.Platform;
+using Hotend.Sample;
+using Scene = Hotend.Engine.Scene.Scene;
+
+var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+
+using var platform = new AppPlatform(DataFolder.Resolve());
+using var host = new DesktopHost(options, platform);
+try
+{
+    host.Open();
+}
+catch (InvalidOperationException e)
+{
+    platform.Log.Error("DesktopHost", e.Message);
+    return 1;
+}
+
+var scene = new Scene(platform.Log);
+host.Attach(scene);
+// The engine sample stands in until the game's scene is built here.
+SampleScene.Build(scene);
+host.Run(scene);
+return 0;
