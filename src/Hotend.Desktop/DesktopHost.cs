@@ -1,7 +1,13 @@
 using System.Diagnostics;
+using Hotend.Desktop.Audio;
 using Hotend.Desktop.Graphics;
+using Hotend.Desktop.Input;
+using Hotend.Desktop.Ui;
+using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
+using Hotend.Engine.UI;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -23,6 +29,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly AppPlatform _platform;
     private readonly SceneRenderer _renderer = new();
     private OpenGlGraphicsDevice? _device;
+    private RaylibUiPainter? _uiPainter;
+    private RaylibAudioOutput? _audio;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -53,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         var fps = _platform.Options.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 60);
         _device = new OpenGlGraphicsDevice(_platform.Log);
+        _uiPainter = new RaylibUiPainter(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -60,6 +69,8 @@ internal sealed class DesktopHost : IDisposable
     {
         scene.Services.Set<IGraphicsDevice>(Device);
         scene.Services.Set(_platform);
+        _audio = new RaylibAudioOutput();
+        AudioSystem.Of(scene).UseOutput(_audio);
     }
 
     /// <summary>Runs frames until the window closes (or the frame count of the options is reached).</summary>
@@ -85,11 +96,16 @@ internal sealed class DesktopHost : IDisposable
     {
         // 1. Poll input: raylib polled the devices when the last frame was presented; map them to the engine's input here.
         var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
+        var input = scene.Services.GetOrAdd(() => new InputState());
+        RaylibInput.Poll(input);
 
         // 2. Process UI input: the UI system turns this frame's pointer into press and release notifications.
         int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
         View = PixelRect.Fit(windowW, windowH, ViewAspect);
         _platform.Screen.SetSize(View.Width, View.Height);
+        var ui = UiSystem.Of(scene);
+        ui.SetView(new UiRect(View.X, View.Y, View.Width, View.Height));
+        ui.ProcessInput(input);
 
         // 3. Tick the scene; its draw step renders the 3D view, then the UI overlay.
         Raylib.BeginDrawing();
@@ -99,6 +115,8 @@ internal sealed class DesktopHost : IDisposable
         {
             _renderer.Render(scene, Device, View.Width, View.Height, View.X, View.Y);
             // UI overlay: drawn over the 3D view here.
+            _uiPainter!.TargetHeight = windowH;
+            ui.Draw(_uiPainter);
         });
         Device.EndFrame();
         if (capture is not null) ScreenCapture.Save(Device, windowW, windowH, capture, _platform.Log);
@@ -109,6 +127,10 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _audio = null;
+        _uiPainter?.Dispose();
+        _uiPainter = null;
         _device?.Dispose();
         _device = null;
         if (_windowOpen) Raylib.CloseWindow();

@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Hotend.Engine.Audio;
+using Raylib_cs;
+
+namespace Hotend.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's mix through raylib's audio device: one 32-bit float stereo stream whose buffers the device's
+/// thread fills straight from the <see cref="AudioMixer"/>. Without a device (or without the native library) it
+/// reports failure and the game runs silent.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    // raylib's stream callback carries no user pointer, so the one open output keeps its mixer here.
+    private static AudioMixer? _active;
+
+    private AudioStream _stream;
+    private bool _deviceOpen;
+
+    public bool IsRunning { get; private set; }
+
+    public bool Start(AudioMixer mixer)
+    {
+        if (IsRunning || _active is not null) return false;
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady()) return false;
+            _deviceOpen = true;
+            _stream = Raylib.LoadAudioStream(AudioMixer.OutputRate, 32, 2);
+            if (!Raylib.IsAudioStreamValid(_stream))
+            {
+                Dispose();
+                return false;
+            }
+            _active = mixer;
+            Raylib.SetAudioStreamCallback(_stream, &Fill);
+            Raylib.PlayAudioStream(_stream);
+            IsRunning = true;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsRunning)
+        {
+            Raylib.StopAudioStream(_stream);
+            IsRunning = false;
+        }
+        if (_stream.Buffer != 0) Raylib.UnloadAudioStream(_stream);
+        _stream = default;
+        _active = null;
+        if (_deviceOpen) Raylib.CloseAudioDevice();
+        _deviceOpen = false;
+    }
+
+    /// <summary>Runs on the audio device's thread; an exception here would end the process, so none escapes.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (_active is { } mixer) mixer.Render(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            output.Clear();
+        }
+    }
+}

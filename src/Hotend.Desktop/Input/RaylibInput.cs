@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hotend.Engine.Input;
+using Raylib_cs;
+
+namespace Hotend.Desktop.Input;
+
+/// <summary>
+/// Fills the engine's <see cref="InputState"/> from raylib once per frame: the left mouse button is the first touch,
+/// real touches take over where the system reports them, and the shortcut keys. Positions become render pixels from
+/// the bottom-left.
+/// </summary>
+internal static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    [
+        (Key.Space, KeyboardKey.Space),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.M, KeyboardKey.M),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F11, KeyboardKey.F11),
+    ];
+
+    /// <summary>Starts the input frame and reports what raylib saw since the last one.</summary>
+    public static void Poll(InputState input)
+    {
+        input.BeginFrame();
+        var toRender = RenderScale();
+        var height = Raylib.GetRenderHeight();
+        var touches = Raylib.GetTouchPointCount();
+        if (touches > 0)
+        {
+            Span<Vector2> points = stackalloc Vector2[Math.Min(touches, 10)];
+            for (var i = 0; i < points.Length; i++) points[i] = Flip(Raylib.GetTouchPosition(i) * toRender, height);
+            input.SetTouches(points);
+        }
+        else
+        {
+            input.MovePointer(Flip(Raylib.GetMousePosition() * toRender, height));
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // Edges missed while the window had no focus are caught by comparing with the held state.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !input.PointerHeld)) input.PressPointer();
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && input.PointerHeld)) input.ReleasePointer();
+        }
+        foreach (var (key, raylibKey) in Keys)
+        {
+            var held = Raylib.IsKeyDown(raylibKey);
+            if (Raylib.IsKeyPressed(raylibKey) || (held && !input.IsKeyHeld(key))) input.PressKey(key);
+            if (Raylib.IsKeyReleased(raylibKey) || (!held && input.IsKeyHeld(key))) input.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>Render pixels per screen coordinate (above 1 on high-density displays).</summary>
+    private static Vector2 RenderScale()
+    {
+        float screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        if (screenW <= 0 || screenH <= 0) return Vector2.One;
+        return new Vector2(Raylib.GetRenderWidth() / screenW, Raylib.GetRenderHeight() / screenH);
+    }
+
+    private static Vector2 Flip(Vector2 topDown, int height) => new(topDown.X, height - topDown.Y);
+}
