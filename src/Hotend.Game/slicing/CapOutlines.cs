@@ -9,13 +9,15 @@ namespace Hotend.Game;
 /// </summary>
 internal sealed class CapOutlines
 {
-    // Turns that bend an outline by less than this distance are straight for the convexity test: cut points carry
-    // rounding noise of that order, and the segment ends are welded at 1e-5 anyway.
+    // Cut points carry rounding noise and segment ends weld at 1e-5, so the convexity test ignores detail of that size.
     private const double StraightTolerance = 1e-5;
+    private const double CollapseDistance = 2e-5;
     private const double DegenerateArea = 1e-10;
 
     private double[] _x = [];
     private double[] _y = [];
+    private double[] _cornerX = [];
+    private double[] _cornerY = [];
     private Outline[] _outlines = [];
     private int[] _holeOrder = [];
     private int _count;
@@ -29,8 +31,10 @@ internal sealed class CapOutlines
     /// <summary>Whether outline <paramref name="polygon"/> is a hole of another outline and is capped with it.</summary>
     public bool IsHole(int polygon) => _outlines[polygon].Parent >= 0;
 
-    /// <summary>Whether the plain zig-zag fill tiles outline <paramref name="polygon"/> exactly: convex, no holes.</summary>
-    public bool IsConvexSolid(int polygon) => _outlines[polygon].Convex && _outlines[polygon].HoleCount == 0;
+    /// <summary>Whether the plain zig-zag fill serves outline <paramref name="polygon"/>: convex, or of no area, and
+    /// without holes.</summary>
+    public bool TilesByZigZag(int polygon) =>
+        (_outlines[polygon].Convex || _outlines[polygon].Degenerate) && _outlines[polygon].HoleCount == 0;
 
     /// <summary>The holes of outline <paramref name="polygon"/>, in the order they were found.</summary>
     public ReadOnlySpan<int> HolesOf(int polygon) =>
@@ -73,38 +77,74 @@ internal sealed class CapOutlines
     {
         var outline = new Outline { Parent = -1, MinX = double.MaxValue, MinY = double.MaxValue, MaxX = double.MinValue, MaxY = double.MinValue };
         var m = ring.Length;
-        if (m == 0) return outline with { Convex = true };
-        double ox = _x[ring[0]], oy = _y[ring[0]], area2 = 0, turning = 0;
-        bool left = false, right = false, reversal = false;
+        if (m == 0) return outline with { Convex = true, Degenerate = true };
+        double ox = _x[ring[0]], oy = _y[ring[0]], area2 = 0;
         for (var j = 0; j < m; j++)
         {
-            int a = ring[(j + m - 1) % m], b = ring[j], c = ring[(j + 1) % m];
+            int b = ring[j], c = ring[(j + 1) % m];
             double bx = _x[b], by = _y[b];
             outline.MinX = Math.Min(outline.MinX, bx);
             outline.MaxX = Math.Max(outline.MaxX, bx);
             outline.MinY = Math.Min(outline.MinY, by);
             outline.MaxY = Math.Max(outline.MaxY, by);
             area2 += (bx - ox) * (_y[c] - oy) - (_x[c] - ox) * (by - oy);
+        }
+        outline.Area = area2 / 2;
+        outline.Convex = IsConvex(ring);
+        outline.Degenerate = Math.Abs(outline.Area) < DegenerateArea;
+        return outline;
+    }
 
-            double e1x = bx - _x[a], e1y = by - _y[a], e2x = _x[c] - bx, e2y = _y[c] - by;
+    /// <summary>
+    /// Whether the outline is convex within the weld tolerance: corners closer than <see cref="CollapseDistance"/>
+    /// count as one, corners within <see cref="StraightTolerance"/> of the line through their neighbours as straight;
+    /// all other turns bend the same way and add up to one full turn. Outlines with fewer than three corners left,
+    /// or all in a line, count as convex: there is nothing to tile, and the zig-zag handles them as well as anything.
+    /// </summary>
+    private bool IsConvex(ReadOnlySpan<int> ring)
+    {
+        if (_cornerX.Length < ring.Length)
+        {
+            _cornerX = new double[ring.Length];
+            _cornerY = new double[ring.Length];
+        }
+        var m = 0;
+        foreach (var point in ring)
+        {
+            double x = _x[point], y = _y[point];
+            if (m > 0 && Distance(x, y, _cornerX[m - 1], _cornerY[m - 1]) <= CollapseDistance) continue;
+            _cornerX[m] = x;
+            _cornerY[m] = y;
+            m++;
+        }
+        while (m > 1 && Distance(_cornerX[m - 1], _cornerY[m - 1], _cornerX[0], _cornerY[0]) <= CollapseDistance) m--;
+        if (m < 3) return true;
+
+        bool left = false, right = false;
+        double turning = 0;
+        for (var j = 0; j < m; j++)
+        {
+            var a = (j + m - 1) % m;
+            var c = (j + 1) % m;
+            double e1x = _cornerX[j] - _cornerX[a], e1y = _cornerY[j] - _cornerY[a];
+            double e2x = _cornerX[c] - _cornerX[j], e2y = _cornerY[c] - _cornerY[j];
             var cross = e1x * e2y - e1y * e2x;
             var dot = e1x * e2x + e1y * e2y;
-            var longest = Math.Sqrt(Math.Max(e1x * e1x + e1y * e1y, e2x * e2x + e2y * e2y));
             turning += Math.Atan2(cross, dot);
-            if (Math.Abs(cross) <= StraightTolerance * longest)
+            var chord = Distance(_cornerX[a], _cornerY[a], _cornerX[c], _cornerY[c]);
+            if (chord <= CollapseDistance || Math.Abs(cross) <= StraightTolerance * chord)
             {
-                if (dot < 0) reversal = true;
+                // Straight on, or doubling back on itself.
+                if (dot < 0) return false;
             }
             else if (cross > 0) left = true;
             else right = true;
+            if (left && right) return false;
         }
-        outline.Area = area2 / 2;
-        // Fewer than three corners, or all in a line: nothing to tile, and the zig-zag handles it as well as anything.
-        var degenerate = m < 3 || !(left || right);
-        outline.Convex = degenerate || (!(left && right) && !reversal && Math.Abs(turning) < 3 * Math.PI);
-        outline.Degenerate = degenerate || Math.Abs(outline.Area) < DegenerateArea;
-        return outline;
+        return !(left || right) || Math.Abs(turning) < 3 * Math.PI;
     }
+
+    private static double Distance(double ax, double ay, double bx, double by) => Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
 
     /// <summary>Gives every outline nested at odd depth to its innermost container as a hole.</summary>
     private void FindHoles(OutlineChainer outlines)

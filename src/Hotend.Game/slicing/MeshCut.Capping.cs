@@ -31,7 +31,7 @@ public sealed partial class MeshCut
             var polygon = _outlineChainer.Polygon(p);
             _capPolygonIndicesCache.Clear();
             _capPolygonIndicesCache.AddRange(polygon);
-            if (_capOutlines.IsConvexSolid(p)) FillCap_Method1(_capPolygonIndicesCache);
+            if (_capOutlines.TilesByZigZag(p)) FillCap_Method1(_capPolygonIndicesCache);
             else FillClipped(p);
         }
     }

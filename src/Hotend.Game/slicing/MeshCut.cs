@@ -141,6 +141,9 @@ public sealed partial class MeshCut : Component
     /// <summary>The cut segments of the last cut, two entries per segment.</summary>
     internal static IReadOnlyList<Vector3> CutSegments => _newVerticesCache;
 
+    /// <summary>The blade of the last cut, in the victim's local space.</summary>
+    internal static Plane Blade => _blade;
+
     /// <summary>Sorts and splits the victim's triangles, caps both pieces and builds their meshes.</summary>
     private static (Mesh Left, Mesh Right) Cut(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
     {

@@ -35,13 +35,19 @@ internal static class MeshChecks
         return sum / 6;
     }
 
-    /// <summary>How many triangles wind against their mean vertex normal.</summary>
+    /// <summary>How many triangles wind against their mean vertex normal. Slivers whose corners lie in a line within
+    /// rounding have no winding to speak of and are not counted.</summary>
     public static int AgainstNormals(Mesh mesh)
     {
         var p = mesh.Vertices;
         var n = mesh.Normals;
         return Triangles(mesh).Count(t =>
-            Vector3.Dot((n[t.A] + n[t.B] + n[t.C]) / 3f, Vector3.Cross(p[t.B] - p[t.A], p[t.C] - p[t.A])) < 0f);
+        {
+            var e1 = p[t.B] - p[t.A];
+            var e2 = p[t.C] - p[t.A];
+            var mean = (n[t.A] + n[t.B] + n[t.C]) / 3f;
+            return Vector3.Dot(mean, Vector3.Cross(e1, e2)) < -1e-5f * e1.Length() * e2.Length() * mean.Length();
+        });
     }
 
     public static IEnumerable<(int A, int B, int C)> Triangles(Mesh mesh)

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+
+namespace Hotend.Game.Tests;
+
+public class CapFillTests
+{
+    private static readonly Plane Horizontal = new(Vector3.UnitY, 0f);
+    private static readonly Vector3 A = new(0, 0, 0), B = new(1, 0, 0), C = new(0, 0, 1), D = new(1, 0, 1);
+
+    private static (Mesh Left, Mesh Right) Cap(params Vector3[] segmentEnds)
+    {
+        var (left, right) = MeshCut.CapSegments(Horizontal, segmentEnds, 0);
+        return (left.GetMesh(), right.GetMesh());
+    }
+
+    [Fact]
+    public void NoSegmentsMakeNoCap()
+    {
+        var (left, right) = Cap();
+        Assert.Empty(left.Vertices);
+        Assert.Empty(right.Vertices);
+    }
+
+    [Fact]
+    public void TriangleOutlineIsFilledAsTheZigZagPlusOneFlatTriangle()
+    {
+        var (left, right) = Cap(A, B, B, C, C, A);
+
+        // Polygon C, A, B, C: (C, A, B) then (B, C, C); the right side turns the first to face up.
+        Assert.Equal([C, A, B, B, C, C], left.Vertices);
+        Assert.Equal([B, A, C, B, C, C], right.Vertices);
+    }
+
+    [Fact]
+    public void ClosedOutlineOfMCornersGivesMMinusOneTrianglesOneOfThemFlat()
+    {
+        var (left, _) = Cap(A, B, B, D, D, C, C, A);
+
+        // Polygon C, A, B, D, C.
+        Assert.Equal([C, A, B, B, D, C, C, C, B], left.Vertices);
+        var flat = Enumerable.Range(0, 3).Count(t =>
+            Vector3.Cross(left.Vertices[3 * t + 1] - left.Vertices[3 * t], left.Vertices[3 * t + 2] - left.Vertices[3 * t]) == Vector3.Zero);
+        Assert.Equal(1, flat);
+    }
+
+    [Fact]
+    public void LoneSegmentGivesOneFlatTrianglePerSide()
+    {
+        var (left, right) = Cap(A, B);
+        Assert.Equal([A, B, A], left.Vertices);
+        Assert.Equal([A, B, A], right.Vertices);
+    }
+
+    [Fact]
+    public void SeparateOutlinesAreCappedEachOnItsOwn()
+    {
+        var shift = new Vector3(5, 0, 0);
+        var (left, right) = Cap(A, B, B, C, C, A, A + shift, B + shift, B + shift, C + shift, C + shift, A + shift);
+        Assert.Equal([C, A, B, B, C, C, C + shift, A + shift, B + shift, B + shift, C + shift, C + shift], left.Vertices);
+        Assert.Equal(4, right.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0.9e-5f, 2)]
+    [InlineData(1.1e-5f, 3)]
+    public void EndsCloserThanTheToleranceJoin(float gap, int triangles)
+    {
+        var (left, _) = Cap(A, B, B, C, C + new Vector3(gap, 0, 0), A);
+        Assert.Equal(triangles, left.TriangleCount);
+    }
+
+    [Fact]
+    public void CapUvsArePlanarAroundTheOutlineCentre()
+    {
+        // Polygon (0,0,0), (-0.25,0,0), (0.25,0,0), (0,0,0): its centre, with the first point counted twice, is the origin.
+        Vector3 o = Vector3.Zero, west = new(-0.25f, 0, 0), east = new(0.25f, 0, 0);
+        var (left, _) = Cap(west, east, east, o, o, west);
+
+        Assert.Equal([o, west, east], left.Vertices[..3]);
+        Assert.Equal([new(0.5f, 0.5f), new(0.5f, 0.25f), new(0.5f, 0.75f)], left.Uv[..3]);
+    }
+
+    [Fact]
+    public void CapsFaceOutOfTheirPieceWithZeroTangents()
+    {
+        var n = Vector3.Normalize(new Vector3(0.3f, 1, -0.2f));
+        var ring = Enumerable.Range(0, 12).Select(i => Ring(i, n)).ToArray();
+        var segments = Enumerable.Range(0, 12).SelectMany(i => new[] { ring[i], ring[(i + 1) % 12] }).ToArray();
+        var (leftBuilder, rightBuilder) = MeshCut.CapSegments(new Plane(n, 0), segments, 2);
+        var (left, right) = (leftBuilder.GetMesh(), rightBuilder.GetMesh());
+
+        foreach (var (mesh, facing) in new[] { (left, -n), (right, n) })
+        {
+            Assert.Equal(11, mesh.TriangleCount);
+            Assert.Equal(33, mesh.GetTriangles(2).Length);
+            Assert.All(mesh.Normals, v => Assert.Equal(facing, v));
+            Assert.All(mesh.Tangents, t => Assert.Equal(Vector4.Zero, t));
+            Assert.Equal(0, MeshChecks.AgainstNormals(mesh));
+        }
+    }
+
+    private static Vector3 Ring(int i, Vector3 n)
+    {
+        var u = Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX));
+        var v = Vector3.Cross(n, u);
+        var a = MathF.PI * 2 * i / 12;
+        return u * MathF.Cos(a) + v * MathF.Sin(a);
+    }
+}
