@@ -1,0 +1,81 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Benchmarks.Physics;
+
+/// <summary>
+/// Ray casts against a non-convex mesh collider of 20,000 triangles (a bumpy sphere, like a printed model under the
+/// spray painter) on a turned, scaled object; the target is 5 µs per ray. Rays come from all around and about a
+/// third of them miss.
+/// </summary>
+[MemoryDiagnoser]
+public class RaycastBenchmark
+{
+    private const int RayCount = 1024;
+    private const int Segments = 100;
+    private const int Rings = 100;
+
+    private readonly Vector3[] _origins = new Vector3[RayCount];
+    private readonly Vector3[] _directions = new Vector3[RayCount];
+    private PhysicsWorld _world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var scene = new Scene();
+        var model = scene.CreateObject("model");
+        model.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        model.Transform.LocalEulerAngles = new Vector3(10f, 35f, 0f);
+        model.Transform.LocalScale = new Vector3(1.2f, 1.5f, 1.2f);
+        model.AddComponent<MeshFilter>().SharedMesh = BumpySphere();
+        model.AddComponent<MeshCollider>();
+        _world = PhysicsWorld.Of(scene);
+
+        var random = new Random(1);
+        for (var i = 0; i < RayCount; i++)
+        {
+            var onSphere = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            _origins[i] = model.Transform.Position + onSphere * 6f;
+            var target = model.Transform.Position + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 3.6f;
+            _directions[i] = target - _origins[i];
+        }
+        // The hierarchy is built on the first cast; the benchmark measures casts against a built one.
+        _world.Raycast(_origins[0], _directions[0], 20f, out _);
+    }
+
+    [Benchmark(Description = "ray cast, 20,000-triangle mesh collider", OperationsPerInvoke = RayCount)]
+    public int Raycast20000()
+    {
+        var hits = 0;
+        for (var i = 0; i < RayCount; i++)
+            if (_world.Raycast(_origins[i], _directions[i], 20f, out _)) hits++;
+        return hits;
+    }
+
+    private static Mesh BumpySphere()
+    {
+        var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        for (var r = 0; r <= Rings; r++)
+            for (var s = 0; s <= Segments; s++)
+            {
+                float theta = MathF.PI * r / Rings, phi = 2f * MathF.PI * s / Segments;
+                var radius = 1f + 0.08f * MathF.Sin(7f * phi) * MathF.Sin(5f * theta);
+                vertices.Add(radius * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)));
+                uvs.Add(new Vector2((float)s / Segments, 1f - (float)r / Rings));
+            }
+        var triangles = new List<int>();
+        for (var r = 0; r < Rings; r++)
+            for (var s = 0; s < Segments; s++)
+            {
+                int a = r * (Segments + 1) + s, b = a + Segments + 1;
+                triangles.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+            }
+        var mesh = new Mesh("bumpy sphere") { Vertices = [.. vertices], Uv = [.. uvs] };
+        mesh.Triangles = [.. triangles];
+        return mesh;
+    }
+}
