@@ -18,7 +18,7 @@ namespace Hotend.Desktop;
 /// overlay) → present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
 /// back key and never closes the window; F11 toggles full screen; F2 saves a screenshot into the data folder.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable
 {
     /// <summary>Width over height of the game view.</summary>
     public const float ViewAspect = 9f / 16f;

@@ -8,7 +8,7 @@ namespace Hotend.Desktop;
 /// 1/60 s a frame whatever the wall time (repeatable captures). The environment variables HOTEND_FRAMES and
 /// HOTEND_SCREENSHOT do the same as the first two.
 /// </summary>
-internal sealed record HostOptions
+public sealed record HostOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

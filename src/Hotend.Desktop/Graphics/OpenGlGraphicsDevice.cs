@@ -91,7 +91,9 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         {
             var shader = _shaders[ShaderNames.PaintNormal];
             var stamp = PaintStamp.FromMaterial(material);
-            RunPass(shader, src, destination, () => SetPaintUniforms(shader, stamp));
+            // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
+            Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
+            RunPass(shader, src, destination, () => SetPaintUniforms(shader, stamp, brush));
         }
         else
         {
@@ -307,8 +309,9 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
 
         Raylib.BeginShaderMode(shader.Shader);
         setUniforms?.Invoke();
-        Rlgl.SetTexture(source.Id);
+        // The texture is set inside Begin: a change of draw mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(source.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
         Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
@@ -339,15 +342,15 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, w, h);
     }
 
-    private void SetPaintUniforms(GlShader shader, in PaintStamp stamp)
+    private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush)
     {
         shader.SetVec4(ShaderProperties.PaintUV, new Vector4(stamp.Uv, 0f, 0f));
         shader.SetFloat(ShaderProperties.BrushScale, stamp.Scale);
         shader.SetFloat(ShaderProperties.BrushRotate, stamp.RotateDegrees);
         shader.SetVec4(ShaderProperties.ControlColor, stamp.Control.ToVector4());
         shader.SetInt("_UseControl", stamp.UseControl ? 1 : 0);
-        shader.SetInt("_HasBrush", stamp.Brush is null ? 0 : 1);
-        if (stamp.Brush is not null) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), Resolve(stamp.Brush));
+        shader.SetInt("_HasBrush", brush is null ? 0 : 1);
+        if (brush is { } b) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), b);
     }
 
     private static void SetLitUniforms(GlShader shader, Material m, float clipY)

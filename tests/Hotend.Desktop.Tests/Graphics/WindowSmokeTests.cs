@@ -1,0 +1,58 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
+using Hotend.Sample;
+using Scene = Hotend.Engine.Scene.Scene;
+
+namespace Hotend.Desktop.Tests.Graphics;
+
+/// <summary>Opens the window, runs the sample scene, saves a screenshot and checks what it shows.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests(WindowFixture window)
+{
+    [WindowFact]
+    public void Sample_scene_renders_lit_clipped_and_culled_and_the_screenshot_shows_it()
+    {
+        var path = Path.Combine(window.DataPath, "smoke.png");
+        var (objects, view, culled) = window.Run(host =>
+        {
+            var scene = new Scene(new ConsoleLog());
+            host.Attach(scene);
+            var sample = SampleScene.Build(scene);
+            // Something far behind the camera must be culled, not drawn.
+            var behind = scene.CreateObject("Behind");
+            behind.AddComponent<MeshFilter>().SharedMesh = sample.Vase.GetComponent<MeshFilter>()!.SharedMesh;
+            behind.AddComponent<MeshRenderer>().SharedMaterial = sample.GoldMaterial;
+            behind.Transform.Position = new System.Numerics.Vector3(0f, 1f, -30f);
+            sample.Reveal.StartAt = 2.5f;
+            for (var i = 0; i < 30; i++) host.RunFrame(scene, 1f / 60f, i == 29 ? path : null);
+            return (sample, host.View, host.Renderer.CulledRenderers);
+        });
+
+        Assert.Equal(new PixelRect(0, 0, 540, 960), view);
+        Assert.True(culled >= 1);
+        Assert.True(File.Exists(path));
+        var shot = new Texture2D(1, 1);
+        Assert.True(ImageCodec.TryLoad(shot, File.ReadAllBytes(path)));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+
+        // Sky: the camera background, gamma-encoded like the 3D shaders.
+        var sky = shot.GetPixel(270, 930);
+        var expected = SampleScene.Background;
+        Assert.InRange(Color.ToByte(sky.B), Encoded(expected.B) - 3, Encoded(expected.B) + 3);
+        Assert.InRange(Color.ToByte(sky.R), Encoded(expected.R) - 3, Encoded(expected.R) + 3);
+
+        // The vase's lower half is revealed (warm: red above blue) and the space above the clipping height is sky.
+        var vaseScreen = objects.Camera.WorldToScreenPoint(objects.Vase.Transform.Position + new System.Numerics.Vector3(0f, 0.35f, 0f));
+        var vase = shot.GetPixel((int)vaseScreen.X, (int)vaseScreen.Y);
+        Assert.True(vase.R > vase.B + 0.25f, $"vase pixel {vase}");
+        var above = objects.Camera.WorldToScreenPoint(objects.Vase.Transform.Position + new System.Numerics.Vector3(0f, 1.95f, 0f));
+        var aboveColour = shot.GetPixel((int)above.X, (int)above.Y);
+        Assert.True(aboveColour.B > aboveColour.R, $"above the clipping height {aboveColour}");
+
+        // The floor is lit, neither black nor blown out.
+        var floor = shot.GetPixel(270, 40);
+        Assert.True(floor.R > 0.4f && floor.R < 0.98f, $"floor {floor}");
+    }
+
+    private static int Encoded(float linear) => Color.ToByte(MathF.Pow(linear, 1f / 2.2f));
+}
