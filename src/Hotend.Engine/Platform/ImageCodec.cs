@@ -12,13 +12,17 @@ namespace Hotend.Engine.Platform;
 /// </summary>
 public static class ImageCodec
 {
+    /// <summary>Largest image side in pixels that <see cref="TryLoad"/> accepts.</summary>
+    public const int MaxSide = ImageHeader.MaxSide;
+
     /// <summary>
     /// Decodes PNG or JPEG <paramref name="data"/> into <paramref name="target"/>, replacing its size and pixels
     /// (as RGBA; images without alpha become opaque). Returns false and leaves the target unchanged when the
-    /// bytes are not a decodable image.
+    /// bytes are not a whole PNG or JPEG header, claim more than <see cref="MaxSide"/> pixels a side, or do not decode.
     /// </summary>
     public static bool TryLoad(Texture2D target, byte[] data)
     {
+        if (!ImageHeader.TryReadSize(data, out _, out _)) return false;
         ImageResult decoded;
         try
         {
