@@ -63,8 +63,9 @@ public sealed partial class MeshCut
         var centre = CapCentre(CollectionsMarshal.AsSpan(indices));
         if (count <= 2) return;
 
-        // A ring of positions in the list: removing the middle corner and stepping on is the same as the
-        // list form's RemoveAt((i + 1) mod C) followed by i = (i + 1) mod (C - 1), without shifting the list.
+        // The list form removes entry (i + 1) mod C and steps to i = (i + 1) mod (C - 1) of the shortened list.
+        // On a ring of list positions that is the corner after the clipped one, except when the clipped corner was
+        // the list's first entry: the shift then moves the step one corner further.
         if (_capNextCache.Length < count) _capNextCache = new int[Math.Max(count, _capNextCache.Length * 2)];
         var next = _capNextCache;
         for (var j = 0; j < count; j++) next[j] = j + 1 < count ? j + 1 : 0;
@@ -76,7 +77,7 @@ public sealed partial class MeshCut
             EmitCapTriangle(indices[current], indices[middle], indices[last], centre);
             next[current] = last;
             next[middle] = -1;
-            current = last;
+            current = middle < current ? next[last] : last;
         }
 
         var kept = 0;

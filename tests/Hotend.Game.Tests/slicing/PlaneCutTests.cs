@@ -4,6 +4,7 @@ using Hotend.Engine.Scene;
 
 namespace Hotend.Game.Tests;
 
+[Collection(MeshCutCollection.Name)]
 public class PlaneCutTests
 {
     private static readonly Vector3 Apex = new(0, 1, 0), BaseLeft = new(-1, -1, 0), BaseRight = new(1, -1, 0);
