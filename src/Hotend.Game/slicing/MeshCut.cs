@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Game;
@@ -44,12 +45,15 @@ public sealed partial class MeshCut : Component
         victim.Name = "top";
         var filter = victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>();
         filter.SharedMesh = leftMesh;
+        if (victim.GetComponent<MeshCollider>() is { } oldCollider) victim.Scene.DestroyImmediate(oldCollider);
         victim.Tag = Tags.Top;
+        victim.AddComponent<MeshCollider>();
 
         var bottom = CreateBottom(victim, rightMesh);
-        var victimRenderer = victim.GetComponent<MeshRenderer>();
-        Material[] materials = victimRenderer?.Materials ?? [];
+        // Reading Materials gives the victim its own copies; the bottom piece draws with those same copies.
+        Material[] materials = victim.GetComponent<MeshRenderer>()?.Materials ?? [];
         bottom.GetComponent<MeshRenderer>()!.Materials = (Material[])materials.Clone();
+        bottom.AddComponent<MeshCollider>();
 
         return [victim, bottom];
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Game.Tests;
@@ -131,6 +132,25 @@ public class PlaneCutTests
             Assert.NotSame(shared[i], below[i]);
         }
         Assert.Equal("Generated Mesh", CutFixture.MeshOf(victim).Name);
+    }
+
+    [Fact]
+    public void EachPieceOfCutPiecesGetsAFreshMeshColliderOnItsOwnMesh()
+    {
+        var fixture = new CutFixture(TestMeshes.Sphere());
+        var old = fixture.Victim.AddComponent<MeshCollider>();
+        old.Convex = true;
+
+        var pieces = MeshCut.CutPieces(fixture.Victim, Vector3.Zero, -Vector3.UnitY);
+
+        Assert.True(old.IsDestroyed);
+        foreach (var piece in pieces)
+        {
+            var collider = Assert.Single(piece.GetComponents<MeshCollider>());
+            Assert.Same(CutFixture.MeshOf(piece), collider.SharedMesh);
+            Assert.False(collider.Convex);
+        }
+        Assert.Null(MeshCut.CreateLowerHull(pieces[1], new Vector3(0, -0.5f, 0), -Vector3.UnitY).GetComponent<MeshCollider>());
     }
 
     [Theory]
