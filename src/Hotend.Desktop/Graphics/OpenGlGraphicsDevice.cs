@@ -300,6 +300,8 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        // rlgl gives batch vertices a running depth near -1, on the edge of the clip volume: flatten it to 0.
+        Rlgl.MultMatrixf(Matrix4x4.CreateScale(1f, 1f, 0f));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();

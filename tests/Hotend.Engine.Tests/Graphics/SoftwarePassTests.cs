@@ -111,7 +111,7 @@ public class SoftwarePassTests
         var withKeyword = Stamp(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: true));
         var without = Stamp(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: false));
 
-        Assert.Equal(control, withKeyword.GetPixel(8, 8));
+        Assert.Equal(Color.FromBytes(255, 128, 255), withKeyword.GetPixel(8, 8));
         Assert.Equal(Color.FromBytes(0, 128, 0), without.GetPixel(8, 8));
     }
 
