@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Texts, integers and floats in the preference store with key and value enciphered. A stored text is the
+/// Base64 of the 15 salt bytes followed by DES-CBC (PKCS#7) of the UTF-8 text, under a key made by
+/// PBKDF2-HMAC-SHA1 (5 iterations) from the password and the salt, with the salt's first 8 bytes as IV.
+/// Nothing is thrown or logged: every failure ends in the documented fallback.
+/// </summary>
+public static class SecuredPrefs
+{
+    private const int SaltLength = EncryptionSettings.SaltLength;
+    private const int BlockLength = 8;
+    private const int Iterations = 5;
+
+    /// <summary>The UTF-8 bytes of the installation's salt text, a fresh array on every call.</summary>
+    public static byte[] GetIV() => Encoding.UTF8.GetBytes(GamePlatform.Cipher.Salt);
+
+    /// <summary>The enciphered text of <paramref name="strPlain"/>; <paramref name="strPlain"/> itself when enciphering fails.</summary>
+    public static string Encrypt(string strPlain, string password)
+    {
+        try
+        {
+            var salt = GetIV();
+            using var des = CreateCipher(password, salt);
+            var cipher = des.EncryptCbc(Encoding.UTF8.GetBytes(strPlain), salt.AsSpan(0, BlockLength), PaddingMode.PKCS7);
+            var stored = new byte[salt.Length + cipher.Length];
+            salt.CopyTo(stored, 0);
+            cipher.CopyTo(stored, salt.Length);
+            return Convert.ToBase64String(stored);
+        }
+        catch (Exception)
+        {
+            return strPlain;
+        }
+    }
+
+    /// <summary>
+    /// The plain text of <paramref name="strEncript"/>, deciphered with the salt its own first 15 bytes carry;
+    /// <paramref name="strEncript"/> itself when it is not Base64, has no whole cipher block or bad padding.
+    /// </summary>
+    public static string Decrypt(string strEncript, string password)
+    {
+        try
+        {
+            var stored = Convert.FromBase64String(strEncript);
+            var salt = GetIV();
+            Array.Copy(stored, salt, Math.Min(SaltLength, stored.Length));
+            var cipherLength = stored.Length - SaltLength;
+            if (cipherLength <= 0 || cipherLength % BlockLength != 0) return strEncript;
+            using var des = CreateCipher(password, salt);
+            var plain = des.DecryptCbc(stored.AsSpan(SaltLength), salt.AsSpan(0, BlockLength), PaddingMode.PKCS7);
+            using var reader = new StreamReader(new MemoryStream(plain), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception)
+        {
+            return strEncript;
+        }
+    }
+
+    /// <summary>The stored, still enciphered value under the enciphered <paramref name="key"/>, or "" when there is none.</summary>
+    public static string GetRowString(string key) =>
+        GamePlatform.Platform.Preferences.TryGetString(Encrypt(key, Global.projectName), out var stored) ? stored : "";
+
+    /// <summary>The stored, still enciphered value, or the enciphered <paramref name="defaultValue"/> when there is none.</summary>
+    public static string GetRowString(string key, string defaultValue) =>
+        GamePlatform.Platform.Preferences.TryGetString(Encrypt(key, Global.projectName), out var stored)
+            ? stored
+            : Encrypt(defaultValue, Global.projectName);
+
+    /// <summary>The deciphered value under <paramref name="key"/>; "" when there is none.</summary>
+    public static string GetString(string key) => Decrypt(GetRowString(key), Global.projectName);
+
+    /// <summary>The deciphered value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public static string GetString(string key, string defaultValue) => Decrypt(GetRowString(key, defaultValue), Global.projectName);
+
+    /// <summary>The value parsed as a decimal integer (sign and surrounding white space allowed), or
+    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
+    public static int GetInt(string key, int defaultValue, bool isDecrypt) =>
+        int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    /// <summary><see cref="GetInt(string, int, bool)"/> with default 0.</summary>
+    public static int GetInt(string key) => GetInt(key, 0, false);
+
+    /// <summary>The value parsed as a float (decimal or exponent form, thousands separators allowed), or
+    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
+    public static float GetFloat(string key, float defaultValue, bool isDecrypt) =>
+        float.TryParse(GetString(key), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    /// <summary><see cref="GetFloat(string, float, bool)"/> with default 0.</summary>
+    public static float GetFloat(string key) => GetFloat(key, 0, false);
+
+    /// <summary>Stores the enciphered <paramref name="value"/> under the enciphered <paramref name="key"/>; the store writes its file at once.</summary>
+    public static void SetString(string key, string value) =>
+        GamePlatform.Platform.Preferences.SetString(Encrypt(key, Global.projectName), Encrypt(value, Global.projectName));
+
+    /// <summary>Stores the integer's decimal text.</summary>
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Stores the float's general text with at most 7 significant digits and "." as decimal point.</summary>
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString("G7", CultureInfo.InvariantCulture));
+
+    private static DES CreateCipher(string password, byte[] salt)
+    {
+        var des = DES.Create();
+        des.Key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, Iterations, HashAlgorithmName.SHA1, BlockLength);
+        return des;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Hotend.Game.Tests;
+
+public sealed class EncryptionSettingsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hotend-cipher-").FullName;
+    private readonly TestLog _log = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(null, null, null, "Kestrel", "MarbleOrchidFig", 0)]
+    [InlineData("{\"cipherPassword\": \"Osprey1\", \"cipherSalt\": \"AnotherSaltText\"}", null, null, "Osprey1", "AnotherSaltText", 0)]
+    [InlineData("{\"cipherPassword\": \"Osprey1\"}", null, "AnotherSaltText", "Osprey1", "AnotherSaltText", 0)]
+    [InlineData("{\"cipherPassword\": \"Osprey1\"}", "Heron", null, "Heron", "MarbleOrchidFig", 0)]
+    [InlineData("{\"cipherSalt\": \"short\"}", null, null, "Kestrel", "MarbleOrchidFig", 1)]
+    [InlineData("{\"cipherPassword\": \"\"}", null, null, "Kestrel", "MarbleOrchidFig", 1)]
+    [InlineData("{\"cipherPassword\": 5}", null, null, "Kestrel", "MarbleOrchidFig", 0)]
+    [InlineData("{not json", null, null, "Kestrel", "MarbleOrchidFig", 1)]
+    [InlineData(null, null, "SixteenBytesLong", "Kestrel", "MarbleOrchidFig", 1)]
+    public void File_then_environment_override_the_defaults_and_unusable_values_are_logged(
+        string? file, string? envPassword, string? envSalt, string password, string salt, int errors)
+    {
+        if (file is not null) File.WriteAllText(Path.Combine(_folder, EncryptionSettings.FileName), file);
+        string? Env(string name) => name switch
+        {
+            EncryptionSettings.PasswordVariable => envPassword,
+            EncryptionSettings.SaltVariable => envSalt,
+            _ => null,
+        };
+
+        var settings = EncryptionSettings.Load(_folder, _log, Env);
+
+        Assert.Equal(new EncryptionSettings(password, salt), settings);
+        Assert.Equal(errors, _log.Errors.Count);
+    }
+}
