@@ -41,7 +41,15 @@ internal static class ImageTessellator
             {
                 b.Polygon.Clear();
                 for (var i = start; i < end; i++) b.Polygon.Add(b.Pieces[i]);
-                ConvexClipper.Clip(b.Polygon, region, b.Scratch);
+                // Most pieces lie wholly inside or outside the fill; only those across its edge are cut.
+                switch (ConvexClipper.Classify(b.Polygon, region))
+                {
+                    case ConvexClipper.Side.Outside:
+                        continue;
+                    case ConvexClipper.Side.Across:
+                        ConvexClipper.Clip(b.Polygon, region, b.Scratch);
+                        break;
+                }
                 EmitFan(b.Polygon, rect, toScreen, color, output);
             }
         }

@@ -5,8 +5,8 @@ namespace Hotend.Engine.UI;
 /// <summary>Closed counter-clockwise outlines of the procedural sprites, sampled finely enough for their size on screen.</summary>
 internal static class ShapeOutline
 {
-    /// <summary>Longest outline segment on screen, in pixels.</summary>
-    private const float SegmentPixels = 3f;
+    /// <summary>Largest gap between a curve and its chords on screen, in pixels: below what the edge fade shows.</summary>
+    private const float ChordErrorPixels = 0.2f;
 
     public static void Rectangle(UiRect r, List<Vector2> output)
     {
@@ -25,8 +25,7 @@ internal static class ShapeOutline
             Rectangle(r, output);
             return;
         }
-        var radiusPixels = radius * MathF.Max(pixelScale.X, pixelScale.Y);
-        var steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f * radiusPixels / SegmentPixels), 1, 24);
+        var steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / ChordAngle(radius * MathF.Max(pixelScale.X, pixelScale.Y))), 1, 64);
         Span<Vector2> centres =
         [
             new(r.X + r.Width - radius, r.Y + radius),
@@ -50,6 +49,8 @@ internal static class ShapeOutline
     /// <paramref name="steps"/> points from angle 0.</summary>
     public static void Ellipse(Vector2 centre, Vector2 radii, int steps, List<Vector2> output)
     {
+        // Corners a little outside the curve, so the chords straddle it and the area stays true.
+        radii *= 2f / (1f + MathF.Cos(MathF.PI / steps));
         for (var i = 0; i < steps; i++)
         {
             var a = i * MathF.Tau / steps;
@@ -60,9 +61,13 @@ internal static class ShapeOutline
     /// <summary>Points that sample an ellipse of these half-axes well at this pixel scale.</summary>
     public static int EllipseSteps(Vector2 radii, Vector2 pixelScale)
     {
-        var perimeterPixels = MathF.Tau * MathF.Max(radii.X * pixelScale.X, radii.Y * pixelScale.Y);
-        return Math.Clamp((int)MathF.Ceiling(perimeterPixels / SegmentPixels), 12, 192);
+        var radiusPixels = MathF.Max(radii.X * pixelScale.X, radii.Y * pixelScale.Y);
+        return Math.Clamp((int)MathF.Ceiling(MathF.Tau / ChordAngle(radiusPixels)), 12, 256);
     }
+
+    /// <summary>The angle whose chord strays <see cref="ChordErrorPixels"/> from an arc of this radius in pixels.</summary>
+    private static float ChordAngle(float radiusPixels) =>
+        radiusPixels <= ChordErrorPixels ? MathF.PI : 2f * MathF.Acos(1f - ChordErrorPixels / radiusPixels);
 
     private static void AddDistinct(List<Vector2> output, Vector2 p)
     {

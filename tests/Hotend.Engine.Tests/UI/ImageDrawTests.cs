@@ -121,8 +121,8 @@ public class ImageDrawTests
         var centre = new Vector2(300, 400) * viewScale;
         var opaque = vertices.Where(v => v.Color.A > 0.99f).Max(v => Vector2.Distance(v.Position, centre));
         var clear = vertices.Where(v => v.Color.A < 0.01f).Max(v => Vector2.Distance(v.Position, centre));
-        Assert.Equal(radius - 0.5f, opaque, 1);
-        Assert.Equal(radius + 0.5f, clear, 1);
+        Assert.Equal(radius - 0.5f, opaque, 0.15f);
+        Assert.Equal(radius + 0.5f, clear, 0.15f);
         Assert.Equal(MathF.PI * radius * radius, RecordingPainter.CoveredArea(vertices), MathF.PI * radius * radius * 0.002f);
     }
 
