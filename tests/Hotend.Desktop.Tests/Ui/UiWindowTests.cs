@@ -1,0 +1,84 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
+using Hotend.Engine.UI;
+using Scene = Hotend.Engine.Scene.Scene;
+
+namespace Hotend.Desktop.Tests.Ui;
+
+/// <summary>Draws an interface in the real window and checks the pixels of a screenshot.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class UiWindowTests(WindowFixture window)
+{
+    private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f);
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+
+    [WindowFact]
+    public void Shapes_fills_and_text_land_on_the_expected_pixels_of_the_scaled_view()
+    {
+        var path = Path.Combine(window.DataPath, "ui.png");
+        var view = window.Run(host =>
+        {
+            var scene = new Scene(new ConsoleLog());
+            host.Attach(scene);
+            var root = scene.CreateObject("canvas");
+            root.AddComponent<Canvas>();
+            Add(scene, root, Vector2.Zero, new Vector2(1080, 1920), Backdrop);
+            var button = Add(scene, root, new Vector2(140, 200), new Vector2(800, 300), Red);
+            button.Shape = ImageShape.RoundedRectangle;
+            button.CornerRadius = 100;
+            var bar = Add(scene, root, new Vector2(140, 1600), new Vector2(800, 100), Color.White);
+            bar.FillMethod = FillMethod.Horizontal;
+            bar.FillAmount = 0.25f;
+            var label = scene.CreateObject("label", root.Transform).AddComponent<Text>();
+            label.Content = "HOTEND";
+            label.FontSize = 120;
+            label.Bold = true;
+            label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = Vector2.Zero;
+            label.RectTransform.Pivot = Vector2.Zero;
+            label.RectTransform.AnchoredPosition = new Vector2(140, 1000);
+            label.RectTransform.SizeDelta = new Vector2(800, 200);
+            for (var i = 0; i < 3; i++) host.RunFrame(scene, 1f / 60f, i == 2 ? path : null);
+            return host.View;
+        });
+
+        var shot = new Texture2D(1, 1);
+        Assert.True(ImageCodec.TryLoad(shot, File.ReadAllBytes(path)));
+        var s = view.Width / 1080f;
+        Color At(float x, float y) => shot.GetPixel((int)(view.X + x * s), (int)(view.Y + y * s));
+
+        Assert.True(IsRed(At(540, 350)), $"button centre {At(540, 350)}");
+        Assert.True(IsRed(At(150, 350)), $"button's left edge {At(150, 350)}");
+        Assert.False(IsRed(At(145, 205)), $"rounded-off corner {At(145, 205)}");
+        Assert.False(IsRed(At(540, 190)), $"below the button {At(540, 190)}");
+
+        Assert.True(At(300, 1650).G > 0.9f, "filled quarter of the bar");
+        Assert.True(At(400, 1650).G < 0.4f, "unfilled rest of the bar (the backdrop encodes to about 0.26)");
+
+        // The text is centred in its box: bright glyph pixels there, some partly covered (anti-aliased edges).
+        var bright = 0;
+        var partial = 0;
+        for (var y = 1000; y < 1200; y += 2)
+            for (var x = 140; x < 940; x += 2)
+            {
+                var g = At(x, y).G;
+                if (g > 0.9f) bright++;
+                else if (g > 0.4f) partial++;
+            }
+        Assert.True(bright > 200, $"{bright} bright text samples");
+        Assert.True(partial > 20, $"{partial} anti-aliased text samples");
+    }
+
+    private static bool IsRed(Color c) => c.R > 0.85f && c.G < 0.45f && c.B < 0.45f;
+
+    private static Image Add(Scene scene, Engine.Scene.SceneObject parent, Vector2 min, Vector2 size, Color color)
+    {
+        var image = scene.CreateObject("image", parent.Transform).AddComponent<Image>();
+        image.Color = color;
+        var rt = image.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = min;
+        rt.SizeDelta = size;
+        return image;
+    }
+}
