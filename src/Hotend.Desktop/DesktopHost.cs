@@ -69,6 +69,8 @@ public sealed class DesktopHost : IDisposable
     {
         scene.Services.Set<IGraphicsDevice>(Device);
         scene.Services.Set(_platform);
+        // One audio device at a time: a newly attached scene takes it over.
+        _audio?.Dispose();
         _audio = new RaylibAudioOutput();
         AudioSystem.Of(scene).UseOutput(_audio);
     }
