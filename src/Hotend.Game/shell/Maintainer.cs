@@ -1,19 +1,30 @@
-using System.Globalization;
 using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
 /// <summary>
-/// The always-present app shell: keeps the money texts, the sound and vibration switches and the master volume
-/// in step with the stored settings. Reachable through <see cref="Instance"/> once created. Widgets left unset
-/// in the scene are skipped.
+/// The always-present app shell: sets the run-time options, keeps the money texts and the sound and vibration
+/// switches in step with the stored settings, offers a vibration that honours the player's switch, the loading
+/// popup and the shared "disabled" colour, and frees memory when the system runs low.
+/// Reachable through <see cref="Instance"/> once created.
 /// </summary>
 public sealed class Maintainer : Component
 {
     public const string logTag = "Maintainer";
+
+    /// <summary>The look of a switched-off icon or a disabled control unless the scene sets another.</summary>
+    public static readonly Color DefaultHalfOpacityColor = new(1f, 1f, 1f, 0.5f);
+
+    private const int LowVibrationMs = 100;
+    private const int HighVibrationMs = 200;
+
+    /// <summary>The shell, set at creation and never cleared.</summary>
+    public static Maintainer? Instance { get; private set; }
 
     /// <summary>Money display of the home screen.</summary>
     public Text? moneyText;
@@ -21,35 +32,41 @@ public sealed class Maintainer : Component
     /// <summary>Money display of the printer shop; always the same string as <see cref="moneyText"/>.</summary>
     public Text? shopMoneyText;
 
-    /// <summary>The switch icons: white when on, <see cref="halfOpacityColor"/> when off.</summary>
-    public Image? vibrationImage;
-    public Image? soundImage;
-
-    /// <summary>The look of a switched-off icon and of disabled controls.</summary>
-    public Color halfOpacityColor = new(1f, 1f, 1f, 0.5f);
+    /// <summary>The device has a vibrator (asked once at creation).</summary>
+    public bool isVibrationSupporting;
 
     /// <summary>The player's vibration switch is on (mirrors <see cref="Global.vibration"/>).</summary>
     public bool isVibrationON;
 
-    /// <summary>The shell, set at creation and never cleared.</summary>
-    public static Maintainer? Instance { get; private set; }
+    /// <summary>The switch icons.</summary>
+    public Image? vibrationImage;
+    public Image? soundImage;
 
-    /// <summary>Writes the money total with thousands grouped by "." into both money texts.</summary>
+    /// <summary>The look of a switched-off icon, also used by <see cref="ActiveSetter"/> for disabled controls.</summary>
+    public Color halfOpacityColor = DefaultHalfOpacityColor;
+
+    /// <summary>The loading popup; may be absent.</summary>
+    public SceneObject? loadingPopup;
+
+    private IDeviceServices? _device;
+    private AppOptions? _options;
+
+    /// <summary>Refreshes both money texts from <see cref="Global.money"/>, thousands grouped with ".".</summary>
     public void UpdateMoney()
     {
-        var shown = UtilScript.FormatAsDotted(Global.money.ToString(CultureInfo.InvariantCulture));
+        var shown = UtilScript.FormatAsDotted(Global.money.ToString(UtilScript.culture));
         if (moneyText is not null) moneyText.Content = shown;
         if (shopMoneyText is not null) shopMoneyText.Content = moneyText?.Content ?? shown;
     }
 
-    /// <summary>On only when the stored vibration value is 1: icon white and <see cref="isVibrationON"/>; otherwise dimmed and off.</summary>
+    /// <summary>Refreshes the vibration switch from <see cref="Global.vibration"/>: on only when it is 1.</summary>
     public void UpdateSwitchVibration()
     {
         isVibrationON = Global.vibration == 1;
         if (vibrationImage is not null) vibrationImage.Color = isVibrationON ? Color.White : halfOpacityColor;
     }
 
-    /// <summary>On only when the stored sound value is 1: icon white and master volume 1; otherwise dimmed and volume 0.</summary>
+    /// <summary>Refreshes the sound switch from <see cref="Global.sound"/>: on only when it is 1; sets the master volume.</summary>
     public void UpdateSwitchSound()
     {
         var on = Global.sound == 1;
@@ -57,5 +74,61 @@ public sealed class Maintainer : Component
         AudioSystem.Of(Scene).MasterVolume = on ? 1f : 0f;
     }
 
-    protected override void OnCreated() => Instance = this;
+    /// <summary>The sound switch: stores 1 when the stored value is 0, otherwise 0 (the write refreshes the look).</summary>
+    public void SwitchSound() => Global.sound = Global.sound == 0 ? 1 : 0;
+
+    /// <summary>The vibration switch: stores 1 when the stored value is 0, otherwise 0.</summary>
+    public void SwitchVibrate() => Global.vibration = Global.vibration == 0 ? 1 : 0;
+
+    /// <summary>Shows (<paramref name="willOpen"/>) or hides the loading popup; nothing without one.</summary>
+    public void Loading(bool willOpen) => loadingPopup?.SetActive(willOpen);
+
+    /// <summary>Vibrates 100 ms (<paramref name="isLow"/>) or 200 ms when the device can and the player's switch is on.</summary>
+    public void Vibrate(bool isLow)
+    {
+        if (!isVibrationSupporting || !isVibrationON) return;
+        _device?.Vibrate(isLow ? LowVibrationMs : HighVibrationMs);
+    }
+
+    /// <summary>The low-memory notification: logs it and frees what nothing uses any more.</summary>
+    public static void OnLowMemory()
+    {
+        UtilScript.Log(logTag, "Low Memory Detected");
+        UtilScript.ClearRAM();
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        _options = Scene.Services.Get<AppPlatform>()?.Options;
+        if (_options is not null)
+        {
+            _options.TargetFrameRate = 60;
+            _options.RunInBackground = true;
+        }
+        var input = Scene.Services.Get<InputState>();
+        if (input is not null) input.MultiTouchEnabled = true;
+        if (_options is not null) _options.SleepTimeoutSeconds = AppOptions.NeverSleep;
+        _device = Scene.Services.Get<IDeviceServices>();
+        isVibrationSupporting = _device?.HasVibrator ?? false;
+    }
+
+    protected override void OnStart()
+    {
+        if (_options is not null) _options.LowMemory += OnLowMemory;
+        SetElements();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_options is not null) _options.LowMemory -= OnLowMemory;
+    }
+
+    private void SetElements()
+    {
+        UpdateMoney();
+        UpdateSwitchVibration();
+        UpdateSwitchSound();
+        Loading(false);
+    }
 }
