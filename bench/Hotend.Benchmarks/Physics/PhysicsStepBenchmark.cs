@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
@@ -9,7 +10,8 @@ namespace Hotend.Benchmarks.Physics;
 /// One physics step with 30 box bodies bursting apart over a floor, as the printer does when it overheats
 /// (the game's explosion: strength 30, radius 12, upward modifier 3): each iteration sets the pieces up stacked,
 /// explodes them and runs the first second (50 steps) of the stack tumbling down, with contacts between pieces and
-/// with the floor. The figure is the mean per step; the target is 0.5 ms.
+/// with the floor; with <see cref="ConcaveModel"/> the pieces also fall onto a concave 20,000-triangle printed model
+/// beside the stack. The figure is the mean per step; the target is 0.5 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -20,6 +22,9 @@ public class PhysicsStepBenchmark
 
     private PhysicsWorld _world = null!;
 
+    [Params(false, true)]
+    public bool ConcaveModel { get; set; }
+
     [IterationSetup]
     public void Setup()
     {
@@ -29,6 +34,14 @@ public class PhysicsStepBenchmark
         var box = floor.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(60f, 1f, 60f);
+
+        if (ConcaveModel)
+        {
+            var model = scene.CreateObject("model");
+            model.Transform.LocalPosition = new Vector3(0f, 1f, -1.3f);
+            model.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.BumpySphere(100, 100);
+            model.AddComponent<MeshCollider>();
+        }
 
         var pieces = new List<Rigidbody>();
         for (var i = 0; i < Bodies; i++)

@@ -30,7 +30,7 @@ public class RaycastBenchmark
         model.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         model.Transform.LocalEulerAngles = new Vector3(10f, 35f, 0f);
         model.Transform.LocalScale = new Vector3(1.2f, 1.5f, 1.2f);
-        model.AddComponent<MeshFilter>().SharedMesh = BumpySphere();
+        model.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.BumpySphere(Segments, Rings);
         model.AddComponent<MeshCollider>();
         _world = PhysicsWorld.Of(scene);
 
@@ -53,29 +53,5 @@ public class RaycastBenchmark
         for (var i = 0; i < RayCount; i++)
             if (_world.Raycast(_origins[i], _directions[i], 20f, out _)) hits++;
         return hits;
-    }
-
-    private static Mesh BumpySphere()
-    {
-        var vertices = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        for (var r = 0; r <= Rings; r++)
-            for (var s = 0; s <= Segments; s++)
-            {
-                float theta = MathF.PI * r / Rings, phi = 2f * MathF.PI * s / Segments;
-                var radius = 1f + 0.08f * MathF.Sin(7f * phi) * MathF.Sin(5f * theta);
-                vertices.Add(radius * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)));
-                uvs.Add(new Vector2((float)s / Segments, 1f - (float)r / Rings));
-            }
-        var triangles = new List<int>();
-        for (var r = 0; r < Rings; r++)
-            for (var s = 0; s < Segments; s++)
-            {
-                int a = r * (Segments + 1) + s, b = a + Segments + 1;
-                triangles.AddRange([a, a + 1, b, a + 1, b + 1, b]);
-            }
-        var mesh = new Mesh("bumpy sphere") { Vertices = [.. vertices], Uv = [.. uvs] };
-        mesh.Triangles = [.. triangles];
-        return mesh;
     }
 }

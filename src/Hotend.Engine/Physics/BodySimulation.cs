@@ -73,7 +73,11 @@ internal sealed class BodySimulation(ILog log) : IDisposable
         if (_bodies.Count == 0) return;
         Prepare(colliders);
         foreach (var body in _bodies) TakePoseFromTransform(body);
-        foreach (var entry in _statics.Values) entry.TakePoseFromTransform();
+        foreach (var entry in _statics.Values)
+        {
+            entry.TakePoseFromTransform();
+            entry.UpdateSurface(_bodies, dt);
+        }
         foreach (var body in _bodies) ApplyPendingForce(body, dt);
         World.Step(dt, multiThread: false);
         foreach (var body in _bodies) WritePoseBack(body);
@@ -104,7 +108,7 @@ internal sealed class BodySimulation(ILog log) : IDisposable
             _statics.Remove(gone);
         }
         foreach (var collider in _staticColliders)
-            if (!_statics.ContainsKey(collider)) _statics.Add(collider, new StaticBody(collider, World.CreateRigidBody()));
+            if (!_statics.ContainsKey(collider)) _statics.Add(collider, new StaticBody(collider, World.CreateRigidBody(), log));
         _topologyDirty = false;
     }
 

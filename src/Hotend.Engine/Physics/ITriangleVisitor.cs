@@ -5,5 +5,6 @@ namespace Hotend.Engine.Physics;
 /// <summary>Receives triangles from a hierarchy query; returning true stops the query.</summary>
 internal interface ITriangleVisitor
 {
-    bool Visit(Vector3 a, Vector3 b, Vector3 c);
+    /// <summary>Called with a triangle's index in the hierarchy's order and its corners.</summary>
+    bool Visit(int triangle, Vector3 a, Vector3 b, Vector3 c);
 }

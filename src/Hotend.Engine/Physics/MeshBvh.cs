@@ -145,7 +145,7 @@ internal sealed class MeshBvh
         while (top > 0)
         {
             ref readonly var n = ref _nodes[stack[--top]];
-            if (!Overlaps(n.Min, n.Max, min, max)) continue;
+            if (!BoxOverlap.Touch(n.Min, n.Max, min, max)) continue;
             if (n.Count == 0)
             {
                 stack[top++] = n.First;
@@ -155,8 +155,8 @@ internal sealed class MeshBvh
             for (var i = n.First; i < n.First + n.Count; i++)
             {
                 GetTriangle(i, out var a, out var b, out var c);
-                if (!Overlaps(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), min, max)) continue;
-                if (visitor.Visit(a, b, c)) return true;
+                if (!BoxOverlap.Touch(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), min, max)) continue;
+                if (visitor.Visit(i, a, b, c)) return true;
             }
         }
         return false;
@@ -181,9 +181,6 @@ internal sealed class MeshBvh
         t = Vector3.Dot(e2, q) * inverseDet;
         return t >= 0f && t < maxT;
     }
-
-    private static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
-        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
     /// <summary>Inner node: children at First and First + 1 (Count 0). Leaf: Count triangles from First.</summary>
     private struct Node

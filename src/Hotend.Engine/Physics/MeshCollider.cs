@@ -10,7 +10,7 @@ namespace Hotend.Engine.Physics;
 /// A collider shaped by a mesh. When added it takes its object's <see cref="MeshFilter.SharedMesh"/>.
 /// A non-convex collider is the exact surface: ray casts hit its front faces and report the texture coordinate
 /// there. A convex collider stands for the mesh's convex hull and reports no texture coordinate.
-/// A rigid body always collides through the hull.
+/// On a rigid body the collider always collides as its hull; as static geometry a concave one collides exactly.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -56,7 +56,7 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>The shared shapes of the current mesh version, or null without a mesh or a world.</summary>
-    private MeshShapes? Shapes
+    internal MeshShapes? Shapes
     {
         get
         {
@@ -118,7 +118,7 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape? CreateShape(Vector3 scale, bool onBody, out Vector3 offset)
     {
         offset = Vector3.Zero;
-        // Static concave surfaces are for ray casts and triggers; bodies collide with hulls only.
+        // As static geometry a concave surface collides through its triangles, attached near bodies as they come.
         if (!_convex && !onBody) return null;
         var shapes = Shapes;
         if (shapes is null || shapes.Hull.Length == 0) return null;
@@ -130,10 +130,10 @@ public sealed class MeshCollider : Collider
     /// <summary>Stops at the first world-space triangle that meets the convex volume.</summary>
     private readonly struct SurfaceOverlap(ConvexSupport other, Matrix4x4 toWorld) : ITriangleVisitor
     {
-        public bool Visit(Vector3 a, Vector3 b, Vector3 c)
+        public bool Visit(int triangle, Vector3 a, Vector3 b, Vector3 c)
         {
-            var triangle = new TriangleSupport(Vector3.Transform(a, toWorld), Vector3.Transform(b, toWorld), Vector3.Transform(c, toWorld));
-            return NarrowPhase.Overlap(other, triangle, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero);
+            var corners = new TriangleSupport(Vector3.Transform(a, toWorld), Vector3.Transform(b, toWorld), Vector3.Transform(c, toWorld));
+            return NarrowPhase.Overlap(other, corners, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero);
         }
     }
 }

@@ -11,14 +11,16 @@ internal sealed class StaticBody
     private readonly Collider _collider;
     private readonly Collider[] _colliders;
     private readonly ShapeSet _shapes = new();
+    private readonly ConcaveSurface? _surface;
     private int _syncedVersion = -1;
 
-    public StaticBody(Collider collider, JitterBody body)
+    public StaticBody(Collider collider, JitterBody body, ILog log)
     {
         _collider = collider;
         _colliders = [collider];
         Body = body;
         Body.MotionType = MotionType.Static;
+        if (collider is MeshCollider mesh) _surface = new ConcaveSurface(mesh, body, log);
     }
 
     public JitterBody Body { get; }
@@ -27,7 +29,14 @@ internal sealed class StaticBody
     {
         if (_shapes.Matches(_collider.Transform, _colliders)) return;
         _shapes.Build(Body, _collider.Transform, _colliders, onBody: false, log);
+        _surface?.Reset();
         _syncedVersion = -1;
+    }
+
+    /// <summary>For a concave mesh collider, attaches the triangles the moving bodies are about to reach.</summary>
+    public void UpdateSurface(IReadOnlyList<Rigidbody> bodies, float dt)
+    {
+        if (_collider is MeshCollider { Convex: false }) _surface?.Update(bodies, dt);
     }
 
     public void TakePoseFromTransform()

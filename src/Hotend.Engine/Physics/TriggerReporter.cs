@@ -1,4 +1,3 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Engine.Physics;
@@ -35,7 +34,7 @@ internal sealed class TriggerReporter(ILog log)
         foreach (var other in _snapshot)
         {
             if (other == trigger || !other.IsRegistered || other.SceneObject == trigger.SceneObject) continue;
-            if (!Touch(bounds, other.Bounds)) continue;
+            if (!BoxOverlap.Touch(bounds, other.Bounds)) continue;
             if (body is not null && other.AttachedRigidbody == body) continue;
             if (other.Overlaps(volume)) _overlapping.Add(other);
         }
@@ -50,7 +49,4 @@ internal sealed class TriggerReporter(ILog log)
                 catch (Exception e) { log.Error("Physics", $"{handler.GetType().Name}.OnTriggerStay: {e}"); }
             }
     }
-
-    private static bool Touch(Bounds a, Bounds b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 }

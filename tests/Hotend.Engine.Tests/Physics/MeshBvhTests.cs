@@ -123,7 +123,7 @@ public class MeshBvhTests
     {
         public int Count;
 
-        public bool Visit(Vector3 a, Vector3 b, Vector3 c)
+        public bool Visit(int triangle, Vector3 a, Vector3 b, Vector3 c)
         {
             Count++;
             return false;

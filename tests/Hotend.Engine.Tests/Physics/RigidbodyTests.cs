@@ -292,6 +292,38 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void BodyLandsOnAStaticConcaveSurfaceNotOnItsHull()
+    {
+        // Dropped over the notch of the L, the crate must come down onto the lower step (top at y = 0.5).
+        var shape = _scene.CreateObject("printed model");
+        shape.AddComponent<MeshFilter>().SharedMesh = TestMeshes.LShape();
+        shape.AddComponent<MeshCollider>();
+        var crate = Crate("crate", new Vector3(1.1f, 3f, 0f));
+        crate.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.3f, 0.3f);
+
+        Steps(150);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.6f, 0.7f);
+        Assert.InRange(crate.Transform.Position.X, 0.6f, 1.5f);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void FlatConcaveMeshServesAsAFloor()
+    {
+        var floor = _scene.CreateObject("floor plane");
+        floor.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        floor.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+        floor.AddComponent<MeshFilter>().SharedMesh = TestMeshes.Quad();
+        floor.AddComponent<MeshCollider>();
+        var crate = Crate("crate", new Vector3(0.3f, 2f, -0.2f));
+
+        Steps(150);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void CentreOfMassFollowsTheColliders()
     {
         var obj = _scene.CreateObject("offset");
