@@ -22,7 +22,7 @@ public static class ImageCodec
     /// </summary>
     public static bool TryLoad(Texture2D target, byte[] data)
     {
-        if (!ImageHeader.TryReadSize(data, out _, out _)) return false;
+        if (!ImageHeader.IsAcceptable(data)) return false;
         ImageResult decoded;
         try
         {

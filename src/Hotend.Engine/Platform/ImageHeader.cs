@@ -18,9 +18,9 @@ internal static class ImageHeader
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>True when <paramref name="data"/> starts like a PNG or JPEG with whole headers and an accepted size.</summary>
-    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+    public static bool IsAcceptable(ReadOnlySpan<byte> data)
     {
-        width = height = 0;
+        int width = 0, height = 0;
         var found = data.StartsWith(PngSignature) ? TryReadPng(data, out width, out height)
             : data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8 && TryReadJpeg(data, out width, out height);
         return found && width > 0 && height > 0 && width <= MaxSide && height <= MaxSide && (long)width * height <= MaxPixels;
