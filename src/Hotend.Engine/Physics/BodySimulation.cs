@@ -65,7 +65,9 @@ internal sealed class BodySimulation(ILog log) : IDisposable
         if (_bodies.Count == 0) return;
         if (_topologyDirty) Gather(colliders);
         foreach (var body in _bodies) RebuildIfChanged(body);
-        foreach (var entry in _statics.Values) entry.RebuildIfChanged(log);
+        var staticsChanged = false;
+        foreach (var entry in _statics.Values) staticsChanged |= entry.RebuildIfChanged(log);
+        if (staticsChanged) WakeAll();
     }
 
     public void Step(float dt, IReadOnlyList<Collider> colliders)
@@ -102,11 +104,15 @@ internal sealed class BodySimulation(ILog log) : IDisposable
             if (owner?.Body is not null) owner.Colliders.Add(collider);
             else _staticColliders.Add(collider);
         }
+        var removed = false;
         foreach (var gone in _statics.Keys.Where(c => !_staticColliders.Contains(c)).ToList())
         {
             World.Remove(_statics[gone].Body);
             _statics.Remove(gone);
+            removed = true;
         }
+        // Bodies asleep on geometry that went away must notice it.
+        if (removed) WakeAll();
         foreach (var collider in _staticColliders)
             if (!_statics.ContainsKey(collider)) _statics.Add(collider, new StaticBody(collider, World.CreateRigidBody(), log));
         _topologyDirty = false;
@@ -118,6 +124,13 @@ internal sealed class BodySimulation(ILog log) : IDisposable
         body.Shapes.Build(body.Body, body.Transform, body.Colliders, onBody: true, log);
         body.Body.SetMassInertia(body.Mass);
         body.SyncedVersion = -1;
+        if (!body.IsKinematic) body.Body.SetActivationState(true);
+    }
+
+    private void WakeAll()
+    {
+        foreach (var body in _bodies)
+            if (body.Body is not null && !body.IsKinematic) body.Body.SetActivationState(true);
     }
 
     private static void TakePoseFromTransform(Rigidbody body)

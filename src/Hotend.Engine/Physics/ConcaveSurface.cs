@@ -49,7 +49,8 @@ internal sealed class ConcaveSurface(MeshCollider collider, JitterBody body, ILo
         var gather = new Gather(_lastNeeded, _step, _needed);
         foreach (var rb in bodies)
         {
-            if (rb.Body is not { MotionType: MotionType.Dynamic, IsActive: true } moving || moving.Shapes.Count == 0) continue;
+            // Sleeping bodies count too, so a body at rest still finds its support when it wakes.
+            if (rb.Body is not { MotionType: MotionType.Dynamic } moving || moving.Shapes.Count == 0) continue;
             var reach = BodyBounds(moving, dt);
             if (!BoxOverlap.Touch(reach, surfaceBounds)) continue;
             bvh.AnyTriangle(reach.Transformed(toLocal), ref gather);

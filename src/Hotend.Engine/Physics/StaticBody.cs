@@ -25,12 +25,14 @@ internal sealed class StaticBody
 
     public JitterBody Body { get; }
 
-    public void RebuildIfChanged(ILog log)
+    /// <summary>Rebuilds the shape when the collider changed; returns whether it did.</summary>
+    public bool RebuildIfChanged(ILog log)
     {
-        if (_shapes.Matches(_collider.Transform, _colliders)) return;
+        if (_shapes.Matches(_collider.Transform, _colliders)) return false;
         _shapes.Build(Body, _collider.Transform, _colliders, onBody: false, log);
         _surface?.Reset();
         _syncedVersion = -1;
+        return true;
     }
 
     /// <summary>For a concave mesh collider, attaches the triangles the moving bodies are about to reach.</summary>

@@ -276,6 +276,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void RemovingAFloorOrABodysColliderTakesItOutOfCollisions()
+    {
+        var floor = Floor();
+        var crate = Crate("crate", new Vector3(0f, 1f, 0f));
+        var resting = Crate("resting", new Vector3(5f, 1f, 0f));
+        Steps(60);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        _scene.DestroyImmediate(crate.GetComponent<BoxCollider>()!);
+        Steps(30);
+        Assert.True(crate.Transform.Position.Y < 0f, "a body without colliders falls through the floor");
+        Assert.InRange(resting.Transform.Position.Y, 0.45f, 0.55f);
+
+        floor.GetComponent<BoxCollider>()!.Enabled = false;
+        Steps(60);
+        Assert.True(resting.Transform.Position.Y < 0f, "a body asleep on the floor wakes and falls once the floor goes");
+    }
+
+    [Fact]
     public void ConvexMeshBodyRestsOnItsHull()
     {
         Floor();
