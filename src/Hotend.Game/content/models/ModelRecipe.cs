@@ -1,0 +1,6 @@
+using Hotend.Engine.Graphics;
+
+namespace Hotend.Game;
+
+/// <summary>How one level's model is made: its name, its mesh builder and its base look.</summary>
+internal sealed record ModelRecipe(string Name, Func<Mesh> BuildMesh, Color BaseColour, TexturePattern Pattern);
