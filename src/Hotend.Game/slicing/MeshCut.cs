@@ -29,6 +29,7 @@ public sealed partial class MeshCut : Component
     private static Triangle _newTriangleCache = NewTriangle();
     private static readonly List<Vector3> _newVerticesCache = [];
     private static readonly bool[] _isLeftSideCache = new bool[3];
+    private static bool[] _vertexSideCache = [];
     private static int _capMatSub = 1;
 
     /// <summary>
@@ -40,7 +41,9 @@ public sealed partial class MeshCut : Component
     /// <returns>[victim, bottom].</returns>
     public static SceneObject[] CutPieces(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
     {
-        var (leftMesh, rightMesh) = Cut(victim, anchorPoint, normalDirection);
+        Cut(victim, anchorPoint, normalDirection, keepLeft: true);
+        var leftMesh = _leftSide.GetMesh();
+        var rightMesh = _rightSide.GetMesh();
 
         victim.Name = "top";
         var filter = victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>();
@@ -65,7 +68,9 @@ public sealed partial class MeshCut : Component
     /// </summary>
     public static SceneObject CreateLowerHull(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
     {
-        var (_, rightMesh) = Cut(victim, anchorPoint, normalDirection);
+        // The left half is dropped: its whole triangles are not even collected, and its mesh is not built.
+        Cut(victim, anchorPoint, normalDirection, keepLeft: false);
+        var rightMesh = _rightSide.GetMesh();
 
         var bottom = CreateBottom(victim, rightMesh);
         var first = victim.GetComponent<MeshRenderer>()?.SharedMaterial;
@@ -148,8 +153,8 @@ public sealed partial class MeshCut : Component
     /// <summary>The blade of the last cut, in the victim's local space.</summary>
     internal static Plane Blade => _blade;
 
-    /// <summary>Sorts and splits the victim's triangles, caps both pieces and builds their meshes.</summary>
-    private static (Mesh Left, Mesh Right) Cut(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
+    /// <summary>Sorts and splits the victim's triangles into the two builders and caps both pieces.</summary>
+    private static void Cut(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection, bool keepLeft)
     {
         var transform = victim.Transform;
         // Normals map by the transpose of the local-to-world matrix: the same direction as turning by the inverse
@@ -168,7 +173,7 @@ public sealed partial class MeshCut : Component
         _rightSide.Clear();
         _newVerticesCache.Clear();
 
-        var skipped = SortTriangles(_victim_mesh);
+        var skipped = SortTriangles(_victim_mesh, keepLeft);
         if (skipped > 0)
             victim.Scene.Log.Error(logTag, $"'{victim.Name}': {skipped} triangles with indices outside the mesh were left out.");
 
@@ -176,28 +181,37 @@ public sealed partial class MeshCut : Component
         // Caps draw with the last material; without materials there is only sub-mesh 0.
         _capMatSub = Math.Max(0, materialCount - 1);
         Cap_the_Cut();
-
-        return (_leftSide.GetMesh(), _rightSide.GetMesh());
     }
 
-    /// <summary>Sends every triangle whole to its side or through <see cref="Cut_this_Face"/>; returns how many
-    /// triangles had out-of-range indices and were skipped.</summary>
-    private static int SortTriangles(Mesh mesh)
+    /// <summary>Sends every triangle whole to its side (the left side only with <paramref name="keepLeft"/>) or
+    /// through <see cref="Cut_this_Face"/>; returns how many triangles had out-of-range indices and were skipped.</summary>
+    private static int SortTriangles(Mesh mesh, bool keepLeft)
     {
         var positions = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.Uv;
         var tangents = mesh.Tangents;
+        // A vertex is on the same side for every triangle that uses it, so each is tested once.
+        if (_vertexSideCache.Length < positions.Length) _vertexSideCache = new bool[positions.Length];
+        var isLeft = _vertexSideCache;
+        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(positions[v]);
+
         var skipped = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var indices = mesh.GetTriangles(s);
             for (var i = 0; i + 2 < indices.Length; i += 3)
             {
-                if ((uint)indices[i] >= (uint)positions.Length || (uint)indices[i + 1] >= (uint)positions.Length
-                    || (uint)indices[i + 2] >= (uint)positions.Length)
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                if ((uint)a >= (uint)positions.Length || (uint)b >= (uint)positions.Length || (uint)c >= (uint)positions.Length)
                 {
                     skipped++;
+                    continue;
+                }
+                if (isLeft[a] == isLeft[b] && isLeft[b] == isLeft[c])
+                {
+                    if (!isLeft[a]) _rightSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
+                    else if (keepLeft) _leftSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
                     continue;
                 }
                 for (var k = 0; k < 3; k++)
@@ -208,12 +222,8 @@ public sealed partial class MeshCut : Component
                     _triangleCache.normals[k] = vertex < normals.Length ? normals[vertex] : default;
                     _triangleCache.uvs[k] = vertex < uvs.Length ? uvs[vertex] : default;
                     _triangleCache.tangents[k] = vertex < tangents.Length ? tangents[vertex] : default;
-                    _isLeftSideCache[k] = IsLeft(_triangleCache.vertices[k]);
                 }
-                if (_isLeftSideCache[0] == _isLeftSideCache[1] && _isLeftSideCache[1] == _isLeftSideCache[2])
-                    (_isLeftSideCache[0] ? _leftSide : _rightSide).AddTriangle(_triangleCache, s);
-                else
-                    Cut_this_Face(ref _triangleCache, s);
+                Cut_this_Face(ref _triangleCache, s);
             }
         }
         return skipped;

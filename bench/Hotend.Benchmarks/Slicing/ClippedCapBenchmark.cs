@@ -1,0 +1,50 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Hotend.Game;
+
+namespace Hotend.Benchmarks.Slicing;
+
+/// <summary>
+/// Capping non-convex outlines of 2,000 segments, which go through ear clipping instead of the zig-zag: a gear-like
+/// ring of 1,000 teeth, and the same with 20 round holes. There is no reference (the plain fill is wrong there);
+/// the figure shows the ear clipping keeps up with the convex case.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class ClippedCapBenchmark
+{
+    private List<Vector3> _segments = [];
+
+    [Params(0, 20)]
+    public int Holes { get; set; }
+
+    [GlobalSetup]
+    public void BuildOutline()
+    {
+        var ends = new List<Vector3>();
+        AddLoop(ends, Vector3.Zero, 2000, i => i % 2 == 0 ? 1f : 0.9f);
+        for (var h = 0; h < Holes; h++)
+        {
+            var a = 2 * MathF.PI * h / Holes;
+            AddLoop(ends, new Vector3(0.55f * MathF.Cos(a), 0, 0.55f * MathF.Sin(a)), 40, _ => 0.06f);
+        }
+        _segments = ends;
+    }
+
+    [Benchmark]
+    public int Capper() => MeshCut.CapSegments(new Plane(Vector3.UnitY, 0), _segments, 0).Left.TriangleCount;
+
+    private static void AddLoop(List<Vector3> ends, Vector3 centre, int corners, Func<int, float> radius)
+    {
+        Vector3 Corner(int i)
+        {
+            var a = 2 * MathF.PI * i / corners;
+            return centre + new Vector3(radius(i) * MathF.Cos(a), 0, radius(i) * MathF.Sin(a));
+        }
+        for (var i = 0; i < corners; i++)
+        {
+            ends.Add(Corner(i));
+            ends.Add(Corner((i + 1) % corners));
+        }
+    }
+}
