@@ -1,0 +1,216 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.Tweening;
+
+namespace Hotend.Game;
+
+// The overheat meter and failure: heat runs, warnings, the tint, the burst, continuing and giving up.
+public sealed partial class Manager
+{
+    private const string SmokeTintProperty = "_TintColor";
+    private const float BoomForce = 30f;
+    private const float BoomRadius = 12f;
+    private const float BoomUpwardsModifier = 3f;
+
+    /// <summary>Starts a heat run: the needle climbs to full heat in the time left and the speed ramps to full with it.</summary>
+    public void StartOverheatMeter()
+    {
+        var startTime = Time.Time;
+        var isColorStarted = false;
+        trail.Emitting = true;
+
+        var z = overloadingBar.Transform.LocalEulerAngles.Z;
+        var totalDuration = overloadTime - overloadTime * (z / overloadMeterMax.Z);
+
+        var needle = overloadingBar.Transform.TweenLocalRotation(overloadMeterMax, totalDuration);
+        needle.OnUpdate(HeatStep);
+        needle.OnComplete(GameFailed);
+
+        tweenOverheat = Scene.Tweens.To(() => tweenTimeScale, v => tweenTimeScale = v, maxMoveSpeed, totalDuration, this);
+
+        // The update step: the warnings the needle has passed, and the tint from the start angle on.
+        void HeatStep()
+        {
+            var angle = overloadingBar.Transform.EulerAnglesWorld.Z;
+            for (var i = 0; i < 4; i++)
+            {
+                if (angle < overloadScriptAngles[i] || overloadScriptChecks[i] != 0) continue;
+                overloadScriptChecks[i] = 1;
+                ShowWarning(i);
+            }
+            if (angle < overloadStartAngle || isColorStarted) return;
+            isColorStarted = true;
+            var remaining = totalDuration - (Time.Time - startTime);
+            foreach (var material in piecedMaterials) material.TweenColor(Scene.Tweens, printerOverloadMaterialColor, remaining);
+        }
+    }
+
+    /// <summary>Hides and clears the warning text and stops its pulse.</summary>
+    public void ClearOverloadScript()
+    {
+        var text = overloadScriptText.SceneObject;
+        Scene.Tweens.Kill(text.Transform);
+        text.Transform.LocalScale = Vector3.One;
+        Array.Clear(overloadScriptChecks);
+        overloadScriptText.Content = "";
+        text.SetActive(false);
+    }
+
+    /// <summary>Full heat: the printer bursts into physical pieces and the failure screen follows 2 s later.</summary>
+    public void GameFailed()
+    {
+        overloadedBar.FillAmount = printerLevelBar.FillAmount;
+        overloadedBartext_A.Content = levelBarText_A.Content;
+        overloadedBartext_B.Content = levelBarText_A.Content;
+        maintainer?.Vibrate(isLow: false);
+
+        holdHandlerButton.SetActive(false);
+        tweenOverheat?.Kill();
+        isHoldState = false;
+        canHold = false;
+        tweenTimeScale = minMoveSpeed;
+
+        Scene.Tweens.Kill(overloadingBar.Transform);
+        ClearOverloadScript();
+        inGameUI.SetActive(false);
+
+        var copy = Scene.Instantiate(printerClon, null, keepWorldPose: true);
+        clonPrinter = copy;
+        for (var k = 0; k < printerPieces.Length; k++)
+            copy.Transform.GetChild(k).Position = printerPieces[k].Transform.Position;
+        copy.Transform.Position = printerObject.Transform.Position;
+        foreach (var piece in printerPieces) piece.SetActive(false);
+
+        Boom(copy, BoomForce);
+        Invoke(nameof(gameFailed), 2f);
+    }
+
+    /// <summary>Shows the failure screen.</summary>
+    public void gameFailed() => failedUI.SetActive(true);
+
+    /// <summary>Applies an explosion force of <paramref name="explosionForce"/> to every rigid body under <paramref name="explosionParent"/>.</summary>
+    public void Boom(SceneObject explosionParent, float explosionForce)
+    {
+        var centre = explosionParent.Transform.Position;
+        foreach (var body in explosionParent.GetComponentsInChildren<Rigidbody>())
+            body.AddExplosionForce(explosionForce, centre, BoomRadius, BoomUpwardsModifier, ForceMode.Force);
+    }
+
+    /// <summary>The continue reward: the pieces fly home, the printer reassembles and printing resumes.</summary>
+    public void ContinueGoOn()
+    {
+        if (clonPrinter is null) return;
+        failedUI.SetActive(false);
+        tweenOverheat?.Kill();
+        tweenTimeScale = minMoveSpeed;
+
+        SetPrinterMaterialColorsToDefault();
+        Scene.Tweens.Kill(overloadingBar.Transform);
+        ClearOverloadScript();
+        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+
+        canHold = false;
+        inGameUI.SetActive(true);
+
+        var copy = clonPrinter;
+        var layer = generalPath[Math.Min(layerIndex, generalPath.Count - 1)];
+        copy.Transform.Position = layer[0];
+
+        var childIndex = 0;
+        var childCount = copy.Transform.ChildCount;
+        foreach (var child in copy.Transform.Children)
+        {
+            var body = child.SceneObject.GetComponent<Rigidbody>();
+            if (body is not null) body.IsKinematic = true;
+        }
+        holdHandlerButton.SetActive(true);
+
+        for (var k = 0; k < childCount; k++)
+        {
+            var child = copy.Transform.GetChild(k);
+            var home = printerPieces[k].Transform;
+            child.TweenPosition(home.Position, printerFixDuration);
+            child.TweenRotation(home.Rotation, printerFixDuration).OnComplete(() =>
+            {
+                childIndex++;
+                if (childIndex < childCount) return;
+                printerYObject.SetActive(true);
+                inGameUI.SetActive(true);
+                canHold = true;
+                foreach (var piece in printerPieces) piece.SetActive(true);
+                if (isHoldState) StartOverheatMeter();
+                Scene.Destroy(copy);
+                if (clonPrinter == copy) clonPrinter = null;
+            });
+        }
+    }
+
+    /// <summary>Gives up the failed print: the printer is whole again and the level starts over from its first layer.</summary>
+    public void NoThanksButton()
+    {
+        blade.constEditMode = false;
+        blade.editMode = false;
+
+        SetPrinterMaterialColorsToDefault();
+        Scene.Tweens.Kill(overloadingBar.Transform);
+        ClearOverloadScript();
+        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+
+        foreach (var piece in printerPieces) piece.SetActive(true);
+        CancelInvoke();
+        gameStart = true;
+        doubleClick = false;
+
+        if (clonPrinter is not null) Scene.Destroy(clonPrinter);
+        clonPrinter = null;
+
+        Scene.Tweens.Kill(printerPathObject.Transform);
+        printerPathObject.Transform.LocalPosition = printerDefault;
+
+        printerYObject.SetActive(true);
+        trail.Emitting = false;
+
+        isCurrentLayerCompleted = true;
+        canHold = true;
+        isFirstMovement = true;
+        layerIndex = 0;
+        printerLevelBar.FillAmount = 0f;
+        materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
+
+        MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, 1.5f);
+        PutCupboardObjectsBack();
+        SetMeshObject(Global.level);
+    }
+
+    protected override void OnDisabled()
+    {
+        for (var i = 0; i < piecedColors.Length; i++) piecedMaterials[i].Color = piecedColors[i];
+        fxSmokeMaterial.SetColor(SmokeTintProperty, fxSmokeColorMin);
+    }
+
+    private void ShowWarning(int i)
+    {
+        overloadScriptText.Content = overloadScripts[i];
+        overloadScriptText.Color = overloadScriptColors[i];
+        var text = overloadScriptText.SceneObject;
+        text.SetActive(false);
+        text.SetActive(true);
+        if (i != 3) return;
+        var scale = text.Transform.LocalScale;
+        scriptTween = text.Transform.TweenScale(scale, 0.15f).From(Vector3.One * 0.75f).SetLoops(-1, LoopType.Yoyo).SetTimeScale(tweenTimeScale);
+    }
+
+    private void PutCupboardObjectsBack()
+    {
+        var cupboard = blade.cupBoardMeshs.Transform;
+        for (var i = 0; i <= Global.level - 2 && i < cupboard.ChildCount; i++)
+        {
+            var collected = cupboard.GetChild(i);
+            if (!collected.SceneObject.ActiveSelf) collected.SceneObject.SetActive(true);
+            var model = collected.GetChild(0);
+            model.LocalPosition = model.LocalPosition with { Z = 0f };
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Hotend.Engine.Input;
+using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+using Hotend.Game.Tests.Shell;
+
+namespace Hotend.Game.Tests.Harness;
+
+/// <summary>
+/// Plays the game with simulated time, pointer and key events, frame by frame as the desktop host does: the pointer's
+/// interface notifications, then one scene tick of 1/60 s. Settings can be written before the first frame.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly BoundGame _game;
+
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
+    {
+        _game = new BoundGame(screenWidth, screenHeight);
+        Scene.Services.Set(Input);
+        Scene.Services.Set<IDeviceServices>(Vibrator);
+        UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
+        Manager = FixtureScene.Build(Scene);
+        beforeStart?.Invoke(Manager);
+        Frame();
+    }
+
+    public Scene Scene => _game.Scene;
+    public Manager Manager { get; }
+    public InputState Input { get; } = new();
+    public RecordingVibrator Vibrator { get; } = new();
+    public TestLog Log => _game.Log;
+
+    /// <summary>Moves the pointer onto the middle of an interface object and presses it, then runs a frame.</summary>
+    public void PointerDown(SceneObject uiObject)
+    {
+        var rect = uiObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{uiObject.Name} has no layout rectangle.");
+        Input.MovePointer(rect.ScreenPosition);
+        Input.PressPointer();
+        Frame();
+    }
+
+    /// <summary>Lets the pointer go, then runs a frame.</summary>
+    public void PointerUp()
+    {
+        Input.ReleasePointer();
+        Frame();
+    }
+
+    public void KeyDown(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+    }
+
+    public void KeyUp(Key key)
+    {
+        Input.ReleaseKey(key);
+        Frame();
+    }
+
+    /// <summary>One frame: the pointer's notifications, then the scene tick.</summary>
+    public void Frame()
+    {
+        UiSystem.Of(Scene).ProcessInput(Input);
+        Scene.Tick(FrameSeconds);
+        Input.BeginFrame();
+    }
+
+    /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / FrameSeconds);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool RunUntil(Func<bool> done, float maxSeconds)
+    {
+        for (var t = 0f; t < maxSeconds; t += FrameSeconds)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
+    public void Dispose() => _game.Dispose();
+}

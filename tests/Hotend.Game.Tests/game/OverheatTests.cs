@@ -1,0 +1,180 @@
+using System.Numerics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Physics;
+using Hotend.Game.Tests.Harness;
+
+namespace Hotend.Game.Tests.Game;
+
+[Collection(GameStateCollection.Name)]
+public sealed class OverheatTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    private Manager M => _game.Manager;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_heat_run_from_the_rest_angle_takes_the_time_left_and_ends_in_the_burst()
+    {
+        StartPrinting();
+        var expected = M.overloadTime * (1f - 20f / M.overloadMeterMax.Z);
+
+        var start = _game.Scene.Clock.Time;
+        _game.PointerDown(M.holdHandlerButton);
+        Assert.True(_game.RunUntil(() => M.clonPrinter is not null, M.overloadTime + 1f));
+
+        Assert.Equal(expected, _game.Scene.Clock.Time - start, 0.1f);
+        Assert.Equal(M.minMoveSpeed, M.tweenTimeScale, 3);
+    }
+
+    [Fact]
+    public void After_a_continue_the_needle_starts_at_0_and_the_run_takes_the_full_overload_time()
+    {
+        Burst();
+        _game.Run(2.1f);
+        M.ContinueGoOn();
+        Assert.True(_game.RunUntil(() => M.canHold, M.printerFixDuration + 0.5f));
+        Assert.Equal(0f, M.overloadingBar.Transform.LocalEulerAngles.Z, 2);
+
+        var start = _game.Scene.Clock.Time;
+        _game.PointerDown(M.holdHandlerButton);
+        Assert.True(_game.RunUntil(() => M.clonPrinter is not null, M.overloadTime + 1f));
+
+        Assert.Equal(M.overloadTime, _game.Scene.Clock.Time - start, 0.1f);
+    }
+
+    [Fact]
+    public void Each_warning_shows_once_per_run_in_order_and_a_release_clears_them_for_the_next_run()
+    {
+        StartPrinting();
+        _game.PointerDown(M.holdHandlerButton);
+        var shown = new List<string>();
+        var text = M.overloadScriptText;
+        while (M.overloadScriptChecks[3] == 0 && M.clonPrinter is null)
+        {
+            _game.Frame();
+            if (text.SceneObject.ActiveInHierarchy && (shown.Count == 0 || shown[^1] != text.Content)) shown.Add(text.Content);
+        }
+        Assert.Equal(M.overloadScripts, shown);
+        Assert.Equal(M.overloadScriptColors[3], text.Color);
+        Assert.NotNull(M.scriptTween);
+        Assert.True(M.scriptTween!.IsPlaying);
+
+        _game.PointerUp();
+        Assert.False(text.SceneObject.ActiveSelf);
+        Assert.Equal("", text.Content);
+        Assert.Equal([0, 0, 0, 0], M.overloadScriptChecks);
+        Assert.Equal(Vector3.One, text.Transform.LocalScale);
+        Assert.False(M.scriptTween.IsPlaying);
+
+        _game.Run(M.overloadResetDuration + 0.1f);
+        _game.PointerDown(M.holdHandlerButton);
+        Assert.True(_game.RunUntil(() => M.overloadScriptChecks[0] == 1, M.overloadTime));
+        Assert.Equal(M.overloadScripts[0], text.Content);
+    }
+
+    [Fact]
+    public void A_short_press_shows_no_warning_and_the_colours_go_back_after_the_release()
+    {
+        StartPrinting();
+        var normal = M.piecedColors[0];
+        _game.PointerDown(M.holdHandlerButton);
+        _game.Run(0.3f);
+        _game.PointerUp();
+
+        Assert.Equal([0, 0, 0, 0], M.overloadScriptChecks);
+        _game.Run(M.overloadResetDuration + 0.1f);
+        Assert.Equal(normal, M.piecedMaterials[0].Color);
+        Assert.Equal(20f, M.overloadingBar.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(M.minMoveSpeed, M.tweenTimeScale, 3);
+        Assert.True(Vector4.Distance(M.fxSmokeColorMin.ToVector4(), M.fxSmokeMaterial.GetColor("_TintColor").ToVector4()) < 1e-4f);
+    }
+
+    [Fact]
+    public void Full_heat_bursts_the_printer_into_flying_pieces_and_the_failure_screen_shows_the_progress_2_s_later()
+    {
+        Burst();
+        var copy = M.clonPrinter!;
+        var bar = M.levelBarText_A.Content;
+
+        Assert.False(M.canHold);
+        Assert.False(M.isHoldState);
+        Assert.False(M.holdHandlerButton.ActiveSelf);
+        Assert.False(M.inGameUI.ActiveSelf);
+        Assert.All(M.printerPieces, p => Assert.False(p.ActiveSelf));
+        Assert.Equal(M.printerPieces.Length, copy.Transform.ChildCount);
+        var before = copy.Transform.Children.Select(c => c.Position).ToArray();
+
+        _game.Run(1f);
+        Assert.False(M.failedUI.ActiveSelf);
+        var moved = copy.Transform.Children.Select((c, i) => Vector3.Distance(c.Position, before[i])).ToArray();
+        Assert.All(moved, d => Assert.True(d > 0.05f, $"a piece moved only {d}"));
+
+        _game.Run(1.05f);
+        Assert.True(M.failedUI.ActiveSelf);
+        Assert.Equal(bar, M.overloadedBartext_A.Content);
+        Assert.Equal(bar, M.overloadedBartext_B.Content);
+        Assert.Equal(M.printerLevelBar.FillAmount, M.overloadedBar.FillAmount);
+    }
+
+    [Fact]
+    public void Giving_up_mid_layer_leaves_the_head_at_its_default_and_waits_for_the_first_press()
+    {
+        Burst();
+        _game.Run(2.1f);
+        Assert.True(M.failedUI.ActiveSelf);
+
+        _game.KeyDown(Key.Escape);
+        _game.Run(1f);
+
+        Assert.False(M.failedUI.ActiveSelf);
+        Assert.Equal(M.printerDefault, M.printerPathObject.Transform.LocalPosition);
+        Assert.Equal(0, M.layerIndex);
+        Assert.True(M.gameStart);
+        Assert.False(M.doubleClick);
+        Assert.Null(M.clonPrinter);
+        Assert.All(M.printerPieces, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(Vector3.Zero, M.overloadingBar.Transform.LocalEulerAngles);
+        Assert.Equal(0f, M.printerLevelBar.FillAmount);
+
+        _game.PointerDown(M.holdHandlerButton);
+        _game.PointerUp();
+        Assert.True(_game.RunUntil(() => !M.isFirstMovement, 3f));
+        Assert.Equal(M.generalPath[0][0], M.printerPathObject.Transform.Position);
+    }
+
+    [Fact]
+    public void Holding_through_the_reassembly_starts_a_new_heat_run_when_the_last_piece_is_home()
+    {
+        Burst();
+        _game.Run(2.1f);
+        M.ContinueGoOn();
+        Assert.False(M.failedUI.ActiveSelf);
+        Assert.All(M.clonPrinter!.Transform.Children, c => Assert.True(c.SceneObject.GetComponent<Rigidbody>()!.IsKinematic));
+        _game.KeyDown(Key.Space);
+        Assert.Null(M.tweenOverheat is { IsPlaying: true } ? M.tweenOverheat : null);
+
+        Assert.True(_game.RunUntil(() => M.canHold, M.printerFixDuration + 0.5f));
+        Assert.NotNull(M.tweenOverheat);
+        Assert.True(M.tweenOverheat!.IsPlaying);
+        Assert.All(M.printerPieces, p => Assert.True(p.ActiveSelf));
+        _game.Frame();
+        Assert.Null(M.clonPrinter);
+    }
+
+    private void StartPrinting()
+    {
+        _game.PointerDown(M.holdHandlerButton);
+        _game.PointerUp();
+        Assert.True(_game.RunUntil(() => !M.isFirstMovement, 3f));
+    }
+
+    private void Burst()
+    {
+        StartPrinting();
+        _game.PointerDown(M.holdHandlerButton);
+        Assert.True(_game.RunUntil(() => M.clonPrinter is not null, M.overloadTime + 1f));
+        _game.PointerUp();
+    }
+}
