@@ -23,13 +23,13 @@ internal static class FillRegion
         {
             case FillMethod.Horizontal:
                 regions.Add(image.FillOrigin == FillOrigin.Right
-                    ? [HalfPlane.Through(new Vector2(rect.X + rect.Width * (1f - amount), 0f), Vector2.UnitX)]
-                    : [HalfPlane.Through(new Vector2(rect.X + rect.Width * amount, 0f), -Vector2.UnitX)]);
+                    ? [HalfPlane.Through(new Vector2(rect.X + rect.Width * (1f - amount), 0f), Vector2.UnitX, soft: true)]
+                    : [HalfPlane.Through(new Vector2(rect.X + rect.Width * amount, 0f), -Vector2.UnitX, soft: true)]);
                 break;
             case FillMethod.Vertical:
                 regions.Add(image.FillOrigin == FillOrigin.Top
-                    ? [HalfPlane.Through(new Vector2(0f, rect.Y + rect.Height * (1f - amount)), Vector2.UnitY)]
-                    : [HalfPlane.Through(new Vector2(0f, rect.Y + rect.Height * amount), -Vector2.UnitY)]);
+                    ? [HalfPlane.Through(new Vector2(0f, rect.Y + rect.Height * (1f - amount)), Vector2.UnitY, soft: true)]
+                    : [HalfPlane.Through(new Vector2(0f, rect.Y + rect.Height * amount), -Vector2.UnitY, soft: true)]);
                 break;
             default:
                 Radial(image, rect, amount, regions);
@@ -57,10 +57,11 @@ internal static class FillRegion
         {
             var a = Direction(from + i * step, half);
             var b = Direction(from + (i + 1) * step, half);
+            // Only the first and last rays are edges of the fill; the rays between sectors are seams.
             regions.Add(
             [
-                HalfPlane.Through(centre, new Vector2(-a.Y, a.X)),
-                HalfPlane.Through(centre, new Vector2(b.Y, -b.X)),
+                HalfPlane.Through(centre, new Vector2(-a.Y, a.X), soft: i == 0),
+                HalfPlane.Through(centre, new Vector2(b.Y, -b.X), soft: i == pieces - 1),
             ]);
         }
     }

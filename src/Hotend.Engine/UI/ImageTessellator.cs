@@ -39,18 +39,18 @@ internal static class ImageTessellator
             var end = p + 1 < b.Starts.Count ? b.Starts[p + 1] : b.Pieces.Count;
             foreach (var region in b.Regions)
             {
-                b.Polygon.Clear();
-                for (var i = start; i < end; i++) b.Polygon.Add(b.Pieces[i]);
-                // Most pieces lie wholly inside or outside the fill; only those across its edge are cut.
-                switch (ConvexClipper.Classify(b.Polygon, region))
+                // Most pieces lie wholly inside or outside the fill; only those across its edges are cut.
+                var piece = CollectionsMarshal.AsSpan(b.Pieces)[start..end];
+                var side = ConvexClipper.Classify(piece, region, pixelScale);
+                if (side == ConvexClipper.Side.Outside) continue;
+                if (side == ConvexClipper.Side.Inside)
                 {
-                    case ConvexClipper.Side.Outside:
-                        continue;
-                    case ConvexClipper.Side.Across:
-                        ConvexClipper.Clip(b.Polygon, region, b.Scratch);
-                        break;
+                    EmitFan(piece, rect, toScreen, color, output);
+                    continue;
                 }
-                EmitFan(b.Polygon, rect, toScreen, color, output);
+                b.Clipper.Cut(b.Pieces, start, end - start, region, pixelScale);
+                var result = b.Clipper.Result;
+                for (var i = 0; i < result.Count; i++) EmitFan(CollectionsMarshal.AsSpan(result[i]), rect, toScreen, color, output);
             }
         }
         return CollectionsMarshal.AsSpan(output);
@@ -161,9 +161,9 @@ internal static class ImageTessellator
         return length < 1e-9f ? Vector2.Zero : new Vector2(edge.Y, -edge.X) / length;
     }
 
-    private static void EmitFan(List<PieceVertex> polygon, UiRect rect, Matrix3x2 toScreen, Color color, List<UiVertex> output)
+    private static void EmitFan(ReadOnlySpan<PieceVertex> polygon, UiRect rect, Matrix3x2 toScreen, Color color, List<UiVertex> output)
     {
-        for (var i = 1; i + 1 < polygon.Count; i++)
+        for (var i = 1; i + 1 < polygon.Length; i++)
         {
             output.Add(Vertex(polygon[0], rect, toScreen, color));
             output.Add(Vertex(polygon[i], rect, toScreen, color));
@@ -185,8 +185,7 @@ internal static class ImageTessellator
         public readonly List<HalfPlane[]> Regions = [];
         public readonly List<PieceVertex> Pieces = [];
         public readonly List<int> Starts = [];
-        public readonly List<PieceVertex> Polygon = [];
-        public readonly List<PieceVertex> Scratch = [];
+        public readonly ConvexClipper Clipper = new();
         public readonly List<Vector2> Outer = [];
         public readonly List<Vector2> Inner = [];
         public readonly List<Vector2> OuterOffsets = [];

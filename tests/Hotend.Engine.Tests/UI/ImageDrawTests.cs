@@ -85,7 +85,11 @@ public class ImageDrawTests
             i.FillAmount = 0.3f;
         });
 
-        Assert.Equal(100f + 0.3f * 400f, vertices.Max(v => v.Position.X), 3);
+        // The cut fades over one pixel centred on the fill's end, like the shape's own edges.
+        var edge = 100f + 0.3f * 400f;
+        Assert.Equal(edge + 0.5f, vertices.Max(v => v.Position.X), 3);
+        Assert.All(vertices.Where(v => v.Position.X > edge + 0.49f), v => Assert.Equal(0f, v.Color.A, 3));
+        Assert.All(vertices.Where(v => v.Position.X < edge - 0.51f && v.Position.Y > 201f && v.Position.Y < 599f), v => Assert.Equal(1f, v.Color.A, 3));
         Assert.Equal(100f - 0.5f, vertices.Min(v => v.Position.X), 3);
     }
 
