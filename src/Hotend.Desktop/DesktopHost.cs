@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hotend.Desktop.Audio;
 using Hotend.Desktop.Graphics;
+using Hotend.Desktop.Haptics;
 using Hotend.Desktop.Input;
 using Hotend.Desktop.Ui;
 using Hotend.Engine.Audio;
@@ -28,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly AppPlatform _platform;
     private readonly SceneRenderer _renderer = new();
+    private readonly ViewShake _shake = new(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     private OpenGlGraphicsDevice? _device;
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
@@ -69,6 +71,10 @@ public sealed class DesktopHost : IDisposable
     {
         scene.Services.Set<IGraphicsDevice>(Device);
         scene.Services.Set(_platform);
+        scene.Services.Set<IDeviceServices>(_shake);
+        // The game reads the screen size while its scene is built, before the first frame.
+        View = PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
+        _platform.Screen.SetSize(View.Width, View.Height);
         // One audio device at a time: a newly attached scene takes it over.
         _audio?.Dispose();
         _audio = new RaylibAudioOutput();
@@ -115,7 +121,9 @@ public sealed class DesktopHost : IDisposable
         Rlgl.ClearScreenBuffers();
         scene.Tick(dt, () =>
         {
-            _renderer.Render(scene, Device, View.Width, View.Height, View.X, View.Y);
+            // A vibration shakes the drawn view, never the scene camera.
+            var shake = _shake.Offset(View.Height);
+            _renderer.Render(scene, Device, View.Width, View.Height, View.X + (int)MathF.Round(shake.X), View.Y + (int)MathF.Round(shake.Y));
             // UI overlay: drawn over the 3D view here.
             _uiPainter!.TargetHeight = windowH;
             ui.Draw(_uiPainter);
