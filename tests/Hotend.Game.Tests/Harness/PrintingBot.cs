@@ -1,0 +1,42 @@
+namespace Hotend.Game.Tests.Harness;
+
+/// <summary>
+/// Plays a level the way a careful player does: holds the button to speed the print up and lets go as soon as the
+/// needle passes the second warning, waiting for it to cool down before holding again.
+/// </summary>
+internal sealed class PrintingBot(GameHarness game)
+{
+    /// <summary>Plays from the first press to completion; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool PrintLevel(float maxSeconds)
+    {
+        var m = game.Manager;
+        game.PointerDown(m.holdHandlerButton);
+        game.PointerUp();
+        var holding = false;
+        for (var t = 0f; t < maxSeconds; t += GameHarness.FrameSeconds)
+        {
+            if (m.printerCompletedRate >= 100) return true;
+            if (!m.canHold || m.isFirstMovement)
+            {
+                game.Frame();
+                continue;
+            }
+            var angle = m.overloadingBar.Transform.EulerAnglesWorld.Z;
+            if (!holding && angle <= m.overloadStartAngle + 1f)
+            {
+                game.PointerDown(m.holdHandlerButton);
+                holding = true;
+            }
+            else if (holding && angle >= m.overloadScriptAngles[1])
+            {
+                game.PointerUp();
+                holding = false;
+            }
+            else
+            {
+                game.Frame();
+            }
+        }
+        return m.printerCompletedRate >= 100;
+    }
+}
