@@ -132,7 +132,12 @@ public sealed class Scene
             _physicsAccumulator -= Clock.FixedDeltaTime;
             Clock.BeginFixedStep();
             _fixedUpdates.Run(this);
-            foreach (var system in _fixedStepSystems) Guard(system, () => system.Step(Clock.FixedDeltaTime));
+            // By index: a step may register the scene's first physics system, which then steps from the next step on.
+            for (int i = 0, n = _fixedStepSystems.Count; i < n; i++)
+            {
+                var system = _fixedStepSystems[i];
+                Guard(system, () => system.Step(Clock.FixedDeltaTime));
+            }
             Clock.EndFixedStep();
         }
 
