@@ -297,14 +297,13 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, destination.Width, destination.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        // Set and restore the matrices directly: rlgl's one matrix stack is shared by both modes, and a push in
+        // model-view mode moves to a separate transform, so nested pushes and pops would swap the two matrices.
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
         // rlgl gives batch vertices a running depth near -1, on the edge of the clip volume: flatten it to 0.
-        Rlgl.MultMatrixf(Matrix4x4.CreateScale(1f, 1f, 0f));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.CreateScale(1f, 1f, 0f));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -327,10 +326,8 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         if (_inView) Rlgl.EnableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         RestoreFramebuffer();
     }
 

@@ -10,9 +10,7 @@ public sealed class PassParityTests(WindowFixture window)
 {
     private const int Tolerance = 2;
 
-    // Open defect: on the OpenGL device a pass whose source is a render texture writes transparent black
-    // (image sources work); until that is fixed this comparison cannot pass.
-    [WindowFact(Skip = "OpenGL passes from a render texture source write transparent black (open defect).")]
+    [WindowFact]
     public void Stamps_scaled_copies_and_read_back_match_the_software_device()
     {
         var diffs = window.Run(host =>
