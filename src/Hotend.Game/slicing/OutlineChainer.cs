@@ -20,10 +20,11 @@ internal sealed class OutlineChainer
     private readonly List<int> _front = [];
     private readonly List<int> _back = [];
     private bool[] _used = [];
-    private long[] _cellKeys = [];
-    private int[] _cellEnds = [];
-    private int _endCount;
-    private double _cellSize;
+    private long[] _endKeys = [];
+    private int[] _nextInBucket = [];
+    private int[] _bucketHeads = [];
+    private double _cellsPerUnit;
+    private int _bucketMask;
     private IReadOnlyList<Vector3> _points = [];
 
     /// <summary>Number of outlines found by the last <see cref="Chain"/>.</summary>
@@ -130,11 +131,10 @@ internal sealed class OutlineChainer
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    for (var j = LowerBound(key); j < _endCount && _cellKeys[j] == key; j++)
+                    for (var point = _bucketHeads[Bucket(key)]; point >= 0; point = _nextInBucket[point])
                     {
-                        var point = _cellEnds[j];
                         var segment = point >> 1;
-                        if (segment >= lowest && segment >= next) continue;
+                        if (_endKeys[point] != key || (segment >= lowest && segment >= next)) continue;
                         if (_used[segment] || !MeshCut.SamePoint(end, _points[point])) continue;
                         if (segment < lowest) lowest = segment;
                         if (segment >= position && segment < next) next = segment;
@@ -142,7 +142,7 @@ internal sealed class OutlineChainer
                 }
     }
 
-    /// <summary>Sorts every segment end by its grid cell so a cell's ends can be found by binary search.</summary>
+    /// <summary>Files every segment end under its grid cell in a hash table of chained buckets.</summary>
     private void BuildGrid(int count)
     {
         var min = new Vector3(float.MaxValue);
@@ -156,42 +156,38 @@ internal sealed class OutlineChainer
         }
         var extent = min.X <= max.X ? MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z)) : 0f;
         // About one segment's length per cell keeps cells small without splitting a joint across many of them.
-        _cellSize = Math.Max(MinCellSize, 2.0 * extent / count);
+        _cellsPerUnit = 1.0 / Math.Max(MinCellSize, 2.0 * extent / count);
 
-        _endCount = count;
-        if (_cellKeys.Length < count)
+        var buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, 2 * count));
+        if (_bucketHeads.Length < buckets) _bucketHeads = new int[buckets];
+        if (_endKeys.Length < count)
         {
-            _cellKeys = new long[count];
-            _cellEnds = new int[count];
+            _endKeys = new long[count];
+            _nextInBucket = new int[count];
         }
+        _bucketMask = buckets - 1;
+        Array.Fill(_bucketHeads, -1, 0, buckets);
         for (var i = 0; i < count; i++)
         {
             var p = _points[i];
-            _cellKeys[i] = Key(Cell(p.X), Cell(p.Y), Cell(p.Z));
-            _cellEnds[i] = i;
+            var key = Key(Cell(p.X), Cell(p.Y), Cell(p.Z));
+            var bucket = Bucket(key);
+            _endKeys[i] = key;
+            _nextInBucket[i] = _bucketHeads[bucket];
+            _bucketHeads[bucket] = i;
         }
-        Array.Sort(_cellKeys, _cellEnds, 0, count);
     }
 
+    private int Bucket(long key) => (int)((ulong)key >> 32 ^ (ulong)key) & _bucketMask;
+
+    /// <summary>Grid cell of a coordinate; monotonic in it, which is all the search needs. NaN and huge values share a cell.</summary>
     private long Cell(double coordinate)
     {
-        var c = Math.Floor(coordinate / _cellSize);
-        return double.IsFinite(c) ? (long)Math.Clamp(c, -4e18, 4e18) : 0;
+        var c = Math.Floor(coordinate * _cellsPerUnit);
+        return c is >= -4e18 and <= 4e18 ? (long)c : 0;
     }
 
-    // Distinct cells may share a key; that only adds candidates, which the point test rejects.
+    // Distinct cells may share a key or a bucket; that only adds candidates, which the point test rejects.
     private static long Key(long x, long y, long z) =>
         unchecked((long)(((ulong)x * 0x9E3779B97F4A7C15UL) ^ ((ulong)y * 0xC2B2AE3D27D4EB4FUL) ^ ((ulong)z * 0x165667B19E3779F9UL)));
-
-    private int LowerBound(long key)
-    {
-        int lo = 0, hi = _endCount;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (_cellKeys[mid] < key) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
 }

@@ -101,6 +101,27 @@ public class CapFillTests
         }
     }
 
+    [Fact]
+    public void TangledSegmentsAreCappedWithoutFailing()
+    {
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var random = new Random(seed);
+            var corners = random.Next(3, 12);
+            var ends = new List<Vector3>();
+            for (var i = 0; i < 2 * random.Next(1, 40); i++)
+                ends.Add(random.Next(3) == 0 && ends.Count > 0
+                    ? ends[random.Next(ends.Count)]
+                    : new Vector3(random.Next(corners), 0, random.Next(corners)) * 0.1f);
+
+            var (left, right) = MeshCut.CapSegments(Horizontal, ends, 0);
+
+            var mesh = left.GetMesh();
+            Assert.All(mesh.Vertices, v => Assert.Contains(v, ends));
+            Assert.Equal(left.TriangleCount, right.TriangleCount);
+        }
+    }
+
     private static Vector3 Ring(int i, Vector3 n)
     {
         var u = Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX));
