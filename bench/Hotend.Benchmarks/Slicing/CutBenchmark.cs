@@ -15,6 +15,7 @@ namespace Hotend.Benchmarks.Slicing;
 /// One cut per iteration, so the warm-up is long enough for the hot loops to reach their optimised code.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 30, iterationCount: 60, invocationCount: 1)]
 public class CutBenchmark
 {

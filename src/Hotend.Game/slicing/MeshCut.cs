@@ -46,8 +46,9 @@ public sealed partial class MeshCut : Component
         var rightMesh = _rightSide.GetMesh();
 
         victim.Name = "top";
-        var filter = victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>();
-        filter.SharedMesh = leftMesh;
+        // A cut's meshes belong to the object they are given to, so they count as its own instance: cutting the
+        // piece again does not copy them first.
+        (victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>()).Mesh = leftMesh;
         if (victim.GetComponent<MeshCollider>() is { } oldCollider) victim.Scene.DestroyImmediate(oldCollider);
         victim.Tag = Tags.Top;
         victim.AddComponent<MeshCollider>();
@@ -236,7 +237,7 @@ public sealed partial class MeshCut : Component
         var filter = bottom.AddComponent<MeshFilter>();
         bottom.AddComponent<MeshRenderer>();
         bottom.Transform.SetPositionAndRotation(victim.Transform.Position, victim.Transform.Rotation);
-        filter.SharedMesh = mesh;
+        filter.Mesh = mesh;
         if (victim.Transform.Parent is { } parent) bottom.Transform.SetParent(parent, keepWorldPose: true);
         bottom.Transform.LocalScale = victim.Transform.LocalScale;
         return bottom;

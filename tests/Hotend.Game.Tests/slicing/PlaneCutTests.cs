@@ -149,6 +149,8 @@ public class PlaneCutTests
             var collider = Assert.Single(piece.GetComponents<MeshCollider>());
             Assert.Same(CutFixture.MeshOf(piece), collider.SharedMesh);
             Assert.False(collider.Convex);
+            // The piece owns its new mesh: cutting it again needs no copy.
+            Assert.Same(CutFixture.MeshOf(piece), piece.GetComponent<MeshFilter>()!.Mesh);
         }
         Assert.Null(MeshCut.CreateLowerHull(pieces[1], new Vector3(0, -0.5f, 0), -Vector3.UnitY).GetComponent<MeshCollider>());
     }
