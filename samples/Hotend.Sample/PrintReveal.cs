@@ -25,11 +25,19 @@ public sealed class PrintReveal : Component
     /// <summary>Starts the reveal at this point of its cycle, in seconds (for repeatable captures).</summary>
     public float StartAt { set => _time = value; }
 
+    /// <summary>How fast the reveal runs: 1 is <see cref="Seconds"/> per model; the hold button raises it.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Share of the model shown, 0 at the bottom to 1 for all of it.</summary>
+    public float Progress { get; private set; }
+
     protected override void OnUpdate()
     {
-        _time += Time.DeltaTime;
+        // While the model stands complete the cycle's hold runs at the normal pace.
+        _time += Time.DeltaTime * (Progress < 1f ? Speed : 1f);
         var cycle = Seconds + HoldSeconds;
         var t = Math.Clamp(_time % cycle / Seconds, 0f, 1f);
+        Progress = t;
         var height = Bottom + (Top - Bottom) * t;
         // Past the top the whole model shows.
         Material?.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, t >= 1f ? 100f : height, 0f, 0f));

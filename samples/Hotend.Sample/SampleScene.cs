@@ -6,7 +6,8 @@ namespace Hotend.Sample;
 
 /// <summary>
 /// The engine's runnable example: a lit vase revealed from the bottom by the clipping shader, a glowing print
-/// head with its trail and sparks, a gold ring that bobs by a keyframed clip, confetti bursts and a soft floor.
+/// head with its trail and sparks, a gold ring that bobs by a keyframed clip, confetti bursts, a soft floor, and an interface with the print's progress and
+/// a button that speeds it up while held.
 /// </summary>
 public static class SampleScene
 {
@@ -95,7 +96,8 @@ public static class SampleScene
         confetti.StartColors = [new(1f, 0.25f, 0.3f), new(0.2f, 0.8f, 0.35f), new(0.25f, 0.5f, 1f), new(1f, 0.85f, 0.2f), new(0.9f, 0.3f, 0.9f)];
         confetti.EndColor = Color.White.WithAlpha(0f);
 
-        return new SampleObjects(camera, vase, ring, floor, reveal, confetti, vaseMaterial, gold);
+        var ui = SampleUi.Build(scene, reveal);
+        return new SampleObjects(camera, vase, ring, floor, reveal, confetti, vaseMaterial, gold, ui);
     }
 
     private static SceneObject AddMesh(Scene scene, string name, Mesh mesh, Material material)

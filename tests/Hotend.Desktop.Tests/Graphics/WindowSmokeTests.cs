@@ -27,6 +27,7 @@ public sealed class WindowSmokeTests(WindowFixture window)
             for (var i = 0; i < 30; i++) host.RunFrame(scene, 1f / 60f, i == 29 ? path : null);
             return (sample, host.View, host.Renderer.CulledRenderers);
         });
+        var (bar, button) = window.Run(_ => (objects.Ui.BarFill.RectTransform.ScreenRect, objects.Ui.HoldButton.RectTransform.ScreenRect));
 
         Assert.Equal(new PixelRect(0, 0, 540, 960), view);
         Assert.True(culled >= 1);
@@ -48,6 +49,14 @@ public sealed class WindowSmokeTests(WindowFixture window)
         var above = objects.Camera.WorldToScreenPoint(objects.Vase.Transform.Position + new System.Numerics.Vector3(0f, 1.95f, 0f));
         var aboveColour = shot.GetPixel((int)above.X, (int)above.Y);
         Assert.True(aboveColour.B > aboveColour.R, $"above the clipping height {aboveColour}");
+
+        // The interface is drawn over the view: the bar filled to the print's progress (about 45 %), the button.
+        var filled = shot.GetPixel((int)(bar.X + bar.Width * 0.1f), (int)(bar.Y + bar.Height * 0.5f));
+        Assert.True(filled.G > filled.R + 0.3f && filled.G > filled.B + 0.3f, $"filled bar {filled}");
+        var empty = shot.GetPixel((int)(bar.X + bar.Width * 0.9f), (int)(bar.Y + bar.Height * 0.5f));
+        Assert.True(empty.G < filled.G - 0.2f, $"unfilled bar {empty}");
+        var hold = shot.GetPixel((int)(button.X + button.Width * 0.5f), (int)(button.Y + button.Height * 0.2f));
+        Assert.True(hold.R > 0.8f && hold.B < 0.35f, $"hold button {hold}");
 
         // The floor is lit, neither black nor blown out.
         var floor = shot.GetPixel(270, 40);
