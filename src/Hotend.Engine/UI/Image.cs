@@ -20,6 +20,9 @@ public sealed class Image : Graphic
     /// <summary>Band width of <see cref="ImageShape.Ring"/> in canvas units.</summary>
     public float RingThickness { get; set; } = 12f;
 
+    /// <summary>Radius of a <see cref="ImageShape.Star"/>'s inner corners as a fraction of its tips' radius (0.1..1).</summary>
+    public float StarInnerRatio { get; set; } = 0.5f;
+
     /// <summary>A texture stretched over the rectangle and cut to the shape, or null for the plain colour.</summary>
     public Texture2D? Texture { get; set; }
 

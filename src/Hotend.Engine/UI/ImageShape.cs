@@ -14,4 +14,11 @@ public enum ImageShape
 
     /// <summary>An elliptic band <see cref="Image.RingThickness"/> wide along the inscribed ellipse.</summary>
     Ring,
+
+    /// <summary>A triangle with its base along the bottom edge and its apex at the middle of the top edge.</summary>
+    Triangle,
+
+    /// <summary>A five-pointed star, point up, whose tips touch the inscribed ellipse and whose inner corners lie at
+    /// <see cref="Image.StarInnerRatio"/> of it.</summary>
+    Star,
 }

@@ -82,6 +82,13 @@ internal static class ImageTessellator
                     return;
                 }
                 break;
+            case ImageShape.Triangle:
+                ShapeOutline.Triangle(rect, b.Outer);
+                break;
+            case ImageShape.Star:
+                ShapeOutline.Star(rect, image.StarInnerRatio, b.Outer);
+                AddStarShaped(b, rect.Center, pixelScale);
+                return;
             default:
                 ShapeOutline.Rectangle(rect, b.Outer);
                 break;
@@ -100,6 +107,25 @@ internal static class ImageTessellator
         for (var i = 0; i < loop.Count; i++)
         {
             var j = (i + 1) % loop.Count;
+            AddQuad(b, new PieceVertex(loop[i] - off[i], 1f), new PieceVertex(loop[j] - off[j], 1f),
+                new PieceVertex(loop[j] + off[j], 0f), new PieceVertex(loop[i] + off[i], 0f));
+        }
+    }
+
+    /// <summary>An outline that is not convex but seen whole from <paramref name="centre"/>: its inset interior as a fan of
+    /// triangles from the centre (no fringe between them, so no seams), and the fringe quads round the outside.</summary>
+    private static void AddStarShaped(Buffers b, Vector2 centre, Vector2 pixelScale)
+    {
+        Offsets(b.Outer, pixelScale, b.OuterOffsets);
+        var loop = b.Outer;
+        var off = b.OuterOffsets;
+        for (var i = 0; i < loop.Count; i++)
+        {
+            var j = (i + 1) % loop.Count;
+            b.Starts.Add(b.Pieces.Count);
+            b.Pieces.Add(new PieceVertex(centre, 1f));
+            b.Pieces.Add(new PieceVertex(loop[i] - off[i], 1f));
+            b.Pieces.Add(new PieceVertex(loop[j] - off[j], 1f));
             AddQuad(b, new PieceVertex(loop[i] - off[i], 1f), new PieceVertex(loop[j] - off[j], 1f),
                 new PieceVertex(loop[j] + off[j], 0f), new PieceVertex(loop[i] + off[i], 0f));
         }

@@ -58,6 +58,27 @@ internal static class ShapeOutline
         }
     }
 
+    public static void Triangle(UiRect r, List<Vector2> output)
+    {
+        output.Add(r.Min);
+        output.Add(new Vector2(r.X + r.Width, r.Y));
+        output.Add(new Vector2(r.Center.X, r.Y + r.Height));
+    }
+
+    /// <summary>A five-pointed star inscribed in <paramref name="r"/>, first tip straight up, tips and inner corners
+    /// alternating counter-clockwise.</summary>
+    public static void Star(UiRect r, float innerRatio, List<Vector2> output)
+    {
+        var half = r.Size * 0.5f;
+        var inner = Math.Clamp(innerRatio, 0.1f, 1f);
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? half : half * inner;
+            output.Add(r.Center + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+    }
+
     /// <summary>Points that sample an ellipse of these half-axes well at this pixel scale.</summary>
     public static int EllipseSteps(Vector2 radii, Vector2 pixelScale)
     {
