@@ -1,0 +1,14 @@
+using Hotend.Engine.Audio;
+
+namespace Hotend.Game;
+
+/// <summary>The game's synthesised clips. The loops (<see cref="PrintHum"/>, <see cref="SprayHiss"/>) join seamlessly.</summary>
+public sealed record BuiltSounds(
+    AudioClip PrintHum,
+    AudioClip SuccessChime,
+    AudioClip SprayHiss,
+    AudioClip CanShake,
+    AudioClip ButtonClick,
+    AudioClip Coin,
+    AudioClip Burst,
+    AudioClip WarningBeep);
