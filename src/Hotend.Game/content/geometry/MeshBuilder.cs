@@ -68,12 +68,18 @@ internal sealed class MeshBuilder
     /// centred over the origin: charts packed with <paramref name="gap"/> between them, normals smoothed where
     /// faces meet at less than <paramref name="creaseDegrees"/>.
     /// </summary>
-    public Mesh Build(string name, float scale = 1f, float gap = 0.03f, float creaseDegrees = 50f)
+    public Mesh Build(string name, float scale = 1f, float gap = 0.03f, float creaseDegrees = 50f) =>
+        Build(name, scale, gap, creaseDegrees, standOnOrigin: true);
+
+    /// <summary>Makes the mesh where its parts were placed (machine parts positioned in their object's space).</summary>
+    public Mesh BuildInPlace(string name, float creaseDegrees = 50f) => Build(name, 1f, 0.03f, creaseDegrees, standOnOrigin: false);
+
+    private Mesh Build(string name, float scale, float gap, float creaseDegrees, bool standOnOrigin)
     {
         var uvs = new List<Vector2>(_uvs);
         LayOutCharts(uvs, gap);
         var positions = _positions.Select(p => p * scale).ToList();
-        if (positions.Count > 0)
+        if (standOnOrigin && positions.Count > 0)
         {
             var min = positions.Aggregate(Vector3.Min);
             var max = positions.Aggregate(Vector3.Max);

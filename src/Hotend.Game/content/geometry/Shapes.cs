@@ -41,15 +41,15 @@ internal static class Shapes
         Revolve.Add(mb, p.Points, segments);
     }
 
-    /// <summary>A cylinder from y = 0 to y = height with rounded rims.</summary>
-    public static void Cylinder(MeshBuilder mb, float radius, float height, int segments = 32, float round = 0.03f)
+    /// <summary>A cylinder from y = 0 to y = height with rounded rims; the side is split every 0.15 unless <paramref name="sideSteps"/> is given.</summary>
+    public static void Cylinder(MeshBuilder mb, float radius, float height, int segments = 32, float round = 0.03f, int sideSteps = 0)
     {
         round = MathF.Min(round, MathF.Min(radius, height * 0.5f) * 0.9f);
         var p = new Profile()
             .MoveTo(0f, 0f)
             .LineTo(radius - round, 0f, 3)
             .Arc(new Vector2(radius - round, round), round, -90f, 0f, 3)
-            .LineTo(radius, height - round, Math.Max(1, (int)(height / 0.15f)))
+            .LineTo(radius, height - round, sideSteps > 0 ? sideSteps : Math.Max(1, (int)(height / 0.15f)))
             .Arc(new Vector2(radius - round, height - round), round, 0f, 90f, 3)
             .LineTo(0f, height, 3);
         Revolve.Add(mb, p.Points, segments);

@@ -27,6 +27,8 @@ public static class ModelLibrary
         var recipe = ModelCatalog.Recipes[level - 1];
         var mesh = recipe.BuildMesh();
         mesh.Name = recipe.Name;
+        // The recipes face their models towards −z; the scene's cameras look from +z.
+        MeshTurn.HalfTurnAboutY(mesh);
         var bonus = level % 5 == 0;
         return new ModelAsset
         {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// The camera, the sun and the camera stations the controller flies between. Each station is an empty object
+/// whose pose the camera takes: home, silhouette, printing, painting close-up (its rotation; the position is
+/// the bed's plus <see cref="NearPaintOffset"/>), cupboard and shop.
+/// </summary>
+internal static class CameraRig
+{
+    /// <summary>From the print bed to the painting camera.</summary>
+    public static Vector3 NearPaintOffset => new(0f, 2.0f, 3.9f);
+
+    public sealed record Result(
+        SceneObject Camera, SceneObject Sun,
+        SceneObject Home, SceneObject Silhouette, SceneObject InGame, SceneObject NearPaint, SceneObject Cupboard, SceneObject Shop);
+
+    public static Result Build(Scene scene, float cupboardTopRowY)
+    {
+        var stations = PartFactory.Frame(scene, "CameraStations", null);
+        var bedCentre = SceneLayout.BedRest + new Vector3(0f, 1f, 0f);
+        var home = Station(scene, stations, "CameraDefault", new(3.1f, 4.1f, 7.6f), new(0f, 2.2f, 0f));
+        var silhouette = Station(scene, stations, "CameraSilhouette", SceneLayout.SilhouetteCentre + new Vector3(0.4f, 0.6f, 3.2f), SceneLayout.SilhouetteCentre);
+        var inGame = Station(scene, stations, "CameraInGame", new(1.2f, 3.4f, 6.4f), new(0f, 1.85f, 0f));
+        var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
+        var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
+        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 9.5f), cupboardFocus);
+        var shop = Station(scene, stations, "CameraShopPoint", new(-3.4f, 2.7f, 7.2f), new(0f, 2.1f, 0f));
+
+        var cameraObject = PartFactory.Frame(scene, "MainCamera", null);
+        cameraObject.Tag = Tags.MainCamera;
+        cameraObject.Transform.SetPositionAndRotation(home.Transform.Position, home.Transform.Rotation);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 200f;
+
+        var sun = PartFactory.Frame(scene, "Sun", null, new Vector3(0f, 10f, 0f), new Vector3(52f, -35f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        return new Result(cameraObject, sun, home, silhouette, inGame, nearPaint, cupboard, shop);
+    }
+
+    /// <summary>A station at <paramref name="position"/> looking at <paramref name="target"/>, upright.</summary>
+    private static SceneObject Station(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 target)
+    {
+        var station = PartFactory.Frame(scene, name, parent, position);
+        station.Transform.LocalRotation = LookRotation(target - position);
+        return station;
+    }
+
+    /// <summary>The rotation that turns +z towards <paramref name="forward"/> with y kept up.</summary>
+    internal static Quaternion LookRotation(Vector3 forward)
+    {
+        var f = Vector3.Normalize(forward);
+        var yaw = MathF.Atan2(f.X, f.Z);
+        var pitch = -MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Builds a printer's skeleton in the layout the controller walks (gantry → y carriage → x carriage, bed last),
+/// records every visible part as a piece as it is added, and makes the break-apart template from them.
+/// </summary>
+internal sealed class PrinterAssembler
+{
+    private readonly Scene _scene;
+    private readonly List<SceneObject> _pieces = [];
+    private readonly List<Material> _materials = [];
+
+    public PrinterAssembler(Scene scene, string name, SceneObject printers)
+    {
+        _scene = scene;
+        Root = PartFactory.Frame(scene, name, printers);
+        Gantry = PartFactory.Frame(scene, "Gantry", Root);
+        YCarriage = PartFactory.Frame(scene, "YCarriage", Gantry, new Vector3(0f, SceneLayout.HeadPark.Y, 0f));
+        XCarriage = PartFactory.Frame(scene, "XCarriage", YCarriage, new Vector3(SceneLayout.HeadPark.X, 0f, 0f));
+        Frame = PartFactory.Frame(scene, "Frame", Root);
+        Bed = PartFactory.Frame(scene, "Bed", Root, SceneLayout.BedRest);
+    }
+
+    public SceneObject Root { get; }
+    public SceneObject Gantry { get; }
+    public SceneObject YCarriage { get; }
+    public SceneObject XCarriage { get; }
+    public SceneObject Frame { get; }
+    public SceneObject Bed { get; }
+
+    /// <summary>Adds a visible part under <paramref name="parent"/>; lit materials join the overheat tint.</summary>
+    public SceneObject Piece(SceneObject parent, string name, Material material, Action<MeshBuilder> shape)
+    {
+        var part = PartFactory.Mesh(_scene, name, parent, PartMeshes.Of(name, shape), material);
+        _pieces.Add(part);
+        if (!_materials.Contains(material) && !material.Colors.ContainsKey(ShaderProperties.EmissionColor))
+            _materials.Add(material);
+        return part;
+    }
+
+    /// <summary>The finished printer: pieces in the order added, the template beside it under <paramref name="templates"/>.</summary>
+    public BuiltPrinter Finish(SceneObject templates)
+    {
+        var template = PartFactory.Frame(_scene, Root.Name + "Burst", templates);
+        foreach (var piece in _pieces)
+        {
+            var filter = piece.GetComponent<MeshFilter>()!;
+            var renderer = piece.GetComponent<MeshRenderer>()!;
+            var copy = PartFactory.Mesh(_scene, piece.Name, template, filter.SharedMesh!, renderer.SharedMaterial!);
+            copy.Transform.Position = piece.Transform.Position;
+            copy.Transform.Rotation = piece.Transform.Rotation;
+            var body = copy.AddComponent<Rigidbody>();
+            body.Mass = MathF.Max(0.2f, filter.SharedMesh!.Bounds.Size.Length());
+            copy.AddComponent<BoxCollider>();
+        }
+        template.SetActive(false);
+        return new BuiltPrinter
+        {
+            Root = Root,
+            Gantry = Gantry,
+            YCarriage = YCarriage,
+            XCarriage = XCarriage,
+            Bed = Bed,
+            Pieces = new Manager.Pieces
+            {
+                piece = [.. _pieces],
+                materials = [.. _materials],
+                colors = _materials.Select(m => m.Color).ToArray(),
+            },
+            BreakApartTemplate = template,
+        };
+    }
+}

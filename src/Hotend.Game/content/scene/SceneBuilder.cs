@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Builds the whole game scene in code, the same every time: the level models and their layer sets, the two
+/// printers, the cupboard, cameras, floor, effects and the spray can. Components of the game are not attached
+/// here; <see cref="BuiltScene"/> hands out the objects they belong on.
+/// </summary>
+public static class SceneBuilder
+{
+    public static BuiltScene Build(Scene scene) => Build(scene, ModelLibrary.BuildAll());
+
+    /// <summary>Builds the scene around models made beforehand (level 1 first).</summary>
+    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    {
+        var printers = PartFactory.Frame(scene, "Printers", null);
+        var templates = PartFactory.Frame(scene, "PrinterTemplates", null);
+        BuiltPrinter[] rigs = [BedSlingerPrinter.Build(scene, printers, templates), PortalPrinter.Build(scene, printers, templates)];
+        rigs[1].Root.SetActive(false);
+        var active = rigs[0];
+
+        var controller = PartFactory.Frame(scene, "GameController", null);
+        LayerSetBuilder.Build(scene, controller, models);
+        var meshModels = ModelShelf.Build(scene, active.Bed, models);
+        var stack = PartFactory.Frame(scene, "StackMeshs", active.Bed);
+        var silhouettes = SilhouetteBuilder.Build(scene, models);
+
+        var head = PartFactory.Frame(scene, "PrinterPathObject", null, SceneLayout.HeadPark);
+        var blade = PartFactory.Frame(scene, "ObjectCutter", active.YCarriage, Vector3.Zero, new Vector3(0f, 0f, -90f));
+
+        var cupboard = CupboardBuilder.Build(scene, models.Count);
+        var cupBoardMeshs = PartFactory.Frame(scene, "CupBoardMeshs", null, new Vector3(SceneLayout.CupboardOrigin.X, SceneLayout.BedTop, 0f));
+
+        var cameras = CameraRig.Build(scene, cupboard.TopRowY);
+        var (floor, floorMaterial) = FloorBuilder.Build(scene);
+        var effects = EffectsBuilder.Build(scene, active.XCarriage);
+        var spray = SprayCanBuilder.Build(scene, SceneLayout.BedRest + new Vector3(1.2f, 1.6f, 2.2f));
+
+        var camera = cameras.Camera.GetComponent<Hotend.Engine.Graphics.Camera>()!;
+        camera.BackgroundColor = Palettes.Backgrounds[0];
+        var viewHalfHeight = SceneLayout.SlotHeight * 0.5f;
+        return new BuiltScene
+        {
+            Scene = scene,
+            Models = models,
+            GameController = controller,
+            MeshModels = meshModels,
+            ObjectSilhouetteParent = silhouettes,
+            Printers = printers,
+            PrinterRigs = rigs,
+            PrinterPathObject = head,
+            Blade = blade,
+            StackMeshs = stack,
+            CupBoardMeshs = cupBoardMeshs,
+            CollectionPoint = cupboard.CollectionPoint,
+            Cupboard = cupboard.Cabinet,
+            MainCamera = cameras.Camera,
+            Camera = camera,
+            CameraDefault = cameras.Home,
+            CameraSilhouette = cameras.Silhouette,
+            CameraInGame = cameras.InGame,
+            CameraNearPaint = cameras.NearPaint,
+            CameraCupBoard = cameras.Cupboard,
+            CameraShopPoint = cameras.Shop,
+            Floor = floor,
+            FloorMaterial = floorMaterial,
+            BackgroundColors = Palettes.Backgrounds,
+            FloorColors = Palettes.Floors,
+            ConfettiExplosion = effects.ConfettiExplosion,
+            ConfettiMoney = effects.ConfettiMoney,
+            HeadEffects = effects.HeadEffects,
+            Smoke = effects.Smoke,
+            SmokeMaterial = effects.SmokeMaterial,
+            SmokeColorMin = EffectsBuilder.SmokeCold,
+            SmokeColorMax = EffectsBuilder.SmokeHot,
+            Trail = effects.Trail,
+            Spray = spray.Painter,
+            SprayParticle = spray.SprayParticle,
+            SprayParticleMaterial = spray.SprayParticleMaterial,
+            BrushTexture = SpriteTextures.SprayBrush(),
+            PaintColors = Palettes.Paints,
+            GoldColor = Palettes.Gold,
+            PrinterOverloadMaterialColor = Palettes.Overheated,
+            OverloadScriptColors = Palettes.Warnings,
+            Tuning = new SceneTuning
+            {
+                CupboardMinY = cupboard.BottomRowY + viewHalfHeight,
+                CupboardMaxY = cupboard.TopRowY + viewHalfHeight,
+            },
+        };
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// The level silhouettes: a small glowing hologram of each level's model floating above the printer, shown one
+/// at a time and turned slowly by the controller, so the player sees what the next print will be.
+/// </summary>
+internal static class SilhouetteBuilder
+{
+    public static SceneObject Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    {
+        var parent = PartFactory.Frame(scene, "Silhouettes", null, SceneLayout.SilhouetteCentre);
+        var look = Looks.Glowing("Silhouette", Color.FromHex("7FC8FF"), 0.9f);
+        look.SetFloat(ShaderProperties.Glossiness, 0.9f);
+        var plinth = PartMeshes.Of("SilhouetteBase", mb => PartMeshes.Ring(mb, Vector3.Zero, Vector3.UnitY, 0.7f, 0.035f, 48));
+        foreach (var model in models)
+        {
+            var s = SceneLayout.SilhouetteScale;
+            var holder = PartFactory.Frame(scene, model.Name + "Silhouette", parent);
+            var figure = PartFactory.Mesh(scene, "Figure", holder, model.Mesh, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f, 0f));
+            figure.Transform.LocalScale = new Vector3(s);
+            PartFactory.Mesh(scene, "Ring", holder, plinth, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f - 0.05f, 0f));
+            holder.SetActive(false);
+        }
+        return parent;
+    }
+}

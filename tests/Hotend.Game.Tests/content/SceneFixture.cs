@@ -1,0 +1,23 @@
+using Hotend.Engine.Scene;
+using Hotend.Game;
+
+namespace Hotend.Game.Tests.Content;
+
+/// <summary>The whole scene, built once over the shared models for the scene tests.</summary>
+public sealed class SceneFixture
+{
+    public SceneFixture()
+    {
+        Scene = new Scene();
+        Built = SceneBuilder.Build(Scene, ModelLibrary.BuildAll());
+    }
+
+    public Scene Scene { get; }
+    public BuiltScene Built { get; }
+}
+
+[CollectionDefinition(Name)]
+public sealed class SceneCollection : ICollectionFixture<SceneFixture>
+{
+    public const string Name = "Built scene";
+}

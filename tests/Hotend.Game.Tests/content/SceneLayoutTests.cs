@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+using Hotend.Game;
+
+namespace Hotend.Game.Tests.Content;
+
+[Collection(SceneCollection.Name)]
+public sealed class SceneLayoutTests(SceneFixture fixture)
+{
+    private BuiltScene Built => fixture.Built;
+
+    private static SceneObject Child(SceneObject o, int i) => o.Transform.GetChild(i).SceneObject;
+
+    [Fact]
+    public void EveryModelHasAContainerALayerSetASilhouetteAndACupboardSlot()
+    {
+        var count = Built.Models.Count;
+        Assert.Equal(30, count);
+        Assert.Equal(count, Built.MeshModels.Transform.ChildCount);
+        Assert.Equal(count, Built.GameController.Transform.ChildCount);
+        Assert.True(Built.ObjectSilhouetteParent.Transform.ChildCount >= count);
+        Assert.Equal(count, Built.CollectionPoint.Transform.ChildCount);
+        for (var i = 0; i < count; i++)
+        {
+            var model = Built.Models[i];
+            var container = Child(Built.MeshModels, i);
+            var holder = Child(container, 0);
+            var part = Child(holder, 0);
+            Assert.Equal(model.Name, holder.Name);
+            Assert.Equal(model.Name, part.Name);
+            Assert.NotEqual(holder.Name, container.Name);
+            Assert.Same(model.Mesh, part.GetComponent<MeshFilter>()!.SharedMesh);
+            Assert.NotNull(part.GetComponent<MeshCollider>());
+            var material = part.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            Assert.Equal(ShaderNames.Lit, material.ShaderName);
+            Assert.True(material.Vectors.ContainsKey(ShaderProperties.ClippingCentre));
+            Assert.Same(model.Texture, material.MainTexture);
+            Assert.NotNull(container.GetComponent<LegacyAnimation>()!.Clip);
+        }
+    }
+
+    [Fact]
+    public void LayerSetsHoldTheModelsPathsAndNameTheirFirstLayerWithTheUvCount()
+    {
+        for (var i = 0; i < Built.Models.Count; i++)
+        {
+            var set = Child(Built.GameController, i);
+            var model = Built.Models[i];
+            Assert.True(set.Transform.ChildCount >= 6);
+            Assert.Equal(model.Layers.Count, set.Transform.ChildCount);
+            Assert.Equal(model.UvCount, int.Parse(Child(set, 0).Name, NumberStyles.None, CultureInfo.InvariantCulture));
+            for (var k = 0; k < set.Transform.ChildCount; k++)
+            {
+                var vertices = Child(set, k).GetComponent<MeshFilter>()!.SharedMesh!.Vertices;
+                Assert.NotEmpty(vertices);
+                Assert.Equal(model.Layers[k], vertices);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    [InlineData(30)]
+    public void TheNozzleMeetsTheModelWhereTheLayerPathSaysWhenTheCarriagesFollowTheHead(int level)
+    {
+        // The controller's tracking: bed to (B.x, B.y, −P.z), x carriage to (P.x, P.y, 0), y carriage to (0, P.y, 0).
+        var rig = Built.PrinterRigs[0];
+        var layerSet = Child(Built.GameController, level - 1);
+        var part = Child(Child(Child(Built.MeshModels, level - 1), 0), 0);
+        var restBed = rig.Bed.Transform.Position;
+        foreach (var k in new[] { 0, layerSet.Transform.ChildCount / 2, layerSet.Transform.ChildCount - 1 })
+        {
+            var layer = Child(layerSet, k);
+            var local = layer.GetComponent<MeshFilter>()!.SharedMesh!.Vertices;
+            foreach (var vertex in local.Take(12))
+            {
+                var p = layer.Transform.TransformPoint(vertex);
+                rig.Bed.Transform.Position = new Vector3(restBed.X, restBed.Y, -p.Z);
+                rig.YCarriage.Transform.Position = new Vector3(0f, p.Y, 0f);
+                rig.XCarriage.Transform.Position = new Vector3(p.X, p.Y, 0f);
+                var underNozzle = part.Transform.InverseTransformPoint(rig.XCarriage.Transform.Position);
+                Assert.True(Vector3.Distance(vertex, underNozzle) < 1e-4f, $"{vertex} vs {underNozzle}");
+            }
+        }
+        rig.Bed.Transform.Position = restBed;
+    }
+
+    [Fact]
+    public void PrintersFollowTheLayoutTheControllerWalks()
+    {
+        Assert.Equal(2, Built.Printers.Transform.ChildCount);
+        foreach (var rig in Built.PrinterRigs)
+        {
+            var root = rig.Root;
+            Assert.Equal(Vector3.Zero, root.Transform.Position);
+            Assert.Same(rig.Gantry, Child(root, 0));
+            Assert.Same(rig.YCarriage, Child(rig.Gantry, 0));
+            Assert.Same(rig.XCarriage, Child(rig.YCarriage, 0));
+            Assert.Same(rig.Bed, Child(root, root.Transform.ChildCount - 1));
+            Assert.Equal(SceneLayout.BedRest, rig.Bed.Transform.LocalPosition);
+        }
+        Assert.Same(Built.PrinterRigs[0].Bed.Transform, Built.MeshModels.Transform.Parent);
+        Assert.Same(Built.PrinterRigs[0].Bed.Transform, Built.StackMeshs.Transform.Parent);
+        Assert.Equal(Vector3.Zero, Built.MeshModels.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void EachPrinterHasItsPiecesColoursAndOneRigidBodyTemplateChildPerPiece()
+    {
+        foreach (var rig in Built.PrinterRigs)
+        {
+            var pieces = rig.Pieces;
+            Assert.True(pieces.piece.Length >= 8);
+            Assert.All(pieces.piece, p => Assert.NotNull(p.GetComponent<MeshRenderer>()));
+            Assert.Equal(pieces.materials.Length, pieces.colors.Length);
+            Assert.Equal(pieces.materials.Select(m => m.Color), pieces.colors);
+            Assert.All(pieces.piece, p => Assert.True(p.Transform.IsChildOf(rig.Root.Transform)));
+            var template = rig.BreakApartTemplate;
+            Assert.False(template.ActiveSelf);
+            Assert.Equal(pieces.piece.Length, template.Transform.ChildCount);
+            for (var k = 0; k < pieces.piece.Length; k++)
+            {
+                var copy = Child(template, k);
+                Assert.Equal(pieces.piece[k].Name, copy.Name);
+                Assert.Same(pieces.piece[k].GetComponent<MeshFilter>()!.SharedMesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+                Assert.NotNull(copy.GetComponent<Rigidbody>());
+                Assert.NotNull(copy.GetComponent<BoxCollider>());
+            }
+        }
+        Assert.NotEqual(Built.PrinterRigs[0].Pieces.colors, Built.PrinterRigs[1].Pieces.colors);
+    }
+
+    [Fact]
+    public void TheCutterRidesAtTheNozzlesHeightAndCutsDownwards()
+    {
+        var rig = Built.PrinterRigs[0];
+        Assert.Same(rig.YCarriage.Transform, Built.Blade.Transform.Parent);
+        Assert.Equal(rig.XCarriage.Transform.Position.Y, Built.Blade.Transform.Position.Y, 5);
+        var right = Built.Blade.Transform.Right;
+        Assert.True(Vector3.Distance(right, -Vector3.UnitY) < 1e-5f, $"cutter's x axis is {right}");
+    }
+
+    [Fact]
+    public void ACollectedCopyStandsAtTheStackedCopysHeight()
+    {
+        var stacked = Built.StackMeshs.Transform;
+        var collected = Built.CupBoardMeshs.Transform;
+        Assert.Equal(stacked.Position.Y, collected.Position.Y, 5);
+        Assert.Equal(Vector3.One, collected.LossyScale);
+        Assert.Equal(stacked.Rotation, collected.Rotation);
+    }
+
+    [Fact]
+    public void CupboardSlotsHaveAFrontThatFoldsTowardsTheViewerWithABoardAndAPlate()
+    {
+        foreach (var slot in Built.CollectionPoint.Transform.Children)
+        {
+            var front = slot.GetChild(0);
+            var plate = front.GetChild(0).GetChild(0);
+            Assert.Equal(Vector3.Zero, front.LocalEulerAngles);
+            Assert.False(front.SceneObject.ActiveSelf);
+            Assert.NotNull(plate);
+            var rest = front.Rotation;
+            front.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            Assert.True(front.Up.Z > 0.99f, "an opened front must lie towards the camera");
+            front.Rotation = rest;
+        }
+        var first = Built.CollectionPoint.Transform.GetChild(0).Position;
+        var last = Built.CollectionPoint.Transform.GetChild(29).Position;
+        Assert.True(first.Y > last.Y, "level 1 is at the top");
+    }
+
+    [Fact]
+    public void CameraStationsLookAtTheirSubjectsFromTheFront()
+    {
+        Assert.All(new[] { Built.CameraDefault, Built.CameraInGame, Built.CameraShopPoint, Built.CameraSilhouette, Built.CameraCupBoard, Built.CameraNearPaint },
+            station => Assert.True(station.Transform.Forward.Z < -0.5f, station.Name));
+        var painting = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset;
+        var toObject = Vector3.Normalize(Built.PrinterRigs[0].Bed.Transform.Position + Vector3.UnitY - painting);
+        Assert.True(Vector3.Dot(toObject, Built.CameraNearPaint.Transform.Forward) > 0.99f);
+        var silhouette = Vector3.Normalize(SceneLayout.SilhouetteCentre - Built.CameraSilhouette.Transform.Position);
+        Assert.True(Vector3.Dot(silhouette, Built.CameraSilhouette.Transform.Forward) > 0.99f);
+    }
+
+    [Fact]
+    public void PalettesPairUpAndThePainterHasEightColours()
+    {
+        Assert.True(Built.BackgroundColors.Count >= 6);
+        Assert.Equal(Built.BackgroundColors.Count, Built.FloorColors.Count);
+        Assert.Equal(8, Built.PaintColors.Count);
+        Assert.Equal(Built.PaintColors.Count, Built.PaintColors.Distinct().Count());
+        Assert.Equal(Tags.Floor, Built.Floor.Tag);
+    }
+
+    [Fact]
+    public void EffectsHaveTheChildrenTheControllerSwitches()
+    {
+        Assert.True(Built.ConfettiExplosion.Transform.ChildCount >= 3);
+        Assert.True(Built.ConfettiMoney.Transform.ChildCount >= 4);
+        Assert.NotEmpty(Built.Smoke.Bursts);
+        var can = Child(Built.Spray, 0);
+        Assert.Same(Built.SprayParticle, Child(can, 0));
+        Assert.NotNull(Built.Spray.GetComponent<LegacyAnimation>()!.Clip);
+        Assert.True(Built.SprayParticleMaterial.Colors.ContainsKey(ShaderProperties.TintColor));
+    }
+}
