@@ -22,6 +22,9 @@ public readonly struct PixelSource
     public int Height { get; }
     public FilterMode Filter { get; }
 
+    /// <summary>Copies every texel as it is into <paramref name="destination"/>, an image of the same size.</summary>
+    public void CopyTo(byte[] destination) => Buffer.BlockCopy(_pixels, 0, destination, 0, Width * Height * 4);
+
     /// <summary>The texel at (x, y), clamped to the edges, as floats 0..1.</summary>
     public Vector4 Fetch(int x, int y)
     {

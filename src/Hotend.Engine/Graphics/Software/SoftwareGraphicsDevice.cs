@@ -89,16 +89,14 @@ public sealed class SoftwareGraphicsDevice : IGraphicsDevice
         Create(source);
         var src = Pixels(source);
         var dst = destination.Pixels;
-        for (var row = 0; row < height; row++)
+        // The columns that lie inside both images, copied one row span at a time.
+        var first = Math.Max(0, Math.Max(-x, -destX));
+        var last = Math.Min(width, Math.Min(source.Width - x, destination.Width - destX));
+        for (var row = 0; row < height && first < last; row++)
         {
             int sy = y + row, dy = destY + row;
             if (sy < 0 || sy >= source.Height || dy < 0 || dy >= destination.Height) continue;
-            for (var col = 0; col < width; col++)
-            {
-                int sx = x + col, dx = destX + col;
-                if (sx < 0 || sx >= source.Width || dx < 0 || dx >= destination.Width) continue;
-                Buffer.BlockCopy(src, (sy * source.Width + sx) * 4, dst, (dy * destination.Width + dx) * 4, 4);
-            }
+            Buffer.BlockCopy(src, (sy * source.Width + x + first) * 4, dst, (dy * destination.Width + destX + first) * 4, (last - first) * 4);
         }
         destination.Apply();
     }

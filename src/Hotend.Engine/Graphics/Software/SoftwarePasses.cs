@@ -5,9 +5,16 @@ namespace Hotend.Engine.Graphics.Software;
 /// <summary>The full-texture passes in C#: the reference the GPU shaders ("Copy", "PaintNormal") must match.</summary>
 public static class SoftwarePasses
 {
-    /// <summary>Copies <paramref name="source"/> into a destination of its own size, sampling at texel centres.</summary>
+    /// <summary>Copies <paramref name="source"/> into a destination of <paramref name="width"/> × <paramref name="height"/>,
+    /// sampling at texel centres (scaled with the source's filter).</summary>
     public static void Copy(in PixelSource source, byte[] destination, int width, int height)
     {
+        // At the same size every texel centre samples exactly its own texel, whatever the filter.
+        if (source.Width == width && source.Height == height)
+        {
+            source.CopyTo(destination);
+            return;
+        }
         for (var y = 0; y < height; y++)
         {
             var v = (y + 0.5f) / height;
@@ -19,17 +26,34 @@ public static class SoftwarePasses
     /// <summary>Runs the paint pass (see <see cref="PaintStamp"/>) from <paramref name="source"/> into the destination.</summary>
     public static void Paint(in PixelSource source, in PixelSource? brush, in PaintStamp stamp, byte[] destination, int width, int height)
     {
+        // Texels outside the footprint keep the source: copy everything, then blend only inside its bounding box.
+        Copy(source, destination, width, height);
+        if (brush is not { } b || stamp.Scale <= 0f) return;
         var control = stamp.Control.ToVector4();
-        for (var y = 0; y < height; y++)
+        var (x0, y0, x1, y1) = FootprintTexels(stamp, width, height);
+        for (var y = y0; y <= y1; y++)
         {
             var v = (y + 0.5f) / height;
-            for (var x = 0; x < width; x++)
+            for (var x = x0; x <= x1; x++)
             {
                 var uv = new Vector2((x + 0.5f) / width, v);
-                var src = source.Sample(uv.X, uv.Y);
-                PixelSource.Store(destination, (y * width + x) * 4, brush is { } b ? Blend(src, b, stamp, control, uv) : src);
+                PixelSource.Store(destination, (y * width + x) * 4, Blend(source.Sample(uv.X, uv.Y), b, stamp, control, uv));
             }
         }
+    }
+
+    /// <summary>The texel rectangle (inclusive, clamped to the image) whose centres the rotated footprint may cover,
+    /// one texel wider on each side for rounding.</summary>
+    public static (int X0, int Y0, int X1, int Y1) FootprintTexels(in PaintStamp stamp, int width, int height)
+    {
+        var (s, c) = MathF.SinCos(stamp.RotateDegrees * (MathF.PI / 180f));
+        // Half the side of the footprint's axis-aligned box in texture coordinates.
+        var reach = stamp.Scale * 0.5f * (MathF.Abs(c) + MathF.Abs(s));
+        var x0 = (int)MathF.Floor((stamp.Uv.X - reach) * width - 0.5f) - 1;
+        var x1 = (int)MathF.Ceiling((stamp.Uv.X + reach) * width - 0.5f) + 1;
+        var y0 = (int)MathF.Floor((stamp.Uv.Y - reach) * height - 0.5f) - 1;
+        var y1 = (int)MathF.Ceiling((stamp.Uv.Y + reach) * height - 0.5f) + 1;
+        return (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, width - 1), Math.Min(y1, height - 1));
     }
 
     /// <summary>One texel of the paint pass.</summary>
