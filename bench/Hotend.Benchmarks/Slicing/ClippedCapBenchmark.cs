@@ -14,6 +14,7 @@ namespace Hotend.Benchmarks.Slicing;
 public class ClippedCapBenchmark
 {
     private List<Vector3> _segments = [];
+    private List<Vector3> _faces = [];
 
     [Params(0, 20)]
     public int Holes { get; set; }
@@ -21,20 +22,19 @@ public class ClippedCapBenchmark
     [GlobalSetup]
     public void BuildOutline()
     {
-        var ends = new List<Vector3>();
-        AddLoop(ends, Vector3.Zero, 2000, i => i % 2 == 0 ? 1f : 0.9f);
+        AddLoop(Vector3.Zero, 2000, i => i % 2 == 0 ? 1f : 0.9f, outward: 1f);
         for (var h = 0; h < Holes; h++)
         {
             var a = 2 * MathF.PI * h / Holes;
-            AddLoop(ends, new Vector3(0.55f * MathF.Cos(a), 0, 0.55f * MathF.Sin(a)), 40, _ => 0.06f);
+            AddLoop(new Vector3(0.55f * MathF.Cos(a), 0, 0.55f * MathF.Sin(a)), 40, _ => 0.06f, outward: -1f);
         }
-        _segments = ends;
     }
 
     [Benchmark]
-    public int Capper() => MeshCut.CapSegments(new Plane(Vector3.UnitY, 0), _segments, 0).Left.TriangleCount;
+    public int Capper() => MeshCut.CapSegments(new Plane(Vector3.UnitY, 0), _segments, 0, _faces).Left.TriangleCount;
 
-    private static void AddLoop(List<Vector3> ends, Vector3 centre, int corners, Func<int, float> radius)
+    /// <summary>A loop of segments; the surface faces away from its centre (<paramref name="outward"/> 1) or towards it (−1, a hole).</summary>
+    private void AddLoop(Vector3 centre, int corners, Func<int, float> radius, float outward)
     {
         Vector3 Corner(int i)
         {
@@ -43,8 +43,9 @@ public class ClippedCapBenchmark
         }
         for (var i = 0; i < corners; i++)
         {
-            ends.Add(Corner(i));
-            ends.Add(Corner((i + 1) % corners));
+            _segments.Add(Corner(i));
+            _segments.Add(Corner((i + 1) % corners));
+            _faces.Add(outward * (Corner(i) + Corner((i + 1) % corners) - 2 * centre));
         }
     }
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Hotend.Game;
 
 /// <summary>
-/// Looks at the chained cut outlines in the blade's plane: which are convex, and which lie inside another
-/// (holes, at odd nesting depth) so that the cap leaves them open. Works in double precision on coordinates
-/// projected onto two axes of the plane.
+/// Looks at the chained cut outlines in the blade's plane: which are convex, and which are holes (the solid lies
+/// outside them) that the cap around them leaves open. Works in double precision on coordinates projected onto
+/// two axes of the plane.
 /// </summary>
 internal sealed class CapOutlines
 {
@@ -40,21 +40,31 @@ internal sealed class CapOutlines
     public ReadOnlySpan<int> HolesOf(int polygon) =>
         _holeOrder.AsSpan(_outlines[polygon].HoleStart, _outlines[polygon].HoleCount);
 
-    /// <summary>Projects the points onto the plane with normal <paramref name="normal"/> and classifies every outline.</summary>
-    public void Analyse(IReadOnlyList<Vector3> points, OutlineChainer outlines, Vector3 normal)
+    /// <summary>
+    /// Projects the points onto the plane with normal <paramref name="normal"/> and classifies every outline.
+    /// <paramref name="faces"/> holds, per segment, the outward direction of the surface it was cut from: an outline
+    /// with the solid outside it is a hole of the smallest outline around it that has the solid inside. Without
+    /// faces no outline is a hole. Outlines of separate, overlapping shells have the solid inside, so each is capped.
+    /// </summary>
+    public void Analyse(IReadOnlyList<Vector3> points, IReadOnlyList<Vector3>? faces, OutlineChainer outlines, Vector3 normal)
     {
-        Project(points, normal);
+        var (u, v) = Project(points, normal);
         _count = outlines.PolygonCount;
         if (_outlines.Length < _count) _outlines = new Outline[_count];
         if (_holeOrder.Length < _count) _holeOrder = new int[_count];
-        for (var p = 0; p < _count; p++) _outlines[p] = Describe(Ring(outlines, p));
+        for (var p = 0; p < _count; p++)
+        {
+            _outlines[p] = Describe(Ring(outlines, p));
+            _outlines[p].SolidOutside = faces is not null && !_outlines[p].Degenerate
+                && SolidOutside(points, faces, outlines.Segments(p), _outlines[p].Area, u, v);
+        }
         FindHoles(outlines);
     }
 
     /// <summary>The outline without its closing repeat.</summary>
     public static ReadOnlySpan<int> Ring(OutlineChainer outlines, int polygon) => outlines.Polygon(polygon)[..^1];
 
-    private void Project(IReadOnlyList<Vector3> points, Vector3 normal)
+    private (Vector3 U, Vector3 V) Project(IReadOnlyList<Vector3> points, Vector3 normal)
     {
         var n = Vector3.Normalize(normal);
         var axis = MathF.Abs(n.X) < 0.6f ? Vector3.UnitX : MathF.Abs(n.Y) < 0.6f ? Vector3.UnitY : Vector3.UnitZ;
@@ -71,6 +81,27 @@ internal sealed class CapOutlines
             _x[i] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
             _y[i] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
         }
+        return (u, v);
+    }
+
+    /// <summary>
+    /// Whether the surface's outward side faces into the outline: summed over its segments, weighted by length, on
+    /// which side of the outline's direction the outward direction lies, against the outline's own turning sense.
+    /// </summary>
+    private bool SolidOutside(IReadOnlyList<Vector3> points, IReadOnlyList<Vector3> faces, ReadOnlySpan<int> segments, double area,
+        Vector3 u, Vector3 v)
+    {
+        double sum = 0;
+        foreach (var signed in segments)
+        {
+            var k = Math.Abs(signed) - 1;
+            if (k >= faces.Count) continue;
+            var face = faces[k];
+            double ox = Vector3.Dot(face, u), oy = Vector3.Dot(face, v);
+            double dx = _x[2 * k + 1] - _x[2 * k], dy = _y[2 * k + 1] - _y[2 * k];
+            sum += Math.Sign(signed) * (dx * oy - dy * ox) / Math.Sqrt(ox * ox + oy * oy + 1e-300);
+        }
+        return sum * area > 0;
     }
 
     private Outline Describe(ReadOnlySpan<int> ring)
@@ -146,33 +177,25 @@ internal sealed class CapOutlines
 
     private static double Distance(double ax, double ay, double bx, double by) => Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
 
-    /// <summary>Gives every outline nested at odd depth to its innermost container as a hole.</summary>
+    /// <summary>Gives every outline with the solid outside to the smallest outline with the solid inside around it;
+    /// one that nothing encloses (inside-out or broken geometry) is capped on its own.</summary>
     private void FindHoles(OutlineChainer outlines)
     {
-        Span<int> depth = _count <= 256 ? stackalloc int[_count] : new int[_count];
-        Span<int> container = _count <= 256 ? stackalloc int[_count] : new int[_count];
         for (var b = 0; b < _count; b++)
         {
-            container[b] = -1;
             ref var inner = ref _outlines[b];
-            if (inner.Degenerate) continue;
+            if (!inner.SolidOutside) continue;
             for (var a = 0; a < _count; a++)
             {
                 ref var outer = ref _outlines[a];
-                if (a == b || outer.Degenerate || Math.Abs(outer.Area) <= Math.Abs(inner.Area)) continue;
+                if (a == b || outer.SolidOutside || outer.Degenerate || Math.Abs(outer.Area) <= Math.Abs(inner.Area)) continue;
                 if (inner.MinX < outer.MinX || inner.MaxX > outer.MaxX || inner.MinY < outer.MinY || inner.MaxY > outer.MaxY) continue;
-                if (!Contains(Ring(outlines, a), Ring(outlines, b))) continue;
-                depth[b]++;
-                if (container[b] < 0 || Math.Abs(outer.Area) < Math.Abs(_outlines[container[b]].Area)) container[b] = a;
+                if (inner.Parent >= 0 && Math.Abs(_outlines[inner.Parent].Area) <= Math.Abs(outer.Area)) continue;
+                if (Contains(Ring(outlines, a), Ring(outlines, b))) inner.Parent = a;
             }
+            if (inner.Parent >= 0) _outlines[inner.Parent].HoleCount++;
         }
 
-        for (var b = 0; b < _count; b++)
-            if (depth[b] % 2 == 1 && depth[container[b]] % 2 == 0)
-            {
-                _outlines[b].Parent = container[b];
-                _outlines[container[b]].HoleCount++;
-            }
         var next = 0;
         for (var a = 0; a < _count; a++)
         {
@@ -217,6 +240,7 @@ internal sealed class CapOutlines
         public double MinX, MinY, MaxX, MaxY;
         public bool Convex;
         public bool Degenerate;
+        public bool SolidOutside;
         public int Parent;
         public int HoleStart;
         public int HoleCount;

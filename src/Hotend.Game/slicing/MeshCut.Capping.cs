@@ -23,7 +23,7 @@ public sealed partial class MeshCut
         _capPolygonIndicesCache.Clear();
         _outlineChainer.Chain(_newVerticesCache);
         if (_outlineChainer.PolygonCount == 0) return;
-        _capOutlines.Analyse(_newVerticesCache, _outlineChainer, _blade.Normal);
+        _capOutlines.Analyse(_newVerticesCache, _cutFacesCache, _outlineChainer, _blade.Normal);
 
         for (var p = 0; p < _outlineChainer.PolygonCount; p++)
         {
@@ -38,15 +38,19 @@ public sealed partial class MeshCut
 
     /// <summary>
     /// Caps the given cut segments (two entries per segment) as a cut by <paramref name="blade"/> would, into emptied
-    /// builders that stay valid until the next cut. Lets the capping be checked and measured on its own.
+    /// builders that stay valid until the next cut. <paramref name="faces"/> gives each segment's outward surface
+    /// direction; without it no outline is taken for a hole. Lets the capping be checked and measured on its own.
     /// </summary>
-    internal static (Mesh_Maker Left, Mesh_Maker Right) CapSegments(Plane blade, IEnumerable<Vector3> segmentEnds, int capSubMesh)
+    internal static (Mesh_Maker Left, Mesh_Maker Right) CapSegments(Plane blade, IEnumerable<Vector3> segmentEnds, int capSubMesh,
+        IEnumerable<Vector3>? faces = null)
     {
         _blade = blade;
         _leftSide.Clear();
         _rightSide.Clear();
         _newVerticesCache.Clear();
         _newVerticesCache.AddRange(segmentEnds);
+        _cutFacesCache.Clear();
+        if (faces is not null) _cutFacesCache.AddRange(faces);
         _capMatSub = capSubMesh;
         Cap_the_Cut();
         return (_leftSide, _rightSide);

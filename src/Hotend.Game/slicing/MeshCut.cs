@@ -28,6 +28,8 @@ public sealed partial class MeshCut : Component
     private static Triangle _rightTriangleCache = NewTriangle();
     private static Triangle _newTriangleCache = NewTriangle();
     private static readonly List<Vector3> _newVerticesCache = [];
+    // Per cut segment, the outward direction of the surface it was cut from, which tells the cap which side is solid.
+    private static readonly List<Vector3> _cutFacesCache = [];
     private static readonly bool[] _isLeftSideCache = new bool[3];
     private static bool[] _vertexSideCache = [];
     private static int _capMatSub = 1;
@@ -88,6 +90,7 @@ public sealed partial class MeshCut : Component
     /// </summary>
     public static void Cut_this_Face(ref Triangle triangle, int submesh)
     {
+        var face = OutwardDirection(triangle);
         var leftCount = 0;
         var rightCount = 0;
         for (var k = 0; k < 3; k++)
@@ -118,6 +121,7 @@ public sealed partial class MeshCut : Component
         {
             _newVerticesCache.Add(p0);
             _newVerticesCache.Add(p1);
+            _cutFacesCache.Add(face);
         }
 
         EmitSplitPiece(ref triangle, lone, 0, _newTriangleCache, 0, _newTriangleCache, 1, loneSide, submesh);
@@ -151,6 +155,9 @@ public sealed partial class MeshCut : Component
     /// <summary>The cut segments of the last cut, two entries per segment.</summary>
     internal static IReadOnlyList<Vector3> CutSegments => _newVerticesCache;
 
+    /// <summary>Per cut segment of the last cut, the outward direction of the surface it was cut from.</summary>
+    internal static IReadOnlyList<Vector3> CutFaces => _cutFacesCache;
+
     /// <summary>The blade of the last cut, in the victim's local space.</summary>
     internal static Plane Blade => _blade;
 
@@ -173,6 +180,7 @@ public sealed partial class MeshCut : Component
         _leftSide.Clear();
         _rightSide.Clear();
         _newVerticesCache.Clear();
+        _cutFacesCache.Clear();
 
         var skipped = SortTriangles(_victim_mesh, keepLeft);
         if (skipped > 0)
@@ -241,6 +249,16 @@ public sealed partial class MeshCut : Component
         if (victim.Transform.Parent is { } parent) bottom.Transform.SetParent(parent, keepWorldPose: true);
         bottom.Transform.LocalScale = victim.Transform.LocalScale;
         return bottom;
+    }
+
+    /// <summary>The triangle's mean vertex normal, or its face direction where the normals cancel out or are missing.</summary>
+    private static Vector3 OutwardDirection(Triangle triangle)
+    {
+        var n = triangle.normals;
+        var mean = n[0] + n[1] + n[2];
+        if (mean != Vector3.Zero) return mean;
+        var v = triangle.vertices;
+        return Vector3.Cross(v[1] - v[0], v[2] - v[0]);
     }
 
     private static bool IsLeft(Vector3 p) =>

@@ -17,6 +17,8 @@ internal sealed class OutlineChainer
 
     private readonly List<int> _entries = [];
     private readonly List<int> _starts = [];
+    private readonly List<int> _segments = [];
+    private readonly List<int> _segmentStarts = [];
     private readonly List<int> _front = [];
     private readonly List<int> _back = [];
     private bool[] _used = [];
@@ -40,6 +42,13 @@ internal sealed class OutlineChainer
         return CollectionsMarshal.AsSpan(_entries)[start.._starts[polygon + 1]];
     }
 
+    /// <summary>
+    /// The segments of outline <paramref name="polygon"/>, each as segment index + 1, negated when the outline runs
+    /// through it from its second end to its first (in the order of <see cref="Polygon"/>).
+    /// </summary>
+    public ReadOnlySpan<int> Segments(int polygon) =>
+        CollectionsMarshal.AsSpan(_segments)[_segmentStarts[polygon].._segmentStarts[polygon + 1]];
+
     /// <summary>Chains the segments (entries 2k and 2k + 1 of <paramref name="points"/>) into outlines.</summary>
     public void Chain(IReadOnlyList<Vector3> points)
     {
@@ -47,6 +56,9 @@ internal sealed class OutlineChainer
         _entries.Clear();
         _starts.Clear();
         _starts.Add(0);
+        _segments.Clear();
+        _segmentStarts.Clear();
+        _segmentStarts.Add(0);
         var segments = points.Count / 2;
         if (segments == 0) return;
 
@@ -59,12 +71,14 @@ internal sealed class OutlineChainer
             if (_used[i]) continue;
             GrowChain(i);
             _starts.Add(_entries.Count);
+            _segmentStarts.Add(_segments.Count);
         }
     }
 
     private void GrowChain(int first)
     {
         _used[first] = true;
+        _segments.Add(first + 1);
         _front.Clear();
         _back.Clear();
         var frontIndex = 2 * first;
@@ -102,10 +116,11 @@ internal sealed class OutlineChainer
         _used[segment] = true;
         int ia = 2 * segment, ib = 2 * segment + 1;
         Vector3 a = _points[ia], b = _points[ib], front = _points[frontIndex], back = _points[backIndex];
-        if (MeshCut.SamePoint(front, a)) { _front.Add(ib); frontIndex = ib; }
-        else if (MeshCut.SamePoint(front, b)) { _front.Add(ia); frontIndex = ia; }
-        else if (MeshCut.SamePoint(back, a)) { _back.Add(ib); backIndex = ib; }
-        else { _back.Add(ia); backIndex = ia; }
+        // In outline order a front insertion runs from the new end to the joint, a back one from the joint on.
+        if (MeshCut.SamePoint(front, a)) { _front.Add(ib); frontIndex = ib; _segments.Add(-(segment + 1)); }
+        else if (MeshCut.SamePoint(front, b)) { _front.Add(ia); frontIndex = ia; _segments.Add(segment + 1); }
+        else if (MeshCut.SamePoint(back, a)) { _back.Add(ib); backIndex = ib; _segments.Add(segment + 1); }
+        else { _back.Add(ia); backIndex = ia; _segments.Add(-(segment + 1)); }
     }
 
     /// <summary>
