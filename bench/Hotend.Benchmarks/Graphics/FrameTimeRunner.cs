@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hotend.Desktop;
+using Hotend.Engine.Graphics.Software;
+using Hotend.Engine.Platform;
+using Raylib_cs;
+using Scene = Hotend.Engine.Scene.Scene;
+
+namespace Hotend.Benchmarks.Graphics;
+
+/// <summary>
+/// <c>frametime [--frames N] [--rounds R]</c>: frame times in the real 540 × 960 window (run it under a virtual
+/// screen on a machine without one). Three kinds of frame take turns, R rounds of N measured frames each after a
+/// warm-up, so drift on a busy machine hits all alike: the plain raylib loop over the 8 visible models; our host
+/// frame with the whole cupboard of 60 models and its screen; the same with the 52 models beside the view hidden; and
+/// with the screen hidden.
+/// Then one paint stamp on a 1024 × 1024 layer on the OpenGL and the software device.
+/// </summary>
+internal static class FrameTimeRunner
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int WarmUpFrames = 30;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var frames = Option(args, "--frames", 200);
+        var rounds = Option(args, "--rounds", 4);
+        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-frametime-" + Environment.ProcessId);
+        using var platform = new AppPlatform(dataPath);
+        using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
+            return 1;
+        }
+        // Measure frames, not the frame-rate cap.
+        Raylib.SetTargetFPS(0);
+
+        var scene = new Scene(platform.Log);
+        host.Attach(scene);
+        var cupboard = CupboardBenchScene.Build(scene);
+        var bare = new FrameTimes("bare raylib, the 8 visible models");
+        var ours = new FrameTimes("ours, 60 models + cupboard screen");
+        var oursVisibleOnly = new FrameTimes("ours, 8 models + cupboard screen");
+        var oursNoScreen = new FrameTimes("ours, 60 models, no screen");
+        long submitted = 0;
+        int visible = 0, culled = 0;
+        using (var loop = new BareRaylibLoop(cupboard.Camera, cupboard.Visible, Width, Height))
+        {
+            for (var r = 0; r < rounds; r++)
+            {
+                Measure(bare, frames, loop.Frame);
+                Measure(ours, frames, () => host.RunFrame(scene, 1f / 60f));
+                (submitted, visible, culled) = (host.Renderer.SubmittedTriangles, host.Renderer.VisibleRenderers, host.Renderer.CulledRenderers);
+                ShowOutside(cupboard, false);
+                Measure(oursVisibleOnly, frames, () => host.RunFrame(scene, 1f / 60f));
+                ShowOutside(cupboard, true);
+                cupboard.Screen.SetActive(false);
+                Measure(oursNoScreen, frames, () => host.RunFrame(scene, 1f / 60f));
+                cupboard.Screen.SetActive(true);
+            }
+        }
+        host.RunFrame(scene, 1f / 60f, Path.Combine(dataPath, "frametime.png"));
+
+        Console.WriteLine();
+        Console.WriteLine($"Frame times at {Width} × {Height}, MSAA 4x, {rounds} rounds × {frames} frames each ({Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} drawn):");
+        Console.WriteLine($"  {"",-38} {"median ms",10} {"p99 ms",10} {"bytes/frame",12}");
+        foreach (var t in new[] { bare, ours, oursVisibleOnly, oursNoScreen }) Console.WriteLine($"  {t.Name,-38} {t.Median,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        Console.WriteLine($"  ours / bare: median {ours.Median / bare.Median:F3}, p99 {ours.P99 / bare.P99:F3} (target ≤ 1.2)");
+        Console.WriteLine($"  cost of the 52 models outside the view: median {ours.Median - oursVisibleOnly.Median:+0.00;-0.00} ms; of the screen: {ours.Median - oursNoScreen.Median:+0.00;-0.00} ms");
+        Console.WriteLine($"  our frame: {submitted:N0} triangles submitted, {visible} renderers drawn, {culled} culled, of {CupboardBenchScene.Rows * CupboardBenchScene.Columns * CupboardBenchScene.TrianglesPerModel:N0} triangles in the scene");
+        Console.WriteLine($"  screenshot of our frame: {Path.Combine(dataPath, "frametime.png")}");
+
+        Console.WriteLine();
+        Console.WriteLine($"One paint stamp (paint pass + copy back) on a {PaintStamps.LayerSize} × {PaintStamps.LayerSize} layer, median ms:");
+        Console.WriteLine($"  {"brush scale",-14} {"OpenGL",10} {"software",10}");
+        foreach (var scale in new[] { 0.08f, 1f })
+        {
+            var gl = new PaintStamps(host.Device, scale).MillisecondsPerStamp(stampsPerTrial: 40, trials: 9);
+            var cpu = new PaintStamps(new SoftwareGraphicsDevice(), scale).MillisecondsPerStamp(stampsPerTrial: 5, trials: 9);
+            Console.WriteLine($"  {scale,-14:0.##} {gl,10:F2} {cpu,10:F2}");
+        }
+        return 0;
+    }
+
+    private static void Measure(FrameTimes into, int frames, Action frame)
+    {
+        for (var i = 0; i < WarmUpFrames; i++) frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        into.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
+    private static void ShowOutside(CupboardBenchScene cupboard, bool shown)
+    {
+        foreach (var model in cupboard.Outside) model.SetActive(shown);
+    }
+
+    private static int Option(IReadOnlyList<string> args, string name, int fallback)
+    {
+        for (var i = 0; i + 1 < args.Count; i++)
+            if (args[i] == name && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
+        return fallback;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Hotend.Benchmarks.Graphics;
+
+/// <summary>Frame durations of one kind of frame, in milliseconds, and their median and 99th percentile.</summary>
+internal sealed class FrameTimes(string name)
+{
+    private readonly List<double> _ms = [];
+
+    public string Name { get; } = name;
+    public int Count => _ms.Count;
+    public double Median => Percentile(0.5);
+    public double P99 => Percentile(0.99);
+
+    /// <summary>Managed bytes allocated on the measuring thread, summed over the frames.</summary>
+    public long AllocatedBytes { get; set; }
+
+    public double BytesPerFrame => _ms.Count == 0 ? 0 : AllocatedBytes / (double)_ms.Count;
+
+    public void Add(double milliseconds) => _ms.Add(milliseconds);
+
+    /// <summary>The value below which <paramref name="share"/> of the frames lie (nearest rank).</summary>
+    public double Percentile(double share)
+    {
+        if (_ms.Count == 0) return double.NaN;
+        var sorted = _ms.Order().ToArray();
+        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+}
