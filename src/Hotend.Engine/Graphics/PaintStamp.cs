@@ -38,10 +38,19 @@ public readonly record struct PaintStamp(Vector2 Uv, Texture? Brush, float Scale
     public Vector2 BrushCoordinate(Vector2 uv)
     {
         if (Scale <= 0f) return new Vector2(-1f);
-        var rad = RotateDegrees * (MathF.PI / 180f);
-        var (s, c) = MathF.SinCos(rad);
+        var (s, c) = Rotation;
+        return BrushCoordinate(uv, s, c);
+    }
+
+    /// <summary>Sine and cosine of the footprint's rotation, for mapping many texels with the overload below.</summary>
+    public (float Sin, float Cos) Rotation => MathF.SinCos(RotateDegrees * (MathF.PI / 180f));
+
+    /// <summary>The brush coordinate of <paramref name="uv"/> given the sine and cosine of <see cref="Rotation"/>;
+    /// only for a positive <see cref="Scale"/>.</summary>
+    public Vector2 BrushCoordinate(Vector2 uv, float sin, float cos)
+    {
         var d = (uv - Uv) / Scale;
         // Inverse rotation: the footprint turns by +rotate, so the lookup turns by -rotate.
-        return new Vector2(c * d.X + s * d.Y, -s * d.X + c * d.Y) + new Vector2(0.5f);
+        return new Vector2(cos * d.X + sin * d.Y, -sin * d.X + cos * d.Y) + new Vector2(0.5f);
     }
 }

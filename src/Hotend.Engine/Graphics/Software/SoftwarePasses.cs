@@ -30,6 +30,7 @@ public static class SoftwarePasses
         Copy(source, destination, width, height);
         if (brush is not { } b || stamp.Scale <= 0f) return;
         var control = stamp.Control.ToVector4();
+        var (sin, cos) = stamp.Rotation;
         var (x0, y0, x1, y1) = FootprintTexels(stamp, width, height);
         for (var y = y0; y <= y1; y++)
         {
@@ -37,7 +38,12 @@ public static class SoftwarePasses
             for (var x = x0; x <= x1; x++)
             {
                 var uv = new Vector2((x + 0.5f) / width, v);
-                PixelSource.Store(destination, (y * width + x) * 4, Blend(source.Sample(uv.X, uv.Y), b, stamp, control, uv));
+                var bc = stamp.BrushCoordinate(uv, sin, cos);
+                if (IsOutside(bc)) continue;
+                var shape = b.Sample(bc.X, bc.Y);
+                // Where the brush covers nothing the texel keeps its copy.
+                if (shape.W * control.W == 0f) continue;
+                PixelSource.Store(destination, (y * width + x) * 4, Mix(source.Sample(uv.X, uv.Y), shape, stamp.UseControl, control));
             }
         }
     }
@@ -60,10 +66,16 @@ public static class SoftwarePasses
     public static Vector4 Blend(Vector4 src, in PixelSource brush, in PaintStamp stamp, Vector4 control, Vector2 uv)
     {
         var b = stamp.BrushCoordinate(uv);
-        if (b.X < 0f || b.Y < 0f || b.X > 1f || b.Y > 1f) return src;
-        var shape = brush.Sample(b.X, b.Y);
+        return IsOutside(b) ? src : Mix(src, brush.Sample(b.X, b.Y), stamp.UseControl, control);
+    }
+
+    private static bool IsOutside(Vector2 b) => b.X < 0f || b.Y < 0f || b.X > 1f || b.Y > 1f;
+
+    /// <summary>The blend of one covered texel with the brush sample <paramref name="shape"/>.</summary>
+    private static Vector4 Mix(Vector4 src, Vector4 shape, bool useControl, Vector4 control)
+    {
         var a = shape.W * control.W;
-        var colour = stamp.UseControl
+        var colour = useControl
             ? new Vector3(control.X, control.Y, control.Z)
             : new Vector3(shape.X * control.X, shape.Y * control.Y, shape.Z * control.Z);
         var rgb = Vector3.Lerp(new Vector3(src.X, src.Y, src.Z), colour, a);
