@@ -62,6 +62,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             Rlgl.CheckRenderBatchLimit(count);
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Triangles);
+            // Begin resets the draw's texture to raylib's default when the mode changes (after text, say): set it again.
+            Rlgl.SetTexture(id);
             for (var i = start; i < start + count; i += 3)
             {
                 // raylib culls back faces when it flushes its batch: send every triangle counter-clockwise on screen.

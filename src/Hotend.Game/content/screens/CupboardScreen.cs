@@ -1,0 +1,29 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>The cupboard interface: back button and caption at the top, a hint, and the print button at the bottom;
+/// the shelf itself is the 3D view.</summary>
+public static class CupboardScreen
+{
+    public static CupboardScreenObjects Build(UiKit kit, SceneObject canvas)
+    {
+        var root = kit.Stretch(canvas, "collectionsUI");
+        var top = kit.Stretch(root, "top");
+        var back = ShopScreen.BackButton(kit, top);
+        kit.Shadow(top, Place.Top(0f, -110f, 520f, 120f), 60f, 10f);
+        kit.Pill(top, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.Teal);
+        var caption = kit.LiveShadowedLabel(top, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
+        kit.Pill(top, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
+        kit.Label(top, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+
+        var print = kit.Button(root, "print", Place.Bottom(0f, 220f, 600f, 170f), ButtonStyle.Orange);
+        UiIcons.Printer(kit, print.Content, Place.Center(-170f, 0f, 110f, 110f), Color.White, UiPalette.Yellow);
+        kit.ShadowedLabel(print.Content, "label", "PRINT", Place.Center(60f, 0f, 340f, 150f), 76f, shadow: UiPalette.OrangeEdge);
+
+        root.SetActive(false);
+        return new CupboardScreenObjects(root, caption, back, print);
+    }
+}

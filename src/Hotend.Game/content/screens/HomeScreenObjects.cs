@@ -1,0 +1,22 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>The home screen as built.</summary>
+/// <param name="Root">The home screen group (the controller's homeUI).</param>
+/// <param name="LevelText">The level caption the controller writes ("LEVEL 1", "BONUS LEVEL").</param>
+/// <param name="Money">The home money display (the shell's moneyText).</param>
+/// <param name="Switches">The sound and vibration switches.</param>
+/// <param name="ShopButton">Opens the printer shop (already hides this screen and shows the shop).</param>
+/// <param name="CupboardButton">Opens the cupboard (already hides this screen).</param>
+/// <param name="MenuAnimation">The top bar's slide-in, with a variant for tall screens.</param>
+public sealed record HomeScreenObjects(
+    SceneObject Root,
+    Text LevelText,
+    MoneyDisplayObjects Money,
+    SwitchObjects Switches,
+    ButtonParts ShopButton,
+    ButtonParts CupboardButton,
+    LegacyAnimation MenuAnimation);

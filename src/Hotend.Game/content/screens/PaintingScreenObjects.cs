@@ -1,0 +1,32 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>The painting controls (child 1 of the in-game group) as built, with the paint colours the buttons show.</summary>
+/// <param name="Root">Child 1 of inGameUI, shown during the painting phase (hidden at start).</param>
+/// <param name="ColorsUI">The colour palette panel (the painter's colorsUI).</param>
+/// <param name="ColorButtons">The eight colour buttons (colorsButton); each carries its selection image, off at start.</param>
+/// <param name="LockMarkers">The lock markers of buttons 5, 6 and 7: child 0 of each one's child 0, shown at start.</param>
+/// <param name="FinishPaintingButton">Hands the painting back (finishPaintingButton), hidden.</param>
+/// <param name="PaintBar">The painting progress bar; its fill is the painter's painterLevelBar.</param>
+/// <param name="BarTextA">The dark layer of the percent text (the painter's levelBarText_A).</param>
+/// <param name="BarTextB">The face of the percent text (levelBarText_B).</param>
+/// <param name="LevelText">The painter's copy of the level caption.</param>
+/// <param name="Cursor">The spray cursor, anchored at the canvas's bottom-left so its anchored position is in canvas units from there.</param>
+/// <param name="Colors">The paint colours of buttons 0 to 7 (0–4 free, 5–7 unlocked by video).</param>
+/// <param name="GoldColor">The only colour on bonus levels.</param>
+public sealed record PaintingScreenObjects(
+    SceneObject Root,
+    SceneObject ColorsUI,
+    SceneObject[] ColorButtons,
+    SceneObject[] LockMarkers,
+    ButtonParts FinishPaintingButton,
+    BarParts PaintBar,
+    Text BarTextA,
+    Text BarTextB,
+    Text LevelText,
+    SceneObject Cursor,
+    Color[] Colors,
+    Color GoldColor);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// The result screen: a ribbon with the title, three stars and the score bar at the top, leaving the middle to the
+/// painted object; the payout card with its deal labels, the bonus bar, and the offer, claim and sell buttons below.
+/// </summary>
+public static class ResultScreen
+{
+    public static ResultScreenObjects Build(UiKit kit, SceneObject canvas)
+    {
+        var root = kit.Stretch(canvas, "endGameUI");
+        var opened = kit.Stretch(root, "result");
+        var bonus = kit.Stretch(root, "bonus");
+        var buttons = kit.Stretch(root, "buttons");
+
+        var top = kit.Stretch(opened, "top");
+        kit.Shadow(top, Place.Top(0f, -160f, 780f, 150f), 75f, 12f);
+        kit.Pill(top, "ribbon", Place.Top(0f, -160f, 780f, 150f), UiPalette.Orange);
+        kit.Pill(top, "ribbon shine", Place.Top(0f, -124f, 720f, 44f), Color.White.WithAlpha(0.18f));
+        var title = kit.Label(top, "levelCompleted", "LEVEL 1", Place.Top(0f, -160f, 740f, 140f), 84f, Color.White);
+        kit.ShadowedLabel(top, "completed", "COMPLETED!", Place.Top(0f, -282f, 800f, 80f), 60f, UiPalette.Yellow);
+        var stars = kit.Node(top, "completedStarsParent", Place.Top(0f, -440f, 640f, 200f));
+        StarSlot(kit, stars, 0, Place.Center(-200f, -22f, 160f, 160f));
+        StarSlot(kit, stars, 1, Place.Center(0f, 8f, 200f, 200f));
+        StarSlot(kit, stars, 2, Place.Center(200f, -22f, 160f, 160f));
+        var score = kit.Bar(top, "completedBar", Place.Top(0f, -610f, 780f, 96f), UiPalette.Green, UiPalette.DarkTrack);
+        var (scoreA, scoreB) = kit.PairedLabel(score.Root, "completedBarText_A", "completedBarText_B", "%0", Place.Center(0f, 0f, 760f, 96f), 62f);
+        kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+
+        var card = kit.Panel(opened, "payout", Place.Bottom(0f, 580f, 700f, 170f)).SceneObject;
+        UiIcons.Coin(kit, card, Place.Center(-230f, 0f, 110f, 110f));
+        var money = kit.Label(card, "endGameMoneyText", "0$", Place.Center(50f, 0f, 480f, 150f), 104f, UiPalette.Ink);
+        var good = Badge(kit, card, "goodDeal", "GOOD DEAL!", Place.Center(-200f, 96f, 280f, 64f), UiPalette.Green, 6f);
+        var bad = Badge(kit, card, "badDeal", "BAD DEAL", Place.Center(200f, 96f, 280f, 64f), UiPalette.Red, -6f);
+        good.SetActive(false);
+        bad.SetActive(false);
+
+        kit.Shadow(bonus, Place.Bottom(0f, 740f, 700f, 100f), 50f, 8f);
+        kit.Pill(bonus, "bonus pill", Place.Bottom(0f, 740f, 700f, 100f), UiPalette.Pill);
+        UiIcons.Gift(kit, bonus, Place.Bottom(-290f, 748f, 96f, 96f), UiPalette.Purple, UiPalette.Yellow);
+        kit.Label(bonus, "bonus caption", "BONUS", Place.Bottom(-165f, 740f, 160f, 60f), 38f, UiPalette.Yellow);
+        var bonusBar = kit.Bar(bonus, "bonusImage", Place.Bottom(125f, 740f, 400f, 56f), UiPalette.Purple, UiPalette.DarkTrack);
+        var bonusText = kit.Label(bonusBar.Root, "bonusText", "%0", Place.Center(0f, 0f, 380f, 56f), 40f, Color.White);
+        bonus.SetActive(false);
+
+        var offer = kit.Stretch(buttons, "offerPanel");
+        var next = kit.Button(offer, "next offer", Place.Bottom(-215f, 390f, 410f, 150f), ButtonStyle.Teal, "NEW OFFER", 48f);
+        var best = kit.Button(offer, "best offer", Place.Bottom(215f, 390f, 410f, 150f), ButtonStyle.Purple);
+        UiIcons.Video(kit, best.Content, Place.Center(-135f, 0f, 84f, 60f), UiPalette.Purple);
+        kit.ShadowedLabel(best.Content, "label", "BEST OFFER", Place.Center(45f, 0f, 300f, 130f), 46f, shadow: UiPalette.PurpleEdge);
+        var claimPanel = kit.Stretch(buttons, "claimPanel");
+        var claim = kit.Button(claimPanel, "claim x3", Place.Bottom(0f, 390f, 620f, 150f), ButtonStyle.Orange);
+        UiIcons.Video(kit, claim.Content, Place.Center(-200f, 0f, 90f, 64f), UiPalette.Orange);
+        var claimLabel = kit.ShadowedLabel(claim.Content, "label", "CLAIM x3", Place.Center(50f, 0f, 420f, 130f), 64f, shadow: UiPalette.OrangeEdge);
+        var setter = (ActiveSetter)claim.Root.AttachComponent(new ActiveSetter
+        {
+            button = claim.Button,
+            image = claim.Face,
+            pop = claim.Pop,
+            text = claimLabel,
+            defaultColor = Color.White,
+        });
+        claimPanel.SetActive(false);
+        var sell = kit.Button(buttons, "sell", Place.Bottom(0f, 210f, 560f, 150f), ButtonStyle.Green, "SELL", 70f);
+        buttons.SetActive(false);
+
+        root.SetActive(false);
+        return new ResultScreenObjects(root, opened, bonus, buttons, score.Fill, scoreA, scoreB, stars, title, money, good, bad,
+            bonusBar.Fill, bonusText, offer, claimPanel, next, best, claim, setter, sell);
+    }
+
+    /// <summary>Star slot <paramref name="index"/>: its own image is the empty star, child 0 the lit star (hidden).</summary>
+    private static void StarSlot(UiKit kit, SceneObject parent, int index, Place place)
+    {
+        var slot = UiIcons.Star(kit, parent, "star " + index, place, UiPalette.Ink.WithAlpha(0.35f)).SceneObject;
+        var lit = UiIcons.Star(kit, slot, "lit", Place.Center(0f, 0f, place.Size.X, place.Size.Y));
+        lit.SetActive(false);
+    }
+
+    /// <summary>A tilted label on a coloured pill.</summary>
+    private static SceneObject Badge(UiKit kit, SceneObject parent, string name, string text, Place place, Color color, float tilt)
+    {
+        var root = kit.Node(parent, name, place);
+        var size = place.Size;
+        kit.Shadow(root, Place.Center(0f, 0f, size.X, size.Y), size.Y * 0.5f, 6f);
+        kit.Pill(root, "pill", Place.Center(0f, 0f, size.X, size.Y), color);
+        kit.ShadowedLabel(root, "label", text, Place.Center(0f, 0f, size.X - 16f, size.Y), size.Y * 0.55f);
+        root.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
+        return root;
+    }
+}

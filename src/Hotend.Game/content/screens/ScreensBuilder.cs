@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hotend.Engine.Audio;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>Builds every screen of the game under one canvas, deterministically, in the start state: the home
+/// screen and the hold button shown, everything else hidden.</summary>
+public static class ScreensBuilder
+{
+    public static BuiltScreens Build(Scene scene, BuiltSounds sounds)
+    {
+        var canvasObject = scene.CreateObject("interface");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var click = canvasObject.AddComponent<AudioSource>();
+        click.Clip = sounds.ButtonClick;
+        var kit = new UiKit(scene, click);
+
+        var home = HomeScreen.Build(kit, canvasObject);
+        var inGame = kit.Stretch(canvasObject, "inGameUI");
+        var printing = PrintingScreen.Build(kit, inGame, sounds.WarningBeep);
+        var painting = PaintingScreen.Build(kit, inGame);
+        inGame.SetActive(false);
+        var hold = HoldButton(kit, canvasObject);
+        var result = ResultScreen.Build(kit, canvasObject);
+        var cupboard = CupboardScreen.Build(kit, canvasObject);
+        var shop = ShopScreen.Build(kit, canvasObject);
+        var failure = FailureScreenLayout.Build(kit, canvasObject);
+        var loading = LoadingPopup.Build(kit, canvasObject);
+
+        home.ShopButton.Button.OnClick.Add(() => Switch(home.Root, shop.Root));
+        shop.BackButton.Button.OnClick.Add(() => Switch(shop.Root, home.Root));
+        home.CupboardButton.Button.OnClick.Add(() => home.Root.SetActive(false));
+        cupboard.BackButton.Button.OnClick.Add(() => cupboard.Root.SetActive(false));
+
+        return new BuiltScreens(canvas, home, inGame, printing, painting, hold, result, cupboard, shop, failure, loading, click);
+    }
+
+    /// <summary>The big round hold button over the middle of the bottom edge: a nozzle over "HOLD". It takes presses
+    /// and releases rather than clicks, so it makes no click sound.</summary>
+    private static ButtonParts HoldButton(UiKit kit, SceneObject canvas)
+    {
+        var hold = kit.Button(canvas, "holdHandlerButton", Place.Bottom(0f, 260f, 300f, 320f), ButtonStyle.Orange, shape: ImageShape.Circle, audible: false);
+        var ring = kit.Decor(hold.Content, "ring", Place.Center(0f, 0f, 250f, 250f), Color.White.WithAlpha(0.35f), ImageShape.Ring);
+        ring.RingThickness = 8f;
+        var nozzle = kit.Decor(hold.Content, "nozzle", Place.Center(0f, 38f, 70f, 56f), Color.White, ImageShape.Triangle);
+        nozzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        kit.Decor(hold.Content, "heater", Place.Center(0f, 80f, 96f, 36f), Color.White, ImageShape.RoundedRectangle, 10f);
+        kit.ShadowedLabel(hold.Content, "label", "HOLD", Place.Center(0f, -50f, 240f, 90f), 72f, shadow: UiPalette.OrangeEdge);
+        return hold;
+    }
+
+    private static void Switch(SceneObject from, SceneObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+    }
+}

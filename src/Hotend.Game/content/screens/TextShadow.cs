@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Keeps a dark copy of a text one step below and behind it, for texts the game rewrites, scales and shows on its own:
+/// the copy follows the text's string, size, scale and shown state. Sits on the text's object; the copy is an
+/// earlier sibling, so it draws first.
+/// </summary>
+public sealed class TextShadow : Component
+{
+    /// <summary>The text followed; the object's own text when not set.</summary>
+    public Text? text;
+
+    /// <summary>The dark copy.</summary>
+    public Text shadow = null!;
+
+    /// <summary>Offset of the copy in canvas units.</summary>
+    public Vector2 offset = new(0f, -6f);
+
+    protected override void OnEnabled()
+    {
+        shadow.SceneObject.SetActive(true);
+        Follow();
+    }
+
+    protected override void OnDisabled() => shadow.SceneObject.SetActive(false);
+
+    protected override void OnLateUpdate() => Follow();
+
+    private void Follow()
+    {
+        text ??= GetComponent<Text>();
+        if (text is null) return;
+        shadow.Content = text.Content;
+        shadow.FontSize = text.FontSize;
+        shadow.Transform.LocalScale = text.Transform.LocalScale;
+        shadow.RectTransform.AnchoredPosition = text.RectTransform.AnchoredPosition + offset;
+    }
+}
