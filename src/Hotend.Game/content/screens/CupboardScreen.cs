@@ -21,7 +21,7 @@ public static class CupboardScreen
 
         var print = kit.Button(root, "print", Place.Bottom(0f, 220f, 600f, 170f), ButtonStyle.Orange);
         UiIcons.Printer(kit, print.Content, Place.Center(-170f, 0f, 110f, 110f), Color.White, UiPalette.Yellow);
-        kit.ShadowedLabel(print.Content, "label", "PRINT", Place.Center(60f, 0f, 340f, 150f), 76f, shadow: UiPalette.OrangeEdge);
+        print = print with { Label = kit.ShadowedLabel(print.Content, "label", "PRINT", Place.Center(60f, 0f, 340f, 150f), 76f, shadow: UiPalette.OrangeEdge) };
 
         root.SetActive(false);
         return new CupboardScreenObjects(root, caption, back, print);

@@ -26,10 +26,10 @@ public static class FailureScreenLayout
         var (a, b) = kit.PairedLabel(bar.Root, "overloadedBartext_A", "overloadedBartext_B", "%0", Place.Center(0f, 0f, 660f, 90f), 58f);
         var go = kit.Button(card, "continue", Place.Bottom(0f, 150f, 620f, 160f), ButtonStyle.Purple);
         UiIcons.Video(kit, go.Content, Place.Center(-195f, 0f, 92f, 66f), UiPalette.Purple);
-        kit.ShadowedLabel(go.Content, "label", "CONTINUE", Place.Center(55f, 0f, 420f, 140f), 66f, shadow: UiPalette.PurpleEdge);
+        go = go with { Label = kit.ShadowedLabel(go.Content, "label", "CONTINUE", Place.Center(55f, 0f, 420f, 140f), 66f, shadow: UiPalette.PurpleEdge) };
 
         var giveUp = kit.Button(root, "give up", Place.Center(0f, -490f, 420f, 110f), ButtonStyle.White);
-        kit.Label(giveUp.Content, "label", "NO THANKS", Place.Center(0f, 0f, 400f, 100f), 46f, UiPalette.InkSoft);
+        giveUp = giveUp with { Label = kit.Label(giveUp.Content, "label", "NO THANKS", Place.Center(0f, 0f, 400f, 100f), 46f, UiPalette.InkSoft) };
 
         root.SetActive(false);
         return new FailureScreenObjects(root, bar, a, b, go, giveUp);

@@ -52,11 +52,12 @@ public static class ResultScreen
         var next = kit.Button(offer, "next offer", Place.Bottom(-215f, 390f, 410f, 150f), ButtonStyle.Teal, "NEW OFFER", 48f);
         var best = kit.Button(offer, "best offer", Place.Bottom(215f, 390f, 410f, 150f), ButtonStyle.Purple);
         UiIcons.Video(kit, best.Content, Place.Center(-135f, 0f, 84f, 60f), UiPalette.Purple);
-        kit.ShadowedLabel(best.Content, "label", "BEST OFFER", Place.Center(45f, 0f, 300f, 130f), 46f, shadow: UiPalette.PurpleEdge);
+        best = best with { Label = kit.ShadowedLabel(best.Content, "label", "BEST OFFER", Place.Center(45f, 0f, 300f, 130f), 46f, shadow: UiPalette.PurpleEdge) };
         var claimPanel = kit.Stretch(buttons, "claimPanel");
         var claim = kit.Button(claimPanel, "claim x3", Place.Bottom(0f, 390f, 620f, 150f), ButtonStyle.Orange);
         UiIcons.Video(kit, claim.Content, Place.Center(-200f, 0f, 90f, 64f), UiPalette.Orange);
         var claimLabel = kit.ShadowedLabel(claim.Content, "label", "CLAIM x3", Place.Center(50f, 0f, 420f, 130f), 64f, shadow: UiPalette.OrangeEdge);
+        claim = claim with { Label = claimLabel };
         var setter = (ActiveSetter)claim.Root.AttachComponent(new ActiveSetter
         {
             button = claim.Button,

@@ -31,7 +31,7 @@ public static class ShopScreen
 
         var unlock = kit.Button(card, "unlockButton", Place.Bottom(0f, 110f, 640f, 150f), ButtonStyle.Yellow);
         UiIcons.Video(kit, unlock.Content, Place.Center(-225f, 0f, 84f, 60f), UiPalette.Orange);
-        kit.ShadowedLabel(unlock.Content, "label", "UNLOCK", Place.Center(-40f, 0f, 240f, 130f), 56f, shadow: UiPalette.YellowEdge);
+        unlock = unlock with { Label = kit.ShadowedLabel(unlock.Content, "label", "UNLOCK", Place.Center(-40f, 0f, 240f, 130f), 56f, shadow: UiPalette.YellowEdge) };
         UiIcons.Coin(kit, unlock.Content, Place.Center(120f, 0f, 64f, 64f));
         kit.ShadowedLabel(unlock.Content, "price", "5.000", Place.Center(225f, 0f, 160f, 130f), 48f, shadow: UiPalette.YellowEdge);
         kit.GreyWhenDisabled(unlock, ButtonStyle.Yellow);

@@ -1,0 +1,63 @@
+namespace Hotend.Game;
+
+/// <summary>Hands the built screens to the components whose fields name them: the controller's interface references
+/// and overheat values, and the shell's money texts, switch images and loading popup. Only fields are set; the
+/// scene adds the game's operations to the buttons.</summary>
+public static class ScreenFields
+{
+    public static void SetInto(this BuiltScreens s, Manager m)
+    {
+        m.homeUI = s.Home.Root;
+        m.levelText = s.Home.LevelText;
+        m.inGameUI = s.InGameUI;
+        m.holdHandlerButton = s.HoldButton.Root;
+
+        var p = s.Printing;
+        m.printerLevelBar = p.ProgressBar.Fill;
+        m.levelBarText_A = p.LevelBarTextA;
+        m.levelBarText_B = p.LevelBarTextB;
+        m.finishPrintingButton = p.FinishPrintingButton.Root;
+        m.overloadingBar = p.Needle;
+        m.overloadMeterMax = p.NeedleFullHeat;
+        m.overloadScriptText = p.WarningText;
+        m.overloadScripts = [.. p.WarningTexts];
+        m.overloadScriptColors = [.. p.WarningColors];
+        m.overloadScriptAngles = [.. p.WarningAngles];
+
+        var f = s.Failure;
+        m.failedUI = f.Root;
+        m.overloadedBar = f.Bar.Fill;
+        m.overloadedBartext_A = f.TextA;
+        m.overloadedBartext_B = f.TextB;
+
+        var r = s.Result;
+        m.endGameUI = r.Root;
+        m.completedBar = r.CompletedBar;
+        m.completedBarText_A = r.CompletedBarTextA;
+        m.completedBarText_B = r.CompletedBarTextB;
+        m.completedStarsParent = r.StarsParent;
+        m.levelCompleted = r.LevelCompleted;
+        m.endGameMoneyText = r.MoneyText;
+        m.bonusImage = r.BonusImage;
+        m.bonusText = r.BonusText;
+        m.claimButton = r.ClaimSetter;
+        m.offerPanel = r.OfferPanel;
+        m.claimPanel = r.ClaimPanel;
+        m.goodDeal = r.GoodDeal;
+        m.badDeal = r.BadDeal;
+
+        m.collectionsUI = s.Cupboard.Root;
+        m.collectionLevelText = s.Cupboard.LevelText;
+        m.printerUI = s.Shop.PrinterUI;
+        m.unlockButton = s.Shop.UnlockButton.Button;
+    }
+
+    public static void SetInto(this BuiltScreens s, Maintainer shell)
+    {
+        shell.moneyText = s.Home.Money.Text;
+        shell.shopMoneyText = s.Shop.Money.Text;
+        shell.soundImage = s.Home.Switches.SoundImage;
+        shell.vibrationImage = s.Home.Switches.VibrationImage;
+        shell.loadingPopup = s.Loading.Root;
+    }
+}
