@@ -77,7 +77,7 @@ public sealed class GeometryTests
     [Fact]
     public void TriangulatingAConcaveOutlineCoversExactlyItsArea()
     {
-        foreach (var outline in new[] { Outlines.Star(5, 1f, 0.4f, 3), Outlines.Heart(1.7f, 80), Outlines.Bolt(2), Outlines.Crescent(0.6f, 0.3f, 0.1f, 100f, 260f, 30) })
+        foreach (var outline in new[] { Outlines.Star(5, 1f, 0.4f, 3), Outlines.Heart(1.7f, 40), Outlines.Bolt(2), Outlines.Crescent(0.6f, 0.3f, 0.1f, 100f, 260f, 30) })
         {
             var sum = 0f;
             foreach (var (a, b, c) in Triangulator.Triangulate(outline))
@@ -90,11 +90,19 @@ public sealed class GeometryTests
         }
     }
 
-    [Fact]
-    public void PackedChartsStayInsideTheTextureAndApart()
+    [Theory]
+    [InlineData(5, 1, 0.2f)]
+    [InlineData(120, 2, 0.45f)]
+    [InlineData(140, 3, 0.45f)]
+    public void PackedChartsStayInsideTheTextureAndApart(int count, int seed, float leastUse)
     {
-        Vector2[] sizes = [new(2f, 1f), new(0.5f, 0.5f), new(1f, 3f), new(0.2f, 0.1f), new(1.5f, 1.5f)];
-        var scale = ChartPacker.Pack(sizes, 0.02f, out var placed);
+        // A few large charts among many small ones, as models have (tiny parts leave slivers in the skyline).
+        var random = new Random(seed);
+        var sizes = Enumerable.Range(0, count).Select(i => i % 4 == 0
+            ? new Vector2(random.NextSingle() * 2f + 0.01f, random.NextSingle() * 1.5f + 0.01f)
+            : new Vector2(random.NextSingle() * 0.1f + 0.001f, random.NextSingle() * 0.1f + 0.001f)).ToArray();
+        const float gap = 0.02f;
+        var scale = ChartPacker.Pack(sizes, gap, out var placed);
         var rects = sizes.Select((s, i) =>
         {
             var size = (placed[i].Rotated ? new Vector2(s.Y, s.X) : s) * scale;
@@ -103,9 +111,9 @@ public sealed class GeometryTests
         Assert.All(rects, r => Assert.True(r.Min.X >= 0f && r.Min.Y >= 0f && r.Max.X <= 1f && r.Max.Y <= 1f));
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
-                Assert.False(rects[i].Min.X < rects[j].Max.X + 0.019f && rects[j].Min.X < rects[i].Max.X + 0.019f
-                    && rects[i].Min.Y < rects[j].Max.Y + 0.019f && rects[j].Min.Y < rects[i].Max.Y + 0.019f, $"charts {i} and {j} touch");
-        Assert.True(sizes.Sum(s => s.X * s.Y) * scale * scale > 0.4f, "packing wastes most of the texture");
+                Assert.False(rects[i].Min.X < rects[j].Max.X + gap * 0.99f && rects[j].Min.X < rects[i].Max.X + gap * 0.99f
+                    && rects[i].Min.Y < rects[j].Max.Y + gap * 0.99f && rects[j].Min.Y < rects[i].Max.Y + gap * 0.99f, $"charts {i} and {j} touch");
+        Assert.True(sizes.Sum(s => s.X * s.Y) * scale * scale > leastUse, "packing wastes most of the texture");
     }
 
     [Fact]

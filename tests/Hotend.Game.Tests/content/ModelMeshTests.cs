@@ -112,14 +112,16 @@ public sealed class ModelMeshTests(ModelLibraryFixture library)
                     float px = x + 0.5f, py = y + 0.5f;
                     var w1 = ((px - a.X) * (c.Y - a.Y) - (c.X - a.X) * (py - a.Y)) / area;
                     var w2 = ((b.X - a.X) * (py - a.Y) - (px - a.X) * (b.Y - a.Y)) / area;
-                    if (w1 < 0 || w2 < 0 || w1 + w2 > 1) continue;
+                    // Texel centres on an edge shared by neighbours belong to both; only the insides must be apart.
+                    const float inside = 1e-3f;
+                    if (w1 < inside || w2 < inside || w1 + w2 > 1 - inside) continue;
                     ref var o = ref owner[y * size + x];
                     if (o == 0) { o = t + 1; covered++; }
                     else if (o != t + 1) shared++;
                 }
         }
-        Assert.True(shared < covered / 500, $"{shared} texels painted by two places");
-        Assert.True(covered > size * size * 0.3f, $"charts cover only {covered * 100 / (size * size)}% of the texture");
+        Assert.True(shared == 0, $"{shared} texels painted by two places");
+        Assert.True(covered > size * size * 0.35f, $"charts cover only {covered * 100 / (size * size)}% of the texture");
     }
 
     [Fact]

@@ -97,11 +97,12 @@ internal static class Extrusion
             var m = n1 + n2;
             m = m.LengthSquared() < 1e-12f ? n1 : Vector2.Normalize(m);
             var cos = MathF.Max(Vector2.Dot(m, n1), 0.05f);
-            // A sharp corner moves far along its bisector; keep it from passing its neighbours.
+            // A sharp corner (or the cusp where a heart's lobes meet) moves far along its bisector; keep it from
+            // passing its neighbours.
             var along = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
             var room = 0.45f * MathF.Min(Vector2.Distance(prev, cur), Vector2.Distance(cur, next));
             var reach = distance / cos;
-            if (Vector2.Dot(m, Vector2.Normalize(next - cur) - Vector2.Normalize(cur - prev)) > 0f && along * reach > room) reach = room / along;
+            if (along * reach > room) reach = MathF.Max(distance, room / along);
             result[i] = cur + m * reach;
         }
         return result;

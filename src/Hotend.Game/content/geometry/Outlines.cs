@@ -18,19 +18,34 @@ internal static class Outlines
         return Split(corners, split);
     }
 
-    /// <summary>A heart about <paramref name="width"/> wide with its tip at the origin.</summary>
-    public static List<Vector2> Heart(float width, int points)
+    /// <summary>
+    /// A heart about <paramref name="width"/> wide with its tip at the origin: a square stood on a corner with a
+    /// half circle on each upper side, so the tip is a right angle a bevel can follow.
+    /// </summary>
+    public static List<Vector2> Heart(float width, int pointsPerLobe)
     {
+        var side = width / (1f + 1f / MathF.Sqrt(2f));
+        var half = side / MathF.Sqrt(2f);
+        var r = side * 0.5f;
+        var tip = new Vector2(0f, -half);
         var result = new List<Vector2>();
-        var k = width / 34f;
-        for (var i = 0; i < points; i++)
-        {
-            var t = MathF.PI + i * 2f * MathF.PI / points;
-            var x = 16f * MathF.Pow(MathF.Sin(t), 3);
-            var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t);
-            result.Add(new Vector2(x * k, (y + 17f) * k));
-        }
+        const int lineSteps = 3;
+        for (var i = 0; i < lineSteps; i++) result.Add(Vector2.Lerp(tip, new Vector2(half, 0f), i / (float)lineSteps));
+        AddArc(result, new Vector2(half * 0.5f, half * 0.5f), r, -45f, 135f, pointsPerLobe);
+        AddArc(result, new Vector2(-half * 0.5f, half * 0.5f), r, 45f, 225f, pointsPerLobe);
+        for (var i = 1; i < lineSteps; i++) result.Add(Vector2.Lerp(new Vector2(-half, 0f), tip, i / (float)lineSteps));
+        for (var i = 0; i < result.Count; i++) result[i] -= tip;
         return CounterClockwise(result);
+    }
+
+    /// <summary>Points of an arc from a0 to a1 degrees, the last one left out (the next piece starts there).</summary>
+    private static void AddArc(List<Vector2> result, Vector2 centre, float radius, float a0, float a1, int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            var a = (a0 + (a1 - a0) * i / steps) * MathF.PI / 180f;
+            result.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
     }
 
     /// <summary>A lightning bolt about 1.6 tall with its lower tip at the origin.</summary>

@@ -134,7 +134,7 @@ internal static class ComposedModels
             .LineTo(0.26f, 0.36f)
             .CurveThrough(8, V(0.33f, 0.5f), V(0.35f, 0.9f), V(0.34f, 1.3f), V(0.27f, 1.65f), V(0.14f, 1.9f), V(0f, 2.0f));
         Revolve.Add(mb, body.Points, 40);
-        var fin = Outlines.Polygon(0.08f, V(0.25f, 0.95f), V(0.62f, 0.32f), V(0.66f, 0f), V(0.5f, 0f), V(0.25f, 0.3f));
+        var fin = Outlines.Polygon(0.4f, V(0.25f, 0.95f), V(0.62f, 0.32f), V(0.66f, 0f), V(0.5f, 0f), V(0.25f, 0.3f));
         for (var k = 0; k < 3; k++)
         {
             mb.Placement = Pose.Of(Vector3.Zero, new Vector3(0f, 90f + k * 120f, 0f));

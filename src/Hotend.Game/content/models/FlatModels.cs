@@ -20,7 +20,7 @@ internal static class FlatModels
         var mb = new MeshBuilder();
         Stands.Add(mb, 0.44f, 0.16f, Vector2.Zero, 0.08f, 0.6f);
         mb.Placement = Pose.At(0f, 0.42f, 0f);
-        Extrusion.Add(mb, Outlines.Heart(1.76f, 88), 0.42f, 0.06f, 5);
+        Extrusion.Add(mb, Outlines.Heart(1.7f, 40), 0.42f, 0.06f, 5);
         return mb.Build("Heart");
     }
 
