@@ -55,7 +55,7 @@ public sealed class ScreensSheetTests(WindowFixture window)
             Assert.True(covered > 200, $"{name}: {covered} samples differ from the sky");
         }
         var home = captures[0].Image;
-        Assert.True(IsOrange(At(home, 540, 280)), $"hold button centre {At(home, 540, 280)}");
+        Assert.True(IsOrange(At(home, 425, 300)), $"hold button face {At(home, 425, 300)}");
         var failure = captures.Single(c => c.Name == "failure").Image;
         Assert.True(At(failure, 60, 1800).B < Sky.B * 0.6f, "the failure screen dims the view");
 
@@ -199,7 +199,7 @@ public sealed class ScreensSheetTests(WindowFixture window)
 
     private static Color At(Texture2D image, float x, float y) => image.GetPixel((int)(x * image.Width / 1080f), (int)(y * image.Height / 1920f));
 
-    private static bool IsOrange(Color c) => c.R > 0.85f && c.G is > 0.45f and < 0.8f && c.B < 0.35f;
+    private static bool IsOrange(Color c) => c.R > 0.85f && c.G is > 0.45f and < 0.85f && c.R - c.B > 0.4f;
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

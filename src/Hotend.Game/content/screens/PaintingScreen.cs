@@ -49,11 +49,11 @@ public static class PaintingScreen
             if (i >= FirstLocked) locks.Add(buttons[i].Transform.GetChild(0).GetChild(0).SceneObject);
         }
 
-        var finish = kit.Button(root, "finishPaintingButton", Place.Bottom(0f, 500f, 420f, 150f), ButtonStyle.Green, "DONE!", 64f);
+        var finish = kit.Button(root, "finishPaintingButton", Place.Bottom(0f, 590f, 420f, 150f), ButtonStyle.Green, "DONE!", 64f);
         finish.Root.SetActive(false);
 
-        kit.Pill(root, "spray hint pill", Place.Center(0f, -40f, 640f, 76f), UiPalette.Pill);
-        kit.Label(root, "spray hint", "HOLD AND DRAG TO SPRAY", Place.Center(0f, -40f, 620f, 76f), 38f, Color.White);
+        kit.Pill(root, "spray hint pill", Place.Bottom(0f, 450f, 640f, 76f), UiPalette.Pill);
+        kit.Label(root, "spray hint", "HOLD AND DRAG TO SPRAY", Place.Bottom(0f, 450f, 620f, 76f), 38f, Color.White);
 
         var cursor = Cursor(kit, root);
         root.SetActive(false);

@@ -22,7 +22,7 @@ public static class ResultScreen
         kit.Shadow(top, Place.Top(0f, -160f, 780f, 150f), 75f, 12f);
         kit.Pill(top, "ribbon", Place.Top(0f, -160f, 780f, 150f), UiPalette.Orange);
         kit.Pill(top, "ribbon shine", Place.Top(0f, -124f, 720f, 44f), Color.White.WithAlpha(0.18f));
-        var title = kit.Label(top, "levelCompleted", "LEVEL 1", Place.Top(0f, -160f, 740f, 140f), 84f, Color.White);
+        var title = kit.Label(top, "levelCompleted", "LEVEL 1", Place.Top(0f, -160f, 800f, 140f), 84f, Color.White);
         kit.ShadowedLabel(top, "completed", "COMPLETED!", Place.Top(0f, -282f, 800f, 80f), 60f, UiPalette.Yellow);
         var stars = kit.Node(top, "completedStarsParent", Place.Top(0f, -440f, 640f, 200f));
         StarSlot(kit, stars, 0, Place.Center(-200f, -22f, 160f, 160f));
@@ -40,11 +40,11 @@ public static class ResultScreen
         good.SetActive(false);
         bad.SetActive(false);
 
-        kit.Shadow(bonus, Place.Bottom(0f, 740f, 700f, 100f), 50f, 8f);
-        kit.Pill(bonus, "bonus pill", Place.Bottom(0f, 740f, 700f, 100f), UiPalette.Pill);
-        UiIcons.Gift(kit, bonus, Place.Bottom(-290f, 748f, 96f, 96f), UiPalette.Purple, UiPalette.Yellow);
-        kit.Label(bonus, "bonus caption", "BONUS", Place.Bottom(-165f, 740f, 160f, 60f), 38f, UiPalette.Yellow);
-        var bonusBar = kit.Bar(bonus, "bonusImage", Place.Bottom(125f, 740f, 400f, 56f), UiPalette.Purple, UiPalette.DarkTrack);
+        kit.Shadow(bonus, Place.Bottom(0f, 800f, 700f, 100f), 50f, 8f);
+        kit.Pill(bonus, "bonus pill", Place.Bottom(0f, 800f, 700f, 100f), UiPalette.Pill);
+        UiIcons.Gift(kit, bonus, Place.Bottom(-290f, 808f, 96f, 96f), UiPalette.Purple, UiPalette.Yellow);
+        kit.Label(bonus, "bonus caption", "BONUS", Place.Bottom(-165f, 800f, 160f, 60f), 38f, UiPalette.Yellow);
+        var bonusBar = kit.Bar(bonus, "bonusImage", Place.Bottom(125f, 800f, 400f, 56f), UiPalette.Purple, UiPalette.DarkTrack);
         var bonusText = kit.Label(bonusBar.Root, "bonusText", "%0", Place.Center(0f, 0f, 380f, 56f), 40f, Color.White);
         bonus.SetActive(false);
 

@@ -45,9 +45,11 @@ public static class ScreensBuilder
         var hold = kit.Button(canvas, "holdHandlerButton", Place.Bottom(0f, 260f, 300f, 320f), ButtonStyle.Orange, shape: ImageShape.Circle, audible: false);
         var ring = kit.Decor(hold.Content, "ring", Place.Center(0f, 0f, 250f, 250f), Color.White.WithAlpha(0.35f), ImageShape.Ring);
         ring.RingThickness = 8f;
-        var nozzle = kit.Decor(hold.Content, "nozzle", Place.Center(0f, 38f, 70f, 56f), Color.White, ImageShape.Triangle);
+        kit.Decor(hold.Content, "filament", Place.Center(0f, 98f, 12f, 26f), Color.White, ImageShape.Rectangle);
+        kit.Decor(hold.Content, "heater", Place.Center(0f, 70f, 104f, 40f), Color.White, ImageShape.RoundedRectangle, 10f);
+        var nozzle = kit.Decor(hold.Content, "nozzle", Place.Center(0f, 33f, 44f, 36f), Color.White, ImageShape.Triangle);
         nozzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        kit.Decor(hold.Content, "heater", Place.Center(0f, 80f, 96f, 36f), Color.White, ImageShape.RoundedRectangle, 10f);
+        kit.Decor(hold.Content, "drop", Place.Center(0f, 4f, 14f, 14f), UiPalette.Yellow, ImageShape.Circle);
         kit.ShadowedLabel(hold.Content, "label", "HOLD", Place.Center(0f, -50f, 240f, 90f), 72f, shadow: UiPalette.OrangeEdge);
         return hold;
     }

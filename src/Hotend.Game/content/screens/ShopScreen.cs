@@ -18,13 +18,15 @@ public static class ShopScreen
         var root = kit.Stretch(canvas, "shopUI");
         var top = kit.Stretch(root, "top");
         var back = BackButton(kit, top);
-        kit.ShadowedLabel(top, "title", "PRINTERS", Place.Top(0f, -110f, 460f, 110f), 76f);
+        kit.Shadow(top, Place.Top(0f, -260f, 560f, 120f), 60f, 10f);
+        kit.Pill(top, "title pill", Place.Top(0f, -260f, 560f, 120f), UiPalette.Orange);
+        kit.ShadowedLabel(top, "title", "PRINTERS", Place.Top(0f, -260f, 540f, 110f), 72f, shadow: UiPalette.OrangeEdge);
         var money = MoneyDisplay.Build(kit, top, "shop money", Place.TopRight(-210f, -110f, 340f, 104f));
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
-        var card = kit.Panel(root, "printer card", Place.Bottom(0f, 330f, 1000f, 580f)).SceneObject;
+        var card = kit.Panel(root, "printer card", Place.Bottom(0f, 350f, 1000f, 640f)).SceneObject;
         kit.Label(card, "pick", "PICK YOUR PRINTER", Place.Top(0f, -56f, 900f, 60f), 42f, UiPalette.InkSoft);
-        var printerUI = kit.Node(card, "printerUI", Place.Center(0f, 40f, 1000f, 340f));
+        var printerUI = kit.Node(card, "printerUI", Place.Center(0f, 50f, 1000f, 340f));
         var icons = new PrinterIconObjects[Printers];
         for (var n = 0; n < Printers; n++)
             icons[n] = Icon(kit, printerUI, n, Place.Center((n - 0.5f) * 470f, 0f, 420f, 300f));
