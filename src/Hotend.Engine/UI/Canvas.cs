@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Engine.UI;
@@ -23,6 +24,17 @@ public sealed class Canvas : Component
     /// <summary>Draw order among canvases; higher draws later, on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// When set, the canvas is a label in the 3D scene instead of an overlay: its reference rectangle lies in its
+    /// object's x-y plane, centred on the object, <see cref="WorldUnitsPerCanvasUnit"/> world units per canvas unit,
+    /// and is drawn (still over the 3D view) and hit where this camera sees it. The fit is affine, which suits small
+    /// labels facing the camera; while any corner is behind the camera nothing is drawn or hit.
+    /// </summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Size of a canvas unit in the world, for a canvas with a <see cref="WorldCamera"/>.</summary>
+    public float WorldUnitsPerCanvasUnit { get; set; } = 0.001f;
+
     /// <summary>The view rectangle this canvas covers, in window pixels (from the scene's <see cref="UiSystem"/>).</summary>
     public UiRect ScreenRect => UiSystem.Of(Scene).ViewRect;
 
@@ -37,8 +49,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Size of the canvas in canvas units: the reference size, grown to the view's aspect.</summary>
-    public Vector2 Size => ScreenRect.Size / ScaleFactor;
+    /// <summary>Size of the canvas in canvas units: the reference size, grown to the view's aspect (a world canvas keeps it).</summary>
+    public Vector2 Size => WorldCamera is null ? ScreenRect.Size / ScaleFactor : new Vector2(ReferenceWidth, ReferenceHeight);
 
     /// <summary>The canvas point under a window pixel.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => (screen - ScreenRect.Min) / ScaleFactor;
@@ -51,9 +63,27 @@ public sealed class Canvas : Component
     {
         get
         {
+            if (WorldCamera is { } camera) return WorldToScreen(camera);
             var s = ScaleFactor;
             return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(ScreenRect.Min);
         }
+    }
+
+    private Matrix3x2 WorldToScreen(Camera camera)
+    {
+        var k = WorldUnitsPerCanvasUnit;
+        float w = ReferenceWidth, h = ReferenceHeight;
+        Vector3 Corner(float u, float v) => camera.WorldToScreenPoint(Transform.TransformPoint(new Vector3((u - w * 0.5f) * k, (v - h * 0.5f) * k, 0f)));
+        var origin = Corner(0f, 0f);
+        var right = Corner(w, 0f);
+        var up = Corner(0f, h);
+        if (origin.Z <= camera.NearClipPlane || right.Z <= camera.NearClipPlane || up.Z <= camera.NearClipPlane)
+            return new Matrix3x2(0f, 0f, 0f, 0f, -1e6f, -1e6f);
+        var min = ScreenRect.Min;
+        return new Matrix3x2(
+            (right.X - origin.X) / w, (right.Y - origin.Y) / w,
+            (up.X - origin.X) / h, (up.Y - origin.Y) / h,
+            min.X + origin.X, min.Y + origin.Y);
     }
 
     protected internal override void OnEnabled() => UiSystem.Of(Scene).AddCanvas(this);

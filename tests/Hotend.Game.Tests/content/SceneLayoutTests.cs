@@ -3,6 +3,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 using Hotend.Game;
 
 namespace Hotend.Game.Tests.Content;
@@ -172,6 +173,35 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         var first = Built.CollectionPoint.Transform.GetChild(0).Position;
         var last = Built.CollectionPoint.Transform.GetChild(29).Position;
         Assert.True(first.Y > last.Y, "level 1 is at the top");
+    }
+
+    [Fact]
+    public void EachPlateHasStarsAScoreBarAndAButtonAndIsDrawnOnItsBoardAsTheCameraSeesIt()
+    {
+        var camera = Built.MainCamera.Transform;
+        var rest = (camera.Position, camera.Rotation);
+        camera.SetPositionAndRotation(Built.CameraCupBoard.Transform.Position, Built.CameraCupBoard.Transform.Rotation);
+        for (var i = 0; i < Built.CollectionPoint.Transform.ChildCount; i++)
+        {
+            var board = Built.CollectionPoint.Transform.GetChild(i).GetChild(0).GetChild(0);
+            var plate = board.GetChild(0).SceneObject;
+            Assert.Same(Built.PlateButtons[i], plate.GetComponent<Button>());
+            var stars = plate.Transform.GetChild(0);
+            Assert.Equal(3, stars.ChildCount);
+            Assert.All(stars.Children, star => Assert.NotNull(star.GetChild(0).SceneObject.GetComponent<Image>()));
+            var score = plate.Transform.GetChild(1);
+            Assert.NotNull(score.GetChild(0).SceneObject.GetComponent<Text>());
+            var fill = score.GetChild(1).SceneObject.GetComponent<Image>()!;
+            Assert.Equal(FillMethod.Horizontal, fill.FillMethod);
+            Assert.NotNull(score.GetChild(1).GetChild(0).SceneObject.GetComponent<Text>());
+            if (i > 3) continue;
+            // The top rows are in view from the cupboard station: the plate covers its board, not mirrored.
+            var matrix = board.SceneObject.GetComponent<Canvas>()!.CanvasToScreenMatrix;
+            Assert.True(matrix.M11 > 0f && matrix.M22 > 0f, "the plate must read left to right, upright");
+            var centre = Built.Camera.WorldToScreenPoint(board.Position);
+            Assert.True(plate.GetComponent<RectTransform>()!.ContainsScreenPoint(new Vector2(centre.X, centre.Y) + UiSystem.Of(Built.Scene).ViewRect.Min));
+        }
+        camera.SetPositionAndRotation(rest.Position, rest.Rotation);
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public sealed class BuiltScene
     /// <summary>The cupboard slots: child i is the slot of level i + 1.</summary>
     public required SceneObject CollectionPoint { get; init; }
 
+    /// <summary>The button on each slot's plate (slot i: level i + 1), to be bound to opening that slot.</summary>
+    public required IReadOnlyList<Hotend.Engine.UI.Button> PlateButtons { get; init; }
+
     /// <summary>The cupboard cabinet itself.</summary>
     public required SceneObject Cupboard { get; init; }
 

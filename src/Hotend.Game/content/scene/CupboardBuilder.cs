@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
@@ -16,9 +17,14 @@ internal static class CupboardBuilder
     /// <summary>Offset from a slot to the object standing in it (the object cutter's cupPointOffset).</summary>
     public static Vector3 ObjectOffset => new(0f, 0.06f, -SceneLayout.SlotDepth * 0.5f);
 
-    public sealed record Result(SceneObject Cabinet, SceneObject CollectionPoint, float TopRowY, float BottomRowY);
+    public sealed record Result(SceneObject Cabinet, SceneObject CollectionPoint, IReadOnlyList<Button> PlateButtons, float TopRowY, float BottomRowY);
 
-    public static Result Build(Scene scene, int slots)
+    /// <summary>World height of the top row's floor for a cupboard of <paramref name="slots"/> slots.</summary>
+    public static float TopRowY(int slots) =>
+        SceneLayout.CupboardOrigin.Y + SceneLayout.CupboardPlinth + ((slots + SceneLayout.CupboardColumns - 1) / SceneLayout.CupboardColumns - 1) * SceneLayout.SlotHeight;
+
+    /// <summary>The cabinet and its slots; the slots' plates are drawn as <paramref name="camera"/> sees them.</summary>
+    public static Result Build(Scene scene, int slots, Camera camera)
     {
         var wood = Looks.Lit("CupboardWood", Color.FromHex("E9D6BD"), 0f, 0.3f, WoodGrain());
         var inner = Looks.Lit("CupboardInner", Color.FromHex("F7EFE4"), 0f, 0.2f);
@@ -58,7 +64,8 @@ internal static class CupboardBuilder
         var boardMesh = PartMeshes.Of("NameBoard", mb => PartMeshes.Box(mb, new(0f, 0f, 0f), new(1.5f, 0.42f, 0.05f), 0.04f));
 
         var collectionPoint = PartFactory.Frame(scene, "CollectionPoint", null);
-        var topRowY = origin.Y + SceneLayout.CupboardPlinth + (rows - 1) * h;
+        var topRowY = TopRowY(slots);
+        var buttons = new List<Button>(slots);
         for (var i = 0; i < slots; i++)
         {
             var c = i % cols;
@@ -66,11 +73,12 @@ internal static class CupboardBuilder
             var floor = new Vector3(origin.X - width * 0.5f + (c + 0.5f) * w, topRowY - r * h, origin.Z);
             var slot = PartFactory.Frame(scene, "Slot" + (i + 1), collectionPoint, floor);
             var front = PartFactory.Mesh(scene, "Front", slot, frameMesh, brass, new Vector3(0f, 0f, 0.02f));
-            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, boardMesh, board, new Vector3(0f, 0.36f, 0.1f));
-            PartFactory.Frame(scene, "Plate", nameBoard);
+            // Turned round so the plate's x runs to the right as the camera (looking towards −z) sees it.
+            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, boardMesh, board, new Vector3(0f, 0.36f, 0.1f), new Vector3(0f, 180f, 0f));
+            buttons.Add(SlotPlates.Build(scene, nameBoard, camera, i + 1));
             front.SetActive(false);
         }
-        return new Result(cabinet, collectionPoint, topRowY, topRowY - (rows - 1) * h);
+        return new Result(cabinet, collectionPoint, buttons, topRowY, topRowY - (rows - 1) * h);
     }
 
     /// <summary>Soft vertical wood grain for the cabinet.</summary>

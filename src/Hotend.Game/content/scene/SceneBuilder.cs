@@ -30,15 +30,15 @@ public static class SceneBuilder
         var head = PartFactory.Frame(scene, "PrinterPathObject", null, SceneLayout.HeadPark);
         var blade = PartFactory.Frame(scene, "ObjectCutter", active.YCarriage, Vector3.Zero, new Vector3(0f, 0f, -90f));
 
-        var cupboard = CupboardBuilder.Build(scene, models.Count);
+        var cameras = CameraRig.Build(scene, CupboardBuilder.TopRowY(models.Count));
+        var camera = cameras.Camera.GetComponent<Hotend.Engine.Graphics.Camera>()!;
+        var cupboard = CupboardBuilder.Build(scene, models.Count, camera);
         var cupBoardMeshs = PartFactory.Frame(scene, "CupBoardMeshs", null, new Vector3(SceneLayout.CupboardOrigin.X, SceneLayout.BedTop, 0f));
 
-        var cameras = CameraRig.Build(scene, cupboard.TopRowY);
         var (floor, floorMaterial) = FloorBuilder.Build(scene);
         var effects = EffectsBuilder.Build(scene, active.XCarriage);
         var spray = SprayCanBuilder.Build(scene, SceneLayout.BedRest + new Vector3(1.2f, 1.6f, 2.2f));
 
-        var camera = cameras.Camera.GetComponent<Hotend.Engine.Graphics.Camera>()!;
         camera.BackgroundColor = Palettes.Backgrounds[0];
         var viewHalfHeight = SceneLayout.SlotHeight * 0.5f;
         return new BuiltScene
@@ -55,6 +55,7 @@ public static class SceneBuilder
             StackMeshs = stack,
             CupBoardMeshs = cupBoardMeshs,
             CollectionPoint = cupboard.CollectionPoint,
+            PlateButtons = cupboard.PlateButtons,
             Cupboard = cupboard.Cabinet,
             MainCamera = cameras.Camera,
             Camera = camera,

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// The plate on a cupboard slot's name board, drawn where the camera sees the board. Its child 0 is the star row
+/// (star i is child i, its child 0 the lit star); child 1 the score group, a bar track whose child 0 is the score
+/// text's shadow and child 1 the fill image with the score text as its child 0. The plate carries the slot's button.
+/// </summary>
+internal static class SlotPlates
+{
+    public const float Width = 1500f;
+    public const float Height = 420f;
+    public const float WorldUnitsPerCanvasUnit = 0.001f;
+
+    private static readonly Color PlateColour = Color.FromHex("FFF7EA");
+    private static readonly Color Ink = Color.FromHex("4A3426");
+    private static readonly Color Track = Color.FromHex("E8DCC8");
+    private static readonly Color Fill = Color.FromHex("58C26B");
+    private static readonly Color StarOff = Color.FromHex("D7CDBF");
+    private static readonly Color StarOn = Color.FromHex("FFC53D");
+
+    /// <summary>Puts a plate for level <paramref name="level"/> on <paramref name="board"/>; returns the plate's button.</summary>
+    public static Button Build(Scene scene, SceneObject board, Camera camera, int level)
+    {
+        var canvas = board.AddComponent<Canvas>();
+        canvas.ReferenceWidth = Width;
+        canvas.ReferenceHeight = Height;
+        canvas.WorldCamera = camera;
+        canvas.WorldUnitsPerCanvasUnit = WorldUnitsPerCanvasUnit;
+
+        var plate = Element(scene, "Plate", board, Vector2.Zero, new Vector2(Width, Height));
+        var background = plate.AddComponent<Image>();
+        background.Shape = ImageShape.RoundedRectangle;
+        background.CornerRadius = 70f;
+        background.Color = PlateColour;
+        var button = plate.AddComponent<Button>();
+
+        var stars = Element(scene, "Stars", plate, new Vector2(-380f, 60f), new Vector2(600f, 190f));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Element(scene, "Star" + (i + 1), stars, new Vector2((i - 1) * 200f, 0f), new Vector2(180f, 180f));
+            Shape(star, ImageShape.Star, StarOff);
+            var lit = Element(scene, "Lit", star, Vector2.Zero, new Vector2(180f, 180f));
+            Shape(lit, ImageShape.Star, StarOn);
+            lit.SetActive(false);
+        }
+
+        var score = Element(scene, "Score", plate, new Vector2(330f, -40f), new Vector2(700f, 150f));
+        var track = score.AddComponent<Image>();
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = 75f;
+        track.Color = Track;
+        Label(scene, score, "%0", new Vector2(6f, -6f), Ink.WithAlpha(0.35f));
+        var fill = Element(scene, "Fill", score, Vector2.Zero, new Vector2(700f, 150f));
+        var bar = fill.AddComponent<Image>();
+        bar.Shape = ImageShape.RoundedRectangle;
+        bar.CornerRadius = 75f;
+        bar.Color = Fill;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        Label(scene, fill, "%0", Vector2.Zero, Color.White);
+
+        var title = Element(scene, "Title", plate, new Vector2(-380f, -120f), new Vector2(620f, 110f));
+        var text = title.AddComponent<Text>();
+        text.Content = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = 90f;
+        text.Bold = true;
+        text.Color = Ink;
+        return button;
+    }
+
+    private static SceneObject Element(Scene scene, string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var o = scene.CreateObject(name, parent.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return o;
+    }
+
+    private static void Shape(SceneObject o, ImageShape shape, Color colour)
+    {
+        var image = o.AddComponent<Image>();
+        image.Shape = shape;
+        image.Color = colour;
+        image.RaycastTarget = false;
+    }
+
+    private static void Label(Scene scene, SceneObject parent, string content, Vector2 offset, Color colour)
+    {
+        var o = scene.CreateObject("Text", parent.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.StretchToParent();
+        rect.AnchoredPosition = offset;
+        var text = o.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = 110f;
+        text.Bold = true;
+        text.Color = colour;
+    }
+}
