@@ -28,7 +28,7 @@ public sealed class ScreensSheetTests(WindowFixture window)
             var scene = new Scene(new ConsoleLog());
             host.Attach(scene);
             scene.CreateObject("camera").AddComponent<Camera>().BackgroundColor = new Color(MathF.Pow(Sky.R, 2.2f), MathF.Pow(Sky.G, 2.2f), MathF.Pow(Sky.B, 2.2f));
-            var s = ScreensBuilder.Build(scene, GameSounds.Build());
+            var s = ScreensBuilder.Build(scene, GameSounds.Build(), new SceneTuning());
             var shots = new List<(string Name, Texture2D Image)>();
             foreach (var (name, show) in States(s))
             {
@@ -72,8 +72,8 @@ public sealed class ScreensSheetTests(WindowFixture window)
             s.Printing.ProgressBar.Fill.FillAmount = 0.46f;
             s.Printing.LevelBarTextA.Content = s.Printing.LevelBarTextB.Content = "%46";
             s.Printing.Needle.Transform.LocalEulerAngles = new Vector3(0f, 180f, 130f);
-            s.Printing.WarningText.Content = s.Printing.WarningTexts[2];
-            s.Printing.WarningText.Color = s.Printing.WarningColors[2];
+            s.Printing.WarningText.Content = new SceneTuning().OverloadScripts[2];
+            s.Printing.WarningText.Color = Palettes.Warnings[2];
             s.Printing.WarningText.SceneObject.SetActive(true);
             s.Printing.FinishPrintingButton.Root.SetActive(true);
         }

@@ -5,7 +5,8 @@ using Hotend.Engine.Scene;
 namespace Hotend.Game;
 
 /// <summary>
-/// The home screen: money and switches along the top (sliding in each time the screen shows), the level caption,
+/// The home screen: money and switches along the top (sliding in each time the screen shows; the scene's
+/// <see cref="OverYPhone"/> picks the tall-screen variant of the slide), the level caption,
 /// a start hint over the hold button, and the shop and cupboard buttons either side of it.
 /// </summary>
 public static class HomeScreen
@@ -26,7 +27,6 @@ public static class HomeScreen
         var animation = top.AddComponent<LegacyAnimation>();
         animation.AddClip(SlideIn(MenuClip, 0f));
         animation.AddClip(SlideIn(MenuClip + "_over", -TallScreenDrop));
-        top.AttachComponent(new OverYPhone { menuAnim = animation });
 
         kit.Shadow(root, Place.Top(0f, -310f, 600f, 140f), 70f, 10f);
         kit.Pill(root, "caption", Place.Top(0f, -310f, 600f, 140f), UiPalette.Orange);

@@ -11,7 +11,8 @@ namespace Hotend.Game;
 /// <param name="Switches">The sound and vibration switches.</param>
 /// <param name="ShopButton">Opens the printer shop (already hides this screen and shows the shop).</param>
 /// <param name="CupboardButton">Opens the cupboard (already hides this screen).</param>
-/// <param name="MenuAnimation">The top bar's slide-in, with a variant for tall screens.</param>
+/// <param name="MenuAnimation">The top bar's slide-in "HomeIn" and its tall-screen variant "HomeIn_over", for the
+/// scene's <see cref="OverYPhone"/> (not attached here, so that exactly one switches it).</param>
 public sealed record HomeScreenObjects(
     SceneObject Root,
     Text LevelText,

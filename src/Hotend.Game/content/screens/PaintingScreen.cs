@@ -7,20 +7,12 @@ namespace Hotend.Game;
 
 /// <summary>
 /// The painting controls: caption and coverage bar along the top, a white palette of eight colour swatches at the
-/// bottom (the last three locked behind a video), the finish button above it and the spray cursor.
+/// bottom in the spray colours of <see cref="Palettes.Paints"/> (the last three locked behind a video), the finish button above it and the spray cursor.
 /// </summary>
 public static class PaintingScreen
 {
     /// <summary>Buttons from this index on start locked.</summary>
     public const int FirstLocked = 5;
-
-    private static readonly Color[] PaintColours =
-    [
-        UiPalette.Hex("#FF4D4D"), UiPalette.Hex("#FFB224"), UiPalette.Hex("#FFE14D"), UiPalette.Hex("#4CCB5A"),
-        UiPalette.Hex("#3D8BFF"), UiPalette.Hex("#B265FF"), UiPalette.Hex("#FF6FB5"), UiPalette.Hex("#2B2B3A"),
-    ];
-
-    private static readonly Color Gold = UiPalette.Hex("#F5C542");
 
     private const float Swatch = 128f;
     private const float Ring = 156f;
@@ -38,7 +30,7 @@ public static class PaintingScreen
 
         var colorsUI = kit.Node(root, "colorsUI", Place.Bottom(0f, 215f, 1000f, 350f));
         var panel = kit.Panel(colorsUI, "palette", Place.Center(0f, 0f, 1000f, 350f)).SceneObject;
-        var buttons = new SceneObject[PaintColours.Length];
+        var buttons = new SceneObject[Palettes.Paints.Count];
         var locks = new List<SceneObject>();
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -57,7 +49,7 @@ public static class PaintingScreen
 
         var cursor = Cursor(kit, root);
         root.SetActive(false);
-        return new PaintingScreenObjects(root, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor, [.. PaintColours], Gold);
+        return new PaintingScreenObjects(root, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor);
     }
 
     /// <summary>
@@ -70,7 +62,7 @@ public static class PaintingScreen
         halo.Enabled = false;
         var obj = halo.SceneObject;
         kit.Clickable(obj);
-        var swatch = kit.Box(obj, "swatch", Place.Center(0f, 0f, Swatch, Swatch), PaintColours[index], ImageShape.Circle);
+        var swatch = kit.Box(obj, "swatch", Place.Center(0f, 0f, Swatch, Swatch), Palettes.Paints[index], ImageShape.Circle);
         if (index >= FirstLocked)
         {
             var veil = kit.Decor(swatch.SceneObject, "lock", Place.Center(0f, 0f, Swatch, Swatch), UiPalette.Ink.WithAlpha(0.55f), ImageShape.Circle);

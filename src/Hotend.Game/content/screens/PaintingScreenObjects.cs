@@ -1,10 +1,9 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
-/// <summary>The painting controls (child 1 of the in-game group) as built, with the paint colours the buttons show.</summary>
+/// <summary>The painting controls (child 1 of the in-game group) as built; button i shows <see cref="Palettes.Paints"/>[i].</summary>
 /// <param name="Root">Child 1 of inGameUI, shown during the painting phase (hidden at start).</param>
 /// <param name="ColorsUI">The colour palette panel (the painter's colorsUI).</param>
 /// <param name="ColorButtons">The eight colour buttons (colorsButton); each carries its selection image, off at start.</param>
@@ -15,8 +14,6 @@ namespace Hotend.Game;
 /// <param name="BarTextB">The face of the percent text (levelBarText_B).</param>
 /// <param name="LevelText">The painter's copy of the level caption.</param>
 /// <param name="Cursor">The spray cursor, anchored at the canvas's bottom-left so its anchored position is in canvas units from there.</param>
-/// <param name="Colors">The paint colours of buttons 0 to 7 (0–4 free, 5–7 unlocked by video).</param>
-/// <param name="GoldColor">The only colour on bonus levels.</param>
 public sealed record PaintingScreenObjects(
     SceneObject Root,
     SceneObject ColorsUI,
@@ -27,6 +24,4 @@ public sealed record PaintingScreenObjects(
     Text BarTextA,
     Text BarTextB,
     Text LevelText,
-    SceneObject Cursor,
-    Color[] Colors,
-    Color GoldColor);
+    SceneObject Cursor);

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
-/// <summary>The printing controls (child 0 of the in-game group) as built, and the overheat values that match the
-/// gauge's drawing.</summary>
+/// <summary>The printing controls (child 0 of the in-game group) as built.</summary>
 /// <param name="Root">Child 0 of inGameUI, shown outside the painting phase.</param>
 /// <param name="ProgressBar">The print progress bar; its fill is the controller's printerLevelBar.</param>
 /// <param name="LevelBarTextA">The dark layer of the percent text (levelBarText_A).</param>
@@ -14,10 +12,6 @@ namespace Hotend.Game;
 /// <param name="Needle">The overheat needle pivot (overloadingBar), resting at <see cref="NeedleRest"/>.</param>
 /// <param name="WarningText">The warning text (overloadScriptText), hidden; it pops and beeps each time it is shown.</param>
 /// <param name="FinishPrintingButton">Finishes the print early (finishPrintingButton), hidden.</param>
-/// <param name="WarningTexts">The four warnings (overloadScripts).</param>
-/// <param name="WarningColors">Their colours (overloadScriptColors).</param>
-/// <param name="WarningAngles">The needle angles they appear at (overloadScriptAngles), where the dial changes colour.</param>
-/// <param name="NeedleFullHeat">The needle's local Euler angles at full heat (overloadMeterMax).</param>
 public sealed record PrintingScreenObjects(
     SceneObject Root,
     BarParts ProgressBar,
@@ -25,11 +19,7 @@ public sealed record PrintingScreenObjects(
     Text LevelBarTextB,
     SceneObject Needle,
     Text WarningText,
-    ButtonParts FinishPrintingButton,
-    string[] WarningTexts,
-    Color[] WarningColors,
-    float[] WarningAngles,
-    Vector3 NeedleFullHeat)
+    ButtonParts FinishPrintingButton)
 {
     /// <summary>The needle's rest pose, local Euler angles in degrees.</summary>
     public static Vector3 NeedleRest => new(0f, 180f, 20f);

@@ -1,7 +1,7 @@
 namespace Hotend.Game;
 
 /// <summary>Hands the built screens to the components whose fields name them: the controller's interface references
-/// and overheat values, and the shell's money texts, switch images and loading popup. Only fields are set; the
+/// and the shell's money texts, switch images and loading popup. Only fields are set; the
 /// scene adds the game's operations to the buttons.</summary>
 public static class ScreenFields
 {
@@ -18,11 +18,7 @@ public static class ScreenFields
         m.levelBarText_B = p.LevelBarTextB;
         m.finishPrintingButton = p.FinishPrintingButton.Root;
         m.overloadingBar = p.Needle;
-        m.overloadMeterMax = p.NeedleFullHeat;
         m.overloadScriptText = p.WarningText;
-        m.overloadScripts = [.. p.WarningTexts];
-        m.overloadScriptColors = [.. p.WarningColors];
-        m.overloadScriptAngles = [.. p.WarningAngles];
 
         var f = s.Failure;
         m.failedUI = f.Root;

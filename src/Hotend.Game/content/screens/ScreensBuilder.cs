@@ -10,8 +10,11 @@ namespace Hotend.Game;
 /// screen and the hold button shown, everything else hidden.</summary>
 public static class ScreensBuilder
 {
-    public static BuiltScreens Build(Scene scene, BuiltSounds sounds)
+    /// <param name="tuning">The scene's values (the defaults when null); the overheat gauge is drawn from its warning
+    /// angles and full heat, so pass the ones the controller gets.</param>
+    public static BuiltScreens Build(Scene scene, BuiltSounds sounds, SceneTuning? tuning = null)
     {
+        tuning ??= new SceneTuning();
         var canvasObject = scene.CreateObject("interface");
         var canvas = canvasObject.AddComponent<Canvas>();
         var click = canvasObject.AddComponent<AudioSource>();
@@ -20,7 +23,7 @@ public static class ScreensBuilder
 
         var home = HomeScreen.Build(kit, canvasObject);
         var inGame = kit.Stretch(canvasObject, "inGameUI");
-        var printing = PrintingScreen.Build(kit, inGame, sounds.WarningBeep);
+        var printing = PrintingScreen.Build(kit, inGame, sounds.WarningBeep, tuning);
         var painting = PaintingScreen.Build(kit, inGame);
         inGame.SetActive(false);
         var hold = HoldButton(kit, canvasObject);

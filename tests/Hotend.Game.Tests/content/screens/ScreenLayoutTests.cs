@@ -14,7 +14,7 @@ public class ScreenLayoutTests
     public ScreenLayoutTests()
     {
         UiSystem.Of(_scene).SetView(new UiRect(0f, 0f, 1080f, 1920f));
-        _s = ScreensBuilder.Build(_scene, GameSounds.Build());
+        _s = ScreensBuilder.Build(_scene, GameSounds.Build(), new SceneTuning());
     }
 
     private static SceneObject Child(SceneObject parent, params int[] path)
@@ -100,7 +100,6 @@ public class ScreenLayoutTests
     {
         var buttons = _s.Painting.ColorButtons;
         Assert.Equal(8, buttons.Length);
-        Assert.Equal(8, _s.Painting.Colors.Length);
         for (var i = 0; i < 8; i++)
         {
             var selection = buttons[i].GetComponent<Image>();
@@ -108,15 +107,13 @@ public class ScreenLayoutTests
             Assert.False(selection.Enabled, "selection off at start");
             Assert.NotNull(buttons[i].GetComponent<Button>());
             var swatch = Child(buttons[i], 0);
-            Assert.Equal(_s.Painting.Colors[i], swatch.GetComponent<Image>()!.Color);
+            Assert.Equal(Palettes.Paints[i], swatch.GetComponent<Image>()!.Color);
             Assert.Equal(i >= 5 ? 1 : 0, swatch.Transform.ChildCount);
             if (i >= 5) Assert.Same(_s.Painting.LockMarkers[i - 5], Child(swatch, 0));
             Assert.True(buttons[i].Transform.IsChildOf(_s.Painting.ColorsUI.Transform));
         }
         Assert.Equal(3, _s.Painting.LockMarkers.Length);
         Assert.All(_s.Painting.LockMarkers, m => Assert.True(m.ActiveSelf));
-        // Gold is for bonus levels only.
-        Assert.DoesNotContain(_s.Painting.GoldColor, _s.Painting.Colors);
     }
 
     [Fact]
@@ -155,18 +152,17 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void The_needle_rests_and_the_warnings_match_the_gauge()
+    public void The_needle_rests_and_the_dial_changes_colour_at_the_warning_angles()
     {
-        var p = _s.Printing;
-        Assert.Equal(PrintingScreenObjects.NeedleRest, p.Needle.Transform.LocalEulerAngles, new Vector3Tolerance(0.01f));
-        Assert.Equal(4, p.WarningTexts.Length);
-        Assert.Equal(4, p.WarningColors.Length);
-        Assert.Equal(4, p.WarningAngles.Length);
-        Assert.All(p.WarningTexts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
-        Assert.Equal(p.WarningAngles.Order(), p.WarningAngles);
-        Assert.True(p.WarningAngles[0] > PrintingScreenObjects.NeedleRest.Z);
-        Assert.True(p.WarningAngles[^1] < p.NeedleFullHeat.Z);
-        Assert.Equal(new Vector3(0f, 180f, PrintingScreen.FullHeatAngle), p.NeedleFullHeat);
+        Assert.Equal(PrintingScreenObjects.NeedleRest, _s.Printing.Needle.Transform.LocalEulerAngles, new Vector3Tolerance(0.01f));
+        var tuning = new SceneTuning();
+        var card = _s.Printing.Needle.Transform.Parent!.SceneObject;
+        var zones = card.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name.StartsWith("zone", StringComparison.Ordinal))
+            .Select(o => o.GetComponent<Image>()!).ToArray();
+        Assert.Equal(4, zones.Length);
+        // Zone z covers its share of the dial; together they span cold to full heat.
+        float[] bounds = [0f, tuning.OverloadScriptAngles[0], tuning.OverloadScriptAngles[1], tuning.OverloadScriptAngles[3], tuning.OverloadMeterMax.Z];
+        for (var z = 0; z < 4; z++) Assert.Equal((bounds[z + 1] - bounds[z]) / 360f, zones[z].FillAmount, 1e-4f);
     }
 
     [Theory]
@@ -276,7 +272,7 @@ public class ScreenLayoutTests
         var warning = _s.Printing.WarningText;
         var shadow = warning.GetComponent<TextShadow>()!.shadow;
         _s.InGameUI.SetActive(true);
-        warning.Content = _s.Printing.WarningTexts[3];
+        warning.Content = new SceneTuning().OverloadScripts[3];
         warning.SceneObject.SetActive(true);
         _scene.Tick(1f / 60f);
         Assert.True(shadow.SceneObject.ActiveInHierarchy);
@@ -302,8 +298,6 @@ public class ScreenLayoutTests
             "claimButton", "offerPanel", "claimPanel", "badDeal", "goodDeal", "collectionLevelText", "printerUI", "unlockButton",
         ];
         foreach (var name in names) Assert.True(typeof(Manager).GetField(name)!.GetValue(manager) is not null, name);
-        Assert.Equal(4, manager.overloadScripts.Length);
-        Assert.Equal(_s.Printing.NeedleFullHeat, manager.overloadMeterMax);
         Assert.Same(_s.Home.Money.Text, shell.moneyText);
         Assert.Same(_s.Shop.Money.Text, shell.shopMoneyText);
         Assert.Same(_s.Home.Switches.SoundImage, shell.soundImage);
@@ -311,10 +305,21 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_home_slide_in_has_a_tall_screen_variant_that_settles_lower()
+    {
+        var animation = _s.Home.MenuAnimation;
+        var normal = animation.GetClip(HomeScreen.MenuClip)!;
+        var tall = animation.GetClip(HomeScreen.MenuClip + "_over")!;
+        Assert.Same(normal, animation.Clip);
+        Assert.Equal(normal.Position[^1].Value.Y - HomeScreen.TallScreenDrop, tall.Position[^1].Value.Y, 1e-4f);
+        Assert.Equal(0f, normal.Position[^1].Value.Y);
+    }
+
+    [Fact]
     public void Building_twice_gives_the_same_interface()
     {
         var again = new Scene();
-        var other = ScreensBuilder.Build(again, GameSounds.Build());
+        var other = ScreensBuilder.Build(again, GameSounds.Build(), new SceneTuning());
         Assert.Equal(Dump(_s.Canvas.SceneObject), Dump(other.Canvas.SceneObject));
     }
 
