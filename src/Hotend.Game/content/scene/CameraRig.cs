@@ -12,7 +12,7 @@ namespace Hotend.Game;
 internal static class CameraRig
 {
     /// <summary>From the print bed to the painting camera.</summary>
-    public static Vector3 NearPaintOffset => new(0f, 2.0f, 3.9f);
+    public static Vector3 NearPaintOffset => new(0f, 2.3f, 5.4f);
 
     public sealed record Result(
         SceneObject Camera, SceneObject Sun,
@@ -22,19 +22,19 @@ internal static class CameraRig
     {
         var stations = PartFactory.Frame(scene, "CameraStations", null);
         var bedCentre = SceneLayout.BedRest + new Vector3(0f, 1f, 0f);
-        var home = Station(scene, stations, "CameraDefault", new(3.1f, 4.1f, 7.6f), new(0f, 2.2f, 0f));
+        var home = Station(scene, stations, "CameraDefault", new(3.4f, 4.6f, 10.8f), new(0f, 2.3f, 0f));
         var silhouette = Station(scene, stations, "CameraSilhouette", SceneLayout.SilhouetteCentre + new Vector3(0.4f, 0.6f, 3.2f), SceneLayout.SilhouetteCentre);
-        var inGame = Station(scene, stations, "CameraInGame", new(1.2f, 3.4f, 6.4f), new(0f, 1.85f, 0f));
+        var inGame = Station(scene, stations, "CameraInGame", new(1.4f, 3.7f, 8.2f), new(0f, 1.9f, 0f));
         var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
         var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
         var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 9.5f), cupboardFocus);
-        var shop = Station(scene, stations, "CameraShopPoint", new(-3.4f, 2.7f, 7.2f), new(0f, 2.1f, 0f));
+        var shop = Station(scene, stations, "CameraShopPoint", new(-3.8f, 3.0f, 9.8f), new(0f, 2.1f, 0f));
 
         var cameraObject = PartFactory.Frame(scene, "MainCamera", null);
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.Transform.SetPositionAndRotation(home.Transform.Position, home.Transform.Rotation);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 55f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 200f;
 

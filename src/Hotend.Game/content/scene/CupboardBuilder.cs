@@ -61,7 +61,7 @@ internal static class CupboardBuilder
             PartMeshes.Box(mb, new(0f, h - 0.1f, 0.04f), new(w - 0.1f, 0.08f, 0.06f), 0.02f);
             PartMeshes.Rod(mb, new(-w * 0.5f + 0.1f, 0.03f, 0.09f), new(w * 0.5f - 0.1f, 0.03f, 0.09f), 0.025f, 10);
         });
-        var boardMesh = PartMeshes.Of("NameBoard", mb => PartMeshes.Box(mb, new(0f, 0f, 0f), new(1.5f, 0.42f, 0.05f), 0.04f));
+        var boardMesh = PartMeshes.Of("NameBoard", mb => PartMeshes.Box(mb, new(0f, 0f, 0f), new(2.2f, 0.56f, 0.05f), 0.05f));
 
         var collectionPoint = PartFactory.Frame(scene, "CollectionPoint", null);
         var topRowY = TopRowY(slots);
@@ -70,11 +70,12 @@ internal static class CupboardBuilder
         {
             var c = i % cols;
             var r = i / cols;
-            var floor = new Vector3(origin.X - width * 0.5f + (c + 0.5f) * w, topRowY - r * h, origin.Z);
+            // The camera looks towards −z, so the first column is the one at larger x.
+            var floor = new Vector3(origin.X + width * 0.5f - (c + 0.5f) * w, topRowY - r * h, origin.Z);
             var slot = PartFactory.Frame(scene, "Slot" + (i + 1), collectionPoint, floor);
             var front = PartFactory.Mesh(scene, "Front", slot, frameMesh, brass, new Vector3(0f, 0f, 0.02f));
             // Turned round so the plate's x runs to the right as the camera (looking towards −z) sees it.
-            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, boardMesh, board, new Vector3(0f, 0.36f, 0.1f), new Vector3(0f, 180f, 0f));
+            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, boardMesh, board, new Vector3(0f, 0.42f, 0.1f), new Vector3(0f, 180f, 0f));
             buttons.Add(SlotPlates.Build(scene, nameBoard, camera, i + 1));
             front.SetActive(false);
         }

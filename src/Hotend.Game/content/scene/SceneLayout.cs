@@ -32,7 +32,7 @@ public static class SceneLayout
     public const float BedSize = 2.8f;
 
     /// <summary>The world position of the floating level silhouettes, above and behind the printer.</summary>
-    public static Vector3 SilhouetteCentre => new(0f, 4.75f, -2.2f);
+    public static Vector3 SilhouetteCentre => new(0f, 5.9f, -1.0f);
 
     /// <summary>Scale of a silhouette against its model.</summary>
     public const float SilhouetteScale = 0.55f;

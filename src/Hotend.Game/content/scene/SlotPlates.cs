@@ -13,8 +13,8 @@ namespace Hotend.Game;
 /// </summary>
 internal static class SlotPlates
 {
-    public const float Width = 1500f;
-    public const float Height = 420f;
+    public const float Width = 2100f;
+    public const float Height = 500f;
     public const float WorldUnitsPerCanvasUnit = 0.001f;
 
     private static readonly Color PlateColour = Color.FromHex("FFF7EA");
@@ -40,35 +40,35 @@ internal static class SlotPlates
         background.Color = PlateColour;
         var button = plate.AddComponent<Button>();
 
-        var stars = Element(scene, "Stars", plate, new Vector2(-380f, 60f), new Vector2(600f, 190f));
+        var stars = Element(scene, "Stars", plate, new Vector2(-560f, 80f), new Vector2(660f, 210f));
         for (var i = 0; i < 3; i++)
         {
-            var star = Element(scene, "Star" + (i + 1), stars, new Vector2((i - 1) * 200f, 0f), new Vector2(180f, 180f));
+            var star = Element(scene, "Star" + (i + 1), stars, new Vector2((i - 1) * 220f, 0f), new Vector2(200f, 200f));
             Shape(star, ImageShape.Star, StarOff);
-            var lit = Element(scene, "Lit", star, Vector2.Zero, new Vector2(180f, 180f));
+            var lit = Element(scene, "Lit", star, Vector2.Zero, new Vector2(200f, 200f));
             Shape(lit, ImageShape.Star, StarOn);
             lit.SetActive(false);
         }
 
-        var score = Element(scene, "Score", plate, new Vector2(330f, -40f), new Vector2(700f, 150f));
+        var score = Element(scene, "Score", plate, new Vector2(440f, 0f), new Vector2(1000f, 200f));
         var track = score.AddComponent<Image>();
         track.Shape = ImageShape.RoundedRectangle;
-        track.CornerRadius = 75f;
+        track.CornerRadius = 100f;
         track.Color = Track;
         Label(scene, score, "%0", new Vector2(6f, -6f), Ink.WithAlpha(0.35f));
-        var fill = Element(scene, "Fill", score, Vector2.Zero, new Vector2(700f, 150f));
+        var fill = Element(scene, "Fill", score, Vector2.Zero, new Vector2(1000f, 200f));
         var bar = fill.AddComponent<Image>();
         bar.Shape = ImageShape.RoundedRectangle;
-        bar.CornerRadius = 75f;
+        bar.CornerRadius = 100f;
         bar.Color = Fill;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         Label(scene, fill, "%0", Vector2.Zero, Color.White);
 
-        var title = Element(scene, "Title", plate, new Vector2(-380f, -120f), new Vector2(620f, 110f));
+        var title = Element(scene, "Title", plate, new Vector2(-560f, -130f), new Vector2(760f, 130f));
         var text = title.AddComponent<Text>();
         text.Content = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
-        text.FontSize = 90f;
+        text.FontSize = 100f;
         text.Bold = true;
         text.Color = Ink;
         return button;
@@ -99,7 +99,7 @@ internal static class SlotPlates
         rect.AnchoredPosition = offset;
         var text = o.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = 110f;
+        text.FontSize = 140f;
         text.Bold = true;
         text.Color = colour;
     }

@@ -1,0 +1,83 @@
+using Hotend.Desktop;
+using Hotend.Engine.Platform;
+using Hotend.Game;
+using Raylib_cs;
+using Scene = Hotend.Engine.Scene.Scene;
+
+namespace Hotend.Benchmarks.Content;
+
+/// <summary>
+/// <c>gallery [--out FOLDER]</c>: renders in the real window (run it under a virtual screen on a machine without
+/// one) and writes two contact sheets into FOLDER (the working folder by default): <c>models.png</c>, every
+/// level's model on its level's background with its name, and <c>scene.png</c>, the scene from its camera
+/// stations (home, printing, painting, the second printer in the shop, the cupboard, a burst printer).
+/// </summary>
+internal static class GalleryCommand
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var outFolder = Option(args, "--out") ?? Directory.GetCurrentDirectory();
+        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-gallery-" + Environment.ProcessId);
+        using var platform = new AppPlatform(dataPath);
+        using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        Directory.CreateDirectory(outFolder);
+        var models = ModelLibrary.BuildAll();
+
+        var modelScene = new Scene(platform.Log);
+        host.Attach(modelScene);
+        var stage = GalleryStage.Build(modelScene, models);
+        var modelSheet = new ContactSheet(6, (models.Count + 5) / 6, 270, 270);
+        for (var i = 0; i < models.Count; i++)
+        {
+            stage.Show(i);
+            modelSheet.Add(i, Shoot(host, modelScene, dataPath, "model" + (i + 1)), cropSquare: true);
+        }
+        Save(modelSheet, Path.Combine(outFolder, "models.png"));
+
+        var scene = new Scene(platform.Log);
+        host.Attach(scene);
+        var views = SceneViews.Build(scene, models);
+        var sceneSheet = new ContactSheet(3, (views.Count + 2) / 3, 270, 480);
+        for (var i = 0; i < views.Count; i++)
+        {
+            views.Show(i);
+            sceneSheet.Add(i, Shoot(host, scene, dataPath, "view" + (i + 1)), cropSquare: false);
+        }
+        Save(sceneSheet, Path.Combine(outFolder, "scene.png"));
+        return 0;
+    }
+
+    private static string Shoot(DesktopHost host, Scene scene, string dataPath, string name)
+    {
+        var path = Path.Combine(dataPath, name + ".png");
+        host.RunFrame(scene, 1f / 60f);
+        host.RunFrame(scene, 1f / 60f, path);
+        return path;
+    }
+
+    private static void Save(ContactSheet sheet, string path)
+    {
+        sheet.Save(path);
+        Console.WriteLine($"Wrote {path}.");
+    }
+
+    private static string? Option(IReadOnlyList<string> args, string name)
+    {
+        for (var i = 0; i + 1 < args.Count; i++)
+            if (args[i] == name) return args[i + 1];
+        return null;
+    }
+}
