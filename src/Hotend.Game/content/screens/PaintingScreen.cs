@@ -20,6 +20,8 @@ public static class PaintingScreen
     public static PaintingScreenObjects Build(UiKit kit, SceneObject inGame)
     {
         var root = kit.Stretch(inGame, "painting");
+        // Drawn first and clear: presses that miss every control land here and spray.
+        var area = kit.Box(kit.Stretch(root, "paint area"), "touch", Place.Center(0f, 0f, 4000f, 6000f), Color.Clear, ImageShape.Rectangle).SceneObject;
 
         var top = kit.Stretch(root, "top");
         kit.Pill(top, "caption pill", Place.Top(0f, -84f, 460f, 96f), UiPalette.Pill);
@@ -49,7 +51,7 @@ public static class PaintingScreen
 
         var cursor = Cursor(kit, root);
         root.SetActive(false);
-        return new PaintingScreenObjects(root, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor);
+        return new PaintingScreenObjects(root, area, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor);
     }
 
     /// <summary>

@@ -28,10 +28,7 @@ public static class PrintingScreen
 
         var warning = kit.LiveShadowedLabel(root, "overloadScriptText", "", Place.Bottom(0f, 640f, 1000f, 150f), 100f);
         warning.SceneObject.AddComponent<LegacyAnimation>().AddClip(Pop("WarningShow"));
-        var beep = warning.SceneObject.AddComponent<AudioSource>();
-        beep.Clip = warningBeep;
-        beep.Volume = 0.8f;
-        warning.SceneObject.AddComponent<SoundOnShow>();
+        SoundOnShow.Attach(warning.SceneObject, warningBeep, 0.8f);
         warning.SceneObject.SetActive(false);
 
         var finish = kit.Button(root, "finishPrintingButton", Place.Bottom(-345f, 250f, 300f, 150f), ButtonStyle.Green, "FINISH", 56f);

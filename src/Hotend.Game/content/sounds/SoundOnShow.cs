@@ -9,6 +9,15 @@ public sealed class SoundOnShow : Component
     /// <summary>The source played; the object's own source when not set.</summary>
     public AudioSource? source;
 
+    /// <summary>Gives <paramref name="obj"/> a source of <paramref name="clip"/> that plays each time it is shown.</summary>
+    public static SoundOnShow Attach(SceneObject obj, AudioClip clip, float volume = 1f)
+    {
+        var audio = obj.AddComponent<AudioSource>();
+        audio.Clip = clip;
+        audio.Volume = volume;
+        return (SoundOnShow)obj.AttachComponent(new SoundOnShow { source = audio });
+    }
+
     protected override void OnEnabled()
     {
         source ??= GetComponent<AudioSource>();

@@ -255,6 +255,11 @@ public class ScreenLayoutTests
         }
         foreach (var button in _s.Painting.ColorButtons) Tap(button);
         Assert.All(taps, t => Assert.Equal(1, t));
+
+        // Anywhere else the press lands on the paint area, under every control.
+        Assert.Same(_s.Painting.PaintArea, ui.RaycastAt(new Vector2(540f, 1100f))!.SceneObject);
+        Assert.Same(_s.Painting.PaintArea, ui.RaycastAt(new Vector2(540f, 1720f))!.SceneObject);
+        Assert.NotSame(_s.Painting.PaintArea, ui.RaycastAt(_s.Painting.ColorButtons[0].GetComponent<RectTransform>()!.ScreenRect.Center)!.SceneObject);
     }
 
     [Fact]

@@ -69,6 +69,22 @@ public class SoundTests
     }
 
     [Fact]
+    public void A_sound_on_show_plays_each_time_its_object_is_shown()
+    {
+        var scene = new Hotend.Engine.Scene.Scene();
+        var obj = scene.CreateObject("warning");
+        obj.SetActive(false);
+        var sound = SoundOnShow.Attach(obj, Sounds.WarningBeep);
+        Assert.False(sound.source!.IsPlaying);
+        obj.SetActive(true);
+        Assert.True(sound.source.IsPlaying);
+        sound.source.Stop();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.True(sound.source.IsPlaying);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_samples()
     {
         var again = GameSounds.Build();
