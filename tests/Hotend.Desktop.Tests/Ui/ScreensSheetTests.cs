@@ -9,7 +9,8 @@ namespace Hotend.Desktop.Tests.Ui;
 
 /// <summary>
 /// Draws every screen of the game in the real window, in a state it takes in play, checks a few pixels of each and
-/// lays the captures out as one contact sheet (written to HOTEND_SCREENS_SHEET when that is set, for review).
+/// lays the captures out as one contact sheet (written to HOTEND_SCREENS_SHEET when that is set, and each capture into the folder HOTEND_SCREENS_DIR, for
+/// review).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreensSheetTests(WindowFixture window)
@@ -44,6 +45,8 @@ public sealed class ScreensSheetTests(WindowFixture window)
         var png = ImageCodec.EncodePng(sheet);
         File.WriteAllBytes(Path.Combine(window.DataPath, "screens-sheet.png"), png);
         if (Environment.GetEnvironmentVariable("HOTEND_SCREENS_SHEET") is { Length: > 0 } target) File.WriteAllBytes(target, png);
+        if (Environment.GetEnvironmentVariable("HOTEND_SCREENS_DIR") is { Length: > 0 } folder)
+            foreach (var (name, image) in captures) File.WriteAllBytes(Path.Combine(folder, name.Replace(", ", "-") + ".png"), ImageCodec.EncodePng(image));
 
         foreach (var (name, image) in captures)
         {

@@ -51,8 +51,8 @@ public static class ResultScreen
         var offer = kit.Stretch(buttons, "offerPanel");
         var next = kit.Button(offer, "next offer", Place.Bottom(-215f, 390f, 410f, 150f), ButtonStyle.Teal, "NEW OFFER", 48f);
         var best = kit.Button(offer, "best offer", Place.Bottom(215f, 390f, 410f, 150f), ButtonStyle.Purple);
-        UiIcons.Video(kit, best.Content, Place.Center(-135f, 0f, 84f, 60f), UiPalette.Purple);
-        best = best with { Label = kit.ShadowedLabel(best.Content, "label", "BEST OFFER", Place.Center(45f, 0f, 300f, 130f), 46f, shadow: UiPalette.PurpleEdge) };
+        UiIcons.Video(kit, best.Content, Place.Center(-145f, 0f, 76f, 54f), UiPalette.Purple);
+        best = best with { Label = kit.ShadowedLabel(best.Content, "label", "BEST OFFER", Place.Center(48f, 0f, 290f, 130f), 42f, shadow: UiPalette.PurpleEdge) };
         var claimPanel = kit.Stretch(buttons, "claimPanel");
         var claim = kit.Button(claimPanel, "claim x3", Place.Bottom(0f, 390f, 620f, 150f), ButtonStyle.Orange);
         UiIcons.Video(kit, claim.Content, Place.Center(-200f, 0f, 90f, 64f), UiPalette.Orange);
