@@ -25,9 +25,8 @@ public sealed class UiKit(Scene scene, AudioSource? click)
     public SceneObject Node(SceneObject parent, string name, Place place)
     {
         var obj = Scene.CreateObject(name, parent.Transform);
-        var rt = obj.AttachComponent(new RectTransform()) as RectTransform;
-        rt!.AnchorMin = rt.AnchorMax = place.Anchor;
-        rt.SizeDelta = place.Size;
+        var rt = new RectTransform { AnchorMin = place.Anchor, AnchorMax = place.Anchor, SizeDelta = place.Size };
+        obj.AttachComponent(rt);
         rt.AnchoredPosition = place.Position;
         return obj;
     }
