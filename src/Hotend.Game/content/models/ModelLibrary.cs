@@ -1,5 +1,3 @@
-using Hotend.Engine.Graphics;
-
 namespace Hotend.Game;
 
 /// <summary>Builds the game's 30 level models with their textures, layer paths and UV counts.</summary>
@@ -42,10 +40,4 @@ public static class ModelLibrary
             UvCount = PaintCoverage.UvCount(mesh),
         };
     }
-
-    /// <summary>The names of the models in level order, without building them.</summary>
-    public static IReadOnlyList<string> Names => ModelCatalog.Recipes.Select(r => r.Name).ToArray();
-
-    /// <summary>The base colour a level's texture is made from.</summary>
-    public static Color BaseColourOf(int level) => ModelCatalog.Recipes[level - 1].BaseColour;
 }

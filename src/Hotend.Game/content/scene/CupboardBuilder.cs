@@ -6,11 +6,10 @@ using Hotend.Engine.UI;
 namespace Hotend.Game;
 
 /// <summary>
-/// The cupboard: a tall cabinet of <see cref="SceneLayout.CupboardColumns"/> × <see cref="SceneLayout.CupboardRows"/>
-/// niches opening towards +z, level 1 top left. Slot i (child i of <c>collectionPoint</c>) sits on its niche's floor
-/// at the front; its child 0 is the front, a glazed frame hinged along the niche's lower edge, so that turning it
-/// to (90, 0, 0) folds it down towards the viewer; the front's child 0 is the name board and that board's child 0
-/// the plate the interface fills in.
+/// The cupboard: a tall cabinet of niches, <see cref="SceneLayout.CupboardColumns"/> to a row, opening towards +z,
+/// level 1 top left. Slot i (child i of <c>collectionPoint</c>) sits on its niche's floor at the front; its child 0
+/// is the front, a brass frame hinged along the niche's lower edge, so that turning it to (90, 0, 0) folds it down
+/// towards the viewer; the front's child 0 is the name board and that board's child 0 the plate the interface fills in.
 /// </summary>
 internal static class CupboardBuilder
 {

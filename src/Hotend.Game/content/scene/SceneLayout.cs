@@ -40,9 +40,8 @@ public static class SceneLayout
     /// <summary>Centre of the cupboard's floor line at its front, far enough aside that the printers are out of view.</summary>
     public static Vector3 CupboardOrigin => new(-16f, 0f, 0f);
 
-    /// <summary>Columns and rows of cupboard slots; level 1 is top left, then row by row.</summary>
+    /// <summary>Columns of cupboard slots; level 1 is top left, then row by row, as many rows as the levels need.</summary>
     public const int CupboardColumns = 2;
-    public const int CupboardRows = 15;
 
     /// <summary>Width, height and depth of one cupboard slot. Collected objects keep their printed size.</summary>
     public const float SlotWidth = 2.8f;
