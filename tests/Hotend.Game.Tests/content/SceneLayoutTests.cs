@@ -217,6 +217,20 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     }
 
     [Fact]
+    public void TheSprayCanWaitsInsideThePaintingView()
+    {
+        var camera = Built.MainCamera.Transform;
+        var rest = (camera.Position, camera.Rotation);
+        camera.SetPositionAndRotation(Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset, Built.CameraNearPaint.Transform.Rotation);
+        var seen = Built.Camera.WorldToScreenPoint(Built.Spray.Transform.Position);
+        var view = Built.Camera.PixelRect;
+        Assert.InRange(seen.X, view.X, view.X + view.Width);
+        Assert.InRange(seen.Y, view.Y, view.Y + view.Height);
+        Assert.True(seen.Z > 0f);
+        camera.SetPositionAndRotation(rest.Position, rest.Rotation);
+    }
+
+    [Fact]
     public void PalettesPairUpAndThePainterHasEightColours()
     {
         Assert.True(Built.BackgroundColors.Count >= 6);

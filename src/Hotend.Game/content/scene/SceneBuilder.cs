@@ -37,7 +37,8 @@ public static class SceneBuilder
 
         var (floor, floorMaterial) = FloorBuilder.Build(scene);
         var effects = EffectsBuilder.Build(scene, active.XCarriage);
-        var spray = SprayCanBuilder.Build(scene, SceneLayout.BedRest + new Vector3(1.2f, 1.6f, 2.2f));
+        // Where the can waits, shaking, in the lower right of the painting view before the player sprays.
+        var spray = SprayCanBuilder.Build(scene, SceneLayout.BedRest + new Vector3(-0.6f, 1.45f, 2.4f));
 
         camera.BackgroundColor = Palettes.Backgrounds[0];
         var viewHalfHeight = SceneLayout.SlotHeight * 0.5f;
