@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Advance simulated time by exactly 1/60 s per frame.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Show the engine's sample scene instead of the game.</summary>
+    public bool Sample { get; init; }
+
     /// <summary>Parses the arguments; unknown or malformed ones are reported in <paramref name="error"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, Func<string, string?> env, out string? error)
     {
@@ -52,8 +55,11 @@ public sealed record HostOptions
                 case "--fixed-step":
                     o = o with { FixedStep = true };
                     break;
+                case "--sample":
+                    o = o with { Sample = true };
+                    break;
                 default:
-                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step.";
+                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step, --sample.";
                     return o;
             }
         }

@@ -1,8 +1,10 @@
 using Hotend.Desktop;
 using Hotend.Engine.Platform;
+using Hotend.Game;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;
 
+FixCultureRuntime.FixCulture();
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (error is not null)
 {
@@ -24,7 +26,14 @@ catch (InvalidOperationException e)
 
 var scene = new Scene(platform.Log);
 host.Attach(scene);
-// The engine sample stands in until the game's scene is built here.
-SampleScene.Build(scene);
+if (options.Sample)
+{
+    SampleScene.Build(scene);
+}
+else
+{
+    GamePlatform.Bind(scene);
+    GameSceneFactory.Build(scene);
+}
 host.Run(scene);
 return 0;

@@ -77,6 +77,8 @@ public sealed partial class Manager
         inGameUI.SetActive(false);
 
         var copy = Scene.Instantiate(printerClon, null, keepWorldPose: true);
+        // The template waits hidden in the scene; its copy must be shown for its bodies to take part in physics.
+        copy.SetActive(true);
         clonPrinter = copy;
         for (var k = 0; k < printerPieces.Length; k++)
             copy.Transform.GetChild(k).Position = printerPieces[k].Transform.Position;

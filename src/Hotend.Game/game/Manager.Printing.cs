@@ -92,10 +92,13 @@ public sealed partial class Manager
         });
     }
 
+    /// <summary>True while the printing loop runs: armed, past the first movement, the hold button shown, and the
+    /// button held or the level under way.</summary>
+    public bool IsTracing => canHold && !isFirstMovement && holdHandlerButton.ActiveInHierarchy && (isHoldState || firstInTap);
+
     protected override void OnFixedUpdate()
     {
-        if (canHold && !isFirstMovement && holdHandlerButton.ActiveInHierarchy && (isHoldState || firstInTap))
-            PrinterMovement();
+        if (IsTracing) PrinterMovement();
         if (trackingSystem) FollowHead();
     }
 

@@ -65,6 +65,8 @@ public sealed partial class Manager
 
             printerXObject = printerYObject.Transform.GetChild(0).SceneObject;
             printerZObject = printerObject.Transform.GetChild(printerObject.Transform.ChildCount - 1).SceneObject;
+            // The head's trail (with the smoke beside it) rides on the active printer's head.
+            trail.Transform.SetParent(printerXObject.Transform, keepWorldPose: false);
 
             // The models and the stack keep their place relative to the bed, whichever printer carries them.
             meshModels.Transform.SetParent(printerZObject.Transform, keepWorldPose: false);

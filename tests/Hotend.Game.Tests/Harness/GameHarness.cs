@@ -14,6 +14,9 @@ internal sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    // Building the 30 models is the slow part of a scene; every harness shares one set.
+    private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
+
     private readonly BoundGame _game;
 
     public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
@@ -22,12 +25,14 @@ internal sealed class GameHarness : IDisposable
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
-        Manager = FixtureScene.Build(Scene);
+        Game = GameSceneFactory.Build(Scene, SharedModels.Value);
+        Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
         Frame();
     }
 
     public Scene Scene => _game.Scene;
+    public GameScene Game { get; }
     public Manager Manager { get; }
     public InputState Input { get; } = new();
     public RecordingVibrator Vibrator { get; } = new();

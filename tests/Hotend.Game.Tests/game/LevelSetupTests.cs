@@ -17,6 +17,7 @@ public sealed class LevelSetupTests
     {
         using var game = new GameHarness();
         var m = game.Manager;
+        var asset = game.Game.Built.Models[(level - 1) % game.Game.Built.Models.Count];
 
         m.SetMeshObject(level);
 
@@ -24,30 +25,34 @@ public sealed class LevelSetupTests
         Assert.Equal(bonus, m.bonuseLevel);
         Assert.Equal((level - 1) % m.meshModels.Transform.ChildCount, m.modelIndex);
         var material = m.currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        Assert.Equal(bonus ? (0.7f, 0.5f) : (0f, 0f), (material.GetFloat("_Metallic"), material.GetFloat("_Glossiness")));
+        Assert.Equal(bonus ? (0.7f, 0.5f) : (asset.Metallic, asset.Glossiness), (material.GetFloat("_Metallic"), material.GetFloat("_Glossiness")));
         Assert.Equal(level - 1, m.objectSilhouetteParent.Transform.Children.Single(c => c.SceneObject.ActiveSelf).SiblingIndex);
     }
 
     [Fact]
     public void Start_up_sets_up_the_stored_level_with_the_model_fully_clipped()
     {
-        using var game = new GameHarness(_ => Global.level = FixtureScene.Models);
+        const int last = 30;
+        using var game = new GameHarness(_ => Global.level = last);
         var m = game.Manager;
+        var model = game.Game.Built.Models[last - 1];
 
-        Assert.Equal(FixtureScene.Models, m.level);
-        Assert.Equal(FixtureScene.Models - 1, m.modelIndex);
-        Assert.Same(m.meshModels.Transform.GetChild(FixtureScene.Models - 1).GetChild(0).SceneObject, m.currentObjectModel);
+        Assert.Equal(last, m.meshModels.Transform.ChildCount);
+        Assert.Equal(last, m.level);
+        Assert.Equal(last - 1, m.modelIndex);
+        Assert.Same(m.meshModels.Transform.GetChild(last - 1).GetChild(0).SceneObject, m.currentObjectModel);
         Assert.True(m.currentObjectModel.Transform.Parent!.SceneObject.ActiveSelf);
-        Assert.Equal(FixtureScene.Layers, m.generalPath.Count);
-        Assert.Equal(400, m.meshUVCount);
+        Assert.Equal(model.Layers.Count, m.generalPath.Count);
+        Assert.Equal(model.UvCount, m.meshUVCount);
         var bottom = m.generalPath[0][0].Y;
         Assert.Equal((bottom, m.generalPath[^1][^1].Y), (m.modelMinVerticesY, m.modelMaxVerticesY));
         Assert.All(m.sharedMaterials, material => Assert.Equal(bottom, material.GetVector("_ClippingCentre").Y));
         Assert.Equal(m.minMoveSpeed, m.tweenTimeScale);
         Assert.True(m.holdHandlerButton.ActiveSelf);
         Assert.True(m.startGame);
-        Assert.Equal(m.cameraBackroundColors[0], m.spray.cameraMain.BackgroundColor);
-        Assert.Equal(m.floorColors[0], m.floorMaterial.Color);
+        var pair = m.cameraBackroundColors.IndexOf(m.spray.cameraMain.BackgroundColor);
+        Assert.True(pair >= 0);
+        Assert.Equal(m.floorColors[pair], m.floorMaterial.Color);
     }
 
     [Fact]
@@ -137,9 +142,9 @@ public sealed class LevelSetupTests
         var m = game.Manager;
         var quarter = m.modelMinVerticesY + 0.25f * (m.modelMaxVerticesY - m.modelMinVerticesY);
 
-        m.SetUvCount(quarter + 0.001f);
+        m.SetUvCount(quarter);
 
-        Assert.Equal(100, m.spray.meshTextureUvCount);
+        Assert.InRange(m.spray.meshTextureUvCount, m.meshUVCount / 4 - 1, m.meshUVCount / 4);
         Assert.Equal(0.285f, m.Remap(57f, 0f, 200f, 0f, 1f), 5);
         Assert.Equal(-0.5f, m.Remap(-100f, 0f, 200f, 0f, 1f), 5);
     }

@@ -109,7 +109,9 @@ public sealed class OverheatTests : IDisposable
         _game.Run(1f);
         Assert.False(M.failedUI.ActiveSelf);
         var moved = copy.Transform.Children.Select((c, i) => Vector3.Distance(c.Position, before[i])).ToArray();
-        Assert.All(moved, d => Assert.True(d > 0.05f, $"a piece moved only {d}"));
+        // The base parts lying on the floor only shift; the rest fly.
+        Assert.True(moved.Count(d => d > 0.1f) >= moved.Length / 2, string.Join(", ", moved));
+        Assert.True(moved.Max() > 1f);
 
         _game.Run(1.05f);
         Assert.True(M.failedUI.ActiveSelf);

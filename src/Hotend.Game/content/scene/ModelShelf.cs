@@ -24,7 +24,8 @@ internal static class ModelShelf
             var holder = PartFactory.Frame(scene, model.Name, container);
             var material = Looks.Printed(model.Name, model.Texture, model.Metallic, model.Glossiness);
             var part = PartFactory.Mesh(scene, model.Name, holder, model.Mesh, material);
-            part.AddComponent<MeshCollider>();
+            // Convex while it prints; completion switches it to the exact surface for the spray's ray casts.
+            part.AddComponent<MeshCollider>().Convex = true;
             var animation = container.AddComponent<LegacyAnimation>();
             animation.PlayAutomatically = false;
             animation.AddClip(Celebration());

@@ -1,0 +1,118 @@
+using Hotend.Engine.Audio;
+using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
+using Tintwell;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Builds the game's one scene: the content's objects and screens, with the game's components attached and their
+/// references set, buttons wired to their operations. The scene's services must hold the platform and
+/// <see cref="GamePlatform"/> must be bound to it. Components start with the scene's first frame.
+/// </summary>
+public static class GameSceneFactory
+{
+    public static GameScene Build(Scene scene) => Build(scene, ModelLibrary.BuildAll());
+
+    /// <summary>Builds the scene around level models made beforehand (level 1 first), which tests and tools share.</summary>
+    public static GameScene Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    {
+        var sounds = GameSounds.Build();
+        var built = SceneBuilder.Build(scene, models);
+        var screens = ScreensBuilder.Build(scene, sounds);
+
+        var maintainer = AttachShell(scene, screens);
+        var blade = new ObjectCutter { stackMeshs = built.StackMeshs, cupBoardMeshs = built.CupBoardMeshs, collectionPoint = built.CollectionPoint };
+        built.Blade.AttachComponent(blade);
+        var spray = new MousePainter { cameraMain = built.Camera };
+        built.Spray.AttachComponent(spray);
+
+        var manager = CreateManager(scene, built, screens, sounds, blade, spray);
+        built.GameController.AttachComponent(manager);
+
+        screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
+        var failure = new FailureScreen { manager = manager };
+        screens.Failure.Root.AttachComponent(failure);
+        screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
+        built.GameController.AttachComponent(new PrintHum { manager = manager });
+        return new GameScene(built, screens, manager, maintainer);
+    }
+
+    private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
+    {
+        var shell = scene.CreateObject("Maintainer");
+        var maintainer = new Maintainer();
+        screens.SetInto(maintainer);
+        shell.AttachComponent(maintainer);
+        shell.AddComponent<LowMemoryMonitor>();
+        shell.AddComponent<SoundKey>();
+        screens.Home.Switches.SoundButton.Button.OnClick.Add(maintainer.SwitchSound);
+        screens.Home.Switches.VibrationButton.Button.OnClick.Add(maintainer.SwitchVibrate);
+        screens.Home.Root.AttachComponent(new OverYPhone { menuAnim = screens.Home.MenuAnimation });
+        return maintainer;
+    }
+
+    private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
+    {
+        var tuning = built.Tuning;
+        var audio = scene.CreateObject("GameSounds");
+        var success = audio.AddComponent<AudioSource>();
+        success.Clip = sounds.SuccessChime;
+        var hum = audio.AddComponent<AudioSource>();
+        hum.Clip = sounds.PrintHum;
+        hum.Loop = true;
+
+        var manager = new Manager
+        {
+            spray = spray,
+            blade = blade,
+
+            printers = built.Printers,
+            PrinterPieces = built.PrinterRigs.Select(r => r.Pieces).ToArray(),
+            printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
+            printerPathObject = built.PrinterPathObject,
+            printerDefault = tuning.PrinterDefault,
+            horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
+            trail = built.Trail,
+
+            meshModels = built.MeshModels,
+            objectSilhouetteParent = built.ObjectSilhouetteParent,
+
+            moveDuration = tuning.MoveDuration,
+            overloadMeterMax = tuning.OverloadMeterMax,
+            overloadScriptAngles = [.. tuning.OverloadScriptAngles],
+            overloadScripts = [.. tuning.OverloadScripts],
+            overloadScriptColors = [.. built.OverloadScriptColors],
+            printerOverloadMaterialColor = built.PrinterOverloadMaterialColor,
+            fxSmokeMaterial = built.SmokeMaterial,
+            fxSmokePS = built.Smoke,
+            fxSmokeColorMin = built.SmokeColorMin,
+            fxSmokeColorMax = built.SmokeColorMax,
+
+            mainCamera = built.MainCamera,
+            cameraDefault = built.CameraDefault,
+            cameraSilhouette = built.CameraSilhouette,
+            cameraInGame = built.CameraInGame,
+            cameraNearPaint = built.CameraNearPaint,
+            cameraCupBoard = built.CameraCupBoard,
+            cameraShopPoint = built.CameraShopPoint,
+            cameraNearPaintOffset = tuning.CameraNearPaintOffset,
+
+            cameraBackroundColors = [.. built.BackgroundColors],
+            floorColors = [.. built.FloorColors],
+            floorMaterial = built.FloorMaterial,
+            confettiExplosion = built.ConfettiExplosion,
+            particlePosition = tuning.ParticlePosition,
+            confettiMoney = built.ConfettiMoney,
+            successSound = success,
+            printSound = hum,
+
+            bonusDuration = tuning.BonusDuration,
+            bestOfferIncrementValue = tuning.BestOfferIncrementValue,
+            newOfferDownIncrementValue = tuning.NewOfferDownIncrementValue,
+            newOfferUpIncrementValue = tuning.NewOfferUpIncrementValue,
+        };
+        screens.SetInto(manager);
+        return manager;
+    }
+}

@@ -1,0 +1,13 @@
+using Hotend.Engine.Input;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game;
+
+/// <summary>The desktop's sound key: M presses the shell's sound switch.</summary>
+public sealed class SoundKey : Component
+{
+    protected override void OnUpdate()
+    {
+        if (Scene.Services.Get<InputState>()?.WasKeyPressed(Key.M) == true) Maintainer.Instance?.SwitchSound();
+    }
+}
