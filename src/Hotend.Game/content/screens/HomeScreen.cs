@@ -28,11 +28,11 @@ public static class HomeScreen
         animation.AddClip(SlideIn(MenuClip, 0f));
         animation.AddClip(SlideIn(MenuClip + "_over", -TallScreenDrop));
 
-        kit.Shadow(root, Place.Top(0f, -310f, 600f, 140f), 70f, 10f);
-        kit.Pill(root, "caption", Place.Top(0f, -310f, 600f, 140f), UiPalette.Orange);
-        kit.Pill(root, "caption shine", Place.Top(0f, -278f, 540f, 40f), Color.White.WithAlpha(0.18f));
-        var levelText = kit.LiveShadowedLabel(root, "levelText", "LEVEL 1", Place.Top(0f, -310f, 580f, 130f), 86f);
-        kit.ShadowedLabel(root, "tagline", "PRINT IT, PAINT IT, SELL IT!", Place.Top(0f, -430f, 900f, 70f), 44f);
+        // High enough to leave the next level's silhouette, which floats above the printer, in view.
+        kit.Shadow(root, Place.Top(0f, -245f, 560f, 130f), 65f, 10f);
+        kit.Pill(root, "caption", Place.Top(0f, -245f, 560f, 130f), UiPalette.Orange);
+        kit.Pill(root, "caption shine", Place.Top(0f, -215f, 500f, 38f), Color.White.WithAlpha(0.18f));
+        var levelText = kit.LiveShadowedLabel(root, "levelText", "LEVEL 1", Place.Top(0f, -245f, 540f, 120f), 80f);
 
         kit.Pill(root, "start hint pill", Place.Bottom(0f, 500f, 560f, 84f), UiPalette.Pill);
         kit.Label(root, "start hint", "TAP TO START", Place.Bottom(0f, 500f, 540f, 84f), 48f, Color.White);
