@@ -182,9 +182,7 @@ public sealed class ParticleSystem : Renderer
         var to = _cycleTime + dt;
         var world = Transform.LocalToWorldMatrix;
         var rotation = Transform.Rotation;
-        foreach (var burst in Bursts)
-            if (burst.Time > from && burst.Time <= to && burst.Count > 0)
-                for (var i = 0; i < burst.Count && _count < MaxParticles; i++) Spawn(world, rotation);
+        EmitBursts(from, to, world, rotation);
         _rateCarry += EmissionRate * dt;
         while (_rateCarry >= 1f)
         {
@@ -193,8 +191,22 @@ public sealed class ParticleSystem : Renderer
         }
         _cycleTime = to;
         if (_cycleTime < Duration) return;
-        if (Loop) _cycleTime -= Duration;
-        else IsPlaying = false;
+        if (!Loop)
+        {
+            IsPlaying = false;
+            return;
+        }
+        _cycleTime -= Duration;
+        // The next cycle began during this step: its bursts up to now (a burst at time 0 included) are due too.
+        EmitBursts(-1e-6f, _cycleTime, world, rotation);
+    }
+
+    /// <summary>Emits the bursts timed in (<paramref name="from"/>, <paramref name="to"/>] of the cycle.</summary>
+    private void EmitBursts(float from, float to, in Matrix4x4 world, Quaternion rotation)
+    {
+        foreach (var burst in Bursts)
+            if (burst.Time > from && burst.Time <= to && burst.Count > 0)
+                for (var i = 0; i < burst.Count && _count < MaxParticles; i++) Spawn(world, rotation);
     }
 
     private void Spawn(in Matrix4x4 world, Quaternion rotation)
