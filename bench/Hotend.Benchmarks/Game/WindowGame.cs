@@ -1,0 +1,86 @@
+using Hotend.Desktop;
+using Hotend.Engine.Platform;
+using Hotend.Game;
+using Scene = Hotend.Engine.Scene.Scene;
+
+namespace Hotend.Benchmarks.Game;
+
+/// <summary>
+/// The game in the real 540 × 960 window on a throw-away data folder, for the screen captures and the frame timing:
+/// frames drawn through the desktop host, or time fast-forwarded by ticking the scene without drawing.
+/// </summary>
+internal sealed class WindowGame : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    private const float Frame = 1f / 60f;
+
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "hotend-window-game-" + Environment.ProcessId);
+    private readonly AppPlatform _platform;
+
+    private WindowGame(AppPlatform platform, DesktopHost host, Scene scene, GameScene game)
+    {
+        _platform = platform;
+        Host = host;
+        Scene = scene;
+        Game = game;
+    }
+
+    public DesktopHost Host { get; }
+    public Scene Scene { get; }
+    public GameScene Game { get; }
+    public Manager Manager => Game.Manager;
+
+    /// <summary>Opens the window and builds the game on a fresh data folder; null (with the reason printed) when no window opens.</summary>
+    public static WindowGame? Open()
+    {
+        FixCultureRuntime.FixCulture();
+        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-window-game-" + Environment.ProcessId);
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        var platform = new AppPlatform(dataPath);
+        var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
+            host.Dispose();
+            platform.Dispose();
+            return null;
+        }
+        var scene = new Scene(platform.Log);
+        host.Attach(scene);
+        GamePlatform.Bind(scene);
+        var game = GameSceneFactory.Build(scene);
+        return new WindowGame(platform, host, scene, game);
+    }
+
+    /// <summary>Draws <paramref name="frames"/> frames of 1/60 s in the window.</summary>
+    public void Draw(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Host.RunFrame(Scene, Frame);
+    }
+
+    /// <summary>Draws one frame and saves it as a PNG at <paramref name="path"/>.</summary>
+    public void Shot(string path) => Host.RunFrame(Scene, Frame, path);
+
+    /// <summary>Advances <paramref name="seconds"/> without drawing, in frames of 1/60 s.</summary>
+    public void FastForward(float seconds) => Scene.Advance(seconds, Frame);
+
+    /// <summary>Advances without drawing until <paramref name="done"/> holds (at most <paramref name="maxSeconds"/>).</summary>
+    public bool FastForwardUntil(Func<bool> done, float maxSeconds)
+    {
+        for (var t = 0f; t < maxSeconds && !done(); t += Frame) Scene.Tick(Frame);
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _platform.Dispose();
+        try { Directory.Delete(_dataPath, recursive: true); }
+        catch (IOException) { }
+    }
+}
