@@ -321,6 +321,21 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void Top_bars_have_a_lower_hidden_position_for_tall_screens()
+    {
+        var movers = _s.Canvas.SceneObject.GetComponentsInChildren<OverYPhoneRect>();
+        Assert.True(movers.Count >= 5, $"{movers.Count} top bars move on tall screens");
+        foreach (var mover in movers)
+        {
+            var own = mover.GetComponent<RectTransform>()!;
+            var tall = mover.overYRectTransform;
+            Assert.False(tall.SceneObject.ActiveSelf);
+            Assert.Same(own.Transform.Parent, tall.Transform.Parent);
+            Assert.Equal(own.AnchoredPosition - new Vector2(0f, HomeScreen.TallScreenDrop), tall.AnchoredPosition);
+        }
+    }
+
+    [Fact]
     public void Building_twice_gives_the_same_interface()
     {
         var again = new Scene();
