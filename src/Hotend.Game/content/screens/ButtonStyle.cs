@@ -9,7 +9,6 @@ public readonly record struct ButtonStyle(Color Face, Color Edge)
     public static ButtonStyle Yellow => new(UiPalette.Yellow, UiPalette.YellowEdge);
     public static ButtonStyle Teal => new(UiPalette.Teal, UiPalette.TealEdge);
     public static ButtonStyle Green => new(UiPalette.Green, UiPalette.GreenEdge);
-    public static ButtonStyle Red => new(UiPalette.Red, UiPalette.RedEdge);
     public static ButtonStyle Purple => new(UiPalette.Purple, UiPalette.PurpleEdge);
     public static ButtonStyle White => new(UiPalette.Panel, UiPalette.Track);
 }

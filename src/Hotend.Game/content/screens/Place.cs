@@ -21,8 +21,6 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Position, Vector2 Si
 
     public static Place Left(float x, float y, float width, float height) => At(0f, 0.5f, x, y, width, height);
 
-    public static Place Right(float x, float y, float width, float height) => At(1f, 0.5f, x, y, width, height);
-
     /// <summary>The same place moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
     public Place Offset(float dx, float dy) => this with { Position = Position + new Vector2(dx, dy) };
 

@@ -191,18 +191,5 @@ public static class UiIcons
         return root;
     }
 
-    /// <summary>A spray can: body, shoulder, cap and nozzle.</summary>
-    public static SceneObject SprayCan(UiKit kit, SceneObject parent, Place place, Color body, Color cap)
-    {
-        var root = kit.Node(parent, "spray can", place);
-        var s = place.Size.X;
-        kit.Decor(root, "body", At(0f, -0.12f * s, 0.44f * s, 0.66f * s), body, ImageShape.RoundedRectangle, 0.1f * s);
-        kit.Decor(root, "label", At(0f, -0.14f * s, 0.44f * s, 0.22f * s), Color.White.WithAlpha(0.85f), ImageShape.Rectangle);
-        kit.Decor(root, "shoulder", At(0f, 0.22f * s, 0.3f * s, 0.12f * s), cap, ImageShape.RoundedRectangle, 0.05f * s);
-        kit.Decor(root, "cap", At(0f, 0.32f * s, 0.16f * s, 0.1f * s), cap, ImageShape.RoundedRectangle, 0.03f * s);
-        kit.Decor(root, "nozzle", At(0.1f * s, 0.34f * s, 0.08f * s, 0.05f * s), cap, ImageShape.Rectangle);
-        return root;
-    }
-
     private static Place At(float x, float y, float width, float height) => Place.Center(x, y, width, height);
 }
