@@ -1,3 +1,5 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
@@ -7,8 +9,9 @@ using Hotend.Game.Tests.Shell;
 namespace Hotend.Game.Tests.Harness;
 
 /// <summary>
-/// Plays the game with simulated time, pointer and key events, frame by frame as the desktop host does: the pointer's
-/// interface notifications, then one scene tick of 1/60 s. Settings can be written before the first frame.
+/// Plays the real game scene on the software graphics device with simulated time, pointer and key events, frame by
+/// frame as the desktop host does: the pointer's interface notifications, then one scene tick of 1/60 s (frames are
+/// not drawn). Settings can be written before the first frame.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -24,6 +27,7 @@ internal sealed class GameHarness : IDisposable
         _game = new BoundGame(screenWidth, screenHeight);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
+        Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
         UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
         Game = GameSceneFactory.Build(Scene, SharedModels.Value);
         Manager = Game.Manager;

@@ -21,4 +21,26 @@ public sealed class PlayTests
         Assert.Single(m.blade.stackMeshs.Transform.Children);
         Assert.DoesNotContain(game.Log.Errors, e => !e.Contains("PaintActive", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Layer_ends_vibrate_100_ms_and_the_burst_200_ms_when_the_switch_is_on(int vibration)
+    {
+        using var game = new GameHarness(_ => SecuredPrefs.SetInt("vibration", vibration));
+        var m = game.Manager;
+        game.PointerDown(m.holdHandlerButton);
+
+        Assert.True(game.RunUntil(() => m.clonPrinter is not null, 10f));
+
+        var calls = game.Vibrator.Calls;
+        if (vibration == 0)
+        {
+            Assert.Empty(calls);
+            return;
+        }
+        Assert.Equal(200, calls[^1]);
+        Assert.True(m.layerIndex >= 1);
+        Assert.Equal(Enumerable.Repeat(100, m.layerIndex), calls.Take(calls.Count - 1));
+    }
 }
