@@ -55,7 +55,9 @@ internal sealed class PrinterAssembler
             copy.Transform.Position = piece.Transform.Position;
             copy.Transform.Rotation = piece.Transform.Rotation;
             var body = copy.AddComponent<Rigidbody>();
-            body.Mass = MathF.Max(0.2f, filter.SharedMesh!.Bounds.Size.Length());
+            // Light pieces: the burst is one step of a fixed, modest force, so a printer part must weigh
+            // tens of grams (as printed plastic does) for it to fly rather than shuffle.
+            body.Mass = Math.Clamp(0.04f * filter.SharedMesh!.Bounds.Size.Length(), 0.03f, 0.12f);
             copy.AddComponent<BoxCollider>();
         }
         template.SetActive(false);
