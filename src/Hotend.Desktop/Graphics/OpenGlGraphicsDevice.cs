@@ -13,22 +13,17 @@ namespace Hotend.Desktop.Graphics;
 /// The graphics device on OpenGL 3.3 through raylib. Needs an open window (a GL context) and must be used on the
 /// thread that opened it. Passes draw one clip-space quad with blending off, so results match the software device.
 /// </summary>
-internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
+internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 {
-    private const string LogTag = "OpenGlGraphicsDevice";
     private const int SweepEveryFrames = 120;
 
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
-    private readonly ILog _log;
     private readonly GlShaderLibrary _shaders;
     private readonly GlTextureCache _textures = new();
     private readonly GlMeshCache _meshes = new();
-    private readonly RenderTexturePool _pool = new();
-    private readonly HashSet<string> _reported = [];
     private RenderTexture? _viewTarget;
-    private bool _inView;
     private bool _blendOn = true;
     private bool _cullOn = true;
     private bool _depthWriteOn = true;
@@ -36,14 +31,12 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>Compiles and checks the shaders; throws with the reason when one does not compile.</summary>
     public OpenGlGraphicsDevice(ILog log)
+        : base(log, "OpenGlGraphicsDevice")
     {
-        _log = log;
         _shaders = new GlShaderLibrary();
     }
 
-    public string Name => "opengl";
-
-    public RenderTexture? ActiveRenderTexture { get; set; }
+    public override string Name => "opengl";
 
     /// <summary>GPU meshes currently held (for tests and the frame-time report).</summary>
     public int MeshCount => _meshes.Count;
@@ -54,7 +47,7 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
-    public void Create(RenderTexture texture)
+    public override void Create(RenderTexture texture)
     {
         if (texture.Storage is GlRenderTextureStorage own && ReferenceEquals(own.Device, this)) return;
         var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
@@ -68,42 +61,20 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         RestoreFramebuffer();
     }
 
-    public RenderTexture GetTemporary(int width, int height)
-    {
-        var t = _pool.Get(Math.Max(1, width), Math.Max(1, height));
-        Create(t);
-        return t;
-    }
+    protected override void RunCopyPass(Texture source, RenderTexture destination) =>
+        RunPass(_shaders[ShaderNames.Copy], Resolve(source), destination, null);
 
-    public void ReleaseTemporary(RenderTexture texture) => _pool.Return(texture);
-
-    public void Blit(Texture source, RenderTexture destination, Material? material = null)
+    protected override void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp)
     {
-        if (ReferenceEquals(source, destination))
-        {
-            _log.Error(LogTag, "Blit source and destination are the same texture; pass skipped.");
-            return;
-        }
-        Create(destination);
         var src = Resolve(source);
-        var name = material?.ShaderName ?? ShaderNames.Copy;
-        if (name == ShaderNames.PaintNormal && material is not null)
-        {
-            var shader = _shaders[ShaderNames.PaintNormal];
-            var stamp = PaintStamp.FromMaterial(material);
-            // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
-            Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
-            RunPass(shader, src, destination, () => SetPaintUniforms(shader, stamp, brush));
-        }
-        else
-        {
-            if (name is not (ShaderNames.Copy or ShaderNames.Unlit)) ReportOnce($"No full-texture pass for shader '{name}'; copied instead.");
-            RunPass(_shaders[ShaderNames.Copy], src, destination, null);
-        }
-        destination.MarkContentChanged();
+        var shader = _shaders[ShaderNames.PaintNormal];
+        // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
+        Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
+        var copy = stamp;
+        RunPass(shader, src, destination, () => SetPaintUniforms(shader, copy, brush));
     }
 
-    public unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
+    public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
     {
         Rlgl.DrawRenderBatchActive();
         var source = ActiveRenderTexture;
@@ -128,7 +99,7 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (pixels is null)
         {
-            _log.Error(LogTag, "Read-back failed; the image is unchanged.");
+            ReportError("Read-back failed; the image is unchanged.");
             return;
         }
         var dst = destination.Pixels;
@@ -153,7 +124,7 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         destination.Apply();
     }
 
-    public void BeginView(in ViewState view, RenderTexture? target = null)
+    protected override void StartView(in ViewState view, RenderTexture? target)
     {
         Rlgl.DrawRenderBatchActive();
         _viewTarget = target;
@@ -191,17 +162,10 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
             s.SetVec3("ambientColor", Rgb(view.AmbientColor));
             s.SetVec3("cameraPosition", view.CameraPosition);
         }
-        _inView = true;
     }
 
-    public void DrawMesh(EngineMesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld)
+    protected override void DrawSubMesh(EngineMesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld)
     {
-        if (!_inView)
-        {
-            ReportOnce("DrawMesh outside a view; ignored.");
-            return;
-        }
-        if (subMesh < 0 || subMesh >= mesh.SubMeshCount) return;
         var gpu = _meshes.Get(mesh, subMesh);
         if (gpu is null) return;
 
@@ -236,10 +200,8 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         DrawCalls++;
     }
 
-    public void EndView()
+    protected override void FinishView()
     {
-        if (!_inView) return;
-        _inView = false;
         Rlgl.DrawRenderBatchActive();
         SetState(blend: true, cull: true, depthWrite: true);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -252,9 +214,9 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
-    public void EndFrame()
+    public override void EndFrame()
     {
-        _pool.EndFrame();
+        base.EndFrame();
         LastFrameDrawCalls = DrawCalls;
         DrawCalls = 0;
         if (++_frames % SweepEveryFrames != 0) return;
@@ -264,7 +226,7 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
-        _pool.Clear();
+        Pool.Clear();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
@@ -325,7 +287,7 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
 
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
-        if (_inView) Rlgl.EnableDepthTest();
+        if (InView) Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
         RestoreFramebuffer();
@@ -334,10 +296,10 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Back to the view's target (or the screen) after drawing into a render texture.</summary>
     private void RestoreFramebuffer()
     {
-        if (_inView && _viewTarget is not null) Rlgl.EnableFramebuffer(((GlRenderTextureStorage)_viewTarget.Storage!).Target.Id);
+        if (InView && _viewTarget is not null) Rlgl.EnableFramebuffer(((GlRenderTextureStorage)_viewTarget.Storage!).Target.Id);
         else Rlgl.DisableFramebuffer();
-        var w = _inView && _viewTarget is not null ? _viewTarget.Width : Rlgl.GetFramebufferWidth();
-        var h = _inView && _viewTarget is not null ? _viewTarget.Height : Rlgl.GetFramebufferHeight();
+        var w = InView && _viewTarget is not null ? _viewTarget.Width : Rlgl.GetFramebufferWidth();
+        var h = InView && _viewTarget is not null ? _viewTarget.Height : Rlgl.GetFramebufferHeight();
         Rlgl.Viewport(0, 0, w, h);
     }
 
@@ -381,11 +343,6 @@ internal sealed class OpenGlGraphicsDevice : IGraphicsDevice, IDisposable
             if (depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
             _depthWriteOn = depthWrite;
         }
-    }
-
-    private void ReportOnce(string message)
-    {
-        if (_reported.Add(message)) _log.Error(LogTag, message);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

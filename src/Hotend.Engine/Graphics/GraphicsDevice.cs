@@ -1,0 +1,118 @@
+using System.Numerics;
+using Hotend.Engine.Platform;
+
+namespace Hotend.Engine.Graphics;
+
+/// <summary>
+/// What every device does alike: the temporary pool, refusing a pass onto its own source, choosing the pass by the
+/// material's shader name, and ignoring draws outside a view. A device supplies the storage, the two passes,
+/// read-back and the drawing of one sub-mesh. Faults are logged, each distinct message once.
+/// </summary>
+public abstract class GraphicsDevice : IGraphicsDevice
+{
+    private readonly ILog _log;
+    private readonly string _logTag;
+    private readonly HashSet<string> _reported = [];
+
+    /// <param name="log">Where faults are reported.</param>
+    /// <param name="logTag">The tag of this device's log lines.</param>
+    protected GraphicsDevice(ILog log, string logTag)
+    {
+        _log = log;
+        _logTag = logTag;
+    }
+
+    public abstract string Name { get; }
+
+    public RenderTexture? ActiveRenderTexture { get; set; }
+
+    /// <summary>The temporary pool (for inspection by tests).</summary>
+    public RenderTexturePool Pool { get; } = new();
+
+    /// <summary>True between <see cref="BeginView"/> and <see cref="EndView"/>.</summary>
+    protected bool InView { get; private set; }
+
+    public abstract void Create(RenderTexture texture);
+
+    public RenderTexture GetTemporary(int width, int height)
+    {
+        var t = Pool.Get(Math.Max(1, width), Math.Max(1, height));
+        Create(t);
+        return t;
+    }
+
+    public void ReleaseTemporary(RenderTexture texture) => Pool.Return(texture);
+
+    public void Blit(Texture source, RenderTexture destination, Material? material = null)
+    {
+        if (ReferenceEquals(source, destination))
+        {
+            ReportError("Blit source and destination are the same texture; pass skipped.");
+            return;
+        }
+        Create(destination);
+        if (material?.ShaderName == ShaderNames.PaintNormal)
+        {
+            RunPaintPass(source, destination, PaintStamp.FromMaterial(material));
+        }
+        else
+        {
+            if (material is not null && material.ShaderName is not (ShaderNames.Copy or ShaderNames.Unlit))
+                ReportOnce($"No full-texture pass for shader '{material.ShaderName}'; copied instead.");
+            RunCopyPass(source, destination);
+        }
+        destination.MarkContentChanged();
+    }
+
+    public abstract void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0);
+
+    public void BeginView(in ViewState view, RenderTexture? target = null)
+    {
+        StartView(view, target);
+        InView = true;
+    }
+
+    public void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld)
+    {
+        if (!InView)
+        {
+            ReportOnce("DrawMesh outside a view; ignored.");
+            return;
+        }
+        if (subMesh < 0 || subMesh >= mesh.SubMeshCount) return;
+        DrawSubMesh(mesh, subMesh, material, localToWorld);
+    }
+
+    public void EndView()
+    {
+        if (!InView) return;
+        InView = false;
+        FinishView();
+    }
+
+    public virtual void EndFrame() => Pool.EndFrame();
+
+    /// <summary>A plain copy of <paramref name="source"/> into <paramref name="destination"/> (which has storage), scaled with the source's filter.</summary>
+    protected abstract void RunCopyPass(Texture source, RenderTexture destination);
+
+    /// <summary>The paint pass of <paramref name="stamp"/> over <paramref name="source"/> into <paramref name="destination"/> (which has storage).</summary>
+    protected abstract void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp);
+
+    /// <summary>Sets up drawing into <paramref name="target"/> (the screen when null) for one camera's view.</summary>
+    protected abstract void StartView(in ViewState view, RenderTexture? target);
+
+    /// <summary>Draws one existing sub-mesh inside a view.</summary>
+    protected abstract void DrawSubMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 localToWorld);
+
+    /// <summary>Ends the view <see cref="StartView"/> began.</summary>
+    protected abstract void FinishView();
+
+    /// <summary>Logs <paramref name="message"/> as an error.</summary>
+    protected void ReportError(string message) => _log.Error(_logTag, message);
+
+    /// <summary>Logs <paramref name="message"/> as an error the first time it comes, so a fault repeated every frame logs once.</summary>
+    protected void ReportOnce(string message)
+    {
+        if (_reported.Add(message)) ReportError(message);
+    }
+}
