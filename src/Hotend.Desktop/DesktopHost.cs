@@ -117,7 +117,8 @@ public sealed class DesktopHost : IDisposable
 
         // 3. Tick the scene; its draw step renders the 3D view, then the UI overlay.
         Raylib.BeginDrawing();
-        Rlgl.ClearColor(BackgroundByte(_renderer.LastBackground.R), BackgroundByte(_renderer.LastBackground.G), BackgroundByte(_renderer.LastBackground.B), 255);
+        var background = _renderer.LastBackground;
+        Rlgl.ClearColor(Hotend.Engine.Graphics.Color.ToDisplayByte(background.R), Hotend.Engine.Graphics.Color.ToDisplayByte(background.G), Hotend.Engine.Graphics.Color.ToDisplayByte(background.B), 255);
         Rlgl.ClearScreenBuffers();
         scene.Tick(dt, () =>
         {
@@ -167,6 +168,4 @@ public sealed class DesktopHost : IDisposable
         Raylib.ToggleFullscreen();
         _platform.Log.Info(LogTag, "Full screen on monitor " + monitor);
     }
-
-    private static byte BackgroundByte(float linear) => Hotend.Engine.Graphics.Color.ToByte(MathF.Pow(Math.Clamp(linear, 0f, 1f), 1f / 2.2f));
 }

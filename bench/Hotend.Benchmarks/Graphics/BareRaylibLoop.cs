@@ -57,7 +57,7 @@ internal sealed class BareRaylibLoop : IDisposable
         Set(ShaderProperties.Metallic, 0f);
         SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, ShaderProperties.NoClipHeight, 0f, 0f));
         var bg = CupboardBenchScene.Background;
-        _background = new Raylib_cs.Color(Encode(bg.R), Encode(bg.G), Encode(bg.B), (byte)255);
+        _background = new Raylib_cs.Color(Hotend.Engine.Graphics.Color.ToDisplayByte(bg.R), Hotend.Engine.Graphics.Color.ToDisplayByte(bg.G), Hotend.Engine.Graphics.Color.ToDisplayByte(bg.B), (byte)255);
     }
 
     /// <summary>Draws and presents one frame.</summary>
@@ -105,6 +105,4 @@ internal sealed class BareRaylibLoop : IDisposable
     private void SetVec3(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
 
     private void SetVec4(string name, Vector4 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec4);
-
-    private static byte Encode(float linear) => Hotend.Engine.Graphics.Color.ToByte(MathF.Pow(linear, 1f / 2.2f));
 }

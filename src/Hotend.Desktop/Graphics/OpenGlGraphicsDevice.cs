@@ -137,10 +137,10 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
         if (view.Clear)
         {
-            var bg = Encode(view.Background);
+            var bg = view.Background;
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vp.X, vp.Y, vp.Width, vp.Height);
-            Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
+            Rlgl.ClearColor(Color.ToDisplayByte(bg.R), Color.ToDisplayByte(bg.G), Color.ToDisplayByte(bg.B), 255);
             Rlgl.ClearScreenBuffers();
             Rlgl.DisableScissorTest();
         }
@@ -346,10 +346,4 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    /// <summary>A linear colour as display bytes, the gamma the 3D shaders apply.</summary>
-    private static (byte R, byte G, byte B) Encode(Color c) =>
-        (Color.ToByte(MathF.Pow(Math.Clamp(c.R, 0f, 1f), 1f / 2.2f)),
-         Color.ToByte(MathF.Pow(Math.Clamp(c.G, 0f, 1f), 1f / 2.2f)),
-         Color.ToByte(MathF.Pow(Math.Clamp(c.B, 0f, 1f), 1f / 2.2f)));
 }

@@ -115,9 +115,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     private float Spacing(float size) => _fontsLoaded ? 0f : size / 10f;
 
-    private static Raylib_cs.Color ToDisplay(EngineColor c) => new(Encode(c.R), Encode(c.G), Encode(c.B), EngineColor.ToByte(c.A));
-
-    private static byte Encode(float linear) => EngineColor.ToByte(MathF.Pow(Math.Clamp(linear, 0f, 1f), 1f / 2.2f));
+    private static Raylib_cs.Color ToDisplay(EngineColor c) =>
+        new(EngineColor.ToDisplayByte(c.R), EngineColor.ToDisplayByte(c.G), EngineColor.ToDisplayByte(c.B), EngineColor.ToByte(c.A));
 
     private static string? FindFont(string file) =>
         FontFolders.Select(folder => Path.Combine(folder, file)).FirstOrDefault(File.Exists);

@@ -3,6 +3,9 @@ namespace Hotend.Engine.Graphics;
 /// <summary>A colour of four floats in 0..1 (linear values as authored; the final shader applies gamma).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>The gamma between linear colours and what the screen shows: display = linear^(1 / 2.2).</summary>
+    public const float DisplayGamma = 2.2f;
+
     public static Color White => new(1f, 1f, 1f);
     public static Color Black => new(0f, 0f, 0f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
@@ -22,6 +25,28 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         byte Part(int i) => Convert.ToByte(h.Substring(i, 2), 16);
         return FromBytes(Part(0), Part(2), Part(4), h.Length >= 8 ? Part(6) : (byte)255);
     }
+
+    /// <summary>
+    /// A colour written as it should look on screen (a colour picker's hex, as in <see cref="FromHex"/>), as the
+    /// linear value materials, cameras and the interface take.
+    /// </summary>
+    public static Color FromDisplayHex(string hex)
+    {
+        var c = FromHex(hex);
+        return new(ToLinear(c.R), ToLinear(c.G), ToLinear(c.B), c.A);
+    }
+
+    /// <summary>This linear colour as the display values the renderers show (clamped to 0..1; alpha unchanged).</summary>
+    public Color ToDisplay() => new(ToDisplay(R), ToDisplay(G), ToDisplay(B), A);
+
+    /// <summary>One linear channel as its display value: the gamma of <see cref="DisplayGamma"/> applied, clamped to 0..1.</summary>
+    public static float ToDisplay(float linear) => MathF.Pow(Math.Clamp(linear, 0f, 1f), 1f / DisplayGamma);
+
+    /// <summary>One display channel (0..1) as its linear value.</summary>
+    public static float ToLinear(float display) => MathF.Pow(Math.Clamp(display, 0f, 1f), DisplayGamma);
+
+    /// <summary>One linear channel as the display byte a screen or texture stores.</summary>
+    public static byte ToDisplayByte(float linear) => ToByte(ToDisplay(linear));
 
     /// <summary>Interpolates channel by channel; <paramref name="t"/> is clamped to 0..1.</summary>
     public static Color Lerp(Color a, Color b, float t)

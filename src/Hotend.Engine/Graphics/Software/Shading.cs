@@ -101,10 +101,9 @@ internal readonly struct Shading
         return diffColor * (hemi + light * diffuse) + fresnel * (light * spec) + fresnel * envColour * (0.35f + 0.65f * _metallic);
     }
 
-    public static Vector3 Decode(Vector3 c) => new(MathF.Pow(c.X, 2.2f), MathF.Pow(c.Y, 2.2f), MathF.Pow(c.Z, 2.2f));
+    public static Vector3 Decode(Vector3 c) => new(Color.ToLinear(c.X), Color.ToLinear(c.Y), Color.ToLinear(c.Z));
 
-    public static Vector3 Encode(Vector3 c) =>
-        new(MathF.Pow(Math.Clamp(c.X, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(c.Y, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(c.Z, 0f, 1f), 1f / 2.2f));
+    public static Vector3 Encode(Vector3 c) => new(Color.ToDisplay(c.X), Color.ToDisplay(c.Y), Color.ToDisplay(c.Z));
 
     public static Vector4 Encode(Vector4 c) => new(Encode(new Vector3(c.X, c.Y, c.Z)), c.W);
 

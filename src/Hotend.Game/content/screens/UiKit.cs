@@ -204,7 +204,7 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         if (_gradients.TryGetValue(color, out var cached)) return cached;
         const int height = 32;
         var texture = new Texture2D(1, height) { Name = "gradient" };
-        var bottom = UiPalette.ToDisplay(color);
+        var bottom = color.ToDisplay();
         var top = Lighter(bottom, 0.3f);
         for (var y = 0; y < height; y++) texture.SetPixel(0, y, Color.Lerp(bottom, top, MathF.Pow(y / (height - 1f), 1.6f)));
         texture.Apply();
@@ -222,9 +222,9 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         const int height = 64;
         const int band = 6;
         var texture = new Texture2D(1, height) { Name = "card" };
-        var bottom = UiPalette.ToDisplay(face);
+        var bottom = face.ToDisplay();
         var top = Lighter(bottom, 0.2f);
-        var rim = UiPalette.ToDisplay(edge);
+        var rim = edge.ToDisplay();
         for (var y = 0; y < height; y++)
             texture.SetPixel(0, y, y < band ? rim : Color.Lerp(bottom, top, (y - band) / (height - band - 1f)));
         texture.Apply();
