@@ -4,7 +4,9 @@ namespace Hotend.Game;
 
 /// <summary>
 /// Colour choices of the scene: background and floor pairs (one drawn per level), the eight spray colours
-/// (five free, three unlocked by video) with the bonus gold, and the overheat look.
+/// (five free, three unlocked by video) with the bonus gold, and the overheat look. The spray and warning colours
+/// are shown by the interface, so they are written as they look on screen and held linear; paint laid into a
+/// texture takes their <see cref="Color.ToDisplay()"/>.
 /// </summary>
 public static class Palettes
 {
@@ -25,17 +27,17 @@ public static class Palettes
     /// <summary>The spray colours by button: 0–4 free, 5–7 locked until a video is watched.</summary>
     public static IReadOnlyList<Color> Paints { get; } =
     [
-        Color.FromHex("E53935"), Color.FromHex("1E88E5"), Color.FromHex("43A047"), Color.FromHex("FDD835"), Color.FromHex("8E24AA"),
-        Color.FromHex("FF7043"), Color.FromHex("00BFA5"), Color.FromHex("212121"),
+        Color.FromDisplayHex("E53935"), Color.FromDisplayHex("1E88E5"), Color.FromDisplayHex("43A047"), Color.FromDisplayHex("FDD835"), Color.FromDisplayHex("8E24AA"),
+        Color.FromDisplayHex("FF7043"), Color.FromDisplayHex("00BFA5"), Color.FromDisplayHex("212121"),
     ];
 
     /// <summary>The only spray colour on bonus levels.</summary>
-    public static Color Gold => Color.FromHex("F2B632");
+    public static Color Gold => Color.FromDisplayHex("F2B632");
 
     /// <summary>The printer's tint at full heat.</summary>
     public static Color Overheated => Color.FromHex("FF3B1F");
 
     /// <summary>Warning text colours as the needle passes its four marks.</summary>
     public static IReadOnlyList<Color> Warnings { get; } =
-        [Color.FromHex("FFD54F"), Color.FromHex("FFA726"), Color.FromHex("FF7043"), Color.FromHex("FF1744")];
+        [Color.FromDisplayHex("FFD54F"), Color.FromDisplayHex("FFA726"), Color.FromDisplayHex("FF7043"), Color.FromDisplayHex("FF1744")];
 }

@@ -17,12 +17,12 @@ internal static class SlotPlates
     public const float Height = 500f;
     public const float WorldUnitsPerCanvasUnit = 0.001f;
 
-    private static readonly Color PlateColour = Color.FromHex("FFF7EA");
-    private static readonly Color Ink = Color.FromHex("4A3426");
-    private static readonly Color Track = Color.FromHex("E8DCC8");
-    private static readonly Color Fill = Color.FromHex("58C26B");
-    private static readonly Color StarOff = Color.FromHex("D7CDBF");
-    private static readonly Color StarOn = Color.FromHex("FFC53D");
+    private static readonly Color PlateColour = Color.FromDisplayHex("FFF7EA");
+    private static readonly Color Ink = Color.FromDisplayHex("4A3426");
+    private static readonly Color Track = Color.FromDisplayHex("E8DCC8");
+    private static readonly Color Fill = Color.FromDisplayHex("58C26B");
+    private static readonly Color StarOff = Color.FromDisplayHex("D7CDBF");
+    private static readonly Color StarOn = Color.FromDisplayHex("FFC53D");
 
     /// <summary>Puts a plate for level <paramref name="level"/> on <paramref name="board"/>; returns the plate's button.</summary>
     public static Button Build(Scene scene, SceneObject board, Camera camera, int level)
