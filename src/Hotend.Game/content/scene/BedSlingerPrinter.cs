@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Scene;
 
 namespace Hotend.Game;
 
@@ -8,11 +7,11 @@ namespace Hotend.Game;
 /// Printer 0: an open-frame bed-slinger in black aluminium extrusion with red printed parts: a long base with
 /// the bed on rails, two uprights with lead screws, the x axis riding between them and a spool on top.
 /// </summary>
-internal static class BedSlingerPrinter
+internal sealed class BedSlingerPrinter : PrinterDesign
 {
-    private static Vector3 P(float x, float y, float z) => new(x, y, z);
+    protected override string Name => "BedSlinger";
 
-    public static BuiltPrinter Build(Scene scene, SceneObject printers, SceneObject templates)
+    protected override void AddPieces(PrinterAssembler a)
     {
         var black = Looks.Lit("SlingerFrame", Color.FromHex("232428"), 0.3f, 0.45f);
         var red = Looks.Lit("SlingerRed", Color.FromHex("D8352A"), 0f, 0.55f);
@@ -21,28 +20,25 @@ internal static class BedSlingerPrinter
         var bedTop = Looks.Lit("SlingerBed", Color.FromHex("2B2D33"), 0.1f, 0.8f);
         var screen = Looks.Glowing("SlingerScreen", Color.FromHex("3FA9F5"));
 
-        var a = new PrinterAssembler(scene, "BedSlinger", printers);
         const float w = SceneLayout.GantryHalfWidth;
-        const float top = SceneLayout.GantryTop;
-        const float beam = SceneLayout.BeamAboveNozzle;
 
         a.Piece(a.Gantry, "Uprights", black, mb =>
         {
-            foreach (var x in new[] { -w, w }) PartMeshes.Box(mb, P(x, (0.18f + top) * 0.5f, 0f), P(0.2f, top - 0.18f, 0.2f), 0.02f);
-            PartMeshes.Box(mb, P(0f, top - 0.1f, 0f), P(2f * w + 0.2f, 0.2f, 0.2f), 0.02f);
+            foreach (var x in new[] { -w, w }) PartMeshes.Box(mb, P(x, (0.18f + Top) * 0.5f, 0f), P(0.2f, Top - 0.18f, 0.2f), 0.02f);
+            PartMeshes.Box(mb, P(0f, Top - 0.1f, 0f), P(2f * w + 0.2f, 0.2f, 0.2f), 0.02f);
             PartMeshes.Box(mb, P(0f, 0.27f, 0f), P(2f * w + 0.5f, 0.18f, 0.34f), 0.02f);
         });
         a.Piece(a.Gantry, "Corners", red, mb =>
         {
             foreach (var x in new[] { -w, w })
             {
-                PartMeshes.Box(mb, P(x, top - 0.12f, 0f), P(0.34f, 0.34f, 0.3f), 0.05f);
+                PartMeshes.Box(mb, P(x, Top - 0.12f, 0f), P(0.34f, 0.34f, 0.3f), 0.05f);
                 PartMeshes.Box(mb, P(x, 0.42f, 0f), P(0.36f, 0.3f, 0.4f), 0.05f);
             }
         });
         a.Piece(a.Gantry, "LeadScrews", metal, mb =>
         {
-            foreach (var x in new[] { -w + 0.3f, w - 0.3f }) PartMeshes.Rod(mb, P(x, 0.55f, -0.18f), P(x, top - 0.3f, -0.18f), 0.028f, 12);
+            foreach (var x in new[] { -w + 0.3f, w - 0.3f }) PartMeshes.Rod(mb, P(x, 0.55f, -0.18f), P(x, Top - 0.3f, -0.18f), 0.028f, 12);
         });
         a.Piece(a.Gantry, "ZMotors", black, mb =>
         {
@@ -50,27 +46,27 @@ internal static class BedSlingerPrinter
         });
         a.Piece(a.Gantry, "Spool", red, mb =>
         {
-            PartMeshes.Disc(mb, P(-0.2f, top + 0.48f, -0.05f), Vector3.UnitX, 0.44f, 0.05f, 40);
-            PartMeshes.Disc(mb, P(0.2f, top + 0.48f, -0.05f), Vector3.UnitX, 0.44f, 0.05f, 40);
-            PartMeshes.Disc(mb, P(0f, top + 0.48f, -0.05f), Vector3.UnitX, 0.36f, 0.36f, 40);
-            PartMeshes.Box(mb, P(0f, top + 0.1f, -0.05f), P(0.12f, 0.22f, 0.12f), 0.02f);
-            PartMeshes.Rod(mb, P(-0.34f, top + 0.48f, -0.05f), P(0.34f, top + 0.48f, -0.05f), 0.05f, 12);
+            PartMeshes.Disc(mb, P(-0.2f, Top + 0.48f, -0.05f), Vector3.UnitX, 0.44f, 0.05f, 40);
+            PartMeshes.Disc(mb, P(0.2f, Top + 0.48f, -0.05f), Vector3.UnitX, 0.44f, 0.05f, 40);
+            PartMeshes.Disc(mb, P(0f, Top + 0.48f, -0.05f), Vector3.UnitX, 0.36f, 0.36f, 40);
+            PartMeshes.Box(mb, P(0f, Top + 0.1f, -0.05f), P(0.12f, 0.22f, 0.12f), 0.02f);
+            PartMeshes.Rod(mb, P(-0.34f, Top + 0.48f, -0.05f), P(0.34f, Top + 0.48f, -0.05f), 0.05f, 12);
         });
 
         a.Piece(a.YCarriage, "XRods", metal, mb =>
         {
-            foreach (var dy in new[] { -0.13f, 0.13f }) PartMeshes.Rod(mb, P(-w + 0.12f, beam + dy, -0.12f), P(w - 0.12f, beam + dy, -0.12f), 0.035f, 12);
+            foreach (var dy in new[] { -0.13f, 0.13f }) PartMeshes.Rod(mb, P(-w + 0.12f, Beam + dy, -0.12f), P(w - 0.12f, Beam + dy, -0.12f), 0.035f, 12);
         });
         a.Piece(a.YCarriage, "XEnds", red, mb =>
         {
-            foreach (var x in new[] { -w + 0.22f, w - 0.22f }) PartMeshes.Box(mb, P(x, beam, -0.12f), P(0.42f, 0.56f, 0.46f), 0.06f);
+            foreach (var x in new[] { -w + 0.22f, w - 0.22f }) PartMeshes.Box(mb, P(x, Beam, -0.12f), P(0.42f, 0.56f, 0.46f), 0.06f);
         });
-        a.Piece(a.YCarriage, "XMotor", black, mb => PartMeshes.Box(mb, P(-w + 0.22f, beam, 0.28f), P(0.3f, 0.3f, 0.28f), 0.03f));
+        a.Piece(a.YCarriage, "XMotor", black, mb => PartMeshes.Box(mb, P(-w + 0.22f, Beam, 0.28f), P(0.3f, 0.3f, 0.28f), 0.03f));
 
         a.Piece(a.XCarriage, "HeadBody", red, mb =>
         {
             PartMeshes.Box(mb, P(0f, 0.5f, -0.04f), P(0.46f, 0.52f, 0.4f), 0.08f);
-            PartMeshes.Box(mb, P(0f, beam, -0.2f), P(0.4f, 0.46f, 0.12f), 0.03f);
+            PartMeshes.Box(mb, P(0f, Beam, -0.2f), P(0.4f, 0.46f, 0.12f), 0.03f);
         });
         a.Piece(a.XCarriage, "HeadFan", black, mb =>
         {
@@ -114,6 +110,5 @@ internal static class BedSlingerPrinter
             foreach (var x in new[] { -c, c })
                 foreach (var z in new[] { -c, c }) PartMeshes.Rod(mb, P(x, -0.26f, z), P(x, -0.15f, z), 0.08f, 16);
         });
-        return a.Finish(templates);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Scene;
 
 namespace Hotend.Game;
 
@@ -8,11 +7,11 @@ namespace Hotend.Game;
 /// Printer 1: a sleek white portal printer with blue accents: a rounded plinth carrying the bed, a closed
 /// arch of thick white towers and a lit top beam, a blue bridge and a rounded white tool head.
 /// </summary>
-internal static class PortalPrinter
+internal sealed class PortalPrinter : PrinterDesign
 {
-    private static Vector3 P(float x, float y, float z) => new(x, y, z);
+    protected override string Name => "Portal";
 
-    public static BuiltPrinter Build(Scene scene, SceneObject printers, SceneObject templates)
+    protected override void AddPieces(PrinterAssembler a)
     {
         var white = Looks.Lit("PortalWhite", Color.FromHex("F1F3F6"), 0f, 0.7f);
         var blue = Looks.Lit("PortalBlue", Color.FromHex("2F6FE0"), 0.5f, 0.75f);
@@ -21,26 +20,23 @@ internal static class PortalPrinter
         var plate = Looks.Lit("PortalPlate", Color.FromHex("3A4150"), 0.2f, 0.85f);
         var light = Looks.Glowing("PortalLight", Color.FromHex("9CD3FF"), 1f);
 
-        var a = new PrinterAssembler(scene, "Portal", printers);
         const float w = SceneLayout.GantryHalfWidth + 0.08f;
-        const float top = SceneLayout.GantryTop;
-        const float beam = SceneLayout.BeamAboveNozzle;
 
         a.Piece(a.Gantry, "Towers", white, mb =>
         {
-            foreach (var x in new[] { -w, w }) PartMeshes.Box(mb, P(x, (0.42f + top) * 0.5f, -0.1f), P(0.4f, top - 0.42f, 1.0f), 0.14f);
-            PartMeshes.Box(mb, P(0f, top - 0.05f, -0.1f), P(2f * w + 0.4f, 0.42f, 1.0f), 0.16f);
+            foreach (var x in new[] { -w, w }) PartMeshes.Box(mb, P(x, (0.42f + Top) * 0.5f, -0.1f), P(0.4f, Top - 0.42f, 1.0f), 0.14f);
+            PartMeshes.Box(mb, P(0f, Top - 0.05f, -0.1f), P(2f * w + 0.4f, 0.42f, 1.0f), 0.16f);
         });
         a.Piece(a.Gantry, "Rails", blue, mb =>
         {
-            foreach (var x in new[] { -w + 0.21f, w - 0.21f }) PartMeshes.Box(mb, P(x, (0.6f + top) * 0.5f - 0.1f, 0f), P(0.05f, top - 0.9f, 0.24f), 0.02f);
+            foreach (var x in new[] { -w + 0.21f, w - 0.21f }) PartMeshes.Box(mb, P(x, (0.6f + Top) * 0.5f - 0.1f, 0f), P(0.05f, Top - 0.9f, 0.24f), 0.02f);
         });
-        a.Piece(a.Gantry, "LightBar", light, mb => PartMeshes.Box(mb, P(0f, top - 0.3f, 0.4f), P(2f * w - 0.6f, 0.06f, 0.12f), 0.025f));
+        a.Piece(a.Gantry, "LightBar", light, mb => PartMeshes.Box(mb, P(0f, Top - 0.3f, 0.4f), P(2f * w - 0.6f, 0.06f, 0.12f), 0.025f));
 
-        a.Piece(a.YCarriage, "Bridge", blue, mb => PartMeshes.Box(mb, P(0f, beam, -0.2f), P(2f * w - 0.44f, 0.18f, 0.3f), 0.07f));
+        a.Piece(a.YCarriage, "Bridge", blue, mb => PartMeshes.Box(mb, P(0f, Beam, -0.2f), P(2f * w - 0.44f, 0.18f, 0.3f), 0.07f));
         a.Piece(a.YCarriage, "BridgeEnds", white, mb =>
         {
-            foreach (var x in new[] { -w + 0.32f, w - 0.32f }) PartMeshes.Box(mb, P(x, beam, -0.1f), P(0.26f, 0.5f, 0.5f), 0.1f);
+            foreach (var x in new[] { -w + 0.32f, w - 0.32f }) PartMeshes.Box(mb, P(x, Beam, -0.1f), P(0.26f, 0.5f, 0.5f), 0.1f);
         });
 
         a.Piece(a.XCarriage, "Toolhead", white, mb => PartMeshes.Box(mb, P(0f, 0.5f, -0.05f), P(0.5f, 0.6f, 0.5f), 0.16f));
@@ -70,6 +66,5 @@ internal static class PortalPrinter
 
         a.Piece(a.Bed, "BuildPlate", plate, mb => PartMeshes.Box(mb, P(0f, -0.03f, 0f), P(SceneLayout.BedSize, 0.06f, SceneLayout.BedSize), 0.03f));
         a.Piece(a.Bed, "BedFrame", white, mb => PartMeshes.Box(mb, P(0f, -0.12f, 0f), P(SceneLayout.BedSize + 0.16f, 0.14f, SceneLayout.BedSize + 0.16f), 0.06f));
-        return a.Finish(templates);
     }
 }

@@ -17,7 +17,7 @@ public static class SceneBuilder
     {
         var printers = PartFactory.Frame(scene, "Printers", null);
         var templates = PartFactory.Frame(scene, "PrinterTemplates", null);
-        BuiltPrinter[] rigs = [BedSlingerPrinter.Build(scene, printers, templates), PortalPrinter.Build(scene, printers, templates)];
+        BuiltPrinter[] rigs = [new BedSlingerPrinter().Build(scene, printers, templates), new PortalPrinter().Build(scene, printers, templates)];
         rigs[1].Root.SetActive(false);
         var active = rigs[0];
 
