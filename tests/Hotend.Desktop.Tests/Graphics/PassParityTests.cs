@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 
 namespace Hotend.Desktop.Tests.Graphics;
 
@@ -38,7 +39,7 @@ public sealed class PassParityTests(WindowFixture window)
             for (var i = 0; i < stamps.Length; i++)
             {
                 var s = stamps[i];
-                var paint = Paint(s.Brush, s.Uv, s.Scale, s.Rotate, s.Control, s.Keyword);
+                var paint = PaintMaterial(s.Brush, s.Uv, s.Scale, s.Rotate, s.Control, s.Keyword);
                 Stamp(gl, glLayer, paint);
                 Stamp(cpu, cpuLayer, paint);
                 results.Add(Compare($"stamp {i}", gl, glLayer, cpu, cpuLayer, baseImage));
@@ -73,35 +74,6 @@ public sealed class PassParityTests(WindowFixture window)
             for (var i = 0; i < b.Pixels.Length; i += 4)
                 if (Math.Abs(b.Pixels[i] - original.Pixels[i]) + Math.Abs(b.Pixels[i + 1] - original.Pixels[i + 1]) + Math.Abs(b.Pixels[i + 2] - original.Pixels[i + 2]) > 6) changed++;
         return (name, max, changed);
-    }
-
-    private static void Stamp(IGraphicsDevice device, RenderTexture layer, Material paint)
-    {
-        var temp = device.GetTemporary(layer.Width, layer.Height);
-        device.Blit(layer, temp, paint);
-        device.Blit(temp, layer);
-        device.ReleaseTemporary(temp);
-    }
-
-    private static Texture2D Read(IGraphicsDevice device, RenderTexture rt)
-    {
-        var image = new Texture2D(rt.Width, rt.Height);
-        device.ActiveRenderTexture = rt;
-        device.ReadPixels(image, 0, 0, rt.Width, rt.Height);
-        device.ActiveRenderTexture = null;
-        return image;
-    }
-
-    private static Material Paint(Texture brush, Vector2 uv, float scale, float rotate, Color control, bool keyword)
-    {
-        var m = new Material(ShaderNames.PaintNormal);
-        m.SetVector(ShaderProperties.PaintUV, new Vector4(uv, 0f, 0f));
-        m.SetTexture(ShaderProperties.Brush, brush);
-        m.SetFloat(ShaderProperties.BrushScale, scale);
-        m.SetFloat(ShaderProperties.BrushRotate, rotate);
-        m.SetVector(ShaderProperties.ControlColor, control.ToVector4());
-        if (keyword) m.EnableKeyword(ShaderProperties.ColorBlendUseControl);
-        return m;
     }
 
     private static Texture2D Gradient(int w, int h)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Raylib_cs;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 using Color = Hotend.Engine.Graphics.Color;
 using Texture2D = Hotend.Engine.Graphics.Texture2D;
 
@@ -46,14 +47,5 @@ public sealed class PassStateTests(WindowFixture window)
             var max = reads[i].Pixels.Zip(expected.Pixels, (a, b) => Math.Abs(a - b)).Max();
             Assert.True(max <= 1, $"pass {i}: channel difference {max}/255");
         }
-    }
-
-    private static Texture2D Read(IGraphicsDevice device, RenderTexture rt)
-    {
-        var image = new Texture2D(rt.Width, rt.Height);
-        device.ActiveRenderTexture = rt;
-        device.ReadPixels(image, 0, 0, rt.Width, rt.Height);
-        device.ActiveRenderTexture = null;
-        return image;
     }
 }

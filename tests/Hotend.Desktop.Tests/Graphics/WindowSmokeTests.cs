@@ -1,7 +1,5 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Sample;
-using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop.Tests.Graphics;
 
@@ -13,10 +11,9 @@ public sealed class WindowSmokeTests(WindowFixture window)
     public void Sample_scene_renders_lit_clipped_and_culled_and_the_screenshot_shows_it()
     {
         var path = Path.Combine(window.DataPath, "smoke.png");
-        var (objects, view, culled) = window.Run(host =>
+        var (objects, view, culled, shot) = window.Run(host =>
         {
-            var scene = new Scene(new ConsoleLog());
-            host.Attach(scene);
+            var scene = WindowScenes.Attach(host);
             var sample = SampleScene.Build(scene);
             // Something far behind the camera must be culled, not drawn.
             var behind = scene.CreateObject("Behind");
@@ -24,16 +21,14 @@ public sealed class WindowSmokeTests(WindowFixture window)
             behind.AddComponent<MeshRenderer>().SharedMaterial = sample.GoldMaterial;
             behind.Transform.Position = new System.Numerics.Vector3(0f, 1f, -30f);
             sample.Reveal.StartAt = 2.5f;
-            for (var i = 0; i < 30; i++) host.RunFrame(scene, 1f / 60f, i == 29 ? path : null);
-            return (sample, host.View, host.Renderer.CulledRenderers);
+            var shot = WindowScenes.Capture(host, scene, 30, path);
+            return (sample, host.View, host.Renderer.CulledRenderers, shot);
         });
         var (bar, button) = window.Run(_ => (objects.Ui.BarFill.RectTransform.ScreenRect, objects.Ui.HoldButton.RectTransform.ScreenRect));
 
         Assert.Equal(new PixelRect(0, 0, 540, 960), view);
         Assert.True(culled >= 1);
         Assert.True(File.Exists(path));
-        var shot = new Texture2D(1, 1);
-        Assert.True(ImageCodec.TryLoad(shot, File.ReadAllBytes(path)));
         Assert.Equal((540, 960), (shot.Width, shot.Height));
 
         // Sky: the camera background, gamma-encoded like the 3D shaders.

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
-using Hotend.Engine.Scene;
 using Hotend.Game;
-using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop.Tests.Ui;
 
@@ -26,17 +24,14 @@ public sealed class ScreensSheetTests(WindowFixture window)
     {
         var captures = window.Run(host =>
         {
-            var scene = new Scene(new ConsoleLog());
-            host.Attach(scene);
+            var scene = WindowScenes.Attach(host);
             scene.CreateObject("camera").AddComponent<Camera>().BackgroundColor = new Color(MathF.Pow(Sky.R, 2.2f), MathF.Pow(Sky.G, 2.2f), MathF.Pow(Sky.B, 2.2f));
             var s = ScreensBuilder.Build(scene, GameSounds.Build(), new SceneTuning());
             var shots = new List<(string Name, Texture2D Image)>();
             foreach (var (name, show) in States(s))
             {
                 show();
-                var path = Path.Combine(window.DataPath, name + ".png");
-                for (var i = 0; i < 30; i++) host.RunFrame(scene, 1f / 60f, i == 29 ? path : null);
-                shots.Add((name, Crop(Load(path), host.View)));
+                shots.Add((name, Crop(WindowScenes.Capture(host, scene, 30, Path.Combine(window.DataPath, name + ".png")), host.View)));
             }
             return shots;
         });
@@ -162,13 +157,6 @@ public sealed class ScreensSheetTests(WindowFixture window)
             s.Loading.Root.SetActive(true);
         }
         );
-    }
-
-    private static Texture2D Load(string path)
-    {
-        var image = new Texture2D(1, 1);
-        Assert.True(ImageCodec.TryLoad(image, File.ReadAllBytes(path)), path);
-        return image;
     }
 
     private static Texture2D Crop(Texture2D shot, PixelRect view)

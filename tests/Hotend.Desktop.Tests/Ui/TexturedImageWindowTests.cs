@@ -1,8 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.UI;
-using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop.Tests.Ui;
 
@@ -13,11 +11,9 @@ public sealed class TexturedImageWindowTests(WindowFixture window)
     [WindowFact]
     public void An_image_drawn_after_a_text_samples_its_texture()
     {
-        var path = Path.Combine(window.DataPath, "textured.png");
-        var view = window.Run(host =>
+        var (shot, view) = window.Run(host =>
         {
-            var scene = new Scene(new ConsoleLog());
-            host.Attach(scene);
+            var scene = WindowScenes.Attach(host);
             var root = scene.CreateObject("canvas");
             root.AddComponent<Canvas>();
             // Text is drawn in another batch mode; the image's texture must survive the switch back.
@@ -32,12 +28,9 @@ public sealed class TexturedImageWindowTests(WindowFixture window)
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
             rt.AnchoredPosition = new Vector2(100, 100);
             rt.SizeDelta = new Vector2(800, 600);
-            for (var i = 0; i < 3; i++) host.RunFrame(scene, 1f / 60f, i == 2 ? path : null);
-            return host.View;
+            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "textured.png")), host.View);
         });
 
-        var shot = new Texture2D(1, 1);
-        Assert.True(ImageCodec.TryLoad(shot, File.ReadAllBytes(path)));
         var s = view.Width / 1080f;
         var centre = shot.GetPixel((int)(view.X + 500 * s), (int)(view.Y + 400 * s));
         Assert.True(centre.R > 0.9f && centre.G < 0.1f && centre.B < 0.1f, $"image centre {centre}");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.UI;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -16,11 +15,9 @@ public sealed class UiWindowTests(WindowFixture window)
     [WindowFact]
     public void Shapes_fills_and_text_land_on_the_expected_pixels_of_the_scaled_view()
     {
-        var path = Path.Combine(window.DataPath, "ui.png");
-        var view = window.Run(host =>
+        var (shot, view) = window.Run(host =>
         {
-            var scene = new Scene(new ConsoleLog());
-            host.Attach(scene);
+            var scene = WindowScenes.Attach(host);
             var root = scene.CreateObject("canvas");
             root.AddComponent<Canvas>();
             Add(scene, root, Vector2.Zero, new Vector2(1080, 1920), Backdrop);
@@ -38,12 +35,9 @@ public sealed class UiWindowTests(WindowFixture window)
             label.RectTransform.Pivot = Vector2.Zero;
             label.RectTransform.AnchoredPosition = new Vector2(140, 1000);
             label.RectTransform.SizeDelta = new Vector2(800, 200);
-            for (var i = 0; i < 3; i++) host.RunFrame(scene, 1f / 60f, i == 2 ? path : null);
-            return host.View;
+            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "ui.png")), host.View);
         });
 
-        var shot = new Texture2D(1, 1);
-        Assert.True(ImageCodec.TryLoad(shot, File.ReadAllBytes(path)));
         var s = view.Width / 1080f;
         Color At(float x, float y) => shot.GetPixel((int)(view.X + x * s), (int)(view.Y + y * s));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 
 namespace Hotend.Engine.Tests.Graphics;
 
@@ -53,7 +54,7 @@ public class SoftwarePassTests
         var layer = Layer(device, 64, Color.White);
         var paint = PaintMaterial(SolidBrush(8), new Vector2(0.5f, 0.5f), scale: 0.25f, rotate: 0f, Red, keyword: true);
 
-        var image = Stamp(device, layer, paint);
+        var image = StampAndRead(device, layer, paint);
 
         // Footprint: 16 × 16 texels centred on (32, 32), that is x and y in 24..39.
         Assert.Equal(Red, image.GetPixel(32, 32));
@@ -78,7 +79,7 @@ public class SoftwarePassTests
             for (var x = 0; x < 8; x++) brush.SetPixel(x, y, Color.White);
         var paint = PaintMaterial(brush, new Vector2(0.5f, 0.5f), 0.5f, degrees, Blue, keyword: true);
 
-        var image = Stamp(device, layer, paint);
+        var image = StampAndRead(device, layer, paint);
 
         Assert.Equal(Blue, image.GetPixel(paintedX, paintedY));
         Assert.Equal(Color.White, image.GetPixel(untouchedX, untouchedY));
@@ -95,7 +96,7 @@ public class SoftwarePassTests
         var layer = Layer(device, 64, Color.White);
         var paint = PaintMaterial(SolidBrush(4), new Vector2(0.5f, 0.5f), scale, 0f, Red, keyword: true);
 
-        var image = Stamp(device, layer, paint);
+        var image = StampAndRead(device, layer, paint);
 
         Assert.Equal(expectedChanged, CountDiffering(image, Color.White));
     }
@@ -108,8 +109,8 @@ public class SoftwarePassTests
         brush.Fill(new Color(0f, 1f, 0f, 1f));
         var control = new Color(1f, 0.5f, 1f, 1f);
 
-        var withKeyword = Stamp(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: true));
-        var without = Stamp(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: false));
+        var withKeyword = StampAndRead(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: true));
+        var without = StampAndRead(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: false));
 
         Assert.Equal(Color.FromBytes(255, 128, 255), withKeyword.GetPixel(8, 8));
         Assert.Equal(Color.FromBytes(0, 128, 0), without.GetPixel(8, 8));
@@ -123,7 +124,7 @@ public class SoftwarePassTests
         brush.Fill(new Color(1f, 1f, 1f, 0.5f));
         var paint = PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, new Color(1f, 0f, 0f, 0.5f), keyword: true);
 
-        var image = Stamp(device, Layer(device, 8, new Color(0f, 0f, 1f, 0.5f)), paint);
+        var image = StampAndRead(device, Layer(device, 8, new Color(0f, 0f, 1f, 0.5f)), paint);
 
         // Coverage 0.25: rgb = mix(blue, red, 0.25); alpha = 0.5 + 0.5 × 0.25.
         var p = image.GetPixel(4, 4);
@@ -192,18 +193,6 @@ public class SoftwarePassTests
         return brush;
     }
 
-    internal static Material PaintMaterial(Texture brush, Vector2 uv, float scale, float rotate, Color control, bool keyword)
-    {
-        var m = new Material(ShaderNames.PaintNormal);
-        m.SetVector(ShaderProperties.PaintUV, new Vector4(uv, 0f, 0f));
-        m.SetTexture(ShaderProperties.Brush, brush);
-        m.SetFloat(ShaderProperties.BrushScale, scale);
-        m.SetFloat(ShaderProperties.BrushRotate, rotate);
-        m.SetVector(ShaderProperties.ControlColor, control.ToVector4());
-        if (keyword) m.EnableKeyword(ShaderProperties.ColorBlendUseControl);
-        return m;
-    }
-
     private static RenderTexture Layer(IGraphicsDevice device, int size, Color fill)
     {
         var image = new Texture2D(size, size);
@@ -213,22 +202,10 @@ public class SoftwarePassTests
         return layer;
     }
 
-    /// <summary>One stamp the way the paint canvas draws it: pass into a temporary texture, copy back.</summary>
-    private static Texture2D Stamp(IGraphicsDevice device, RenderTexture layer, Material paint)
+    private static Texture2D StampAndRead(IGraphicsDevice device, RenderTexture layer, Material paint)
     {
-        var temp = device.GetTemporary(layer.Width, layer.Height);
-        device.Blit(layer, temp, paint);
-        device.Blit(temp, layer);
-        device.ReleaseTemporary(temp);
+        Stamp(device, layer, paint);
         return Read(device, layer);
-    }
-
-    private static Texture2D Read(IGraphicsDevice device, RenderTexture rt)
-    {
-        var image = new Texture2D(rt.Width, rt.Height);
-        device.ActiveRenderTexture = rt;
-        device.ReadPixels(image, 0, 0, rt.Width, rt.Height);
-        return image;
     }
 
     private static int CountDiffering(Texture2D image, Color c)
