@@ -1,7 +1,6 @@
+using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
-using Hotend.Engine.Platform;
 using Hotend.Game;
-using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Content;
@@ -19,20 +18,10 @@ internal static class GalleryCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var outFolder = Option(args, "--out") ?? Directory.GetCurrentDirectory();
-        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-gallery-" + Environment.ProcessId);
-        using var platform = new AppPlatform(dataPath);
-        using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
-        try
-        {
-            host.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        var outFolder = CommandOptions.Text(args, "--out") ?? Directory.GetCurrentDirectory();
+        using var window = BenchWindow.Open("gallery", Width, Height);
+        if (window is null) return 1;
+        var (host, platform, dataPath) = (window.Host, window.Platform, window.DataPath);
         Directory.CreateDirectory(outFolder);
         var models = ModelLibrary.BuildAll();
 
@@ -72,12 +61,5 @@ internal static class GalleryCommand
     {
         sheet.Save(path);
         Console.WriteLine($"Wrote {path}.");
-    }
-
-    private static string? Option(IReadOnlyList<string> args, string name)
-    {
-        for (var i = 0; i + 1 < args.Count; i++)
-            if (args[i] == name) return args[i + 1];
-        return null;
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
-using Hotend.Desktop;
+using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
 using Raylib_cs;
@@ -24,22 +23,11 @@ internal static class FrameTimeRunner
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var frames = Option(args, "--frames", 200);
-        var rounds = Option(args, "--rounds", 4);
-        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-frametime-" + Environment.ProcessId);
-        using var platform = new AppPlatform(dataPath);
-        using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
-        try
-        {
-            host.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
-            return 1;
-        }
-        // Measure frames, not the frame-rate cap.
-        Raylib.SetTargetFPS(0);
+        var frames = CommandOptions.Count(args, "--frames", 200);
+        var rounds = CommandOptions.Count(args, "--rounds", 4);
+        using var window = BenchWindow.Open("frametime", Width, Height);
+        if (window is null) return 1;
+        var (host, platform, dataPath) = (window.Host, window.Platform, window.DataPath);
 
         var scene = new Scene(platform.Log);
         host.Attach(scene);
@@ -104,12 +92,5 @@ internal static class FrameTimeRunner
     private static void ShowOutside(CupboardBenchScene cupboard, bool shown)
     {
         foreach (var model in cupboard.Outside) model.SetActive(shown);
-    }
-
-    private static int Option(IReadOnlyList<string> args, string name, int fallback)
-    {
-        for (var i = 0; i + 1 < args.Count; i++)
-            if (args[i] == name && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
-        return fallback;
     }
 }

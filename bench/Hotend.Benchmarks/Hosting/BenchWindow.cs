@@ -1,0 +1,52 @@
+using Hotend.Desktop;
+using Hotend.Engine.Platform;
+using Raylib_cs;
+
+namespace Hotend.Benchmarks.Hosting;
+
+/// <summary>
+/// The real window for a window command, on a throw-away data folder, with the frame-rate cap off so frames are
+/// measured rather than waited for. Disposing closes the window.
+/// </summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private BenchWindow(string dataPath, AppPlatform platform, DesktopHost host)
+    {
+        DataPath = dataPath;
+        Platform = platform;
+        Host = host;
+    }
+
+    /// <summary>The data folder the host writes its settings, log and screenshots to.</summary>
+    public string DataPath { get; }
+    public AppPlatform Platform { get; }
+    public DesktopHost Host { get; }
+
+    /// <summary>Opens a <paramref name="width"/> × <paramref name="height"/> window; null, with the reason printed, when none opens.</summary>
+    /// <param name="name">The command's name, part of the data folder's name.</param>
+    public static BenchWindow? Open(string name, int width, int height)
+    {
+        var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-{name}-{Environment.ProcessId}");
+        var platform = new AppPlatform(dataPath);
+        var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = true }, platform);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
+            host.Dispose();
+            platform.Dispose();
+            return null;
+        }
+        Raylib.SetTargetFPS(0);
+        return new BenchWindow(dataPath, platform, host);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Platform.Dispose();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace Hotend.Benchmarks.Hosting;
+
+/// <summary>The "--name value" options of the window commands.</summary>
+internal static class CommandOptions
+{
+    /// <summary>The value after <paramref name="name"/>, or null when the option is not given.</summary>
+    public static string? Text(IReadOnlyList<string> args, string name)
+    {
+        for (var i = 0; i + 1 < args.Count; i++)
+            if (args[i] == name) return args[i + 1];
+        return null;
+    }
+
+    /// <summary>The positive whole number after <paramref name="name"/>, or <paramref name="fallback"/> when it is missing or not one.</summary>
+    public static int Count(IReadOnlyList<string> args, string name, int fallback) =>
+        int.TryParse(Text(args, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+}
