@@ -1,11 +1,26 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
 
 namespace Hotend.Benchmarks.Physics;
 
 /// <summary>Meshes for the physics benchmarks.</summary>
 internal static class BenchMeshes
 {
+    /// <summary>
+    /// A printed model as the physics sees it: a bumpy sphere of 20,000 triangles with a non-convex mesh collider,
+    /// at <paramref name="position"/>.
+    /// </summary>
+    public static SceneObject ConcaveModel(Scene scene, Vector3 position)
+    {
+        var model = scene.CreateObject("model");
+        model.Transform.LocalPosition = position;
+        model.AddComponent<MeshFilter>().SharedMesh = BumpySphere(100, 100);
+        model.AddComponent<MeshCollider>();
+        return model;
+    }
+
     /// <summary>A unit sphere with bumps, 2 · segments · rings triangles, mapped to the whole texture.</summary>
     public static Mesh BumpySphere(int segments, int rings)
     {

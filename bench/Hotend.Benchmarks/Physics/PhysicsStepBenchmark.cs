@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
@@ -35,13 +34,7 @@ public class PhysicsStepBenchmark
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(60f, 1f, 60f);
 
-        if (ConcaveModel)
-        {
-            var model = scene.CreateObject("model");
-            model.Transform.LocalPosition = new Vector3(0f, 1f, -1.3f);
-            model.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.BumpySphere(100, 100);
-            model.AddComponent<MeshCollider>();
-        }
+        if (ConcaveModel) BenchMeshes.ConcaveModel(scene, new Vector3(0f, 1f, -1.3f));
 
         var pieces = new List<Rigidbody>();
         for (var i = 0; i < Bodies; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
@@ -15,8 +14,6 @@ namespace Hotend.Benchmarks.Physics;
 public class RaycastBenchmark
 {
     private const int RayCount = 1024;
-    private const int Segments = 100;
-    private const int Rings = 100;
 
     private readonly Vector3[] _origins = new Vector3[RayCount];
     private readonly Vector3[] _directions = new Vector3[RayCount];
@@ -26,12 +23,9 @@ public class RaycastBenchmark
     public void Setup()
     {
         var scene = new Scene();
-        var model = scene.CreateObject("model");
-        model.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var model = BenchMeshes.ConcaveModel(scene, new Vector3(0f, 1f, 0f));
         model.Transform.LocalEulerAngles = new Vector3(10f, 35f, 0f);
         model.Transform.LocalScale = new Vector3(1.2f, 1.5f, 1.2f);
-        model.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.BumpySphere(Segments, Rings);
-        model.AddComponent<MeshCollider>();
         _world = PhysicsWorld.Of(scene);
 
         var random = new Random(1);

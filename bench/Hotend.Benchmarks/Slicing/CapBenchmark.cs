@@ -28,10 +28,7 @@ public class CapBenchmark
     [GlobalSetup]
     public void CutOutline()
     {
-        var scene = new Scene();
-        var victim = scene.CreateObject("model");
-        victim.AddComponent<MeshFilter>().SharedMesh = TestMeshes.Sphere(1f, rings: 10, segments: 1000);
-        victim.AddComponent<MeshRenderer>().SharedMaterials = [new Material("Lit")];
+        var victim = Victims.Place(new Scene(), "model", TestMeshes.Sphere(1f, rings: 10, segments: 1000));
         MeshCut.CreateLowerHull(victim, new Vector3(0, 0.05f, 0), -Vector3.UnitY);
         _blade = MeshCut.Blade;
         _segments = [.. MeshCut.CutSegments];

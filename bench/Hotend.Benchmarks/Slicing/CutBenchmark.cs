@@ -20,9 +20,7 @@ namespace Hotend.Benchmarks.Slicing;
 public class CutBenchmark
 {
     private Mesh _model = null!;
-    private Scene _scene = null!;
     private SceneObject _victim = null!;
-    private SceneObject _second = null!;
 
     [GlobalSetup]
     public void LoadModel()
@@ -32,12 +30,7 @@ public class CutBenchmark
     }
 
     [IterationSetup]
-    public void PlaceVictims()
-    {
-        _scene = new Scene();
-        _victim = Victim("model");
-        _second = Victim("model copy");
-    }
+    public void PlaceVictim() => _victim = Victims.Place(new Scene(), "model", _model);
 
     [Benchmark]
     public SceneObject CreateLowerHull() => MeshCut.CreateLowerHull(_victim, new Vector3(0, 0.013f, 0), -Vector3.UnitY);
@@ -50,13 +43,5 @@ public class CutBenchmark
     {
         var hull = MeshCut.CreateLowerHull(_victim, new Vector3(0, 0.513f, 0), -Vector3.UnitY);
         return MeshCut.CutPieces(hull, new Vector3(0, 0.013f, 0), -Vector3.UnitY);
-    }
-
-    private SceneObject Victim(string name)
-    {
-        var victim = _scene.CreateObject(name);
-        victim.AddComponent<MeshFilter>().SharedMesh = _model;
-        victim.AddComponent<MeshRenderer>().SharedMaterials = [new Material("Lit")];
-        return victim;
     }
 }
