@@ -1,3 +1,5 @@
+using Hotend.Engine.Graphics.Software;
+
 namespace Hotend.Engine.Graphics;
 
 /// <summary>
@@ -41,18 +43,11 @@ public sealed class Texture2D : Texture
         Pixels[i + 3] = Color.ToByte(c.A);
     }
 
-    /// <summary>Bilinear sample at texture coordinate (u, v), clamped to the edges.</summary>
+    /// <summary>Bilinear sample at texture coordinate (u, v), clamped to the edges, as the devices sample.</summary>
     public Color Sample(float u, float v)
     {
-        var x = u * _width - 0.5f;
-        var y = v * _height - 0.5f;
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        var bottom = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
-        var top = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
-        return Color.LerpUnclamped(bottom, top, fy);
+        var c = new PixelSource(Pixels, _width, _height, FilterMode.Bilinear).Sample(u, v);
+        return new Color(c.X, c.Y, c.Z, c.W);
     }
 
     /// <summary>Fills every pixel with one colour.</summary>
