@@ -1,13 +1,5 @@
 namespace Hotend.Engine.Graphics;
 
-/// <summary>Sampling filter of a texture.</summary>
-public enum FilterMode
-{
-    Point,
-    Bilinear,
-    Trilinear,
-}
-
 /// <summary>Anything a material can sample: an image or a render texture.</summary>
 public abstract class Texture
 {

@@ -9,9 +9,3 @@ public sealed class ModelLibraryFixture
 
     public ModelAsset this[int level] => Models[level - 1];
 }
-
-[CollectionDefinition(Name)]
-public sealed class ModelLibraryCollection : ICollectionFixture<ModelLibraryFixture>
-{
-    public const string Name = "Model library";
-}

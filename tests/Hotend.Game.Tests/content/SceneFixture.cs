@@ -15,9 +15,3 @@ public sealed class SceneFixture
     public Scene Scene { get; }
     public BuiltScene Built { get; }
 }
-
-[CollectionDefinition(Name)]
-public sealed class SceneCollection : ICollectionFixture<SceneFixture>
-{
-    public const string Name = "Built scene";
-}
