@@ -12,8 +12,6 @@ internal sealed class GlMeshCache : IDisposable
 {
     private readonly WeakGpuCache<EngineMesh, Mesh[]> _cache = new(Unload);
 
-    public int Count => _cache.Count;
-
     /// <summary>The GPU mesh of one sub-mesh, or null when it has no triangles.</summary>
     public Mesh? Get(EngineMesh mesh, int subMesh)
     {

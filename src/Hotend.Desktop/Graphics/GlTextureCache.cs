@@ -10,8 +10,6 @@ internal sealed class GlTextureCache : IDisposable
     private readonly WeakGpuCache<Texture2D, GpuImage> _cache = new(t => Raylib.UnloadTexture(t.Texture));
     private Raylib_cs.Texture2D _white;
 
-    public int Count => _cache.Count;
-
     /// <summary>A 1 × 1 white texture for materials without one.</summary>
     public unsafe Raylib_cs.Texture2D White
     {

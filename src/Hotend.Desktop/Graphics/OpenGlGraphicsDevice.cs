@@ -38,9 +38,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 
     public override string Name => "opengl";
 
-    /// <summary>GPU meshes currently held (for tests and the frame-time report).</summary>
-    public int MeshCount => _meshes.Count;
-
     /// <summary>Sub-mesh draws issued since the last <see cref="EndFrame"/>.</summary>
     public int DrawCalls { get; private set; }
 

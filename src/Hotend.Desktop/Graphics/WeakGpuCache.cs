@@ -11,8 +11,6 @@ internal sealed class WeakGpuCache<TKey, TValue>(Action<TValue> free) where TKey
     private readonly ConditionalWeakTable<TKey, Slot> _slots = [];
     private readonly List<(WeakReference<TKey> Key, Slot Slot)> _all = [];
 
-    public int Count => _all.Count;
-
     /// <summary>The slot of a key, made on first use; its <see cref="Slot.Value"/> is default until set.</summary>
     public Slot For(TKey key)
     {

@@ -48,14 +48,6 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Stops and releases the device; the mix goes on silently with the clock.</summary>
-    public void CloseOutput()
-    {
-        _output?.Dispose();
-        _output = null;
-        _syncedTime = _scene.Clock.TimeAsDouble;
-    }
-
     /// <summary>Without a device, moves the mix on to the scene clock's time.</summary>
     internal void Sync()
     {

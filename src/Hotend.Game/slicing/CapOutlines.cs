@@ -56,7 +56,7 @@ internal sealed class CapOutlines
         {
             _outlines[p] = Describe(Ring(outlines, p));
             _outlines[p].SolidOutside = faces is not null && !_outlines[p].Degenerate
-                && SolidOutside(points, faces, outlines.Segments(p), _outlines[p].Area, u, v);
+                && SolidOutside(faces, outlines.Segments(p), _outlines[p].Area, u, v);
         }
         FindHoles(outlines);
     }
@@ -88,7 +88,7 @@ internal sealed class CapOutlines
     /// Whether the surface's outward side faces into the outline: summed over its segments, weighted by length, on
     /// which side of the outline's direction the outward direction lies, against the outline's own turning sense.
     /// </summary>
-    private bool SolidOutside(IReadOnlyList<Vector3> points, IReadOnlyList<Vector3> faces, ReadOnlySpan<int> segments, double area,
+    private bool SolidOutside(IReadOnlyList<Vector3> faces, ReadOnlySpan<int> segments, double area,
         Vector3 u, Vector3 v)
     {
         double sum = 0;

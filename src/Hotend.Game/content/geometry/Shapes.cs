@@ -12,16 +12,6 @@ internal static class Shapes
         Revolve.Add(mb, p.Points, segments);
     }
 
-    /// <summary>An upright capsule from y = 0 to y = height.</summary>
-    public static void Capsule(MeshBuilder mb, float radius, float height, int segments = 32, int capRings = 8)
-    {
-        var p = new Profile()
-            .Arc(new Vector2(0f, radius), radius, -90f, 0f, capRings)
-            .LineTo(radius, height - radius, 4)
-            .Arc(new Vector2(0f, height - radius), radius, 0f, 90f, capRings);
-        Revolve.Add(mb, p.Points, segments);
-    }
-
     /// <summary>A ring about the y axis with the given centre-line radius and tube radius.</summary>
     public static void Torus(MeshBuilder mb, float radius, float tube, int segments = 40, int sides = 16)
     {
