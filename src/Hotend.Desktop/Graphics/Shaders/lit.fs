@@ -41,7 +41,7 @@ vec3 shade(vec3 albedo, vec3 n)
     float power = exp2(1.0 + gloss * 11.0);
     vec3 h = normalize(l + v);
     float nh = max(dot(n, h), 0.0);
-    float spec = min(pow(nh, power) * (power + 8.0) / 25.13, 40.0) * max(ndl, 0.0);
+    float specular = min(pow(nh, power) * (power + 8.0) / 25.13, 40.0) * max(ndl, 0.0);
     float nv = max(dot(n, v), 0.0);
     vec3 fresnel = specColor + (vec3(1.0) - specColor) * (pow(1.0 - nv, 5.0) * gloss);
     // A procedural sky for reflections: metals need something to mirror.
@@ -53,7 +53,7 @@ vec3 shade(vec3 albedo, vec3 n)
     env *= 1.0 - 0.65 * exp(-abs(r.y + 0.02) * 25.0);
     env += lightColor * (0.6 * exp(-abs(r.y - 0.12) * 18.0));
     vec3 envColour = mix((sky + ground) * 0.5, env, gloss);
-    return diffColor * (hemi + lightColor * diffuse) + fresnel * (lightColor * spec) + fresnel * envColour * (0.35 + 0.65 * metallic);
+    return diffColor * (hemi + lightColor * diffuse) + fresnel * (lightColor * specular) + fresnel * envColour * (0.35 + 0.65 * metallic);
 }
 
 void main()

@@ -87,7 +87,7 @@ internal readonly struct Shading
         var power = MathF.Pow(2f, 1f + _gloss * 11f);
         var h = Vector3.Normalize(l + v);
         var nh = MathF.Max(Vector3.Dot(n, h), 0f);
-        var spec = MathF.Min(MathF.Pow(nh, power) * (power + 8f) / 25.13f, 40f) * MathF.Max(ndl, 0f);
+        var specular = MathF.Min(MathF.Pow(nh, power) * (power + 8f) / 25.13f, 40f) * MathF.Max(ndl, 0f);
         var nv = MathF.Max(Vector3.Dot(n, v), 0f);
         var fresnel = specColor + (Vector3.One - specColor) * (MathF.Pow(1f - nv, 5f) * _gloss);
         var r = Vector3.Reflect(-v, n);
@@ -98,7 +98,7 @@ internal readonly struct Shading
         env += light * (0.6f * MathF.Exp(-MathF.Abs(r.Y - 0.12f) * 18f));
         var envBlur = (sky + ground) * 0.5f;
         var envColour = Vector3.Lerp(envBlur, env, _gloss);
-        return diffColor * (hemi + light * diffuse) + fresnel * (light * spec) + fresnel * envColour * (0.35f + 0.65f * _metallic);
+        return diffColor * (hemi + light * diffuse) + fresnel * (light * specular) + fresnel * envColour * (0.35f + 0.65f * _metallic);
     }
 
     public static Vector3 Decode(Vector3 c) => new(Color.ToLinear(c.X), Color.ToLinear(c.Y), Color.ToLinear(c.Z));
