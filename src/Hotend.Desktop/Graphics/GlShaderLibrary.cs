@@ -21,9 +21,6 @@ internal sealed class GlShaderLibrary : IDisposable
         Add(ShaderNames.PaintNormal, "pass.vs", "paint.fs");
     }
 
-    /// <summary>The shader for a material's shader name; unknown names draw lit.</summary>
-    public GlShader For(string shaderName) => _shaders.TryGetValue(shaderName, out var s) ? s : _shaders[ShaderNames.Lit];
-
     public GlShader this[string shaderName] => _shaders[shaderName];
 
     public unsafe void Dispose()
