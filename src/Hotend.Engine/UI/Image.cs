@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
 
 namespace Hotend.Engine.UI;
 
@@ -9,6 +11,8 @@ namespace Hotend.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    private List<UiVertex> _vertices = [];
+    private ImageGeometryKey? _geometryKey;
     private float _fillAmount = 1f;
 
     /// <summary>The procedural sprite.</summary>
@@ -49,9 +53,24 @@ public sealed class Image : Graphic
         return d.LengthSquared() <= 1f;
     }
 
+    /// <summary>Draws the image's triangles, tessellated again only when its layout, colour, shape or fill changed.</summary>
     public override void Draw(IUiPainter painter, UiRect rect, Matrix3x2 localToScreen)
     {
-        var vertices = ImageTessellator.Tessellate(this, rect, localToScreen, DrawColor);
-        if (vertices.Length > 0) painter.DrawTriangles(vertices, Texture);
+        var color = DrawColor;
+        var key = new ImageGeometryKey(rect, localToScreen, color, Shape, CornerRadius, RingThickness, StarInnerRatio,
+            FillMethod, FillOrigin, FillClockwise, FillAmount);
+        if (_geometryKey != key)
+        {
+            ImageTessellator.Tessellate(this, rect, localToScreen, color, _vertices);
+            _geometryKey = key;
+        }
+        if (_vertices.Count > 0) painter.DrawTriangles(CollectionsMarshal.AsSpan(_vertices), Texture);
+    }
+
+    /// <summary>A copy keeps its own cache: the field-by-field copy would share the original's.</summary>
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
+        _vertices = [];
+        _geometryKey = null;
     }
 }

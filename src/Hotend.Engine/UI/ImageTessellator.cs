@@ -15,19 +15,18 @@ internal static class ImageTessellator
 
     [ThreadStatic] private static Buffers? _buffers;
 
-    /// <summary>The image's triangles in window pixels; the span is valid until the next call on this thread.</summary>
-    public static ReadOnlySpan<UiVertex> Tessellate(Image image, UiRect rect, Matrix3x2 toScreen, Color color)
+    /// <summary>Replaces the contents of <paramref name="output"/> with the image's triangles in window pixels.</summary>
+    public static void Tessellate(Image image, UiRect rect, Matrix3x2 toScreen, Color color, List<UiVertex> output)
     {
-        var b = _buffers ??= new Buffers();
-        var output = b.Output;
         output.Clear();
-        if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f) return [];
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f) return;
         var pixelScale = UiGeometry.PixelScale(toScreen);
-        if (pixelScale.X < 1e-6f || pixelScale.Y < 1e-6f) return [];
+        if (pixelScale.X < 1e-6f || pixelScale.Y < 1e-6f) return;
 
+        var b = _buffers ??= new Buffers();
         b.Regions.Clear();
         FillRegion.Build(image, rect, b.Regions);
-        if (b.Regions.Count == 0) return [];
+        if (b.Regions.Count == 0) return;
 
         b.Pieces.Clear();
         b.Starts.Clear();
@@ -53,7 +52,6 @@ internal static class ImageTessellator
                 for (var i = 0; i < result.Count; i++) EmitFan(CollectionsMarshal.AsSpan(result[i]), rect, toScreen, color, output);
             }
         }
-        return CollectionsMarshal.AsSpan(output);
     }
 
     private static void BuildPieces(Image image, UiRect rect, Vector2 pixelScale, Buffers b)
@@ -207,7 +205,6 @@ internal static class ImageTessellator
 
     private sealed class Buffers
     {
-        public readonly List<UiVertex> Output = [];
         public readonly List<HalfPlane[]> Regions = [];
         public readonly List<PieceVertex> Pieces = [];
         public readonly List<int> Starts = [];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Scene;
 
 namespace Hotend.Engine.UI;
 
@@ -9,6 +10,9 @@ namespace Hotend.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private List<TextLine> _lines = [];
+    private TextLayoutKey? _layoutKey;
+
     public Text() => RaycastTarget = false;
 
     /// <summary>The string shown.</summary>
@@ -27,6 +31,7 @@ public sealed class Text : Graphic
     /// <summary>Distance between line tops as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
+    /// <summary>Draws the lines, broken and placed again only when the string, its box or its font changed.</summary>
     public override void Draw(IUiPainter painter, UiRect rect, Matrix3x2 localToScreen)
     {
         if (string.IsNullOrEmpty(Content)) return;
@@ -35,10 +40,23 @@ public sealed class Text : Graphic
         var sizePixels = FontSize * pixelScale.Y;
         var rotation = MathF.Atan2(localToScreen.M12, localToScreen.M11) * 180f / MathF.PI;
         var color = DrawColor;
-        foreach (var line in TextLayout.Arrange(this, rect, sizePixels, pixelScale.X, painter))
+        var key = new TextLayoutKey(Content, rect, sizePixels, pixelScale.X, FontSize, LineSpacing, Alignment, Bold, Wrap, painter);
+        if (_layoutKey != key)
+        {
+            TextLayout.Arrange(this, rect, sizePixels, pixelScale.X, painter, _lines);
+            _layoutKey = key;
+        }
+        foreach (var line in _lines)
         {
             var topLeft = Vector2.Transform(line.TopLeft, localToScreen);
             painter.DrawText(line.Text, topLeft, sizePixels, rotation, Bold, color);
         }
+    }
+
+    /// <summary>A copy keeps its own cache: the field-by-field copy would share the original's.</summary>
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
+        _lines = [];
+        _layoutKey = null;
     }
 }

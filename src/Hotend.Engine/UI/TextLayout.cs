@@ -5,10 +5,10 @@ namespace Hotend.Engine.UI;
 /// <summary>Breaks a <see cref="Text"/> into lines and places them in its rectangle.</summary>
 internal static class TextLayout
 {
-    /// <summary>The lines of <paramref name="text"/> in its own frame.</summary>
+    /// <summary>Replaces the contents of <paramref name="lines"/> with the lines of <paramref name="text"/> in its own frame.</summary>
     /// <param name="sizePixels">The font size in window pixels, at which the painter measures.</param>
     /// <param name="pixelsPerUnitX">Window pixels per canvas unit along the text's x axis.</param>
-    public static List<TextLine> Arrange(Text text, UiRect rect, float sizePixels, float pixelsPerUnitX, IUiPainter painter)
+    public static void Arrange(Text text, UiRect rect, float sizePixels, float pixelsPerUnitX, IUiPainter painter, List<TextLine> lines)
     {
         float Measure(string s) => painter.MeasureText(s, sizePixels, text.Bold) / pixelsPerUnitX;
 
@@ -27,7 +27,7 @@ internal static class TextLayout
             1 => rect.Center.Y + blockHeight * 0.5f,
             _ => rect.Y + blockHeight,
         };
-        var lines = new List<TextLine>(rows.Count);
+        lines.Clear();
         for (var i = 0; i < rows.Count; i++)
         {
             var (line, width) = rows[i];
@@ -39,7 +39,6 @@ internal static class TextLayout
             };
             lines.Add(new TextLine(line, new Vector2(x, top - i * lineStep), width));
         }
-        return lines;
     }
 
     private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<(string, float)> rows)

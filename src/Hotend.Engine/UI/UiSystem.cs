@@ -16,6 +16,7 @@ public sealed class UiSystem
 {
     private readonly Scene.Scene _scene;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
     private readonly List<UiDrawItem> _items = [];
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
@@ -109,7 +110,11 @@ public sealed class UiSystem
     {
         Collect();
         foreach (var item in _items)
-            _scene.Guard(item.Graphic, () => item.Graphic.Draw(painter, item.Rect, item.LocalToScreen));
+        {
+            // Guarded here rather than through a closure: this runs for every graphic in every frame.
+            try { item.Graphic.Draw(painter, item.Rect, item.LocalToScreen); }
+            catch (Exception e) { _scene.Log.Error("Scene", $"{item.Graphic.GetType().Name}: {e}"); }
+        }
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -126,8 +131,12 @@ public sealed class UiSystem
     {
         _items.Clear();
         // Sort orders may change while shown; a stable sort keeps the showing order among equals.
-        var ordered = _canvases.OrderBy(c => c.SortOrder).ToArray();
-        foreach (var canvas in ordered)
+        _ordered.Clear();
+        _ordered.AddRange(_canvases);
+        for (var i = 1; i < _ordered.Count; i++)
+            for (var j = i; j > 0 && _ordered[j - 1].SortOrder > _ordered[j].SortOrder; j--)
+                (_ordered[j - 1], _ordered[j]) = (_ordered[j], _ordered[j - 1]);
+        foreach (var canvas in _ordered)
         {
             if (!canvas.IsActiveAndEnabled) continue;
             var root = canvas.SceneObject;
@@ -148,10 +157,13 @@ public sealed class UiSystem
             rect = own;
             toScreen = localToParent * parentToScreen;
         }
-        foreach (var c in obj.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g) _items.Add(new UiDrawItem(g, rect, toScreen));
-        foreach (var child in obj.Transform.Children)
-            CollectNode(child.SceneObject, rect, toScreen, isRoot: false);
+        // Indexed, not foreach: the read-only list interfaces would allocate an enumerator per node and frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) _items.Add(new UiDrawItem(g, rect, toScreen));
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectNode(children[i].SceneObject, rect, toScreen, isRoot: false);
     }
 
     /// <summary>The object itself or the nearest ancestor with an active pointer handler; the hit stays inside its canvas.</summary>
