@@ -5,8 +5,9 @@ namespace Hotend.Engine.Graphics;
 
 /// <summary>
 /// What every device does alike: the temporary pool, refusing a pass onto its own source, choosing the pass by the
-/// material's shader name, and ignoring draws outside a view. A device supplies the storage, the two passes,
-/// read-back and the drawing of one sub-mesh. Faults are logged, each distinct message once.
+/// material's shader name, ignoring draws outside a view and skipping lit meshes wholly above their clipping
+/// height. A device supplies the storage, the two passes, read-back and the drawing of one sub-mesh. Faults are
+/// logged, each distinct message once.
 /// </summary>
 public abstract class GraphicsDevice : IGraphicsDevice
 {
@@ -79,7 +80,7 @@ public abstract class GraphicsDevice : IGraphicsDevice
             ReportOnce("DrawMesh outside a view; ignored.");
             return;
         }
-        if (subMesh < 0 || subMesh >= mesh.SubMeshCount) return;
+        if (subMesh < 0 || subMesh >= mesh.SubMeshCount || IsClippedAway(mesh, material, localToWorld)) return;
         DrawSubMesh(mesh, subMesh, material, localToWorld);
     }
 
@@ -106,6 +107,18 @@ public abstract class GraphicsDevice : IGraphicsDevice
 
     /// <summary>Ends the view <see cref="StartView"/> began.</summary>
     protected abstract void FinishView();
+
+    /// <summary>
+    /// Whether a lit mesh lies wholly at or above its clipping height, so nothing of it shows. Decided on the whole
+    /// mesh rather than per fragment: a base lying exactly at the clipping height would otherwise show wherever the
+    /// rounding of its interpolated height falls below it, and multisampled edge pixels extrapolate below the foot.
+    /// </summary>
+    private static bool IsClippedAway(Mesh mesh, Material material, in Matrix4x4 localToWorld)
+    {
+        if (material.ShaderName is ShaderNames.Unlit or ShaderNames.Particles) return false;
+        var clipY = ShaderProperties.ClipHeightOf(material);
+        return clipY < ShaderProperties.NoClipHeight && clipY <= mesh.Bounds.Transformed(localToWorld).Min.Y + ShaderProperties.ClipTolerance;
+    }
 
     /// <summary>Logs <paramref name="message"/> as an error.</summary>
     protected void ReportError(string message) => _log.Error(_logTag, message);

@@ -31,6 +31,12 @@ public static class ShaderProperties
     /// <summary>Clipping height used when a material has no "_ClippingCentre": everything is drawn.</summary>
     public const float NoClipHeight = 1e9f;
 
+    /// <summary>
+    /// World units by which a lit mesh's lowest point may lie below its clipping height and the mesh still count as
+    /// wholly clipped: a clip on a model's foot hides all of it, its base included, whatever the rounding.
+    /// </summary>
+    public const float ClipTolerance = 1e-4f;
+
     /// <summary>Glossiness when a material has none.</summary>
     public const float DefaultGlossiness = 0.5f;
 

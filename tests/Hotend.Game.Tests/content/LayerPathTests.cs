@@ -17,6 +17,8 @@ public sealed class LayerPathTests(ModelLibraryFixture library)
         Assert.InRange(layers.Count, 20, 40);
         var height = model.Mesh.Bounds.Max.Y;
         Assert.InRange(layers[0][0].Y, 0f, 0.05f);
+        // The first layer lies on the foot, where the clipping height before printing hides the whole model.
+        Assert.Equal(model.Mesh.Bounds.Min.Y, layers[0][0].Y);
         Assert.InRange(layers[^1][^1].Y, height - 0.05f, height);
         for (var i = 0; i < layers.Count; i++)
         {

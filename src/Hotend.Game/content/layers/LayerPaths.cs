@@ -5,7 +5,8 @@ namespace Hotend.Game;
 
 /// <summary>
 /// The print head's path over a model: one list of points per layer, bottom first, each a walk round
-/// the model's outline at that layer's height in the model's own space. Every layer starts where the
+/// the model's outline at that layer's height in the model's own space. The first layer lies on the
+/// model's foot, so a clipping height at its start hides the whole model. Every layer starts where the
 /// last one ended, so the head climbs in a gentle helix instead of jumping across the model; a layer
 /// with several islands visits the nearest island next. Points within a layer are all distinct.
 /// </summary>
@@ -14,8 +15,11 @@ internal static class LayerPaths
     public const int MinLayers = 20;
     public const int MaxLayers = 40;
 
-    /// <summary>Height the first layer sits above the model's foot and the last below its top.</summary>
-    public const float EdgeMargin = 0.012f;
+    /// <summary>Height the last layer sits below the model's top.</summary>
+    public const float TopMargin = 0.012f;
+
+    /// <summary>How far above the foot the first layer's outline is taken: a section exactly at the foot is empty.</summary>
+    private const float FootSectionHeight = 1e-4f;
 
     private const float LayerPitch = 0.07f;
     private const float PointSpacing = 0.075f;
@@ -26,8 +30,8 @@ internal static class LayerPaths
     public static List<Vector3[]> Build(Mesh mesh)
     {
         var bounds = mesh.Bounds;
-        var bottom = bounds.Min.Y + EdgeMargin;
-        var top = bounds.Max.Y - EdgeMargin;
+        var bottom = bounds.Min.Y;
+        var top = bounds.Max.Y - TopMargin;
         var count = Math.Clamp((int)MathF.Round((top - bottom) / LayerPitch) + 1, MinLayers, MaxLayers);
         var slicer = new OutlineSlicer(mesh);
         var layers = new List<Vector3[]>(count);
@@ -35,11 +39,12 @@ internal static class LayerPaths
         for (var i = 0; i < count; i++)
         {
             var y = bottom + (top - bottom) * i / (count - 1);
-            var loops = slicer.Slice(y);
+            var loops = slicer.Slice(i == 0 ? y + FootSectionHeight : y);
             var kept = loops.Where(l => Perimeter(l) >= TinyIslandLength).ToList();
             if (kept.Count == 0) kept = loops;
             if (kept.Count == 0) continue;
             var layer = Walk(kept, ref cursor);
+            for (var j = 0; j < layer.Length; j++) layer[j].Y = y;
             layers.Add(layer);
         }
         return layers;
