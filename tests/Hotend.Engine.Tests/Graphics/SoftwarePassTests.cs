@@ -186,6 +186,27 @@ public class SoftwarePassTests
         Assert.Equal(Red, Read(device, layer).GetPixel(1, 1));
     }
 
+    [Fact]
+    public void A_texture_the_device_cannot_read_copies_as_white_and_is_reported_once()
+    {
+        var log = new Hotend.Engine.Tests.Scene.RecordingLog();
+        var device = new SoftwareGraphicsDevice(log: log);
+        var layer = Layer(device, 4, Red);
+
+        device.Blit(new ForeignTexture(), layer);
+        device.Blit(new ForeignTexture(), layer);
+
+        Assert.Equal(Color.White, Read(device, layer).GetPixel(2, 2));
+        Assert.Single(log.Errors);
+    }
+
+    /// <summary>A texture kind no device knows.</summary>
+    private sealed class ForeignTexture : Texture
+    {
+        public override int Width => 2;
+        public override int Height => 2;
+    }
+
     internal static Texture2D SolidBrush(int size)
     {
         var brush = new Texture2D(size, size) { FilterMode = FilterMode.Point };

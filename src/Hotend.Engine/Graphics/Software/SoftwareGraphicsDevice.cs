@@ -10,6 +10,9 @@ namespace Hotend.Engine.Graphics.Software;
 /// </summary>
 public sealed class SoftwareGraphicsDevice : GraphicsDevice
 {
+    /// <summary>What a texture the device cannot read samples as, like the OpenGL device's stand-in.</summary>
+    private static readonly PixelSource White = new([255, 255, 255, 255], 1, 1, FilterMode.Point);
+
     private readonly SoftwareRasterizer _rasterizer = new();
 
     /// <param name="screenWidth">Width in pixels of the screen image views draw into.</param>
@@ -91,7 +94,8 @@ public sealed class SoftwareGraphicsDevice : GraphicsDevice
                 Create(rt);
                 return new PixelSource(Pixels(rt), rt.Width, rt.Height, rt.FilterMode);
             default:
-                throw new ArgumentException($"Unsupported texture type {t.GetType().Name}.", nameof(t));
+                ReportOnce($"Unsupported texture type {t.GetType().Name}; drawn white.");
+                return White;
         }
     }
 }
