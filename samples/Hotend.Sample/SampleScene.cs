@@ -23,12 +23,12 @@ public static class SampleScene
         camera.BackgroundColor = Background;
         camera.FieldOfView = 42f;
         var eye = new Vector3(0f, 2.5f, -5.4f);
-        cameraObject.Transform.SetPositionAndRotation(eye, LookAt.Rotation(new Vector3(0f, 0.95f, 0f) - eye));
+        cameraObject.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(new Vector3(0f, 0.95f, 0f) - eye));
 
         var sun = scene.CreateObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1f;
-        sun.Transform.Rotation = LookAt.Rotation(new Vector3(0.45f, -1f, 0.6f));
+        sun.Transform.Rotation = Orientation.LookAlong(new Vector3(0.45f, -1f, 0.6f));
 
         var floor = AddMesh(scene, "Floor", SampleMeshes.Disc("Floor", 3.2f, 64),
             Lit(SampleTextures.Checker(128, 8, Color.FromBytes(196, 188, 176), Color.FromBytes(174, 166, 156)), Color.White, 0f, 0.25f));
@@ -78,7 +78,7 @@ public static class SampleScene
         reveal.RadiusAt = h => RadiusOf(profile, h) + 0.02f;
 
         var confettiObject = scene.CreateObject("Confetti");
-        confettiObject.Transform.SetPositionAndRotation(new Vector3(-0.1f, 2.9f, 0.4f), LookAt.Rotation(Vector3.UnitY));
+        confettiObject.Transform.SetPositionAndRotation(new Vector3(-0.1f, 2.9f, 0.4f), Orientation.LookAlong(Vector3.UnitY));
         var confetti = confettiObject.AddComponent<ParticleSystem>();
         confetti.Material = Particles(null, Color.White);
         confetti.Loop = true;

@@ -28,7 +28,7 @@ internal sealed class GalleryStage
         var target = new Vector3(0f, 0.62f, 0f);
         var from = target + Vector3.Normalize(new Vector3(0.35f, 0.36f, 1f)) * 6.2f;
         cameraObject.Transform.Position = from;
-        cameraObject.Transform.Rotation = Look(target - from);
+        cameraObject.Transform.Rotation = Orientation.LookAlong(target - from);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         var sun = scene.CreateObject("Sun");
@@ -73,12 +73,6 @@ internal sealed class GalleryStage
         var asset = _assets[index];
         _camera.BackgroundColor = Palettes.Backgrounds[index % Palettes.Backgrounds.Count];
         _label.Content = string.Create(CultureInfo.InvariantCulture, $"{asset.Level}  {asset.Name}{(asset.IsBonus ? "  BONUS" : "")}");
-    }
-
-    private static Quaternion Look(Vector3 forward)
-    {
-        var f = Vector3.Normalize(forward);
-        return Quaternion.CreateFromYawPitchRoll(MathF.Atan2(f.X, f.Z), -MathF.Asin(f.Y), 0f);
     }
 
     private static Mesh Disc()

@@ -95,8 +95,7 @@ internal sealed class SceneViews
         _built.Spray.SetActive(true);
         _built.Spray.Transform.Position = hit + new Vector3(-1f, 1f, 0.7f);
         var can = _built.Spray.Transform.GetChild(0);
-        var toHit = Vector3.Normalize(hit - can.Position);
-        can.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(toHit.X, toHit.Z), -MathF.Asin(toHit.Y), 0f);
+        can.Rotation = Orientation.LookAlong(hit - can.Position);
         _built.SprayParticle.SetActive(true);
     }
 

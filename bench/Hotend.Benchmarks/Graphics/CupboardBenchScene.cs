@@ -55,10 +55,10 @@ public sealed class CupboardBenchScene
         camera.BackgroundColor = Background;
         camera.FieldOfView = 42f;
         var eye = new Vector3(0f, 2f, -7f);
-        cameraObject.Transform.SetPositionAndRotation(eye, LookAt.Rotation(new Vector3(0f, 2f, 0f) - eye));
+        cameraObject.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(new Vector3(0f, 2f, 0f) - eye));
         var sun = scene.CreateObject("Sun");
         sun.AddComponent<Light>();
-        sun.Transform.Rotation = LookAt.Rotation(new Vector3(0.4f, -0.8f, 0.7f));
+        sun.Transform.Rotation = Orientation.LookAlong(new Vector3(0.4f, -0.8f, 0.7f));
 
         var texture = SampleTextures.Layers(256, Color.FromBytes(230, 230, 225), Color.FromBytes(200, 205, 215), 12);
         Color[] tints = [new(0.9f, 0.3f, 0.25f), new(0.3f, 0.7f, 0.35f), new(0.3f, 0.45f, 0.9f), new(0.95f, 0.75f, 0.2f)];

@@ -32,9 +32,8 @@ public sealed class HomeClippingTests(ModelLibraryFixture library)
     {
         var scene = new Scene();
         var eye = new Vector3(0f, 2.2f, -3.6f);
-        var look = Vector3.Normalize(new Vector3(0f, 0.4f, 0f) - eye);
         var camera = scene.CreateObject("camera");
-        camera.Transform.SetPositionAndRotation(eye, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(look.X, look.Z), -MathF.Asin(look.Y), 0f));
+        camera.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(new Vector3(0f, 0.4f, 0f) - eye));
         camera.AddComponent<Camera>().BackgroundColor = Backdrop;
         var material = Looks.Printed(model.Name, model.Texture, model.Metallic, model.Glossiness);
         material.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, clipHeight, 0f, 0f));

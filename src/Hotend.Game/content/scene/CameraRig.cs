@@ -48,16 +48,7 @@ internal static class CameraRig
     private static SceneObject Station(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 target)
     {
         var station = PartFactory.Frame(scene, name, parent, position);
-        station.Transform.LocalRotation = LookRotation(target - position);
+        station.Transform.LocalRotation = Orientation.LookAlong(target - position);
         return station;
-    }
-
-    /// <summary>The rotation that turns +z towards <paramref name="forward"/> with y kept up.</summary>
-    internal static Quaternion LookRotation(Vector3 forward)
-    {
-        var f = Vector3.Normalize(forward);
-        var yaw = MathF.Atan2(f.X, f.Z);
-        var pitch = -MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 }
