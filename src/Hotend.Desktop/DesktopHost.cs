@@ -126,8 +126,9 @@ public sealed class DesktopHost : IDisposable
             var shake = _shake.Offset(View.Height);
             _renderer.Render(scene, Device, View.Width, View.Height, View.X + (int)MathF.Round(shake.X), View.Y + (int)MathF.Round(shake.Y));
             // UI overlay: drawn over the 3D view here.
-            _uiPainter!.TargetHeight = windowH;
+            _uiPainter!.TargetSize = (windowW, windowH);
             ui.Draw(_uiPainter);
+            _uiPainter.Flush();
         });
         Device.EndFrame();
         if (capture is not null) ScreenCapture.Save(Device, windowW, windowH, capture, _platform.Log);

@@ -9,127 +9,94 @@ using EngineTexture = Hotend.Engine.Graphics.Texture2D;
 namespace Hotend.Desktop.Ui;
 
 /// <summary>
-/// Draws the user interface with raylib over the current frame: triangles through rlgl's batch (the engine's
-/// tessellation carries the anti-aliasing), texts with DejaVu Sans loaded large and sampled through mipmaps, or
-/// raylib's built-in font at whole multiples of its size when DejaVu is not installed. Colours are linear like every
-/// engine colour and are encoded for display here, as the 3D view's final shader does.
+/// Draws the user interface over the current frame. Triangles and text quads are gathered in draw order into one
+/// batch and drawn at <see cref="Flush"/> with one upload: plain shapes sample the white block of the font atlas, so
+/// they share one texture (and one draw) with the texts; only textured images break the run. Texts use DejaVu Sans,
+/// or raylib's built-in font at whole multiples of its size when DejaVu is not installed. Colours stay linear like
+/// every engine colour until the shader encodes them for display, as the 3D view's final shader does.
 /// </summary>
 internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const string LogTag = "RaylibUiPainter";
 
-    /// <summary>Glyph atlas size; texts are mostly drawn smaller, through mipmaps.</summary>
-    private const int FontLoadSize = 96;
-
-    /// <summary>rlgl's batch holds 8192 quads; stay well below it per submission.</summary>
-    private const int VerticesPerChunk = 3000;
-
     private static readonly string[] FontFolders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu"];
 
     private readonly GlTextureCache _textures = new();
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _fontsLoaded;
+    private readonly UiBatch _batch = new();
+    private readonly UiBatchRenderer _renderer = new();
+    private readonly FontAtlas? _atlas;
+    private readonly GlyphFace _regular;
+    private readonly GlyphFace _bold;
+    private readonly uint _whiteTexture;
+    private readonly Vector2 _whiteUv;
 
-    /// <summary>Loads the fonts; needs the window's OpenGL context.</summary>
+    /// <summary>Loads the fonts and the interface shader; needs the window's OpenGL context.</summary>
     public RaylibUiPainter(ILog log)
     {
         var regular = FindFont("DejaVuSans.ttf");
         var bold = FindFont("DejaVuSans-Bold.ttf") ?? regular;
-        if (regular is not null && bold is not null)
+        _atlas = regular is not null && bold is not null ? FontAtlas.Load(regular, bold, Codepoints()) : null;
+        if (_atlas is not null)
         {
-            _regular = LoadFont(regular);
-            _bold = bold == regular ? _regular : LoadFont(bold);
-            _fontsLoaded = _regular.Texture.Id != 0 && _bold.Texture.Id != 0;
+            (_regular, _bold, _whiteTexture, _whiteUv) = (_atlas.Regular, _atlas.Bold, _atlas.Texture, _atlas.WhiteUv);
+            return;
         }
-        if (!_fontsLoaded)
-        {
-            _regular = _bold = Raylib.GetFontDefault();
-            log.Info(LogTag, "DejaVu Sans not found; texts use the built-in font.");
-        }
+        _regular = _bold = DefaultFace();
+        (_whiteTexture, _whiteUv) = (_textures.White.Id, new Vector2(0.5f, 0.5f));
+        log.Info(LogTag, "DejaVu Sans not found; texts use the built-in font.");
     }
 
-    /// <summary>Height in pixels of the surface drawn on; engine y (up from the bottom) is flipped against it.</summary>
-    public int TargetHeight { get; set; }
+    /// <summary>Size in pixels of the surface drawn on (the viewport the interface covers).</summary>
+    public (int Width, int Height) TargetSize { get; set; }
 
     public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, EngineTexture? texture)
     {
-        var id = texture is null ? _textures.White.Id : _textures.Get(texture).Id;
-        var whole = vertices.Length - vertices.Length % 3;
-        for (var start = 0; start < whole; start += VerticesPerChunk)
-        {
-            var count = Math.Min(VerticesPerChunk, whole - start);
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            // Begin resets the draw's texture to raylib's default when the mode changes (after text, say): set it again.
-            Rlgl.SetTexture(id);
-            for (var i = start; i < start + count; i += 3)
-            {
-                // raylib culls back faces when it flushes its batch: send every triangle counter-clockwise on screen.
-                var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
-                var cross = (b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (b.Position.Y - a.Position.Y) * (c.Position.X - a.Position.X);
-                if (cross < 0f) (b, c) = (c, b);
-                Emit(a);
-                Emit(b);
-                Emit(c);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
+        if (texture is null) _batch.Add(vertices, _whiteTexture, _whiteUv);
+        else _batch.Add(vertices, _textures.Get(texture).Id);
     }
 
     public void DrawText(string text, Vector2 topLeft, float sizePixels, float rotationDegrees, bool bold, EngineColor color)
     {
         var size = FontSize(sizePixels);
-        var position = new Vector2(topLeft.X, TargetHeight - topLeft.Y);
-        // raylib turns clockwise on its y-down screen; the engine's angles turn counter-clockwise.
-        Raylib.DrawTextPro(bold ? _bold : _regular, text, position, Vector2.Zero, -rotationDegrees, size, Spacing(size), ToDisplay(color));
+        (bold ? _bold : _regular).AppendLine(_batch, text, topLeft, size, Spacing(size), rotationDegrees, color);
     }
 
     public float MeasureText(string text, float sizePixels, bool bold)
     {
         var size = FontSize(sizePixels);
-        return Raylib.MeasureTextEx(bold ? _bold : _regular, text, size, Spacing(size)).X;
+        return (bold ? _bold : _regular).Measure(text, size, Spacing(size));
+    }
+
+    /// <summary>Draws everything gathered since the last flush over the frame, then starts a new batch.</summary>
+    public void Flush()
+    {
+        _renderer.Draw(_batch, TargetSize.Width, TargetSize.Height);
+        _batch.Clear();
     }
 
     public void Dispose()
     {
+        _renderer.Dispose();
         _textures.Dispose();
-        if (!_fontsLoaded) return;
-        Raylib.UnloadFont(_regular);
-        if (_bold.Texture.Id != _regular.Texture.Id) Raylib.UnloadFont(_bold);
-    }
-
-    private void Emit(UiVertex v)
-    {
-        var c = ToDisplay(v.Color);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, TargetHeight - v.Position.Y);
+        _atlas?.Dispose();
     }
 
     /// <summary>The built-in font is a 10-pixel bitmap: whole multiples keep it crisp.</summary>
     private float FontSize(float sizePixels) =>
-        _fontsLoaded ? sizePixels : MathF.Max(10f, MathF.Round(sizePixels / 10f) * 10f);
+        _atlas is not null ? sizePixels : MathF.Max(10f, MathF.Round(sizePixels / 10f) * 10f);
 
-    private float Spacing(float size) => _fontsLoaded ? 0f : size / 10f;
-
-    private static Raylib_cs.Color ToDisplay(EngineColor c) =>
-        new(EngineColor.ToDisplayByte(c.R), EngineColor.ToDisplayByte(c.G), EngineColor.ToDisplayByte(c.B), EngineColor.ToByte(c.A));
+    private float Spacing(float size) => _atlas is not null ? 0f : size / 10f;
 
     private static string? FindFont(string file) =>
         FontFolders.Select(folder => Path.Combine(folder, file)).FirstOrDefault(File.Exists);
 
-    private static Font LoadFont(string path)
+    /// <summary>ASCII, Latin-1 and a few signs a game caption may use.</summary>
+    private static int[] Codepoints() =>
+        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2192, 0x2605, 0x2713]).ToArray();
+
+    private static unsafe GlyphFace DefaultFace()
     {
-        // ASCII, Latin-1 and a few signs a game caption may use.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat([0x2022, 0x2026, 0x20AC, 0x2192, 0x2605, 0x2713]).ToArray();
-        var font = Raylib.LoadFontEx(path, FontLoadSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return font;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        var font = Raylib.GetFontDefault();
+        return GlyphFace.FromRaylib(font.Texture, font.BaseSize, font.GlyphPadding, font.Glyphs, font.Recs, 0, font.GlyphCount);
     }
 }

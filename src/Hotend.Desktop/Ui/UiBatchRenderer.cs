@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Hotend.Desktop.Graphics;
+using Hotend.Engine.UI;
+using Raylib_cs;
+
+namespace Hotend.Desktop.Ui;
+
+/// <summary>
+/// Draws a <see cref="UiBatch"/> over the current frame: one upload of its vertices into a vertex buffer of our own,
+/// then one draw per run, blended with alpha, no depth test, no culling. The vertex layout is <see cref="UiVertex"/>
+/// as it is (linear colours, encoded for display by the shader). Needs the window's OpenGL context.
+/// </summary>
+internal sealed class UiBatchRenderer : IDisposable
+{
+    private static readonly int Stride = Unsafe.SizeOf<UiVertex>();
+
+    private readonly Shader _shader;
+    private readonly int _targetSizeLocation;
+    private uint _vao;
+    private uint _vbo;
+    private int _capacity;
+
+    /// <summary>Compiles the interface shader; throws with the reason when it does not compile (drawing with a
+    /// broken program would end the process).</summary>
+    public UiBatchRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("ui.vs"), GlShaderLibrary.Source("ui.fs"));
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(_shader))
+            throw new InvalidOperationException("The interface shader (ui.vs + ui.fs) did not compile or link; see the raylib log above.");
+        _targetSizeLocation = Raylib.GetShaderLocation(_shader, "targetSize");
+    }
+
+    /// <summary>Draws the batch over a target of <paramref name="width"/> × <paramref name="height"/> pixels (the viewport).</summary>
+    public unsafe void Draw(UiBatch batch, int width, int height)
+    {
+        if (batch.Count == 0 || width <= 0 || height <= 0) return;
+        // Whatever raylib still holds in its own batch was drawn before the interface.
+        Rlgl.DrawRenderBatchActive();
+        var bytes = MemoryMarshal.AsBytes(batch.Vertices);
+        EnsureCapacity(bytes.Length);
+        fixed (byte* data = bytes) Rlgl.UpdateVertexBuffer(_vbo, data, bytes.Length, 0);
+
+        Rlgl.EnableShader(_shader.Id);
+        var size = new Vector2(width, height);
+        Rlgl.SetUniform(_targetSizeLocation, &size, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.ActiveTextureSlot(0);
+        foreach (var run in batch.Runs)
+        {
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArray(run.First, run.Count);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        FreeBuffers();
+        Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>Grows the vertex buffer (doubling) to hold <paramref name="bytes"/>, and describes its layout once.</summary>
+    private unsafe void EnsureCapacity(int bytes)
+    {
+        if (bytes <= _capacity) return;
+        FreeBuffers();
+        _capacity = Math.Max(bytes, Math.Max(_capacity * 2, 4096 * Stride));
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, _capacity, true);
+        // UiVertex is laid out in declaration order: position, texture coordinate, colour (four floats).
+        var vector = Unsafe.SizeOf<Vector2>();
+        Attribute(0, 2, 0);
+        Attribute(1, 2, vector);
+        Attribute(3, 4, 2 * vector);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static void Attribute(uint location, int floats, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, floats, Rlgl.FLOAT, false, Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+    }
+
+    private void FreeBuffers()
+    {
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        _vbo = _vao = 0;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hotend.Desktop.Ui;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.UI;
+
+namespace Hotend.Desktop.Tests.Ui;
+
+public class UiBatchTests
+{
+    private static UiVertex[] Triangles(int count, float x = 0f) =>
+        Enumerable.Range(0, count * 3).Select(i => new UiVertex(new Vector2(x + i, i), new Vector2(0.25f, 0.75f), Color.White)).ToArray();
+
+    [Fact]
+    public void Draws_in_order_share_a_run_while_the_texture_stays_the_same()
+    {
+        var batch = new UiBatch();
+        batch.Add(Triangles(2), texture: 7);
+        batch.Add(Triangles(1), texture: 7);
+        batch.Add(Triangles(1), texture: 9);
+        batch.Add(Triangles(3), texture: 7);
+
+        Assert.Equal([new UiRun(7, 0, 9), new UiRun(9, 9, 3), new UiRun(7, 12, 9)], batch.Runs.ToArray());
+        Assert.Equal(21, batch.Count);
+    }
+
+    [Fact]
+    public void A_plain_shape_samples_the_given_texel_and_a_textured_one_keeps_its_coordinates()
+    {
+        var batch = new UiBatch();
+        var white = new Vector2(0.9f, 0.1f);
+        batch.Add(Triangles(1), texture: 1, white);
+        batch.Add(Triangles(1, x: 100f), texture: 2);
+
+        var v = batch.Vertices.ToArray();
+        Assert.All(v[..3], x => Assert.Equal(white, x.Uv));
+        Assert.All(v[3..], x => Assert.Equal(new Vector2(0.25f, 0.75f), x.Uv));
+        Assert.Equal(Triangles(1, x: 100f).Select(x => x.Position), v[3..].Select(x => x.Position));
+    }
+
+    [Fact]
+    public void Incomplete_triangles_are_dropped_and_clearing_starts_a_new_frame_beyond_the_first_capacity()
+    {
+        var batch = new UiBatch();
+        batch.Add(Triangles(1).Take(2).ToArray(), texture: 1);
+        Assert.Equal(0, batch.Count);
+        Assert.True(batch.Runs.IsEmpty);
+
+        batch.Add(Triangles(1).Append(Triangles(1)[0]).ToArray(), texture: 1);
+        Assert.Equal(3, batch.Count);
+
+        batch.Clear();
+        var many = Triangles(5000);
+        batch.Add(many, texture: 3);
+        Assert.Equal([new UiRun(3, 0, 15000)], batch.Runs.ToArray());
+        Assert.Equal(many.Select(x => x.Position), batch.Vertices.ToArray().Select(x => x.Position));
+    }
+}
