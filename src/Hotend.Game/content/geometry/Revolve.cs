@@ -25,7 +25,7 @@ internal static class Revolve
         if (closed)
         {
             if (Vector2.Distance(pts[^1], pts[0]) < 1e-6f) pts.RemoveAt(pts.Count - 1);
-            if (SignedArea(pts) < 0) pts.Reverse();
+            Outlines.CounterClockwise(pts);
             pts.Add(pts[0]);
         }
         var n = pts.Count;
@@ -140,18 +140,6 @@ internal static class Revolve
         var d0 = Vector2.Normalize(pts[i] - pts[i - 1]);
         var d1 = Vector2.Normalize(pts[i + 1] - pts[i]);
         return Vector2.Dot(d0, d1) < MathF.Cos(SharpTurnDegrees * MathF.PI / 180f);
-    }
-
-    private static float SignedArea(List<Vector2> pts)
-    {
-        var area = 0f;
-        for (var i = 0; i < pts.Count; i++)
-        {
-            var p = pts[i];
-            var q = pts[(i + 1) % pts.Count];
-            area += p.X * q.Y - q.X * p.Y;
-        }
-        return area * 0.5f;
     }
 
     /// <summary>Positions of profile point i turned to column k; the last column repeats the first exactly.</summary>
