@@ -1,10 +1,8 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hotend.Engine.Graphics;
+using Hotend.Benchmarks.UI;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game;
-using Texture2D = Hotend.Engine.Graphics.Texture2D;
 
 namespace Hotend.Benchmarks.Screens;
 
@@ -53,16 +51,5 @@ public class ScreensFrameBenchmark
         var ui = UiSystem.Of(screens.Canvas.Scene);
         ui.SetView(new UiRect(0, 0, 540, 960));
         return ui;
-    }
-
-    private sealed class CountingPainter : IUiPainter
-    {
-        public int Vertices { get; set; }
-
-        public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, Texture2D? texture) => Vertices += vertices.Length;
-
-        public void DrawText(string text, Vector2 topLeft, float sizePixels, float rotationDegrees, bool bold, Color color) => Vertices += text.Length * 6;
-
-        public float MeasureText(string text, float sizePixels, bool bold) => text.Length * sizePixels * 0.55f;
     }
 }

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
-using Texture2D = Hotend.Engine.Graphics.Texture2D;
 
 namespace Hotend.Benchmarks.UI;
 
@@ -62,15 +61,4 @@ public class UiFrameBenchmark
 
     [Benchmark(Description = "hit test one pointer position")]
     public Graphic? HitTest() => _ui.RaycastAt(new Vector2(270, 480));
-
-    private sealed class CountingPainter : IUiPainter
-    {
-        public int Vertices { get; set; }
-
-        public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, Texture2D? texture) => Vertices += vertices.Length;
-
-        public void DrawText(string text, Vector2 topLeft, float sizePixels, float rotationDegrees, bool bold, Color color) => Vertices += text.Length * 6;
-
-        public float MeasureText(string text, float sizePixels, bool bold) => text.Length * sizePixels * 0.55f;
-    }
 }
