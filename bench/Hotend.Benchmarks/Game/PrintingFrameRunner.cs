@@ -69,8 +69,8 @@ internal static class PrintingFrameRunner
 
         Console.WriteLine();
         Console.WriteLine($"Printing frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds × {frames} frames ({visible.Count} meshes in view, {triangles:N0} triangles submitted by ours):");
-        Console.WriteLine($"  {"",-34} {"median ms",10} {"p99 ms",10}");
-        foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P99,10:F2}");
+        Console.WriteLine($"  {"",-34} {"median ms",10} {"p99 ms",10} {"bytes/frame",12}");
+        foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare: median {ours.Median / bare.Median:F3}, p99 {ours.P99 / bare.P99:F3} (target ≤ 1.2)");
         Console.WriteLine($"  ours without the interface / bare: median {oursNoUi.Median / bare.Median:F3}, p99 {oursNoUi.P99 / bare.P99:F3}");
         Console.WriteLine();
@@ -95,12 +95,14 @@ internal static class PrintingFrameRunner
     private static void Measure(FrameTimes into, int frames, Action frame)
     {
         for (var i = 0; i < WarmUpFrames; i++) frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             frame();
             into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        into.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     private static int Option(IReadOnlyList<string> args, string name, int fallback)
