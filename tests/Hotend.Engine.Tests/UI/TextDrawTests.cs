@@ -48,6 +48,22 @@ public class TextDrawTests
         Assert.Equal(500f - 46f, lines[1].TopLeft.Y, 2);
     }
 
+    [Theory]
+    [InlineData("one\r\ntwo", true, new[] { "one", "two" })]
+    [InlineData("one two three four five six", false, new[] { "one two three four five six" })]
+    [InlineData("one two three\n\nfour", true, new[] { "one two three", "", "four" })]
+    [InlineData("averyveryverylongwordthatcannotbreak ok", true, new[] { "averyveryverylongwordthatcannotbreak", "ok" })]
+    public void Paragraphs_break_at_line_feeds_without_carriage_returns_and_wrap_only_when_asked(string content, bool wrap, string[] expected)
+    {
+        var lines = Draw(t =>
+        {
+            t.Content = content;
+            t.Wrap = wrap;
+        });
+
+        Assert.Equal(expected, lines.Select(l => l.Text));
+    }
+
     [Fact]
     public void Font_size_follows_the_canvas_scale()
     {
