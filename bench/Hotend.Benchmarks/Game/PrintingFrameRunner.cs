@@ -1,9 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Raylib_cs;
 
 namespace Hotend.Benchmarks.Game;
 
@@ -20,12 +18,10 @@ internal static class PrintingFrameRunner
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var frames = Option(args, "--frames", 200);
-        var rounds = Option(args, "--rounds", 4);
+        var frames = CommandOptions.Count(args, "--frames", 200);
+        var rounds = CommandOptions.Count(args, "--rounds", 4);
         using var game = WindowGame.Open();
         if (game is null) return 1;
-        // Measure frames, not the frame-rate cap.
-        Raylib.SetTargetFPS(0);
         var m = game.Manager;
         m.HoldDown();
         m.HoldUp();
@@ -37,10 +33,10 @@ internal static class PrintingFrameRunner
         var heating = new FrameTimes("button held, heating");
         for (var r = 0; r < rounds; r++)
         {
-            Measure(tracing, frames, () => game.Scene.Tick(Frame));
+            tracing.Measure(WarmUpFrames, frames, () => game.Scene.Tick(Frame));
             m.HoldDown();
             // A heat run lasts about 4.4 s from the rest angle: measure well inside it, then cool down.
-            Measure(heating, Math.Min(frames, 200), () => game.Scene.Tick(Frame));
+            heating.Measure(WarmUpFrames, Math.Min(frames, 200), () => game.Scene.Tick(Frame));
             m.HoldUp();
             game.FastForward(m.overloadResetDuration + 0.2f);
         }
@@ -58,11 +54,11 @@ internal static class PrintingFrameRunner
         {
             for (var r = 0; r < rounds; r++)
             {
-                Measure(bare, frames, loop.Frame);
-                Measure(ours, frames, () => game.Draw());
+                bare.Measure(WarmUpFrames, frames, loop.Frame);
+                ours.Measure(WarmUpFrames, frames, () => game.Draw());
                 triangles = game.Host.Renderer.SubmittedTriangles;
                 canvas.SetActive(false);
-                Measure(oursNoUi, frames, () => game.Draw());
+                oursNoUi.Measure(WarmUpFrames, frames, () => game.Draw());
                 canvas.SetActive(true);
             }
         }
@@ -92,23 +88,5 @@ internal static class PrintingFrameRunner
             .ToList();
     }
 
-    private static void Measure(FrameTimes into, int frames, Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++) frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        into.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
-    }
 
-    private static int Option(IReadOnlyList<string> args, string name, int fallback)
-    {
-        for (var i = 0; i + 1 < args.Count; i++)
-            if (args[i] == name && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
-        return fallback;
-    }
 }

@@ -1,5 +1,5 @@
+using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
-using Hotend.Engine.Platform;
 using Hotend.Game;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -15,18 +15,16 @@ internal sealed class WindowGame : IDisposable
     public const int Height = 960;
     private const float Frame = 1f / 60f;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "hotend-window-game-" + Environment.ProcessId);
-    private readonly AppPlatform _platform;
+    private readonly BenchWindow _window;
 
-    private WindowGame(AppPlatform platform, DesktopHost host, Scene scene, GameScene game)
+    private WindowGame(BenchWindow window, Scene scene, GameScene game)
     {
-        _platform = platform;
-        Host = host;
+        _window = window;
         Scene = scene;
         Game = game;
     }
 
-    public DesktopHost Host { get; }
+    public DesktopHost Host => _window.Host;
     public Scene Scene { get; }
     public GameScene Game { get; }
     public Manager Manager => Game.Manager;
@@ -35,26 +33,13 @@ internal sealed class WindowGame : IDisposable
     public static WindowGame? Open()
     {
         FixCultureRuntime.FixCulture();
-        var dataPath = Path.Combine(Path.GetTempPath(), "hotend-window-game-" + Environment.ProcessId);
-        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
-        var platform = new AppPlatform(dataPath);
-        var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, FixedStep = true }, platform);
-        try
-        {
-            host.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message + " Run it under xvfb-run.");
-            host.Dispose();
-            platform.Dispose();
-            return null;
-        }
-        var scene = new Scene(platform.Log);
-        host.Attach(scene);
+        var window = BenchWindow.Open("window-game", Width, Height);
+        if (window is null) return null;
+        var scene = new Scene(window.Platform.Log);
+        window.Host.Attach(scene);
         GamePlatform.Bind(scene);
         var game = GameSceneFactory.Build(scene);
-        return new WindowGame(platform, host, scene, game);
+        return new WindowGame(window, scene, game);
     }
 
     /// <summary>Draws <paramref name="frames"/> frames of 1/60 s in the window.</summary>
@@ -78,9 +63,8 @@ internal sealed class WindowGame : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        _platform.Dispose();
-        try { Directory.Delete(_dataPath, recursive: true); }
+        _window.Dispose();
+        try { Directory.Delete(_window.DataPath, recursive: true); }
         catch (IOException) { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
@@ -42,14 +41,14 @@ internal static class FrameTimeRunner
         {
             for (var r = 0; r < rounds; r++)
             {
-                Measure(bare, frames, loop.Frame);
-                Measure(ours, frames, () => host.RunFrame(scene, 1f / 60f));
+                bare.Measure(WarmUpFrames, frames, loop.Frame);
+                ours.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
                 (submitted, visible, culled) = (host.Renderer.SubmittedTriangles, host.Renderer.VisibleRenderers, host.Renderer.CulledRenderers);
                 ShowOutside(cupboard, false);
-                Measure(oursVisibleOnly, frames, () => host.RunFrame(scene, 1f / 60f));
+                oursVisibleOnly.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
                 ShowOutside(cupboard, true);
                 cupboard.Screen.SetActive(false);
-                Measure(oursNoScreen, frames, () => host.RunFrame(scene, 1f / 60f));
+                oursNoScreen.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
                 cupboard.Screen.SetActive(true);
             }
         }
@@ -76,18 +75,6 @@ internal static class FrameTimeRunner
         return 0;
     }
 
-    private static void Measure(FrameTimes into, int frames, Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++) frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        into.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
-    }
 
     private static void ShowOutside(CupboardBenchScene cupboard, bool shown)
     {

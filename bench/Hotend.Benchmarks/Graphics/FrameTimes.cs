@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Hotend.Benchmarks.Graphics;
 
 /// <summary>Frame durations of one kind of frame, in milliseconds, and their median and 99th percentile.</summary>
@@ -16,6 +18,21 @@ internal sealed class FrameTimes(string name)
     public double BytesPerFrame => _ms.Count == 0 ? 0 : AllocatedBytes / (double)_ms.Count;
 
     public void Add(double milliseconds) => _ms.Add(milliseconds);
+
+    /// <summary>Runs <paramref name="frame"/> <paramref name="warmUp"/> times unmeasured, then <paramref name="frames"/>
+    /// times, adding each duration and the managed bytes the measured frames allocated.</summary>
+    public void Measure(int warmUp, int frames, Action frame)
+    {
+        for (var i = 0; i < warmUp; i++) frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
 
     /// <summary>The value below which <paramref name="share"/> of the frames lie (nearest rank).</summary>
     public double Percentile(double share)

@@ -27,6 +27,7 @@ internal sealed class BenchWindow : IDisposable
     public static BenchWindow? Open(string name, int width, int height)
     {
         var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-{name}-{Environment.ProcessId}");
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
         var platform = new AppPlatform(dataPath);
         var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = true }, platform);
         try
