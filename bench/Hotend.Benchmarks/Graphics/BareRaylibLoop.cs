@@ -41,7 +41,7 @@ internal sealed class BareRaylibLoop : IDisposable
             var engineMesh = model.GetComponent<MeshFilter>()!.SharedMesh!;
             var material = model.GetComponent<MeshRenderer>()!.SharedMaterial!;
             var texture = material.MainTexture is EngineTexture2D image ? _textures.Get(image) : _textures.White;
-            _draws.Add((_meshes.Get(engineMesh, 0)!.Value, Matrix4x4.Transpose(model.Transform.LocalToWorldMatrix),
+            _draws.Add((_meshes.Get(engineMesh, 0)!.Mesh, Matrix4x4.Transpose(model.Transform.LocalToWorldMatrix),
                 material.Color.ToVector4(), material.GetFloat(ShaderProperties.Glossiness), texture));
         }
 

@@ -5,15 +5,15 @@ namespace Hotend.Desktop.Graphics;
 
 /// <summary>
 /// GPU copies of engine meshes: one unindexed raylib mesh per sub-mesh (raylib's indices are 16-bit, ours are
-/// not), uploaded on first draw and again when the mesh's version changes. Winding is reversed on upload:
-/// our front faces are clockwise on screen, OpenGL culls clockwise ones.
+/// not), uploaded on first draw and again when the mesh's version changes, triangles ordered bottom to top.
+/// Winding is reversed on upload: our front faces are clockwise on screen, OpenGL culls clockwise ones.
 /// </summary>
 internal sealed class GlMeshCache : IDisposable
 {
-    private readonly WeakGpuCache<EngineMesh, Mesh[]> _cache = new(Unload);
+    private readonly WeakGpuCache<EngineMesh, GlSubMesh?[]> _cache = new(Unload);
 
     /// <summary>The GPU mesh of one sub-mesh, or null when it has no triangles.</summary>
-    public Mesh? Get(EngineMesh mesh, int subMesh)
+    public GlSubMesh? Get(EngineMesh mesh, int subMesh)
     {
         var slot = _cache.For(mesh);
         if (slot.Value is null || slot.Version != mesh.Version)
@@ -23,26 +23,34 @@ internal sealed class GlMeshCache : IDisposable
             slot.Version = mesh.Version;
         }
         var gpu = slot.Value!;
-        return subMesh < gpu.Length && gpu[subMesh].VertexCount > 0 ? gpu[subMesh] : null;
+        return subMesh >= 0 && subMesh < gpu.Length ? gpu[subMesh] : null;
     }
 
     public void Sweep() => _cache.Sweep();
 
     public void Dispose() => _cache.Clear();
 
-    private static Mesh[] Upload(EngineMesh mesh)
+    private static GlSubMesh?[] Upload(EngineMesh mesh)
     {
-        var result = new Mesh[mesh.SubMeshCount];
+        var result = new GlSubMesh?[mesh.SubMeshCount];
         for (var s = 0; s < result.Length; s++) result[s] = UploadSubMesh(mesh, mesh.GetTriangles(s));
         return result;
     }
 
-    private static unsafe Mesh UploadSubMesh(EngineMesh source, int[] indices)
+    private static unsafe GlSubMesh? UploadSubMesh(EngineMesh source, int[] indices)
     {
         var count = indices.Length / 3 * 3;
+        if (count == 0) return null;
         var gpu = new Mesh { VertexCount = count, TriangleCount = count / 3 };
-        if (count == 0) return gpu;
         var verts = source.Vertices;
+        var order = new int[count / 3];
+        var lowestY = new float[count / 3];
+        for (var t = 0; t < order.Length; t++)
+        {
+            order[t] = t * 3;
+            lowestY[t] = MathF.Min(verts[indices[t * 3]].Y, MathF.Min(verts[indices[t * 3 + 1]].Y, verts[indices[t * 3 + 2]].Y));
+        }
+        Array.Sort(lowestY, order);
         var normals = source.Normals;
         var uvs = source.Uv;
         var colors = source.Colors;
@@ -50,12 +58,13 @@ internal sealed class GlMeshCache : IDisposable
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         gpu.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-        for (var t = 0; t < count; t += 3)
+        for (var t = 0; t < order.Length; t++)
         {
             // a, c, b: reversed winding (see the class summary).
-            Write(gpu, t, indices[t]);
-            Write(gpu, t + 1, indices[t + 2]);
-            Write(gpu, t + 2, indices[t + 1]);
+            var first = order[t];
+            Write(gpu, t * 3, indices[first]);
+            Write(gpu, t * 3 + 1, indices[first + 2]);
+            Write(gpu, t * 3 + 2, indices[first + 1]);
         }
         Raylib.UploadMesh(ref gpu, false);
         // The GPU holds the data now; raylib frees these CPU arrays only on unload, so free them at once.
@@ -63,7 +72,7 @@ internal sealed class GlMeshCache : IDisposable
         Raylib.MemFree(gpu.Normals); gpu.Normals = null;
         Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
         Raylib.MemFree(gpu.Colors); gpu.Colors = null;
-        return gpu;
+        return new GlSubMesh(gpu, lowestY);
 
         void Write(Mesh m, int slot, int i)
         {
@@ -81,9 +90,9 @@ internal sealed class GlMeshCache : IDisposable
         }
     }
 
-    private static void Unload(Mesh[] meshes)
+    private static void Unload(GlSubMesh?[] meshes)
     {
         foreach (var m in meshes)
-            if (m.VaoId != 0) Raylib.UnloadMesh(m);
+            if (m is not null && m.Mesh.VaoId != 0) Raylib.UnloadMesh(m.Mesh);
     }
 }

@@ -10,11 +10,15 @@ namespace Hotend.Desktop.Graphics;
 /// </summary>
 internal sealed class GlShaderLibrary : IDisposable
 {
+    /// <summary>The device's own program for the inside of a lit mesh seen through its cut; no material names it.</summary>
+    public const string LitInside = "LitInside";
+
     private readonly Dictionary<string, GlShader> _shaders = [];
 
     public GlShaderLibrary()
     {
         Add(ShaderNames.Lit, "mesh.vs", "lit.fs");
+        Add(LitInside, "mesh.vs", "inside.fs");
         Add(ShaderNames.Unlit, "mesh.vs", "unlit.fs");
         Add(ShaderNames.Particles, "mesh.vs", "particles.fs");
         Add(ShaderNames.Copy, "pass.vs", "copy.fs");

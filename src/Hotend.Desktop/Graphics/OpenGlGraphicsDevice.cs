@@ -16,6 +16,8 @@ namespace Hotend.Desktop.Graphics;
 internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 {
     private const int SweepEveryFrames = 120;
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
 
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -25,7 +27,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private readonly GlMeshCache _meshes = new();
     private RenderTexture? _viewTarget;
     private bool _blendOn = true;
-    private bool _cullOn = true;
+    private Faces _faces = Faces.Front;
     private bool _depthWriteOn = true;
     private long _frames;
 
@@ -150,7 +152,8 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        _cullOn = true;
+        Rlgl.SetCullFace(CullBackFaces);
+        _faces = Faces.Front;
         foreach (var name in new[] { ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Particles })
         {
             var s = _shaders[name];
@@ -170,12 +173,15 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         if (!ShaderNames.IsKnown(material.ShaderName)) ReportOnce($"Unknown shader '{material.ShaderName}'; drawn lit.");
         var shader = _shaders[name];
         var transparent = name == ShaderNames.Particles || material.RenderQueue >= 3000;
-        var twoSided = name == ShaderNames.Particles;
+        var faces = name == ShaderNames.Particles ? Faces.Both : Faces.Front;
+        var showInside = false;
+        var triangles = gpu.TriangleCount;
         if (name == ShaderNames.Lit)
         {
             var clipY = ShaderProperties.ClipHeightOf(material);
-            // The cut shows the inside: draw back faces only while the clipping height cuts through the mesh.
-            twoSided = clipY < (mesh.Bounds.Transformed(localToWorld).Max.Y);
+            // The cut shows the inside while the clipping height cuts through the mesh.
+            showInside = clipY < mesh.Bounds.Transformed(localToWorld).Max.Y;
+            if (showInside) triangles = gpu.TrianglesReaching(GlSubMesh.LocalHeightBound(mesh.Bounds, localToWorld, clipY));
             SetLitUniforms(shader, material, clipY);
         }
         else
@@ -186,21 +192,33 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             shader.SetVec4(name == ShaderNames.Particles ? ShaderProperties.TintColor : ShaderProperties.Color, colour.ToVector4());
         }
 
-        SetState(blend: transparent, cull: !twoSided, depthWrite: !transparent);
         var raylibMaterial = shader.DrawMaterial;
         unsafe
         {
             raylibMaterial.Maps[0].Texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
             raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
         }
-        Raylib.DrawMesh(gpu.Value, raylibMaterial, Matrix4x4.Transpose(localToWorld));
+        var world = Matrix4x4.Transpose(localToWorld);
+        // Triangles wholly above the clipping height would only be discarded pixel by pixel: they are not drawn.
+        var drawn = triangles == gpu.TriangleCount ? gpu.Mesh : gpu.FirstTriangles(triangles);
+        SetState(blend: transparent, faces, depthWrite: !transparent);
+        Raylib.DrawMesh(drawn, raylibMaterial, world);
+        DrawCalls++;
+        if (!showInside) return;
+        // The inside goes in a second draw after the outside: most of it then lies behind the outside's depth
+        // and is rejected before shading.
+        var inside = _shaders[GlShaderLibrary.LitInside];
+        SetInsideUniforms(inside, material);
+        var insideMaterial = inside.DrawMaterial;
+        SetState(blend: transparent, Faces.Back, depthWrite: !transparent);
+        Raylib.DrawMesh(drawn, insideMaterial, world);
         DrawCalls++;
     }
 
     protected override void FinishView()
     {
         Rlgl.DrawRenderBatchActive();
-        SetState(blend: true, cull: true, depthWrite: true);
+        SetState(blend: true, Faces.Front, depthWrite: true);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -284,6 +302,9 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBackFaces);
+        _blendOn = true;
+        _faces = Faces.Front;
         if (InView) Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
@@ -322,7 +343,14 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         shader.SetVec3(ShaderProperties.EmissionColor, m.Colors.TryGetValue(ShaderProperties.EmissionColor, out var e) ? Rgb(e) : Vector3.Zero);
     }
 
-    private void SetState(bool blend, bool cull, bool depthWrite)
+    private static void SetInsideUniforms(GlShader shader, Material m)
+    {
+        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
+        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, ShaderProperties.ClipHeightOf(m), 0f, 0f));
+        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
+    }
+
+    private void SetState(bool blend, Faces faces, bool depthWrite)
     {
         if (blend != _blendOn)
         {
@@ -330,10 +358,15 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
             _blendOn = blend;
         }
-        if (cull != _cullOn)
+        if (faces != _faces)
         {
-            if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-            _cullOn = cull;
+            if (faces == Faces.Both) Rlgl.DisableBackfaceCulling();
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(faces == Faces.Front ? CullBackFaces : CullFrontFaces);
+            }
+            _faces = faces;
         }
         if (depthWrite != _depthWriteOn)
         {
@@ -343,4 +376,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>Which faces a draw shows.</summary>
+    private enum Faces { Front, Back, Both }
 }

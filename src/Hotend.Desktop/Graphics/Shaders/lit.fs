@@ -1,5 +1,5 @@
 #version 330
-// Lit surface revealed below the clipping height. Colours are linear; the result is gamma-encoded here.
+// Lit surface revealed below the clipping height, front faces only (inside.fs draws what the cut shows). Colours are linear; the result is gamma-encoded here.
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUv;
@@ -62,17 +62,8 @@ void main()
     if (fragWorld.y > clipY) discard;
     vec4 tex = texture(texture0, fragUv);
     vec3 albedo = toLinear(tex.rgb) * _Color.rgb;
-    vec3 colour;
-    if (!gl_FrontFacing)
-    {
-        // The inside seen through the cut: hot filament colour.
-        colour = _ClipGlowColor * 0.55;
-    }
-    else
-    {
-        colour = shade(albedo, normalize(fragNormal)) + _EmissionColor;
-        if (clipY < NO_CLIP && _ClipBandWidth > 0.0)
-            colour = mix(colour, _ClipGlowColor * 1.6, 1.0 - smoothstep(0.0, _ClipBandWidth, clipY - fragWorld.y));
-    }
+    vec3 colour = shade(albedo, normalize(fragNormal)) + _EmissionColor;
+    if (clipY < NO_CLIP && _ClipBandWidth > 0.0)
+        colour = mix(colour, _ClipGlowColor * 1.6, 1.0 - smoothstep(0.0, _ClipBandWidth, clipY - fragWorld.y));
     finalColor = vec4(toDisplay(colour), _Color.a * tex.a);
 }
