@@ -19,6 +19,9 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
+    // The programs that read the view's light and camera.
+    private static readonly string[] LitShaders = [ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Particles];
+
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
@@ -154,7 +157,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
         _faces = Faces.Front;
-        foreach (var name in new[] { ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Particles })
+        foreach (var name in LitShaders)
         {
             var s = _shaders[name];
             s.SetVec3("lightDirection", view.LightDirection);

@@ -20,7 +20,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>The scene's audio system, created on first use.</summary>
-    public static AudioSystem Of(Scene.Scene scene) => scene.Services.GetOrAdd(() => new AudioSystem(scene));
+    public static AudioSystem Of(Scene.Scene scene) => scene.Services.GetOrAdd(scene, static s => new AudioSystem(s));
 
     public AudioMixer Mixer { get; } = new();
 

@@ -95,8 +95,11 @@ public sealed class SceneRenderer
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
+        // By index: a foreach over the read-only list views would allocate an enumerator per object and frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
@@ -105,6 +108,7 @@ public sealed class SceneRenderer
                 case Light l when _light is null: _light = l; break;
             }
         }
-        foreach (var child in t.Children) Walk(child);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
     }
 }

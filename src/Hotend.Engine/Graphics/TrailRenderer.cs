@@ -46,7 +46,10 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnLateUpdate()
     {
         var now = Scene.Clock.Time;
-        _points.RemoveAll(p => now - p.Born > Time);
+        // Points are kept in birth order: the expired ones are a prefix (and dropping it needs no closure).
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Born > Time) expired++;
+        _points.RemoveRange(0, expired);
         var head = Transform.Position;
         if (Emitting)
         {

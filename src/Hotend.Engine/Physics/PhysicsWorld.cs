@@ -36,10 +36,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal BodySimulation Simulation { get; }
 
     /// <summary>The scene's physics world, registered as a scene service and physics-step system on first use.</summary>
-    public static PhysicsWorld Of(Scene.Scene scene) => scene.Services.GetOrAdd(() =>
+    public static PhysicsWorld Of(Scene.Scene scene) => scene.Services.GetOrAdd(scene, static s =>
     {
-        var world = new PhysicsWorld(scene);
-        scene.AddFixedStepSystem(world);
+        var world = new PhysicsWorld(s);
+        s.AddFixedStepSystem(world);
         return world;
     });
 

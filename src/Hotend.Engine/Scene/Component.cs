@@ -44,6 +44,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Waiting in the scene's start queue (joined when first enabled and shown).</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>Order of this component's registration in the scene; frame hooks run in this order.</summary>
     internal long Serial { get; set; }
 
@@ -97,6 +100,7 @@ public abstract class Component
     {
         if (IsActiveAndEnabled) return;
         IsActiveAndEnabled = true;
+        if (!Started) Scene.QueueStart(this);
         Scene.Guard(this, OnEnabled);
     }
 
@@ -125,6 +129,7 @@ public abstract class Component
         copy.IsActiveAndEnabled = false;
         copy.IsDestroyed = false;
         copy.Started = false;
+        copy.StartQueued = false;
         copy.Serial = 0;
         return copy;
     }

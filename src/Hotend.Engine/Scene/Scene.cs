@@ -20,7 +20,10 @@ public sealed class Scene
     private readonly HookList _updates = new(nameof(Component.OnUpdate));
     private readonly HookList _fixedUpdates = new(nameof(Component.OnFixedUpdate));
     private readonly HookList _lateUpdates = new(nameof(Component.OnLateUpdate));
-    private readonly List<Component> _pendingStart = [];
+    // Components enabled on a shown object that have not started; hidden ones join when they are first shown, so
+    // the thousands of components on hidden screens and cupboard slots cost nothing per frame.
+    private List<Component> _pendingStart = [];
+    private List<Component> _startBatch = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<IFixedStepSystem> _fixedStepSystems = [];
@@ -171,6 +174,12 @@ public sealed class Scene
         _updates.Add(component);
         _fixedUpdates.Add(component);
         _lateUpdates.Add(component);
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (component.StartQueued) return;
+        component.StartQueued = true;
         _pendingStart.Add(component);
     }
 
@@ -179,22 +188,23 @@ public sealed class Scene
         _updates.Remove(component);
         _fixedUpdates.Remove(component);
         _lateUpdates.Remove(component);
-        _pendingStart.Remove(component);
     }
 
     private void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        // Starts may add components; those start next frame, as they would in the middle of a frame.
-        var batch = _pendingStart.ToArray();
-        foreach (var c in batch)
+        // Starts may add components; those queue for the next frame, as they would in the middle of a frame.
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        _startBatch.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+        foreach (var c in _startBatch)
         {
+            c.StartQueued = false;
+            // One hidden or disabled since it queued joins again when it is next enabled and shown.
             if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Started) continue;
             c.Started = true;
-            _pendingStart.Remove(c);
             Guard(c, c.OnStart);
         }
-        _pendingStart.RemoveAll(c => c.IsDestroyed || c.Started);
+        _startBatch.Clear();
     }
 
     private void FlushDestroys()

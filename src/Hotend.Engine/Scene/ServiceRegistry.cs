@@ -18,6 +18,18 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>
+    /// The service of type T, created by <paramref name="create"/> from <paramref name="state"/> on first use: a static
+    /// creator needs no closure, so the many per-frame look-ups allocate nothing.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(state);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>The service of type T; throws when the host did not provide it.</summary>
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} service.");

@@ -25,7 +25,7 @@ public sealed class UiSystem
 
     /// <summary>The scene's UI system, created on first use.</summary>
     /// <remarks>Looked up first, so the usual call (several per canvas and frame) builds no closure.</remarks>
-    public static UiSystem Of(Scene.Scene scene) => scene.Services.Get<UiSystem>() ?? Create(scene);
+    public static UiSystem Of(Scene.Scene scene) => scene.Services.GetOrAdd(scene, static s => new UiSystem(s));
 
     /// <summary>The view every canvas covers, in window pixels from the bottom-left; 1080 × 1920 at the origin until set.</summary>
     public UiRect ViewRect { get; private set; } = new(0f, 0f, 1080f, 1920f);
@@ -117,8 +117,6 @@ public sealed class UiSystem
             catch (Exception e) { _scene.Log.Error("Scene", $"{item.Graphic.GetType().Name}: {e}"); }
         }
     }
-
-    private static UiSystem Create(Scene.Scene scene) => scene.Services.GetOrAdd(() => new UiSystem(scene));
 
     internal void AddCanvas(Canvas canvas)
     {

@@ -140,6 +140,30 @@ public class ComponentLifecycleTests
     }
 
     [Fact]
+    public void StartsWaitingWhileHiddenRunOnceAndInCreationOrder()
+    {
+        var first = _scene.CreateObject("first");
+        var second = _scene.CreateObject("second");
+        Add(first);
+        Add(second);
+        first.SetActive(false);
+        second.SetActive(false);
+        _scene.Tick(0.01f);
+        // Shown, hidden and shown again before a frame, and shown in the reverse of their creation order.
+        second.SetActive(true);
+        second.SetActive(false);
+        second.SetActive(true);
+        first.SetActive(true);
+        Take();
+        _scene.Tick(0.01f);
+        Assert.Equal(["first.start", "second.start", "first.update", "second.update", "first.late", "second.late"], Take());
+        first.SetActive(false);
+        first.SetActive(true);
+        _scene.Tick(0.01f);
+        Assert.DoesNotContain("first.start", Take());
+    }
+
+    [Fact]
     public void DisablingAComponentStopsOnlyItsFrameHooks()
     {
         var obj = _scene.CreateObject("a");

@@ -49,6 +49,7 @@ internal sealed class SoftwareRasterizer
         var vp = Clamp(_view.Viewport);
         Span<Vector4> clip = stackalloc Vector4[3];
         Span<int> idx = stackalloc int[3];
+        Span<Corner> attr = stackalloc Corner[3];
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             var behind = false;
@@ -67,7 +68,6 @@ internal sealed class SoftwareRasterizer
             var area = Edge(s0, s1, s2);
             if (area == 0f || (area > 0f && !shading.TwoSided)) continue;
 
-            var attr = new Corner[3];
             for (var k = 0; k < 3; k++)
             {
                 var i = idx[k];
@@ -83,7 +83,7 @@ internal sealed class SoftwareRasterizer
         }
     }
 
-    private void RasterTriangle(Vector3 s0, Vector3 s1, Vector3 s2, float area, Corner[] c, in Shading shading, PixelRect vp)
+    private void RasterTriangle(Vector3 s0, Vector3 s1, Vector3 s2, float area, ReadOnlySpan<Corner> c, in Shading shading, PixelRect vp)
     {
         var minX = Math.Max(vp.X, (int)MathF.Floor(MathF.Min(s0.X, MathF.Min(s1.X, s2.X))));
         var maxX = Math.Min(vp.X + vp.Width - 1, (int)MathF.Ceiling(MathF.Max(s0.X, MathF.Max(s1.X, s2.X))));
