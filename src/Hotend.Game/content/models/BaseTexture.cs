@@ -15,7 +15,9 @@ internal static class BaseTexture
         var texture = new Texture2D(Size, Size) { Name = name + "Base" };
         var pixels = texture.Pixels;
         var noise = new ValueNoise(seed);
-        float r = colour.R * 255f, g = colour.G * 255f, b = colour.B * 255f;
+        // Texels hold display values (the shaders decode them), the colour is linear.
+        var display = colour.ToDisplay();
+        float r = display.R * 255f, g = display.G * 255f, b = display.B * 255f;
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {

@@ -13,12 +13,12 @@ internal sealed class BedSlingerPrinter : PrinterDesign
 
     protected override void AddPieces(PrinterAssembler a)
     {
-        var black = Looks.Lit("SlingerFrame", Color.FromHex("232428"), 0.3f, 0.45f);
-        var red = Looks.Lit("SlingerRed", Color.FromHex("D8352A"), 0f, 0.55f);
-        var metal = Looks.Lit("SlingerMetal", Color.FromHex("C9CCD1"), 0.85f, 0.7f);
-        var brass = Looks.Lit("SlingerBrass", Color.FromHex("D6A84A"), 0.9f, 0.65f);
-        var bedTop = Looks.Lit("SlingerBed", Color.FromHex("2B2D33"), 0.1f, 0.8f);
-        var screen = Looks.Glowing("SlingerScreen", Color.FromHex("3FA9F5"));
+        var black = Looks.Lit("SlingerFrame", Color.FromDisplayHex("232428"), 0.3f, 0.45f);
+        var red = Looks.Lit("SlingerRed", Color.FromDisplayHex("D8352A"), 0f, 0.55f);
+        var metal = Looks.Lit("SlingerMetal", Color.FromDisplayHex("C9CCD1"), 0.85f, 0.7f);
+        var brass = Looks.Lit("SlingerBrass", Color.FromDisplayHex("D6A84A"), 0.9f, 0.65f);
+        var bedTop = Looks.Lit("SlingerBed", Color.FromDisplayHex("2B2D33"), 0.1f, 0.8f);
+        var screen = Looks.Glowing("SlingerScreen", Color.FromDisplayHex("3FA9F5"));
 
         const float w = SceneLayout.GantryHalfWidth;
 

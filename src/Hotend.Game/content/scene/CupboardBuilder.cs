@@ -25,10 +25,10 @@ internal static class CupboardBuilder
     /// <summary>The cabinet and its slots; the slots' plates are drawn as <paramref name="camera"/> sees them.</summary>
     public static Result Build(Scene scene, int slots, Camera camera)
     {
-        var wood = Looks.Lit("CupboardWood", Color.FromHex("E9D6BD"), 0f, 0.3f, WoodGrain());
-        var inner = Looks.Lit("CupboardInner", Color.FromHex("F7EFE4"), 0f, 0.2f);
-        var brass = Looks.Lit("CupboardBrass", Color.FromHex("D9B45A"), 0.9f, 0.7f);
-        var board = Looks.Lit("CupboardBoard", Color.FromHex("5B3A29"), 0f, 0.4f);
+        var wood = Looks.Lit("CupboardWood", Color.FromDisplayHex("E9D6BD"), 0f, 0.3f, WoodGrain());
+        var inner = Looks.Lit("CupboardInner", Color.FromDisplayHex("F7EFE4"), 0f, 0.2f);
+        var brass = Looks.Lit("CupboardBrass", Color.FromDisplayHex("D9B45A"), 0.9f, 0.7f);
+        var board = Looks.Lit("CupboardBoard", Color.FromDisplayHex("5B3A29"), 0f, 0.4f);
 
         const int cols = SceneLayout.CupboardColumns;
         var rows = (slots + cols - 1) / cols;

@@ -40,7 +40,7 @@ internal static class EffectsBuilder
             ps.AngularVelocity = new FloatRange(-360f, 360f);
             ps.GravityModifier = 0.35f;
             ps.Drag = 1.2f;
-            ps.StartColors = [Color.FromHex("FF5A5F"), Color.FromHex("FFC23C"), Color.FromHex("3EC1D3"), Color.FromHex("8A6CFF"), Color.FromHex("5BD47A"), Color.FromHex("FF8AD8")];
+            ps.StartColors = [Color.FromDisplayHex("FF5A5F"), Color.FromDisplayHex("FFC23C"), Color.FromDisplayHex("3EC1D3"), Color.FromDisplayHex("8A6CFF"), Color.FromDisplayHex("5BD47A"), Color.FromDisplayHex("FF8AD8")];
             ps.EndColor = Color.White.WithAlpha(0f);
         }
         confetti.SetActive(false);
@@ -76,8 +76,8 @@ internal static class EffectsBuilder
         trail.Time = 0.6f;
         trail.StartWidth = 0.045f;
         trail.EndWidth = 0.01f;
-        trail.StartColor = Color.FromHex("FF9A3C");
-        trail.EndColor = Color.FromHex("FFD27A").WithAlpha(0f);
+        trail.StartColor = Color.FromDisplayHex("FF9A3C");
+        trail.EndColor = Color.FromDisplayHex("FFD27A").WithAlpha(0f);
         trail.MinVertexDistance = 0.015f;
         trail.Emitting = false;
         return new Result(confetti, money, effects, smoke, smokeLook, trail);

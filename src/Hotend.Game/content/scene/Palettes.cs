@@ -4,24 +4,23 @@ namespace Hotend.Game;
 
 /// <summary>
 /// Colour choices of the scene: background and floor pairs (one drawn per level), the eight spray colours
-/// (five free, three unlocked by video) with the bonus gold, and the overheat look. The spray and warning colours
-/// are shown by the interface, so they are written as they look on screen and held linear; paint laid into a
-/// texture takes their <see cref="Color.ToDisplay()"/>.
+/// (five free, three unlocked by video) with the bonus gold, and the overheat look. Each is written as it looks on
+/// screen and held linear, as the renderers expect; paint laid into a texture takes its <see cref="Color.ToDisplay()"/>.
 /// </summary>
 public static class Palettes
 {
     /// <summary>Camera backgrounds, paired index by index with <see cref="Floors"/>.</summary>
     public static IReadOnlyList<Color> Backgrounds { get; } =
     [
-        Color.FromHex("BFE3F2"), Color.FromHex("F6D9C4"), Color.FromHex("D9D2F3"), Color.FromHex("C9EBD6"),
-        Color.FromHex("F3E6B8"), Color.FromHex("F2C9D4"), Color.FromHex("C4D4F0"), Color.FromHex("E2E6EA"),
+        Color.FromDisplayHex("BFE3F2"), Color.FromDisplayHex("F6D9C4"), Color.FromDisplayHex("D9D2F3"), Color.FromDisplayHex("C9EBD6"),
+        Color.FromDisplayHex("F3E6B8"), Color.FromDisplayHex("F2C9D4"), Color.FromDisplayHex("C4D4F0"), Color.FromDisplayHex("E2E6EA"),
     ];
 
     /// <summary>Floor colours, a deeper tone of each background.</summary>
     public static IReadOnlyList<Color> Floors { get; } =
     [
-        Color.FromHex("7DB6CF"), Color.FromHex("E0A887"), Color.FromHex("A99CDB"), Color.FromHex("86C7A0"),
-        Color.FromHex("D9C27A"), Color.FromHex("DE93A8"), Color.FromHex("8DA5D6"), Color.FromHex("A9B2BC"),
+        Color.FromDisplayHex("7DB6CF"), Color.FromDisplayHex("E0A887"), Color.FromDisplayHex("A99CDB"), Color.FromDisplayHex("86C7A0"),
+        Color.FromDisplayHex("D9C27A"), Color.FromDisplayHex("DE93A8"), Color.FromDisplayHex("8DA5D6"), Color.FromDisplayHex("A9B2BC"),
     ];
 
     /// <summary>The spray colours by button: 0–4 free, 5–7 locked until a video is watched.</summary>
@@ -35,7 +34,7 @@ public static class Palettes
     public static Color Gold => Color.FromDisplayHex("F2B632");
 
     /// <summary>The printer's tint at full heat.</summary>
-    public static Color Overheated => Color.FromHex("FF3B1F");
+    public static Color Overheated => Color.FromDisplayHex("FF3B1F");
 
     /// <summary>Warning text colours as the needle passes its four marks.</summary>
     public static IReadOnlyList<Color> Warnings { get; } =

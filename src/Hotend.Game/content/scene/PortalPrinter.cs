@@ -13,12 +13,12 @@ internal sealed class PortalPrinter : PrinterDesign
 
     protected override void AddPieces(PrinterAssembler a)
     {
-        var white = Looks.Lit("PortalWhite", Color.FromHex("F1F3F6"), 0f, 0.7f);
-        var blue = Looks.Lit("PortalBlue", Color.FromHex("2F6FE0"), 0.5f, 0.75f);
-        var grey = Looks.Lit("PortalGrey", Color.FromHex("4A4F59"), 0.2f, 0.5f);
-        var metal = Looks.Lit("PortalMetal", Color.FromHex("D2D6DC"), 0.9f, 0.8f);
-        var plate = Looks.Lit("PortalPlate", Color.FromHex("3A4150"), 0.2f, 0.85f);
-        var light = Looks.Glowing("PortalLight", Color.FromHex("9CD3FF"), 1f);
+        var white = Looks.Lit("PortalWhite", Color.FromDisplayHex("F1F3F6"), 0f, 0.7f);
+        var blue = Looks.Lit("PortalBlue", Color.FromDisplayHex("2F6FE0"), 0.5f, 0.75f);
+        var grey = Looks.Lit("PortalGrey", Color.FromDisplayHex("4A4F59"), 0.2f, 0.5f);
+        var metal = Looks.Lit("PortalMetal", Color.FromDisplayHex("D2D6DC"), 0.9f, 0.8f);
+        var plate = Looks.Lit("PortalPlate", Color.FromDisplayHex("3A4150"), 0.2f, 0.85f);
+        var light = Looks.Glowing("PortalLight", Color.FromDisplayHex("9CD3FF"), 1f);
 
         const float w = SceneLayout.GantryHalfWidth + 0.08f;
 

@@ -13,7 +13,7 @@ internal static class SilhouetteBuilder
     public static SceneObject Build(Scene scene, IReadOnlyList<ModelAsset> models)
     {
         var parent = PartFactory.Frame(scene, "Silhouettes", null, SceneLayout.SilhouetteCentre);
-        var look = Looks.Glowing("Silhouette", Color.FromHex("7FC8FF"), 0.9f);
+        var look = Looks.Glowing("Silhouette", Color.FromDisplayHex("7FC8FF"), 0.9f);
         look.SetFloat(ShaderProperties.Glossiness, 0.9f);
         var plinth = PartMeshes.Of("SilhouetteBase", mb => PartMeshes.Ring(mb, Vector3.Zero, Vector3.UnitY, 0.7f, 0.035f, 48));
         foreach (var model in models)

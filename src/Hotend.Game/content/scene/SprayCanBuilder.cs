@@ -39,8 +39,8 @@ internal static class SprayCanBuilder
         mist.StartLifetime = new FloatRange(0.25f, 0.4f);
         mist.Drag = 2f;
         mist.EndColor = Color.White.WithAlpha(0f);
-        var body = Looks.Lit("CanBody", Color.FromHex("E4473B"), 0.6f, 0.75f);
-        var chrome = Looks.Lit("CanChrome", Color.FromHex("D8DCE2"), 0.95f, 0.85f);
+        var body = Looks.Lit("CanBody", Color.FromDisplayHex("E4473B"), 0.6f, 0.75f);
+        var chrome = Looks.Lit("CanChrome", Color.FromDisplayHex("D8DCE2"), 0.95f, 0.85f);
         PartFactory.Mesh(scene, "Body", can, PartMeshes.Of("CanBody", mb =>
         {
             mb.Placement = Matrix4x4.CreateTranslation(0f, -0.22f, 0f);
