@@ -179,9 +179,10 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         var faces = name == ShaderNames.Particles ? Faces.Both : Faces.Front;
         var showInside = false;
         var triangles = gpu.TriangleCount;
+        var clipY = ShaderProperties.NoClipHeight;
         if (name == ShaderNames.Lit)
         {
-            var clipY = ShaderProperties.ClipHeightOf(material);
+            clipY = ShaderProperties.ClipHeightOf(material);
             // The cut shows the inside while the clipping height cuts through the mesh.
             showInside = clipY < mesh.Bounds.Transformed(localToWorld).Max.Y;
             if (showInside) triangles = gpu.TrianglesReaching(GlSubMesh.LocalHeightBound(mesh.Bounds, localToWorld, clipY));
@@ -203,7 +204,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
         var world = Matrix4x4.Transpose(localToWorld);
         // Triangles wholly above the clipping height would only be discarded pixel by pixel: they are not drawn.
-        var drawn = triangles == gpu.TriangleCount ? gpu.Mesh : gpu.FirstTriangles(triangles);
+        var drawn = gpu.FirstTriangles(triangles);
         SetState(blend: transparent, faces, depthWrite: !transparent);
         Raylib.DrawMesh(drawn, raylibMaterial, world);
         DrawCalls++;
@@ -211,7 +212,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         // The inside goes in a second draw after the outside: most of it then lies behind the outside's depth
         // and is rejected before shading.
         var inside = _shaders[GlShaderLibrary.LitInside];
-        SetInsideUniforms(inside, material);
+        SetInsideUniforms(inside, material, clipY);
         var insideMaterial = inside.DrawMaterial;
         SetState(blend: transparent, Faces.Back, depthWrite: !transparent);
         Raylib.DrawMesh(drawn, insideMaterial, world);
@@ -346,10 +347,10 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         shader.SetVec3(ShaderProperties.EmissionColor, m.Colors.TryGetValue(ShaderProperties.EmissionColor, out var e) ? Rgb(e) : Vector3.Zero);
     }
 
-    private static void SetInsideUniforms(GlShader shader, Material m)
+    private static void SetInsideUniforms(GlShader shader, Material m, float clipY)
     {
         shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
-        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, ShaderProperties.ClipHeightOf(m), 0f, 0f));
+        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
         shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
     }
 

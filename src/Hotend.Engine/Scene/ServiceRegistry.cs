@@ -10,13 +10,7 @@ public sealed class ServiceRegistry
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The service of type T, created by <paramref name="create"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = create();
-        _services[typeof(T)] = made;
-        return made;
-    }
+    public T GetOrAdd<T>(Func<T> create) where T : class => GetOrAdd(create, static c => c());
 
     /// <summary>
     /// The service of type T, created by <paramref name="create"/> from <paramref name="state"/> on first use: a static

@@ -24,7 +24,7 @@ public sealed class UiSystem
     private UiSystem(Scene.Scene scene) => _scene = scene;
 
     /// <summary>The scene's UI system, created on first use.</summary>
-    /// <remarks>Looked up first, so the usual call (several per canvas and frame) builds no closure.</remarks>
+    /// <remarks>The creator is static, so the usual call (several per canvas and frame) builds no closure.</remarks>
     public static UiSystem Of(Scene.Scene scene) => scene.Services.GetOrAdd(scene, static s => new UiSystem(s));
 
     /// <summary>The view every canvas covers, in window pixels from the bottom-left; 1080 × 1920 at the origin until set.</summary>
