@@ -19,18 +19,21 @@ public sealed partial class Manager
     {
         collectionsUI.SetActive(false);
         var slots = collections.Transform;
-        for (var i = 0; i < Global.level && i < slots.ChildCount; i++)
+        var filled = Math.Min(Global.level, slots.ChildCount);
+        for (var i = 0; i < filled; i++)
             slots.GetChild(i).GetChild(0).GetChild(0).GetChild(0).SceneObject.SetActive(false);
     }
 
     private void PutCupboardObjectsBack()
     {
         var cupboard = blade.cupBoardMeshs.Transform;
-        for (var i = 0; i <= Global.level - 2 && i < cupboard.ChildCount; i++)
+        // Every level before the one on the printer has its object in the cupboard.
+        var collected = Math.Min(Global.level - 1, cupboard.ChildCount);
+        for (var i = 0; i < collected; i++)
         {
-            var collected = cupboard.GetChild(i);
-            if (!collected.SceneObject.ActiveSelf) collected.SceneObject.SetActive(true);
-            var model = collected.GetChild(0);
+            var collectedObject = cupboard.GetChild(i);
+            if (!collectedObject.SceneObject.ActiveSelf) collectedObject.SceneObject.SetActive(true);
+            var model = collectedObject.GetChild(0);
             model.LocalPosition = model.LocalPosition with { Z = 0f };
         }
     }

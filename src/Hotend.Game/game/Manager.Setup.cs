@@ -104,6 +104,12 @@ public sealed partial class Manager
         collections = blade.collectionPoint;
     }
 
+    protected override void OnDestroyed()
+    {
+        // A newer controller may have published itself meanwhile; only our own entry goes.
+        if (Instance == this) Instance = null;
+    }
+
     protected override void OnStart()
     {
         OpenAllPrinters();
