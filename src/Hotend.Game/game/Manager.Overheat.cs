@@ -10,7 +10,6 @@ namespace Hotend.Game;
 // The overheat meter and failure: heat runs, warnings, the tint, the burst, continuing and giving up.
 public sealed partial class Manager
 {
-    private const string SmokeTintProperty = "_TintColor";
     private const float BoomForce = 30f;
     private const float BoomRadius = 12f;
     private const float BoomUpwardsModifier = 3f;
@@ -22,7 +21,7 @@ public sealed partial class Manager
     /// <summary>Needle angle (degrees) from which the tint starts and the smoke counts; also the rest pose's z.</summary>
     public float overloadStartAngle = 20f;
     /// <summary>Seconds from cold to full heat.</summary>
-    public float overloadTime = 5f;
+    public float overloadTime = SceneTuning.OverloadTime;
     /// <summary>Seconds of cooling back and of colour resets.</summary>
     public float overloadResetDuration = 1f;
     /// <summary>The speed ramp of the running heat run.</summary>
@@ -233,7 +232,7 @@ public sealed partial class Manager
     protected override void OnDisabled()
     {
         for (var i = 0; i < piecedColors.Length; i++) piecedMaterials[i].Color = piecedColors[i];
-        fxSmokeMaterial.SetColor(SmokeTintProperty, fxSmokeColorMin);
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
     }
 
     private void ShowWarning(int i)

@@ -14,7 +14,6 @@ namespace Hotend.Game;
 public sealed partial class Manager
 {
     private const int PathResolution = 4;
-    private static readonly Vector3 NeedleRest = new(0f, 180f, 20f);
 
     /// <summary>The print head's target: the layer tweens move it along the path and the carriages follow it.</summary>
     public SceneObject printerPathObject = null!;
@@ -122,7 +121,7 @@ public sealed partial class Manager
         ClearOverloadScript();
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
-        overloadingBar.Transform.TweenLocalRotation(NeedleRest, overloadResetDuration);
+        overloadingBar.Transform.TweenLocalRotation(PrintingScreenObjects.NeedleRest, overloadResetDuration);
         tweenOverheat?.Kill();
         Scene.Tweens.To(() => tweenTimeScale, v => tweenTimeScale = v, minMoveSpeed, overloadResetDuration, this);
     }
@@ -200,13 +199,13 @@ public sealed partial class Manager
         if (layerIndex < generalPath.Count && isCurrentLayerCompleted) StartLayer();
 
         var headHeight = printerPathObject.Transform.Position.Y;
-        var factor = Math.Clamp(Time.DeltaTime * 10.5f, 0f, 1f);
-        shaderClipping.Y += (headHeight + 0.02f - shaderClipping.Y) * factor;
+        var factor = Math.Clamp(Time.DeltaTime * SceneTuning.ClipFollowRate, 0f, 1f);
+        shaderClipping.Y += (headHeight + SceneTuning.ClipAboveHead - shaderClipping.Y) * factor;
         ApplyClipping();
 
         var heat = (overloadingBar.Transform.LocalEulerAngles.Z - overloadStartAngle) / (overloadMeterMax.Z - overloadStartAngle);
         fxSmokePS.Bursts[0].Count = Math.Max(0, (int)(heat * fxMaxBurst));
-        fxSmokeMaterial.SetColor(SmokeTintProperty, Color.Lerp(fxSmokeColorMin, fxSmokeColorMax, heat));
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, Color.Lerp(fxSmokeColorMin, fxSmokeColorMax, heat));
 
         var first = generalPath[0][0].Y;
         var last = generalPath[^1][^1].Y;
@@ -217,7 +216,7 @@ public sealed partial class Manager
         levelBarText_B.Content = levelBarText_A.Content;
 
         if (rate >= 100) CompletePrint();
-        else if (rate > 40) finishPrintingButton.SetActive(true);
+        else if (rate > SceneTuning.FinishButtonFromPercent) finishPrintingButton.SetActive(true);
     }
 
     /// <summary>Ends printing: hides the controls, stops the head and schedules the hand-over to painting.</summary>
@@ -257,7 +256,7 @@ public sealed partial class Manager
             piecedMaterials[i].TweenColor(Scene.Tweens, piecedColors[i], overloadResetDuration);
         }
         fxSmokePS.Bursts[0].Count = 0;
-        fxSmokeMaterial.SetColor(SmokeTintProperty, fxSmokeColorMin);
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
     }
 
     /// <summary>Stops the printing sound.</summary>

@@ -9,8 +9,6 @@ namespace Hotend.Game;
 // Level set-up and scene wiring: start-up, the active printer, the level's model and path, the scene colours.
 public sealed partial class Manager
 {
-    private const string ClippingProperty = "_ClippingCentre";
-
     /// <summary>The single controller, published at creation.</summary>
     public static Manager? Instance { get; private set; }
 
@@ -187,8 +185,8 @@ public sealed partial class Manager
         {
             bonuseLevel = true;
             var material = currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.SetFloat("_Metallic", 0.7f);
-            material.SetFloat("_Glossiness", 0.5f);
+            material.SetFloat(ShaderProperties.Metallic, 0.7f);
+            material.SetFloat(ShaderProperties.Glossiness, 0.5f);
             levelText.Content = "BONUS LEVEL";
         }
 
@@ -271,6 +269,6 @@ public sealed partial class Manager
 
     private void ApplyClipping()
     {
-        foreach (var material in sharedMaterials) material.SetVector(ClippingProperty, shaderClipping);
+        foreach (var material in sharedMaterials) material.SetVector(ShaderProperties.ClippingCentre, shaderClipping);
     }
 }

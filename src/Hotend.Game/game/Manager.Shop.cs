@@ -19,7 +19,7 @@ public sealed partial class Manager
     public void OpenAllPrinters()
     {
         var open = Global.openPrinters;
-        unlockButton.Interactable = Global.money > 4999;
+        unlockButton.Interactable = Global.money >= SceneTuning.UnlockPrice;
         if (open.Length >= printerUI.Transform.ChildCount || open.Length == 2) unlockButton.Interactable = false;
         foreach (var digit in open)
         {
