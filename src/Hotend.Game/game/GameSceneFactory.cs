@@ -20,6 +20,8 @@ public static class GameSceneFactory
         var sounds = GameSounds.Build();
         var built = SceneBuilder.Build(scene, models);
         var screens = ScreensBuilder.Build(scene, sounds);
+        // Stored settings are read within what this scene holds.
+        scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
 
         var maintainer = AttachShell(scene, screens);
         var blade = new ObjectCutter { stackMeshs = built.StackMeshs, cupBoardMeshs = built.CupBoardMeshs, collectionPoint = built.CollectionPoint };
