@@ -2,12 +2,15 @@ using BenchmarkDotNet.Running;
 using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Paint;
 
 // "frametime" runs the window frame-time runner, "printframe" times the printing frame, "screens" saves the game's
-// review captures, "gallery" renders the contact sheets; everything else goes to BenchmarkDotNet.
+// review captures, "gallery" renders the contact sheets, "coverage" times the painter's coverage test; everything
+// else goes to BenchmarkDotNet.
 if (args is ["frametime", .. var rest]) return FrameTimeRunner.Run(rest);
 if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
 if (args is ["gallery", .. var galleryArgs]) return GalleryCommand.Run(galleryArgs);
+if (args is ["coverage", .. var coverage]) return CoverageRunner.Run(coverage);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
