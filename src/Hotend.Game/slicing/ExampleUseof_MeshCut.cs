@@ -1,6 +1,7 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Tintwell;
 
 namespace Hotend.Game;
 
@@ -61,6 +62,7 @@ public sealed class ExampleUseof_MeshCut : Component, ITriggerStayHandler
         {
             var mesh = child.SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh is not null && child.TransformPoint(mesh.Bounds.Center).Y > limit) Scene.Destroy(child.SceneObject);
+            if (child.SceneObject.GetComponent<InkCanvas>() is { } canvas) canvas.Enabled = true;
         }
     }
 }

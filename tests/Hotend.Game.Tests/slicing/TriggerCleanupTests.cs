@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Tintwell;
 
 namespace Hotend.Game.Tests;
 
@@ -55,11 +56,16 @@ public sealed class TriggerCleanupTests
         var other = t.Piece("other", centreAboveTray, collider: false);
         t.Cleanup.isCut = true;
 
+        var canvas = other.AddComponent<InkCanvas>();
+        canvas.Enabled = false;
+
         t.Scene.Advance(0.04f + 0.45f, Step);
         Assert.False(other.IsDestroyed);
+        Assert.False(canvas.Enabled);
         t.Scene.Advance(0.1f, Step);
 
         Assert.Equal(destroyed, other.IsDestroyed);
+        Assert.True(canvas.Enabled);
     }
 
     [Fact]
