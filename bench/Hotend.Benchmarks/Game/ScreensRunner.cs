@@ -1,3 +1,5 @@
+using Hotend.Game;
+
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
@@ -40,13 +42,12 @@ internal static class ScreensRunner
         game.Draw(40);
         game.Shot(Png("failure"));
 
-        // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
-        m.NoThanksButton();
-        m.homeUI.SetActive(true);
+        // Given up, then the solid pawn of level 3 printed and finished early: the cut object with its top slice and
+        // its cap, seen from the painting close-up.
+        Global.level = 3;
+        game.Game.Screens.Failure.Root.GetComponent<FailureScreen>()!.GiveUp();
         game.Draw(30);
-        m.HoldDown();
-        m.HoldUp();
-        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return Fail("the second print never reached 60 percent");
+        if (!game.PrintTo(60, 600f)) return Fail("the second print never reached 60 percent");
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
         game.Shot(Png("finish-cut"));
