@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
-using System.Numerics;
 using Hotend.Game;
 using Tintwell;
 using Scene = Hotend.Engine.Scene.Scene;
