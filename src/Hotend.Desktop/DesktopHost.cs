@@ -8,6 +8,7 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
@@ -102,6 +103,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
+        scene = SceneCover.Over(scene);
         // 1. Poll input: raylib polled the devices when the last frame was presented; map them to the engine's input here.
         var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var input = scene.Services.GetOrAdd(() => new InputState());

@@ -1,8 +1,10 @@
+using Hotend.Game;
+
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen.
+/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen, the sponsor break of the continue's video.
 /// </summary>
 internal static class ScreensRunner
 {
@@ -38,6 +40,11 @@ internal static class ScreensRunner
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
         game.Shot(Png("failure"));
+
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return Fail("no video was loaded for the continue");
+        m.failedUI.GetComponent<FailureScreen>()!.Continue();
+        game.Draw(75);
+        game.Shot(Png("video"));
         Console.WriteLine("Screens saved to " + folder);
         return 0;
     }

@@ -22,9 +22,11 @@ internal sealed class GameHarness : IDisposable
 
     private readonly BoundGame _game;
 
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="videoNetwork">The rewarded video network; the house video of the installation's settings when null.</param>
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, IRewardedVideoSdk? videoNetwork = null)
     {
         _game = new BoundGame(screenWidth, screenHeight);
+        if (videoNetwork is not null) Scene.Services.Set(videoNetwork);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
@@ -70,11 +72,12 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
-    /// <summary>One frame: the pointer's notifications, then the scene tick.</summary>
+    /// <summary>One frame: the pointer's notifications, then the scene tick (of the sponsor break while it covers the game).</summary>
     public void Frame()
     {
-        UiSystem.Of(Scene).ProcessInput(Input);
-        Scene.Tick(FrameSeconds);
+        var scene = SceneCover.Over(Scene);
+        UiSystem.Of(scene).ProcessInput(Input);
+        scene.Tick(FrameSeconds);
         Input.BeginFrame();
     }
 
