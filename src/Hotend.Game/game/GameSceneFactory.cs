@@ -55,6 +55,8 @@ public static class GameSceneFactory
     private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
     {
         var tuning = built.Tuning;
+        var cameras = built.Cameras;
+        var effects = built.Effects;
         var audio = scene.CreateObject("GameSounds");
         var success = audio.AddComponent<AudioSource>();
         success.Clip = sounds.SuccessChime;
@@ -68,12 +70,12 @@ public static class GameSceneFactory
             blade = blade,
 
             printers = built.Printers,
-            PrinterPieces = built.PrinterRigs.Select(r => r.Pieces).ToArray(),
+            PrinterPieces = built.PrinterRigs.Select(PiecesOf).ToArray(),
             printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
             printerPathObject = built.PrinterPathObject,
             printerDefault = tuning.PrinterDefault,
             horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
-            trail = built.Trail,
+            trail = effects.Trail,
 
             meshModels = built.MeshModels,
             objectSilhouetteParent = built.ObjectSilhouetteParent,
@@ -84,26 +86,26 @@ public static class GameSceneFactory
             overloadScripts = [.. tuning.OverloadScripts],
             overloadScriptColors = [.. built.OverloadScriptColors],
             printerOverloadMaterialColor = built.PrinterOverloadMaterialColor,
-            fxSmokeMaterial = built.SmokeMaterial,
-            fxSmokePS = built.Smoke,
+            fxSmokeMaterial = effects.SmokeMaterial,
+            fxSmokePS = effects.Smoke,
             fxSmokeColorMin = built.SmokeColorMin,
             fxSmokeColorMax = built.SmokeColorMax,
 
-            mainCamera = built.MainCamera,
-            cameraDefault = built.CameraDefault,
-            cameraSilhouette = built.CameraSilhouette,
-            cameraInGame = built.CameraInGame,
-            cameraNearPaint = built.CameraNearPaint,
-            cameraCupBoard = built.CameraCupBoard,
-            cameraShopPoint = built.CameraShopPoint,
+            mainCamera = cameras.Camera,
+            cameraDefault = cameras.Home,
+            cameraSilhouette = cameras.Silhouette,
+            cameraInGame = cameras.InGame,
+            cameraNearPaint = cameras.NearPaint,
+            cameraCupBoard = cameras.Cupboard,
+            cameraShopPoint = cameras.Shop,
             cameraNearPaintOffset = tuning.CameraNearPaintOffset,
 
             cameraBackroundColors = [.. built.BackgroundColors],
             floorColors = [.. built.FloorColors],
             floorMaterial = built.FloorMaterial,
-            confettiExplosion = built.ConfettiExplosion,
+            confettiExplosion = effects.ConfettiExplosion,
             particlePosition = tuning.ParticlePosition,
-            confettiMoney = built.ConfettiMoney,
+            confettiMoney = effects.ConfettiMoney,
             successSound = success,
             printSound = hum,
 
@@ -115,4 +117,12 @@ public static class GameSceneFactory
         screens.SetInto(manager);
         return manager;
     }
+
+    // The colours are the materials' own as built: the normal look the overheat fades back to.
+    private static Manager.Pieces PiecesOf(BuiltPrinter rig) => new()
+    {
+        piece = [.. rig.Pieces],
+        materials = [.. rig.TintedMaterials],
+        colors = rig.TintedMaterials.Select(m => m.Color).ToArray(),
+    };
 }
