@@ -107,7 +107,8 @@ public sealed class PreferenceStore
 
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // The stream form skips a byte-order mark, which editors on some systems put first.
+        using var document = JsonDocument.Parse(new MemoryStream(bytes, writable: false));
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
         var entries = new Dictionary<string, string>();
         foreach (var property in document.RootElement.EnumerateObject())

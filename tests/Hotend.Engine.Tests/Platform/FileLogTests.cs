@@ -35,6 +35,23 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_named_like_the_previous_log_does_not_stop_logging()
+    {
+        using (var first = new FileLog(_folder.File("hotend.log"))) first.Info("Run", "one");
+        Directory.CreateDirectory(_folder.File("hotend.previous.log"));
+
+        using var second = new FileLog(_folder.File("hotend.log"));
+        second.Info("Run", "two");
+
+        var lines = ReadShared(second.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("#Run: one", lines[0]);
+        Assert.Contains(" ERROR #FileLog: Cannot keep the previous log as " + _folder.File("hotend.previous.log"), lines[1]);
+        Assert.EndsWith("#Run: two", lines[2]);
+        Assert.True(Directory.Exists(_folder.File("hotend.previous.log")));
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_says_so_once_on_standard_error_and_then_stays_silent()
     {
         var path = Path.Combine(_folder.Path, "no", "such", "folder", "hotend.log");

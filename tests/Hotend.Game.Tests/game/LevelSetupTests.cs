@@ -89,6 +89,7 @@ public sealed class LevelSetupTests
     {
         using var game = new GameHarness(manager =>
         {
+            Global.openPrinters = "01";
             Global.printer = 1;
             manager.printerUI.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Enabled = true;
         });
@@ -124,7 +125,8 @@ public sealed class LevelSetupTests
 
         m.SelectionPrinter(0);
 
-        Assert.Equal(7, Global.printer);
+        // Read past the range check: the stored text itself is unchanged.
+        Assert.Equal(7, SecuredPrefs.GetInt("printer", 0, true));
         Assert.True(Icon(m, 0).Enabled);
         Assert.Same(models, m.meshModels.Transform.Parent);
     }
