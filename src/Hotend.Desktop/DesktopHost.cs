@@ -57,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, "Hotend");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
         _windowOpen = true;
+        if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -129,6 +130,7 @@ public sealed class DesktopHost : IDisposable
             _uiPainter!.TargetSize = (windowW, windowH);
             ui.Draw(_uiPainter);
             _uiPainter.Flush();
+            if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(windowW);
         });
         Device.EndFrame();
         if (capture is not null) ScreenCapture.Save(Device, windowW, windowH, capture, _platform.Log);
