@@ -122,6 +122,8 @@ public sealed class Maintainer : Component
     protected override void OnDestroyed()
     {
         if (_options is not null) _options.LowMemory -= OnLowMemory;
+        // A newer shell may have published itself meanwhile; only our own entry goes.
+        if (Instance == this) Instance = null;
     }
 
     private void SetElements()

@@ -30,6 +30,19 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
+    public void The_controller_and_the_shell_are_published_only_while_their_objects_live()
+    {
+        var game = new GameHarness();
+        Assert.Same(game.Manager, Manager.Instance);
+        Assert.Same(game.Game.Maintainer, Maintainer.Instance);
+
+        game.Dispose();
+
+        Assert.Null(Manager.Instance);
+        Assert.Null(Maintainer.Instance);
+    }
+
+    [Fact]
     public void Start_up_sets_up_the_stored_level_with_the_model_fully_clipped()
     {
         const int last = 30;

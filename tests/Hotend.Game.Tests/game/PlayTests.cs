@@ -1,3 +1,4 @@
+using Hotend.Engine.Platform;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;
@@ -6,7 +7,7 @@ namespace Hotend.Game.Tests.Game;
 public sealed class PlayTests
 {
     [Fact]
-    public void A_careful_player_prints_the_level_faster_than_idling_and_never_bursts_the_printer()
+    public void A_careful_player_prints_the_level_faster_than_idling_never_bursts_the_printer_and_reaches_painting()
     {
         using var game = new GameHarness();
         var m = game.Manager;
@@ -19,7 +20,13 @@ public sealed class PlayTests
         Assert.Null(m.clonPrinter);
         Assert.False(m.failedUI.ActiveSelf);
         Assert.Single(m.blade.stackMeshs.Transform.Children);
-        Assert.DoesNotContain(game.Log.Errors, e => !e.Contains("PaintActive", StringComparison.Ordinal));
+
+        // The print is handed to painting 0.3 s after it completes plus the painting delay.
+        var completed = game.Scene.Clock.Time;
+        var handOver = LogLine.Format(nameof(Manager), "PaintActive: painting starts");
+        Assert.True(game.RunUntil(() => game.Log.Infos.Contains(handOver), 0.3f + m.paintingModeStartDelay + 1f));
+        Assert.InRange(game.Scene.Clock.Time - completed, 0.3f + m.paintingModeStartDelay - 0.05f, 0.3f + m.paintingModeStartDelay + 0.1f);
+        Assert.Empty(game.Log.Errors);
     }
 
     [Theory]
