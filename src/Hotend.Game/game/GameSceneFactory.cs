@@ -24,15 +24,23 @@ public static class GameSceneFactory
         scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
 
         var maintainer = AttachShell(scene, screens);
-        var blade = new ObjectCutter { stackMeshs = built.StackMeshs, cupBoardMeshs = built.CupBoardMeshs, collectionPoint = built.CollectionPoint };
+        var blade = new ObjectCutter
+        {
+            stackMeshs = built.StackMeshs,
+            cupBoardMeshs = built.CupBoardMeshs,
+            collectionPoint = built.CollectionPoint,
+            cupPointOffset = built.Tuning.CupPointOffset,
+        };
         built.Blade.AttachComponent(blade);
         var spray = new MousePainter { cameraMain = built.Camera };
         built.Spray.AttachComponent(spray);
 
         var manager = CreateManager(scene, built, screens, sounds, blade, spray);
+        blade.manager = manager;
         built.GameController.AttachComponent(manager);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
+        screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
         var failure = new FailureScreen { manager = manager };
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);

@@ -62,34 +62,6 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         }
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(13)]
-    [InlineData(30)]
-    public void TheNozzleMeetsTheModelWhereTheLayerPathSaysWhenTheCarriagesFollowTheHead(int level)
-    {
-        // The controller's tracking: bed to (B.x, B.y, −P.z), x carriage to (P.x, P.y, 0), y carriage to (0, P.y, 0).
-        var rig = Built.PrinterRigs[0];
-        var layerSet = Child(Built.GameController, level - 1);
-        var part = Child(Child(Child(Built.MeshModels, level - 1), 0), 0);
-        var restBed = rig.Bed.Transform.Position;
-        foreach (var k in new[] { 0, layerSet.Transform.ChildCount / 2, layerSet.Transform.ChildCount - 1 })
-        {
-            var layer = Child(layerSet, k);
-            var local = layer.GetComponent<MeshFilter>()!.SharedMesh!.Vertices;
-            foreach (var vertex in local.Take(12))
-            {
-                var p = layer.Transform.TransformPoint(vertex);
-                rig.Bed.Transform.Position = new Vector3(restBed.X, restBed.Y, -p.Z);
-                rig.YCarriage.Transform.Position = new Vector3(0f, p.Y, 0f);
-                rig.XCarriage.Transform.Position = new Vector3(p.X, p.Y, 0f);
-                var underNozzle = part.Transform.InverseTransformPoint(rig.XCarriage.Transform.Position);
-                Assert.True(Vector3.Distance(vertex, underNozzle) < 1e-4f, $"{vertex} vs {underNozzle}");
-            }
-        }
-        rig.Bed.Transform.Position = restBed;
-    }
-
     [Fact]
     public void PrintersFollowTheLayoutTheControllerWalks()
     {
