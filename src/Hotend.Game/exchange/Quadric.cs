@@ -16,9 +16,16 @@ internal struct Quadric
         double a = normal.X, b = normal.Y, c = normal.Z, d = -Vector3.Dot(normal, point), w = weight;
         return new Quadric
         {
-            _a2 = w * a * a, _ab = w * a * b, _ac = w * a * c, _ad = w * a * d,
-            _b2 = w * b * b, _bc = w * b * c, _bd = w * b * d,
-            _c2 = w * c * c, _cd = w * c * d, _d2 = w * d * d,
+            _a2 = w * a * a,
+            _ab = w * a * b,
+            _ac = w * a * c,
+            _ad = w * a * d,
+            _b2 = w * b * b,
+            _bc = w * b * c,
+            _bd = w * b * d,
+            _c2 = w * c * c,
+            _cd = w * c * d,
+            _d2 = w * d * d,
         };
     }
 
