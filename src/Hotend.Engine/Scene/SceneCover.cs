@@ -1,4 +1,4 @@
-using Hotend.Engine.UI;
+using Hotend.Engine.Graphics;
 
 namespace Hotend.Engine.Scene;
 
@@ -15,13 +15,12 @@ public sealed class SceneCover(Scene scene, Func<bool> isShown)
     public bool IsShown => isShown();
 
     /// <summary>
-    /// The scene to run this frame for <paramref name="covered"/>: its cover while that shows (its interface laid out
-    /// in the covered scene's view), otherwise <paramref name="covered"/> itself. No allocation.
+    /// The scene to run this frame for <paramref name="covered"/>: its cover while that shows (in the covered scene's view), otherwise <paramref name="covered"/> itself. No allocation.
     /// </summary>
     public static Scene Over(Scene covered)
     {
         if (covered.Services.Get<SceneCover>() is not { IsShown: true } cover) return covered;
-        UiSystem.Of(cover.Scene).SetView(UiSystem.Of(covered).ViewRect);
+        FrameRunner.Of(cover.Scene).SetView(ViewSurface.Of(covered).Rect);
         return cover.Scene;
     }
 }

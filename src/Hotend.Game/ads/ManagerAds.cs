@@ -155,8 +155,17 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
     {
         switch (rewardVideoSource)
         {
-            case RewardSource.Continue:
+            case FailureScreen.ContinueSource:
                 managerGame?.ContinueGoOn();
+                break;
+            case Manager.ClaimSource:
+                managerGame?.Claim3X();
+                break;
+            case "5" or "6" or "7":
+                mousePainter?.RewardedWatched(rewardVideoSource);
+                break;
+            case Manager.Claim3XSource:
+                managerGame?.RewardedClaim3X();
                 break;
         }
     }

@@ -31,7 +31,7 @@ public static class SponsorBreakScene
             countdownRing = objects.CountdownRing,
         };
         host.AttachComponent(sponsorBreak);
-        host.AttachComponent(new HouseVideoClock { video = video });
+        host.AttachComponent(new HouseVideoClock { Video = video });
         objects.CloseButton.Button.OnClick.Add(sponsorBreak.CloseEarly);
 
         game.Services.Set(new SceneCover(scene, () => video.IsShowing));

@@ -114,6 +114,7 @@ public sealed partial class Manager
         SelectionPrinter(Global.printer);
         maintainer = Maintainer.Instance;
         SetMeshObject(Global.level);
+        BonusControl(false);
     }
 
     /// <summary>Makes printer <paramref name="printerIndex"/> the active printer and highlights its icon.</summary>
@@ -213,6 +214,10 @@ public sealed partial class Manager
 
         trackingSystem = true;
 
+        if (startGame) return;
+        // The cupboard is built once per run; on the last level it also holds the model on the printer.
+        var models = meshModels.Transform.ChildCount;
+        blade.SetAllOnCuting(Global.level == models ? models + 1 : Global.level, meshModels);
         startGame = true;
     }
 
