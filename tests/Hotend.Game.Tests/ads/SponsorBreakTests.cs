@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Audio;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
@@ -94,6 +95,7 @@ public sealed class SponsorBreakTests : IDisposable
         Assert.Equal(head, M.printerPathObject.Transform.Position);
         Assert.Equal(needle, M.overloadingBar.Transform.LocalEulerAngles);
         Assert.False(M.isHoldState);
+        Assert.True(AudioSystem.Of(_game.Scene).Mixer.Paused);
         _game.KeyUp(Key.Space);
         _game.PointerUp();
 
@@ -101,6 +103,7 @@ public sealed class SponsorBreakTests : IDisposable
         Assert.False(Cover.IsShown);
         _game.Run(0.5f);
         Assert.NotEqual(head, M.printerPathObject.Transform.Position);
+        Assert.False(AudioSystem.Of(_game.Scene).Mixer.Paused);
     }
 
     [Fact]
