@@ -45,7 +45,22 @@ public static class GameSceneFactory
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
         built.GameController.AttachComponent(new PrintHum { manager = manager });
+        WireShop(screens, manager);
         return new GameScene(built, screens, manager, maintainer);
+    }
+
+    private static void WireShop(BuiltScreens screens, Manager manager)
+    {
+        var shop = screens.Shop;
+        screens.Home.ShopButton.Button.OnClick.Add(manager.GoToShopPoint);
+        shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
+        shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
+        for (var n = 0; n < shop.Icons.Length; n++)
+        {
+            var printer = n;
+            shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
+        }
+        shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
