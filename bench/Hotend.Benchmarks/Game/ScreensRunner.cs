@@ -1,8 +1,11 @@
+using Hotend.Game;
+
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen.
+/// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
+/// overheating, the burst, the failure screen.
 /// </summary>
 internal static class ScreensRunner
 {
@@ -17,6 +20,18 @@ internal static class ScreensRunner
 
         game.Draw(45);
         game.Shot(Png("home"));
+
+        var shop = game.Game.Screens.Shop;
+        game.Game.Screens.Home.ShopButton.Button.Click();
+        game.Draw(150);
+        game.Shot(Png("shop-locked"));
+        Global.money = SceneTuning.UnlockPrice;
+        m.RewardedUnlockRandom();
+        game.Draw(30);
+        game.Shot(Png("shop-unlocked"));
+        m.SelectionPrinter(0);
+        shop.BackButton.Button.Click();
+        game.Draw(150);
 
         m.HoldDown();
         m.HoldUp();
