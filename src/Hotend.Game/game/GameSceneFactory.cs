@@ -32,18 +32,23 @@ public static class GameSceneFactory
             cupPointOffset = built.Tuning.CupPointOffset,
         };
         built.Blade.AttachComponent(blade);
-        var spray = new MousePainter { cameraMain = built.Camera };
-        built.Spray.AttachComponent(spray);
+        var spray = CreatePainter(scene, built, screens, sounds);
 
         var manager = CreateManager(scene, built, screens, sounds, blade, spray);
         blade.manager = manager;
         built.GameController.AttachComponent(manager);
+        spray.manager = manager;
+        // The painter's object stays hidden until painting starts; switching it on runs the painter's start.
+        built.Spray.SetActive(false);
+        built.Spray.AttachComponent(spray);
+        WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
         screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
         var failure = new FailureScreen { manager = manager };
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
+        screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
         return new GameScene(built, screens, manager, maintainer);
@@ -75,6 +80,37 @@ public static class GameSceneFactory
         screens.Home.Switches.VibrationButton.Button.OnClick.Add(maintainer.SwitchVibrate);
         screens.Home.Root.AttachComponent(new OverYPhone { menuAnim = screens.Home.MenuAnimation });
         return maintainer;
+    }
+
+    private static MousePainter CreatePainter(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds)
+    {
+        var source = built.Spray.AddComponent<AudioSource>();
+        var painter = new MousePainter
+        {
+            cameraMain = built.Camera,
+            brush = new Brush { brushTexture = built.BrushTexture, brushScale = MousePainter.StampScale, brushColor = built.PaintColors[0] },
+            sprayParticleMaterial = built.SprayParticleMaterial,
+            shakeSound = sounds.CanShake,
+            spraySound = sounds.SprayHiss,
+            spraySoundSource = source,
+            colors = [.. built.PaintColors],
+            goldColor = built.GoldColor,
+            finishButtonPercentage = built.Tuning.FinishButtonPercentage,
+            sprayMoveSpeed = built.Tuning.SprayMoveSpeed,
+        };
+        screens.SetInto(painter);
+        return painter;
+    }
+
+    private static void WirePaintingScreen(PaintingScreenObjects screen, MousePainter painter)
+    {
+        screen.PaintArea.AttachComponent(new SprayArea { painter = painter });
+        for (var i = 0; i < screen.ColorButtons.Length; i++)
+        {
+            var index = i;
+            screen.ColorButtons[i].GetComponent<Hotend.Engine.UI.Button>()!.OnClick.Add(() => painter.SetColor(index));
+        }
+        screen.FinishPaintingButton.Button.OnClick.Add(painter.Finish);
     }
 
     private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
