@@ -37,13 +37,7 @@ public sealed partial class Manager
     /// <see cref="UnlockRewardSource"/>; the unlock follows its reward. Without a service it logs and does nothing.</summary>
     public void UnlockRandom()
     {
-        if (Global.money < SceneTuning.UnlockPrice) return;
-        if (managerAds is null)
-        {
-            UtilScript.LogError(nameof(Manager), "UnlockRandom: no rewarded video service");
-            return;
-        }
-        managerAds.SetRBVideoSourceAndShow(UnlockRewardSource);
+        if (Global.money >= SceneTuning.UnlockPrice) managerAds.AskForVideo(UnlockRewardSource, nameof(Manager));
     }
 
     /// <summary>The unlock's reward: opens printer 1, pays the unlock price and selects printer 1. Nothing happens

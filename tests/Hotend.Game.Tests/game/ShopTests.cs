@@ -79,7 +79,7 @@ public sealed class ShopTests : IDisposable
 
         M.UnlockRandom();
 
-        Assert.Contains("#Manager: UnlockRandom: no rewarded video service", Game.Log.Errors);
+        Assert.Contains("#Manager: Rewarded video for \"unlock\" asked, but no video service is attached", Game.Log.Infos);
         Assert.Equal(5000, Global.money);
         Assert.Equal("0", Global.openPrinters);
     }
