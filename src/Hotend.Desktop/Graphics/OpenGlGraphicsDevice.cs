@@ -49,13 +49,21 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Graphics memory held by the render textures this device made and that are not freed yet, in bytes.</summary>
+    public long RenderTextureBytes { get; private set; }
+
+    /// <summary>Graphics memory held by the uploaded copies of images, in bytes (freed some frames after an image is collected).</summary>
+    public long ImageBytes => _textures.Bytes;
+
     public override void Create(RenderTexture texture)
     {
         if (texture.Storage is GlRenderTextureStorage own && ReferenceEquals(own.Device, this)) return;
-        var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        if (target.Id == 0) throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var storage = GlRenderTextureStorage.Load(this, texture, bytes => RenderTextureBytes -= bytes)
+            ?? throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var target = storage.Target;
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        texture.AttachStorage(new GlRenderTextureStorage(this, target));
+        texture.AttachStorage(storage);
+        RenderTextureBytes += storage.Bytes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearColor(0, 0, 0, 0);
