@@ -24,11 +24,18 @@ public static class GameSceneFactory
         scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
 
         var maintainer = AttachShell(scene, screens);
-        var blade = new ObjectCutter { stackMeshs = built.StackMeshs, cupBoardMeshs = built.CupBoardMeshs, collectionPoint = built.CollectionPoint };
+        var blade = new ObjectCutter
+        {
+            stackMeshs = built.StackMeshs,
+            cupBoardMeshs = built.CupBoardMeshs,
+            collectionPoint = built.CollectionPoint,
+            cupPointOffset = built.Tuning.CupPointOffset,
+        };
         built.Blade.AttachComponent(blade);
         var spray = CreatePainter(scene, built, screens, sounds);
 
         var manager = CreateManager(scene, built, screens, sounds, blade, spray);
+        blade.manager = manager;
         built.GameController.AttachComponent(manager);
         spray.manager = manager;
         // The painter's object stays hidden until painting starts; switching it on runs the painter's start.
@@ -37,6 +44,7 @@ public static class GameSceneFactory
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
+        screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
         var failure = new FailureScreen { manager = manager };
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
@@ -93,6 +101,8 @@ public static class GameSceneFactory
     private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
     {
         var tuning = built.Tuning;
+        var cameras = built.Cameras;
+        var effects = built.Effects;
         var audio = scene.CreateObject("GameSounds");
         var success = audio.AddComponent<AudioSource>();
         success.Clip = sounds.SuccessChime;
@@ -106,12 +116,12 @@ public static class GameSceneFactory
             blade = blade,
 
             printers = built.Printers,
-            PrinterPieces = built.PrinterRigs.Select(r => r.Pieces).ToArray(),
+            PrinterPieces = built.PrinterRigs.Select(PiecesOf).ToArray(),
             printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
             printerPathObject = built.PrinterPathObject,
             printerDefault = tuning.PrinterDefault,
             horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
-            trail = built.Trail,
+            trail = effects.Trail,
 
             meshModels = built.MeshModels,
             objectSilhouetteParent = built.ObjectSilhouetteParent,
@@ -122,26 +132,26 @@ public static class GameSceneFactory
             overloadScripts = [.. tuning.OverloadScripts],
             overloadScriptColors = [.. built.OverloadScriptColors],
             printerOverloadMaterialColor = built.PrinterOverloadMaterialColor,
-            fxSmokeMaterial = built.SmokeMaterial,
-            fxSmokePS = built.Smoke,
+            fxSmokeMaterial = effects.SmokeMaterial,
+            fxSmokePS = effects.Smoke,
             fxSmokeColorMin = built.SmokeColorMin,
             fxSmokeColorMax = built.SmokeColorMax,
 
-            mainCamera = built.MainCamera,
-            cameraDefault = built.CameraDefault,
-            cameraSilhouette = built.CameraSilhouette,
-            cameraInGame = built.CameraInGame,
-            cameraNearPaint = built.CameraNearPaint,
-            cameraCupBoard = built.CameraCupBoard,
-            cameraShopPoint = built.CameraShopPoint,
+            mainCamera = cameras.Camera,
+            cameraDefault = cameras.Home,
+            cameraSilhouette = cameras.Silhouette,
+            cameraInGame = cameras.InGame,
+            cameraNearPaint = cameras.NearPaint,
+            cameraCupBoard = cameras.Cupboard,
+            cameraShopPoint = cameras.Shop,
             cameraNearPaintOffset = tuning.CameraNearPaintOffset,
 
             cameraBackroundColors = [.. built.BackgroundColors],
             floorColors = [.. built.FloorColors],
             floorMaterial = built.FloorMaterial,
-            confettiExplosion = built.ConfettiExplosion,
+            confettiExplosion = effects.ConfettiExplosion,
             particlePosition = tuning.ParticlePosition,
-            confettiMoney = built.ConfettiMoney,
+            confettiMoney = effects.ConfettiMoney,
             successSound = success,
             printSound = hum,
 
@@ -153,4 +163,12 @@ public static class GameSceneFactory
         screens.SetInto(manager);
         return manager;
     }
+
+    // The colours are the materials' own as built: the normal look the overheat fades back to.
+    private static Manager.Pieces PiecesOf(BuiltPrinter rig) => new()
+    {
+        piece = [.. rig.Pieces],
+        materials = [.. rig.TintedMaterials],
+        colors = rig.TintedMaterials.Select(m => m.Color).ToArray(),
+    };
 }

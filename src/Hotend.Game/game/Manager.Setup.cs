@@ -214,6 +214,10 @@ public sealed partial class Manager
 
         trackingSystem = true;
 
+        if (startGame) return;
+        // The cupboard is built once per run; on the last level it also holds the model on the printer.
+        var models = meshModels.Transform.ChildCount;
+        blade.SetAllOnCuting(Global.level == models ? models + 1 : Global.level, meshModels);
         startGame = true;
     }
 

@@ -10,8 +10,7 @@ namespace Hotend.Game.Tests.Harness;
 
 /// <summary>
 /// Plays the real game scene on the software graphics device with simulated time, pointer and key events, frame by
-/// frame as the desktop host does: the pointer's interface notifications, then one scene tick of 1/60 s (frames are
-/// not drawn). Settings can be written before the first frame.
+/// frame through the engine's frame runner as the desktop host does, 1/60 s a frame (frames are not drawn). Settings can be written before the first frame.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -19,6 +18,9 @@ internal sealed class GameHarness : IDisposable
 
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
+
+    /// <summary>The level models every harness's scene is built around, level 1 first.</summary>
+    public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
 
     private readonly BoundGame _game;
 
@@ -28,7 +30,7 @@ internal sealed class GameHarness : IDisposable
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
-        UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
+        FrameRunner.Of(Scene).SetView(new PixelRect(0, 0, screenWidth, screenHeight));
         Game = GameSceneFactory.Build(Scene, SharedModels.Value);
         Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
@@ -70,13 +72,8 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
-    /// <summary>One frame: the pointer's notifications, then the scene tick.</summary>
-    public void Frame()
-    {
-        UiSystem.Of(Scene).ProcessInput(Input);
-        Scene.Tick(FrameSeconds);
-        Input.BeginFrame();
-    }
+    /// <summary>One frame of the engine's frame runner, not drawn.</summary>
+    public void Frame() => FrameRunner.Of(Scene).Run(FrameSeconds);
 
     /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds)
