@@ -2,9 +2,10 @@ namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen;
-/// then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked colour, the result
-/// screen counting) and bonus level 5 (the gold object and its result).
+/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen,
+/// and a print finished early by the cut, its top slice seen from the painting close-up; then, in a fresh game each,
+/// level 1 painted (spraying, half painted in a free and an unlocked colour, the result screen counting) and bonus
+/// level 5 (the gold object and its result).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -40,6 +41,17 @@ internal static class ScreensRunner
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
         game.Shot(Png("failure"));
+
+        // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
+        m.NoThanksButton();
+        m.homeUI.SetActive(true);
+        game.Draw(30);
+        m.HoldDown();
+        m.HoldUp();
+        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return Fail("the second print never reached 60 percent");
+        m.blade.SetCutingClick();
+        game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
+        game.Shot(Png("finish-cut"));
         game.Dispose();
 
         if (PaintedLevel(Png) is { } paintFault) return Fail(paintFault);
