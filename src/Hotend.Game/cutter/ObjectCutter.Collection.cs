@@ -82,12 +82,16 @@ public sealed partial class ObjectCutter
         animation.Play();
     }
 
-    /// <summary>Cuts a fresh copy of a model container at its model's stored height; −1 leaves it whole, and a level
-    /// that never stored a height reads 0.</summary>
+    /// <summary>Cuts a fresh copy of a model container at its model's stored height; −1 leaves it whole (with a paint
+    /// canvas, as the cut's pieces have), and a level that never stored a height reads 0.</summary>
     private void CutAtStoredHeight(SceneObject copy)
     {
         var d = SecuredPrefs.GetFloat(copy.Transform.GetChild(0).SceneObject.Name);
-        if (d == -1f) return;
+        if (d == -1f)
+        {
+            GiveCanvas(copy);
+            return;
+        }
         var at = new Vector3(0f, d, 0f);
         Transform.Position = at;
         TheObjectCuting(FirstMeshPart(copy), at, writePref: false);
