@@ -49,6 +49,9 @@ public static class GameSceneFactory
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
         screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
+        screens.Result.NextOfferButton.Button.OnClick.Add(manager.NextOfferButton);
+        screens.Result.BestOfferButton.Button.OnClick.Add(manager.BestOfferButton);
+        screens.Result.SellButton.Button.OnClick.Add(manager.CompletedNoThanksButton);
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
         return new GameScene(built, screens, manager, maintainer);

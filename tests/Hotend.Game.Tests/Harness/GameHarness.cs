@@ -24,9 +24,11 @@ internal sealed class GameHarness : IDisposable
 
     private readonly BoundGame _game;
 
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="dataPath">A data folder to play on and keep (a restart plays on the folder an earlier game left);
+    /// null for a fresh one.</param>
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, string? dataPath = null)
     {
-        _game = new BoundGame(screenWidth, screenHeight);
+        _game = new BoundGame(screenWidth, screenHeight, dataPath: dataPath);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
