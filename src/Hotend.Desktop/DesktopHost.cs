@@ -99,6 +99,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
+        scene = SceneCover.Over(scene);
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         RaylibInput.Poll(scene.Services.GetOrAdd(static () => new InputState()));

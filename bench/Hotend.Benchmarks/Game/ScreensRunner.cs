@@ -7,7 +7,8 @@ namespace Hotend.Benchmarks.Game;
 /// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
-/// colour, the result screen counting) and bonus level 5 (the gold object and its result).
+/// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
+/// the continue's video.
 /// </summary>
 internal static class ScreensRunner
 {
@@ -55,6 +56,12 @@ internal static class ScreensRunner
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
         game.Shot(Png("failure"));
+
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return Fail("no video was loaded for the continue");
+        m.failedUI.GetComponent<FailureScreen>()!.Continue();
+        game.Draw(75);
+        game.Shot(Png("video"));
+        game.Draw(6 * 60);
 
         // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
         m.NoThanksButton();

@@ -188,6 +188,7 @@ public sealed class SprayPainterTests : IDisposable
     [Fact]
     public void Without_a_video_service_a_locked_colour_is_only_logged()
     {
+        P.managerAds = null;
         var before = P.brush.Color;
         Click(P.colorsButton[5]);
         Assert.Equal(before, P.brush.Color);
