@@ -53,11 +53,15 @@ public static class GameSceneFactory
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
         screens.Failure.ContinueButton.Button.OnClick.Add(failure.Continue);
         screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
+        screens.Result.NextOfferButton.Button.OnClick.Add(manager.NextOfferButton);
+        screens.Result.BestOfferButton.Button.OnClick.Add(manager.BestOfferButton);
+        screens.Result.SellButton.Button.OnClick.Add(manager.CompletedNoThanksButton);
         manager.managerAds = ads;
         spray.managerAds = ads;
         ads.managerGame = manager;
         ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
+        WireShop(screens, manager);
         return new GameScene(built, screens, manager, maintainer, ads);
     }
 
@@ -77,6 +81,20 @@ public static class GameSceneFactory
         var ads = new ManagerAds { applicationId = settings.ApplicationId, rewardedUnitId = settings.RewardedUnitId };
         scene.CreateObject("ManagerAds").AttachComponent(ads);
         return ads;
+    }
+
+    private static void WireShop(BuiltScreens screens, Manager manager)
+    {
+        var shop = screens.Shop;
+        screens.Home.ShopButton.Button.OnClick.Add(manager.GoToShopPoint);
+        shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
+        shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
+        for (var n = 0; n < shop.Icons.Length; n++)
+        {
+            var printer = n;
+            shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
+        }
+        shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

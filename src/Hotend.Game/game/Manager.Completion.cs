@@ -69,15 +69,18 @@ public sealed partial class Manager
     {
         averageRate = (printerCompletedRate + spray.painterCompletedRate) / 2;
         SecuredPrefs.SetInt(currentObjectModel.Transform.Parent!.SceneObject.Name, averageRate);
+        blade.LastObjectAnimationPlay();
         holdHandlerButton.SetActive(false);
         Invoke(nameof(CloseConfetti), 2f);
         spray.SceneObject.SetActive(false);
         Invoke(nameof(OnCompleted), 2.2f);
     }
 
-    /// <summary>Opens the result screen with its title, payout, unlit stars and empty score bar, and starts the count 0.3 s later.</summary>
+    /// <summary>Saves the finished object's cut height and paint, opens the result screen with its title, payout, unlit
+    /// stars and empty score bar, and starts the count 0.3 s later.</summary>
     public void OnCompleted()
     {
+        blade.SaveTexture();
         StarsOnActive(completedStarsParent, 0);
         completedBar.FillAmount = 0f;
         successSound.Play();

@@ -24,10 +24,13 @@ internal sealed class GameHarness : IDisposable
 
     private readonly BoundGame _game;
 
+    /// <param name="dataPath">A data folder to play on and keep (a restart plays on the folder an earlier game left);
+    /// null for a fresh one.</param>
     /// <param name="videoNetwork">The rewarded video network; the house video of the installation's settings when null.</param>
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, IRewardedVideoSdk? videoNetwork = null)
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, string? dataPath = null,
+        IRewardedVideoSdk? videoNetwork = null)
     {
-        _game = new BoundGame(screenWidth, screenHeight);
+        _game = new BoundGame(screenWidth, screenHeight, dataPath: dataPath);
         if (videoNetwork is not null) Scene.Services.Set(videoNetwork);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
