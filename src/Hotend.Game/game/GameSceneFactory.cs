@@ -51,6 +51,7 @@ public static class GameSceneFactory
         screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
+        WireCupboard(screens, manager);
         return new GameScene(built, screens, manager, maintainer);
     }
 
@@ -66,6 +67,14 @@ public static class GameSceneFactory
             shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
         }
         shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
+    }
+
+    private static void WireCupboard(BuiltScreens screens, Manager manager)
+    {
+        var cupboard = screens.Cupboard;
+        screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
+        cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
+        cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
