@@ -22,14 +22,14 @@ public sealed class CupboardVisitTests : IDisposable
     {
         Start(level: 1);
 
-        Tap(Screens.Home.CupboardButton.Root);
+        Game.Tap(Screens.Home.CupboardButton.Root);
         Assert.False(Screens.Cupboard.Root.ActiveSelf);
         Game.Run(M.cameraSilhouetteDuration + 0.1f);
 
         Assert.Equal("LEVEL 1", M.collectionLevelText.Content);
         Assert.All(M.collections.Transform.Children, slot => Assert.False(slot.GetChild(0).SceneObject.ActiveSelf));
         Assert.True(Screens.Cupboard.Root.ActiveSelf);
-        AssertAt(M.cameraCupBoard);
+        CameraPose.AssertAt(M, M.cameraCupBoard);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class CupboardVisitTests : IDisposable
     {
         Start(level: 4, scores: [73, 45]);
 
-        Tap(Screens.Home.CupboardButton.Root);
+        Game.Tap(Screens.Home.CupboardButton.Root);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(Front(i).ActiveSelf));
         Assert.False(Plate(0).ActiveSelf);
         Game.Run(M.cameraSilhouetteDuration + 0.1f);
@@ -58,7 +58,7 @@ public sealed class CupboardVisitTests : IDisposable
         Visit();
         M.blade.editMode = true;
 
-        Tap(Screens.Cupboard.BackButton.Root);
+        Game.Tap(Screens.Cupboard.BackButton.Root);
         Assert.False(Screens.Cupboard.Root.ActiveSelf);
         Assert.False(Screens.Home.Root.ActiveSelf);
         Game.Run(M.cameraSilhouetteDuration + 0.1f);
@@ -66,7 +66,7 @@ public sealed class CupboardVisitTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(Plate(i).ActiveSelf));
         Assert.False(M.blade.editMode);
         Assert.True(Screens.Home.Root.ActiveSelf);
-        AssertAt(M.cameraDefault);
+        CameraPose.AssertAt(M, M.cameraDefault);
     }
 
     [Fact]
@@ -114,15 +114,9 @@ public sealed class CupboardVisitTests : IDisposable
 
     private void Visit()
     {
-        Tap(Screens.Home.CupboardButton.Root);
+        Game.Tap(Screens.Home.CupboardButton.Root);
         Game.Run(M.cameraSilhouetteDuration + 0.1f);
         Assert.True(Screens.Cupboard.Root.ActiveSelf);
-    }
-
-    private void Tap(SceneObject uiObject)
-    {
-        Game.PointerDown(uiObject);
-        Game.PointerUp();
     }
 
     private SceneObject Front(int slot) => M.collections.Transform.GetChild(slot).GetChild(0).SceneObject;
@@ -138,12 +132,5 @@ public sealed class CupboardVisitTests : IDisposable
         Assert.Equal(text, score.GetChild(0).SceneObject.GetComponent<Text>()!.Content);
         Assert.Equal(text, score.GetChild(1).GetChild(0).SceneObject.GetComponent<Text>()!.Content);
         Assert.Equal(lit, plate.GetChild(0).Children.Select(star => star.GetChild(0).SceneObject.ActiveSelf));
-    }
-
-    private void AssertAt(SceneObject station)
-    {
-        var camera = M.mainCamera.Transform;
-        Assert.True(Vector3.Distance(station.Transform.Position, camera.Position) < 1e-3f, $"{camera.Position} vs {station.Transform.Position}");
-        Assert.True(MathF.Abs(Quaternion.Dot(station.Transform.Rotation, camera.Rotation)) > 0.9999f);
     }
 }
