@@ -8,15 +8,15 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
-using Hotend.Engine.UI;
+using Hotend.Engine.Scene;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop;
 
 /// <summary>
-/// The desktop window and the frame loop. Each frame: poll input → UI input → scene tick (3D view, then the UI
-/// overlay) → present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
+/// The desktop window and the frame loop. Each frame: poll input, then the engine's frame runner (UI input, scene
+/// tick with the 3D view and the UI overlay drawn onto the window), then present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
 /// back key and never closes the window; F11 toggles full screen; F2 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -28,11 +28,11 @@ public sealed class DesktopHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly AppPlatform _platform;
-    private readonly SceneRenderer _renderer = new();
     private readonly ViewShake _shake = new(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     private OpenGlGraphicsDevice? _device;
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
+    private WindowSurface? _surface;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -44,19 +44,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The OpenGL device; exists once <see cref="Open"/> ran.</summary>
     public IGraphicsDevice Device => _device ?? throw new InvalidOperationException("The window is not open.");
 
-    /// <summary>The game view in window pixels (bottom-left origin) of the frame being drawn.</summary>
-    public PixelRect View { get; private set; }
-
-    public SceneRenderer Renderer => _renderer;
 
     /// <summary>Opens the window and the OpenGL device (shaders are checked here; a bad one throws with the reason).</summary>
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Hotend");
+        // Opened no larger than the default: the display's size is known only once the window exists.
+        var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
+        Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        WindowBounds.Apply();
+        if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,6 +67,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 60);
         _device = new OpenGlGraphicsDevice(_platform.Log);
         _uiPainter = new RaylibUiPainter(_platform.Log);
+        _surface = new WindowSurface(_device, _uiPainter, _shake);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -73,8 +77,7 @@ public sealed class DesktopHost : IDisposable
         scene.Services.Set(_platform);
         scene.Services.Set<IDeviceServices>(_shake);
         // The game reads the screen size while its scene is built, before the first frame.
-        View = PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
-        _platform.Screen.SetSize(View.Width, View.Height);
+        FrameRunner.Of(scene).SetView(WindowView());
         // One audio device at a time: a newly attached scene takes it over.
         _audio?.Dispose();
         _audio = new RaylibAudioOutput();
@@ -102,38 +105,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
-        // 1. Poll input: raylib polled the devices when the last frame was presented; map them to the engine's input here.
+        scene = SceneCover.Over(scene);
+        // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
+        if (Raylib.IsWindowResized()) WindowBounds.Apply();
         var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
-        var input = scene.Services.GetOrAdd(() => new InputState());
-        RaylibInput.Poll(input);
+        RaylibInput.Poll(scene.Services.GetOrAdd(static () => new InputState()));
+        var frames = FrameRunner.Of(scene);
+        frames.SetView(WindowView());
 
-        // 2. Process UI input: the UI system turns this frame's pointer into press and release notifications.
-        int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
-        View = PixelRect.Fit(windowW, windowH, ViewAspect);
-        _platform.Screen.SetSize(View.Width, View.Height);
-        var ui = UiSystem.Of(scene);
-        ui.SetView(new UiRect(View.X, View.Y, View.Width, View.Height));
-        ui.ProcessInput(input);
-
-        // 3. Tick the scene; its draw step renders the 3D view, then the UI overlay.
         Raylib.BeginDrawing();
-        var background = _renderer.LastBackground;
-        Rlgl.ClearColor(Hotend.Engine.Graphics.Color.ToDisplayByte(background.R), Hotend.Engine.Graphics.Color.ToDisplayByte(background.G), Hotend.Engine.Graphics.Color.ToDisplayByte(background.B), 255);
-        Rlgl.ClearScreenBuffers();
-        scene.Tick(dt, () =>
-        {
-            // A vibration shakes the drawn view, never the scene camera.
-            var shake = _shake.Offset(View.Height);
-            _renderer.Render(scene, Device, View.Width, View.Height, View.X + (int)MathF.Round(shake.X), View.Y + (int)MathF.Round(shake.Y));
-            // UI overlay: drawn over the 3D view here.
-            _uiPainter!.TargetSize = (windowW, windowH);
-            ui.Draw(_uiPainter);
-            _uiPainter.Flush();
-        });
-        Device.EndFrame();
-        if (capture is not null) ScreenCapture.Save(Device, windowW, windowH, capture, _platform.Log);
-
-        // 4. Present.
+        frames.Run(dt, _surface);
+        if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
+        if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log);
         Raylib.EndDrawing();
     }
 
@@ -141,6 +124,7 @@ public sealed class DesktopHost : IDisposable
     {
         _audio?.Dispose();
         _audio = null;
+        _surface = null;
         _uiPainter?.Dispose();
         _uiPainter = null;
         _device?.Dispose();
@@ -148,6 +132,9 @@ public sealed class DesktopHost : IDisposable
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }
+
+    /// <summary>The 9:16 game view fitted into the window's drawable pixels.</summary>
+    private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
 
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
     private bool HandleHostKeys()

@@ -14,7 +14,6 @@ namespace Hotend.Benchmarks.Game;
 internal static class PrintingFrameRunner
 {
     private const int WarmUpFrames = 30;
-    private const float Frame = 1f / 60f;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -33,10 +32,10 @@ internal static class PrintingFrameRunner
         var heating = new FrameTimes("button held, heating");
         for (var r = 0; r < rounds; r++)
         {
-            tracing.Measure(WarmUpFrames, frames, () => game.Scene.Tick(Frame));
+            tracing.Measure(WarmUpFrames, frames, game.Tick);
             m.HoldDown();
             // A heat run lasts about 4.4 s from the rest angle: measure well inside it, then cool down.
-            heating.Measure(WarmUpFrames, Math.Min(frames, 200), () => game.Scene.Tick(Frame));
+            heating.Measure(WarmUpFrames, Math.Min(frames, 200), game.Tick);
             m.HoldUp();
             game.FastForward(m.overloadResetDuration + 0.2f);
         }
@@ -50,13 +49,13 @@ internal static class PrintingFrameRunner
         var oursNoUi = new FrameTimes("ours, the interface hidden");
         var canvas = game.Game.Screens.Canvas.SceneObject;
         long triangles = 0;
-        using (var loop = new BareRaylibLoop(game.Game.Built.Camera, visible, WindowGame.Width, WindowGame.Height))
+        using (var loop = new BareRaylibLoop(game.Game.Built.Camera, visible))
         {
             for (var r = 0; r < rounds; r++)
             {
                 bare.Measure(WarmUpFrames, frames, loop.Frame);
                 ours.Measure(WarmUpFrames, frames, () => game.Draw());
-                triangles = game.Host.Renderer.SubmittedTriangles;
+                triangles = FrameRunner.Of(game.Scene).Renderer.SubmittedTriangles;
                 canvas.SetActive(false);
                 oursNoUi.Measure(WarmUpFrames, frames, () => game.Draw());
                 canvas.SetActive(true);
@@ -79,7 +78,6 @@ internal static class PrintingFrameRunner
     private static List<SceneObject> VisibleMeshes(WindowGame game)
     {
         var camera = game.Game.Built.Camera;
-        camera.SurfaceSize = (WindowGame.Width, WindowGame.Height);
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         return game.Scene.Roots
             .SelectMany(root => root.GetComponentsInChildren<MeshRenderer>(includeHidden: false))

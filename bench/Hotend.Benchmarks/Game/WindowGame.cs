@@ -1,5 +1,6 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
+using Hotend.Engine.Scene;
 using Hotend.Game;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -51,13 +52,19 @@ internal sealed class WindowGame : IDisposable
     /// <summary>Draws one frame and saves it as a PNG at <paramref name="path"/>.</summary>
     public void Shot(string path) => Host.RunFrame(Scene, Frame, path);
 
+    /// <summary>One frame of 1/60 s through the frame runner, not drawn.</summary>
+    public void Tick() => FrameRunner.Of(Scene).Run(Frame);
+
     /// <summary>Advances <paramref name="seconds"/> without drawing, in frames of 1/60 s.</summary>
-    public void FastForward(float seconds) => Scene.Advance(seconds, Frame);
+    public void FastForward(float seconds)
+    {
+        for (var i = (int)MathF.Round(seconds / Frame); i > 0; i--) Tick();
+    }
 
     /// <summary>Advances without drawing until <paramref name="done"/> holds (at most <paramref name="maxSeconds"/>).</summary>
     public bool FastForwardUntil(Func<bool> done, float maxSeconds)
     {
-        for (var t = 0f; t < maxSeconds && !done(); t += Frame) Scene.Tick(Frame);
+        for (var t = 0f; t < maxSeconds && !done(); t += Frame) Tick();
         return done();
     }
 

@@ -28,7 +28,8 @@ internal sealed class BareRaylibLoop : IDisposable
     private readonly Matrix4x4 _view;
     private readonly Raylib_cs.Color _background;
 
-    public BareRaylibLoop(Camera camera, IEnumerable<SceneObject> models, int width, int height)
+    /// <summary>Uploads the models and poses the view as <paramref name="camera"/> sees the scene's view surface.</summary>
+    public BareRaylibLoop(Camera camera, IEnumerable<SceneObject> models)
     {
         _shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("mesh.vs"), GlShaderLibrary.Source("lit.fs"));
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile.");
@@ -45,7 +46,6 @@ internal sealed class BareRaylibLoop : IDisposable
                 material.Color.ToVector4(), material.GetFloat(ShaderProperties.Glossiness), texture));
         }
 
-        camera.SurfaceSize = (width, height);
         _projection = Matrix4x4.Transpose(camera.ProjectionMatrix * DepthToGl);
         _view = Matrix4x4.Transpose(camera.ViewMatrix);
         var t = camera.Transform;

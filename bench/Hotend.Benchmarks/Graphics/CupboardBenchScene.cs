@@ -116,7 +116,7 @@ public sealed class CupboardBenchScene
         money.CornerRadius = 50f;
         Label(scene, money.SceneObject, "12.450$", 44f);
         // Reference units per window pixel at the default 540 × 960 window.
-        var unitsPerPixel = 1080f / camera.SurfaceSize.Width;
+        var unitsPerPixel = 1080f / ViewSurface.Of(scene).Rect.Width;
         for (var s = 0; s < slots.Count; s++)
         {
             // The plate stands at the foot of its model.

@@ -1,6 +1,7 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -37,13 +38,13 @@ internal static class FrameTimeRunner
         var oursNoScreen = new FrameTimes("ours, 60 models, no screen");
         long submitted = 0;
         int visible = 0, culled = 0;
-        using (var loop = new BareRaylibLoop(cupboard.Camera, cupboard.Visible, Width, Height))
+        using (var loop = new BareRaylibLoop(cupboard.Camera, cupboard.Visible))
         {
             for (var r = 0; r < rounds; r++)
             {
                 bare.Measure(WarmUpFrames, frames, loop.Frame);
                 ours.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
-                (submitted, visible, culled) = (host.Renderer.SubmittedTriangles, host.Renderer.VisibleRenderers, host.Renderer.CulledRenderers);
+                (submitted, visible, culled) = (FrameRunner.Of(scene).Renderer.SubmittedTriangles, FrameRunner.Of(scene).Renderer.VisibleRenderers, FrameRunner.Of(scene).Renderer.CulledRenderers);
                 ShowOutside(cupboard, false);
                 oursVisibleOnly.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
                 ShowOutside(cupboard, true);

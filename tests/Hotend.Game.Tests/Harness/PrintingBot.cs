@@ -7,7 +7,11 @@ namespace Hotend.Game.Tests.Harness;
 internal sealed class PrintingBot(GameHarness game)
 {
     /// <summary>Plays from the first press to completion; false when <paramref name="maxSeconds"/> passed first.</summary>
-    public bool PrintLevel(float maxSeconds)
+    public bool PrintLevel(float maxSeconds) => PrintTo(100, maxSeconds);
+
+    /// <summary>Plays from the first press until the progress reaches <paramref name="percent"/>, letting go of the
+    /// button there; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool PrintTo(int percent, float maxSeconds)
     {
         var m = game.Manager;
         game.PointerDown(m.holdHandlerButton);
@@ -15,7 +19,11 @@ internal sealed class PrintingBot(GameHarness game)
         var holding = false;
         for (var t = 0f; t < maxSeconds; t += GameHarness.FrameSeconds)
         {
-            if (m.printerCompletedRate >= 100) return true;
+            if (m.printerCompletedRate >= percent)
+            {
+                if (holding) game.PointerUp();
+                return true;
+            }
             if (!m.canHold || m.isFirstMovement)
             {
                 game.Frame();
@@ -37,6 +45,18 @@ internal sealed class PrintingBot(GameHarness game)
                 game.Frame();
             }
         }
-        return m.printerCompletedRate >= 100;
+        return m.printerCompletedRate >= percent;
+    }
+
+    /// <summary>Prints to <paramref name="percent"/> and presses the finish-printing button; returns the cutter's world
+    /// height at the moment of the cut, or null when the print never got there.</summary>
+    public float? FinishEarlyAt(int percent, float maxSeconds)
+    {
+        var m = game.Manager;
+        if (!PrintTo(percent, maxSeconds) || !m.finishPrintingButton.ActiveSelf) return null;
+        game.PointerDown(m.finishPrintingButton);
+        var height = m.blade.Transform.Position.Y;
+        game.PointerUp();
+        return height;
     }
 }
