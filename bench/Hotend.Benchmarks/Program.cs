@@ -21,5 +21,7 @@ if (args is ["gallery", .. var galleryArgs]) return GalleryCommand.Run(galleryAr
 if (args is ["coverage", .. var coverage]) return CoverageRunner.Run(coverage);
 // paintstamps: paint stamps on both devices, footprint against two passes.
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
+// paintmemory: resident memory and graphics bytes of a full cupboard's paint.
+if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
