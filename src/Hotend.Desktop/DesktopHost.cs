@@ -50,9 +50,15 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Hotend");
+        // Opened no larger than the default: the display's size is known only once the window exists.
+        var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
+        Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        WindowBounds.Apply();
         if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
@@ -99,7 +105,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
+        scene = SceneCover.Over(scene);
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
+        if (Raylib.IsWindowResized()) WindowBounds.Apply();
         var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         RaylibInput.Poll(scene.Services.GetOrAdd(static () => new InputState()));
         var frames = FrameRunner.Of(scene);

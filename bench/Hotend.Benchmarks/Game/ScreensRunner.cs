@@ -1,11 +1,14 @@
+using Hotend.Game;
+
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen,
-/// and a print finished early by the cut, its top slice seen from the painting close-up; then, in a fresh game each,
-/// level 1 painted (spraying, half painted in a free and an unlocked colour, the result screen counting) and bonus
-/// level 5 (the gold object and its result).
+/// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
+/// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
+/// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
+/// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
+/// the continue's video.
 /// </summary>
 internal static class ScreensRunner
 {
@@ -20,6 +23,18 @@ internal static class ScreensRunner
 
         game.Draw(45);
         game.Shot(Png("home"));
+
+        var shop = game.Game.Screens.Shop;
+        game.Game.Screens.Home.ShopButton.Button.Click();
+        game.Draw(150);
+        game.Shot(Png("shop-locked"));
+        Global.money = SceneTuning.UnlockPrice;
+        m.RewardedUnlockRandom();
+        game.Draw(30);
+        game.Shot(Png("shop-unlocked"));
+        m.SelectionPrinter(0);
+        shop.BackButton.Button.Click();
+        game.Draw(150);
 
         m.HoldDown();
         m.HoldUp();
@@ -41,6 +56,12 @@ internal static class ScreensRunner
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
         game.Shot(Png("failure"));
+
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return Fail("no video was loaded for the continue");
+        m.failedUI.GetComponent<FailureScreen>()!.Continue();
+        game.Draw(75);
+        game.Shot(Png("video"));
+        game.Draw(6 * 60);
 
         // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
         m.NoThanksButton();

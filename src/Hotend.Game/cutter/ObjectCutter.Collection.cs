@@ -41,22 +41,25 @@ public sealed partial class ObjectCutter
     }
 
     /// <summary>Adds the collected object of level <paramref name="currentLevel"/>, or, while a slot is open
-    /// (<see cref="editMode"/>), replaces the object in slot <see cref="editMeshIndex"/> by it.</summary>
+    /// (<see cref="editMode"/>), replaces the object in slot <see cref="editMeshIndex"/> by it; a level already in the
+    /// cupboard (the last one, sold again) has its object replaced too.</summary>
     public void CutingForLastModel(int currentLevel, SceneObject meshTransform)
     {
         var i = currentLevel - 1;
         startIndex = i;
         endIndex = currentLevel + 1;
 
+        // The last level is played again and again: each sale of it replaces its collected object, not adds one.
+        var replaced = editMode ? editMeshIndex : cupBoardMeshs.Transform.ChildCount > i ? i : -1;
         var container = meshTransform.Transform.GetChild(i).SceneObject;
         container.SetActive(true);
         var copy = Scene.Instantiate(container, cupBoardMeshs.Transform);
         container.SetActive(false);
 
-        if (editMode)
+        if (replaced >= 0)
         {
-            Scene.Destroy(cupBoardMeshs.Transform.GetChild(editMeshIndex).SceneObject);
-            copy.Transform.SiblingIndex = editMeshIndex;
+            Scene.Destroy(cupBoardMeshs.Transform.GetChild(replaced).SceneObject);
+            copy.Transform.SiblingIndex = replaced;
             editMode = false;
         }
 

@@ -15,12 +15,15 @@ public static class MeshRepair
     /// <summary>Weld distance as a share of the model's diagonal.</summary>
     private const float WeldShare = 1e-6f;
 
-    /// <summary>Repairs <paramref name="soup"/>; the result's positions are in the soup's own units and axes.</summary>
-    public static RepairedMesh Repair(TriangleSoup soup)
+    /// <summary>
+    /// Repairs <paramref name="soup"/>; the result's positions are in the soup's own units and axes. Corners closer
+    /// than <paramref name="weldDistance"/> become one vertex (by default a millionth of the model's diagonal).
+    /// </summary>
+    public static RepairedMesh Repair(TriangleSoup soup, float? weldDistance = null)
     {
         var corners = soup.Corners.ToArray();
         var diagonal = Diagonal(corners);
-        var ids = PositionWelder.Weld(corners, Math.Max(diagonal * WeldShare, 1e-12f));
+        var ids = PositionWelder.Weld(corners, weldDistance ?? Math.Max(diagonal * WeldShare, 1e-12f));
         var positions = new List<Vector3>(corners.Length / 2);
         var firstOf = new Dictionary<int, int>();
         var indices = new List<int>(corners.Length);
@@ -64,22 +67,42 @@ public static class MeshRepair
         return Vector3.Distance(min, max);
     }
 
+    // A flat triangle whose corners are distinct has one corner on its longest edge: the triangle across that edge is
+    // split at the corner, so the surface stays closed without the flat one. Flat means its area is within a
+    // millionth of its longest edge squared, which is also what survives scaling to other units.
     private static (List<int> Kept, int Degenerate, int Duplicate) DropDegenerateAndRepeated(List<Vector3> positions, List<int> indices, float minArea2)
     {
-        var kept = new List<int>(indices.Count);
-        var seen = new HashSet<(int, int, int)>();
-        int degenerate = 0, duplicate = 0;
-        for (var t = 0; t < indices.Count; t += 3)
+        var triangles = new List<int>(indices);
+        var gone = new List<bool>(new bool[triangles.Count / 3]);
+        var across = EdgeFaces(triangles);
+        var degenerate = 0;
+        for (var t = 0; t < gone.Count; t++)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if (a == b || b == c || a == c || Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).LengthSquared() <= minArea2)
+            int a = triangles[t * 3], b = triangles[t * 3 + 1], c = triangles[t * 3 + 2];
+            if (a != b && b != c && a != c && !IsFlat(positions[a], positions[b], positions[c], minArea2)) continue;
+            gone[t] = true;
+            degenerate++;
+            if (a == b || b == c || a == c) continue;
+            var (u, m, w) = LongestEdgeFirst(positions, a, b, c);
+            // A flat triangle lying loose on the surface just goes; one the surface runs through is replaced by the split.
+            if (!HasOtherFace(across, u, m, t) || !HasOtherFace(across, m, w, t)) continue;
+            if (!across.TryGetValue(EdgeTopology.EdgeKey(u, w), out var sharing)) continue;
+            foreach (var n in sharing)
             {
-                degenerate++;
-                continue;
+                if (n == t || gone[n]) continue;
+                SplitAt(triangles, gone, across, n, u, w, m);
+                break;
             }
+        }
+        var kept = new List<int>(triangles.Count);
+        var seen = new HashSet<(int, int, int)>();
+        var duplicate = 0;
+        for (var t = 0; t < gone.Count; t++)
+        {
+            if (gone[t]) continue;
+            int a = triangles[t * 3], b = triangles[t * 3 + 1], c = triangles[t * 3 + 2];
             // The same three vertices in either winding are one face: the second copy is dropped.
-            var (lo, mid, hi) = Sorted(a, b, c);
-            if (!seen.Add((lo, mid, hi)))
+            if (!seen.Add(Sorted(a, b, c)))
             {
                 duplicate++;
                 continue;
@@ -89,6 +112,53 @@ public static class MeshRepair
             kept.Add(c);
         }
         return (kept, degenerate, duplicate);
+    }
+
+    private static bool HasOtherFace(Dictionary<long, List<int>> across, int a, int b, int t) =>
+        across.TryGetValue(EdgeTopology.EdgeKey(a, b), out var faces) && faces.Exists(f => f != t);
+
+    private static bool IsFlat(Vector3 a, Vector3 b, Vector3 c, float minArea2)
+    {
+        var cross2 = Vector3.Cross(b - a, c - a).LengthSquared();
+        var longest2 = MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
+        return cross2 <= minArea2 || cross2 <= 1e-12f * longest2 * longest2;
+    }
+
+    /// <summary>The ends of the longest edge and the corner between them.</summary>
+    private static (int U, int Middle, int W) LongestEdgeFirst(List<Vector3> positions, int a, int b, int c)
+    {
+        float ab = Vector3.DistanceSquared(positions[a], positions[b]), bc = Vector3.DistanceSquared(positions[b], positions[c]);
+        var ca = Vector3.DistanceSquared(positions[c], positions[a]);
+        if (ab >= bc && ab >= ca) return (a, c, b);
+        return bc >= ca ? (b, a, c) : (c, b, a);
+    }
+
+    // Replaces triangle n, which has the edge u–w, by two triangles meeting at m on that edge, winding kept.
+    private static void SplitAt(List<int> triangles, List<bool> gone, Dictionary<long, List<int>> across, int n, int u, int w, int m)
+    {
+        var k = 0;
+        while (EdgeTopology.EdgeKey(triangles[n * 3 + k], triangles[n * 3 + (k + 1) % 3]) != EdgeTopology.EdgeKey(u, w)) k++;
+        int from = triangles[n * 3 + k], to = triangles[n * 3 + (k + 1) % 3], opposite = triangles[n * 3 + (k + 2) % 3];
+        triangles[n * 3] = from;
+        triangles[n * 3 + 1] = m;
+        triangles[n * 3 + 2] = opposite;
+        var added = gone.Count;
+        triangles.AddRange([m, to, opposite]);
+        gone.Add(false);
+        across[EdgeTopology.EdgeKey(from, to)].Remove(n);
+        Link(across, from, m, n);
+        Link(across, m, opposite, n);
+        Link(across, m, to, added);
+        Link(across, to, opposite, added);
+        across[EdgeTopology.EdgeKey(to, opposite)].Remove(n);
+        Link(across, opposite, m, added);
+    }
+
+    private static void Link(Dictionary<long, List<int>> across, int a, int b, int t)
+    {
+        var key = EdgeTopology.EdgeKey(a, b);
+        if (!across.TryGetValue(key, out var list)) across[key] = list = new List<int>(2);
+        if (!list.Contains(t)) list.Add(t);
     }
 
     private static (int, int, int) Sorted(int a, int b, int c)

@@ -23,7 +23,10 @@ public static class GameSceneFactory
         // Stored settings are read within what this scene holds.
         scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
 
+        // The service starts its network before the shell asks it for the first video.
+        var ads = AttachAds(scene, models);
         var maintainer = AttachShell(scene, screens);
+        maintainer.managerAds = ads;
         var blade = new ObjectCutter
         {
             stackMeshs = built.StackMeshs,
@@ -45,12 +48,53 @@ public static class GameSceneFactory
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
         screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
-        var failure = new FailureScreen { manager = manager };
+        var failure = new FailureScreen { manager = manager, managerAds = ads };
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
+        screens.Failure.ContinueButton.Button.OnClick.Add(failure.Continue);
         screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
+        screens.Result.NextOfferButton.Button.OnClick.Add(manager.NextOfferButton);
+        screens.Result.BestOfferButton.Button.OnClick.Add(manager.BestOfferButton);
+        screens.Result.SellButton.Button.OnClick.Add(manager.CompletedNoThanksButton);
+        manager.managerAds = ads;
+        spray.managerAds = ads;
+        ads.managerGame = manager;
+        ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
-        return new GameScene(built, screens, manager, maintainer);
+        WireShop(screens, manager);
+        return new GameScene(built, screens, manager, maintainer, ads);
+    }
+
+    /// <summary>
+    /// The rewarded video service on the scene's video network; without one in the services, the house video is the
+    /// network, with its sponsor break over the game. Ids and the house video's behaviour are installation settings.
+    /// </summary>
+    private static ManagerAds AttachAds(Scene scene, IReadOnlyList<ModelAsset> models)
+    {
+        var settings = AdSettings.Load(GamePlatform.Platform.DataPath, GamePlatform.Log);
+        if (scene.Services.Get<IRewardedVideoSdk>() is null) scene.Services.Set<IRewardedVideoSdk>(new HouseVideo(settings.HouseVideo, GamePlatform.Log));
+        if (scene.Services.Get<IRewardedVideoSdk>() is HouseVideo house)
+        {
+            SponsorBreakScene.Build(scene, house, models);
+            scene.CreateObject("HouseVideo").AttachComponent(new HouseVideoClock { Video = house });
+        }
+        var ads = new ManagerAds { applicationId = settings.ApplicationId, rewardedUnitId = settings.RewardedUnitId };
+        scene.CreateObject("ManagerAds").AttachComponent(ads);
+        return ads;
+    }
+
+    private static void WireShop(BuiltScreens screens, Manager manager)
+    {
+        var shop = screens.Shop;
+        screens.Home.ShopButton.Button.OnClick.Add(manager.GoToShopPoint);
+        shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
+        shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
+        for (var n = 0; n < shop.Icons.Length; n++)
+        {
+            var printer = n;
+            shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
+        }
+        shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

@@ -21,6 +21,7 @@ public sealed class MeshRepairTests
         { "faces repeated", c => [.. c, .. c[..9]], new RepairReport { MergedCorners = 37, DuplicateTriangles = 3, Shells = 1 }, 1f },
         { "a repeat flipped", c => [.. c, c[0], c[2], c[1]], new RepairReport { MergedCorners = 31, DuplicateTriangles = 1, Shells = 1 }, 1f },
         { "a flat sliver", c => [.. c, c[0], c[1], (c[0] + c[1]) / 2], new RepairReport { MergedCorners = 30, DegenerateTriangles = 1, Shells = 1 }, 1f },
+        { "a flat triangle the surface runs through", WithFlatTriangleInFirstSide, new RepairReport { MergedCorners = 33, DegenerateTriangles = 1, Shells = 1 }, 1f },
         { "one triangle missing", c => c[3..], new RepairReport { MergedCorners = 25, Shells = 1, HolesClosed = 1 }, 1f },
         { "a whole side missing", c => c[6..], new RepairReport { MergedCorners = 22, Shells = 1, HolesClosed = 1 }, 1f },
         { "two shells, one inside out", c => [.. c, .. FlipTriangles(Moved(c, new Vector3(3, 0, 0)), Enumerable.Range(0, 12).ToArray())],
@@ -73,6 +74,14 @@ public sealed class MeshRepairTests
         var copy = (Vector3[])corners.Clone();
         foreach (var t in triangles) (copy[t * 3 + 1], copy[t * 3 + 2]) = (copy[t * 3 + 2], copy[t * 3 + 1]);
         return copy;
+    }
+
+    // The first side's first triangle split at the middle of the side's diagonal, and the flat triangle that then
+    // fills the diagonal, so the surface stays closed through it.
+    private static Vector3[] WithFlatTriangleInFirstSide(Vector3[] cube)
+    {
+        Vector3 p0 = cube[0], p3 = cube[1], p2 = cube[2], m = (p0 + p2) / 2f;
+        return [p0, p3, m, m, p3, p2, p0, m, p2, .. cube[3..]];
     }
 
     private static Vector3[] Moved(Vector3[] corners, Vector3 by) => corners.Select(c => c + by).ToArray();

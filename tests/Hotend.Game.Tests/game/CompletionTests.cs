@@ -220,6 +220,7 @@ public sealed class CompletionTests
     {
         using var game = Painting();
         var m = game.Manager;
+        m.managerAds = null;
         FinishWith(game, 47);
 
         m.ClaimButtonClick();
