@@ -75,7 +75,7 @@ internal static class PrintingFrameRunner
     }
 
     /// <summary>Shown mesh objects whose bounds meet the camera's view.</summary>
-    private static List<SceneObject> VisibleMeshes(WindowGame game)
+    internal static List<SceneObject> VisibleMeshes(WindowGame game)
     {
         var camera = game.Game.Built.Camera;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);

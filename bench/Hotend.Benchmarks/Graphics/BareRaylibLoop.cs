@@ -27,10 +27,14 @@ internal sealed class BareRaylibLoop : IDisposable
     private readonly Matrix4x4 _projection;
     private readonly Matrix4x4 _view;
     private readonly Raylib_cs.Color _background;
+    private readonly RenderTexture2D? _passTarget;
 
     /// <summary>Uploads the models and poses the view as <paramref name="camera"/> sees the scene's view surface.</summary>
-    public BareRaylibLoop(Camera camera, IEnumerable<SceneObject> models)
+    /// <param name="fullTexturePass">When given, each frame first copies the first model's texture into a render
+    /// texture of this size (one full-texture pass, as a paint stamp's copy back).</param>
+    public BareRaylibLoop(Camera camera, IEnumerable<SceneObject> models, (int Width, int Height)? fullTexturePass = null)
     {
+        if (fullTexturePass is var (passWidth, passHeight)) _passTarget = Raylib.LoadRenderTexture(passWidth, passHeight);
         _shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("mesh.vs"), GlShaderLibrary.Source("lit.fs"));
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile.");
         _material = Raylib.LoadMaterialDefault();
@@ -63,6 +67,13 @@ internal sealed class BareRaylibLoop : IDisposable
     /// <summary>Draws and presents one frame.</summary>
     public void Frame()
     {
+        if (_passTarget is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.DrawTexturePro(_draws[0].Texture, new Rectangle(0, 0, _draws[0].Texture.Width, _draws[0].Texture.Height),
+                new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
         Rlgl.DrawRenderBatchActive();
@@ -93,6 +104,7 @@ internal sealed class BareRaylibLoop : IDisposable
 
     public void Dispose()
     {
+        if (_passTarget is { } target) Raylib.UnloadRenderTexture(target);
         // The material unloads its shader and map textures: leave it only raylib's default texture to unload.
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() });
         Raylib.UnloadMaterial(_material);
