@@ -18,9 +18,7 @@ internal static class ScreensRunner
         game.Draw(45);
         game.Shot(Png("home"));
 
-        m.HoldDown();
-        m.HoldUp();
-        game.Draw(140);
+        game.StartPrinting();
         var half = m.generalPath.Count / 2;
         if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
         game.Draw(30);
