@@ -15,6 +15,8 @@ if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(prin
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// window: the real game's frame times in one of its phases.
+if (args is ["window", .. var window]) return WindowCommand.Run(window);
 // gallery: the contact sheets.
 if (args is ["gallery", .. var galleryArgs]) return GalleryCommand.Run(galleryArgs);
 // coverage: the painter's coverage test against the plain scan.
