@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
     private WindowSurface? _surface;
+    private X11ButtonTaps? _taps;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -68,6 +69,7 @@ public sealed class DesktopHost : IDisposable
         _device = new OpenGlGraphicsDevice(_platform.Log);
         _uiPainter = new RaylibUiPainter(_platform.Log);
         _surface = new WindowSurface(_device, _uiPainter, _shake);
+        _taps = X11ButtonTaps.TryOpen(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -107,8 +109,9 @@ public sealed class DesktopHost : IDisposable
     {
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         if (Raylib.IsWindowResized()) WindowBounds.Apply();
-        var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
-        RaylibInput.Poll(scene.Services.GetOrAdd(static () => new InputState()));
+        var input = scene.Services.GetOrAdd(static () => new InputState());
+        RaylibInput.Poll(input, _taps);
+        var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());
 
@@ -124,6 +127,8 @@ public sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _audio = null;
         _surface = null;
+        _taps?.Dispose();
+        _taps = null;
         _uiPainter?.Dispose();
         _uiPainter = null;
         _device?.Dispose();
@@ -136,10 +141,10 @@ public sealed class DesktopHost : IDisposable
     private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
 
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
-    private bool HandleHostKeys()
+    private bool HandleHostKeys(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        return Raylib.IsKeyPressed(KeyboardKey.F2);
+        if (input.WasKeyPressed(Key.F11)) ToggleFullScreen();
+        return input.WasKeyPressed(Key.F2);
     }
 
     private void ToggleFullScreen()
