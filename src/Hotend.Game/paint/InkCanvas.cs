@@ -115,18 +115,25 @@ public sealed partial class InkCanvas : Component
     public bool Paint(Brush brush, Vector2 textureCoord) => PaintUVDirect(brush, textureCoord);
 
     /// <summary>
-    /// Draws one stamp of <paramref name="brush"/> centred at texture coordinate <paramref name="uv"/>. False, and
-    /// nothing drawn, when the canvas has no paint layer.
+    /// Draws one stamp of <paramref name="brush"/> centred at texture coordinate <paramref name="uv"/>. Only the
+    /// rectangle the stamp covers is drawn, from a copy of that rectangle in a pooled texture sized for the brush, so
+    /// a stamp costs in proportion to its footprint and texels outside it are never touched. False, and nothing
+    /// drawn, when the canvas has no paint layer.
     /// </summary>
     public bool PaintUVDirect(Brush brush, Vector2 uv)
     {
         if (Layer("stamp") is not { } layer) return false;
-        var device = Device;
         SetPaintMainData(brush, uv);
-        var temp = device.GetTemporary(layer.Width, layer.Height);
-        device.Blit(layer, temp, paintMainMaterial);
-        device.Blit(temp, layer);
-        device.ReleaseTemporary(temp);
+        var stamp = PaintStamp.FromMaterial(paintMainMaterial);
+        var footprint = stamp.Footprint(layer.Width, layer.Height);
+        if (footprint.IsEmpty) return true;
+        var device = Device;
+        var (width, height) = stamp.MaxFootprintSize(layer.Width, layer.Height);
+        var copy = device.GetTemporary(width, height);
+        var inCopy = new PixelRect(0, 0, footprint.Width, footprint.Height);
+        device.BlitRegion(layer, footprint, copy, inCopy);
+        device.BlitRegion(copy, inCopy, layer, footprint, paintMainMaterial);
+        device.ReleaseTemporary(copy);
         return true;
     }
 

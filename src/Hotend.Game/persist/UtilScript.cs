@@ -29,11 +29,12 @@ public static class UtilScript
     /// <summary>
     /// Writes <paramref name="data"/> unchanged as the file <paramref name="fileName"/> in <see cref="CacheFolder"/>,
     /// creating the folder and replacing an older file, atomically. Nothing happens for an empty name or a name
-    /// that is not a plain file name (a path could leave the folder); failures are swallowed.
+    /// that is not a plain file name (a path could leave the folder), nor while another copy of the game owns
+    /// the data folder; failures are swallowed.
     /// </summary>
     public static void CacheCreate(string fileName, byte[] data)
     {
-        if (!TryGetCachePath(fileName, out var path)) return;
+        if (!GamePlatform.Platform.OwnsDataFolder || !TryGetCachePath(fileName, out var path)) return;
         try
         {
             Directory.CreateDirectory(CacheFolder);
@@ -100,12 +101,13 @@ public static class UtilScript
         }
     }
 
-    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists; failures are swallowed.</summary>
+    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists, unless
+    /// another copy of the game owns the data folder; failures are swallowed.</summary>
     public static void CacheDelete(string fileName)
     {
         try
         {
-            if (TryGetCachePath(fileName, out var path) && File.Exists(path)) File.Delete(path);
+            if (GamePlatform.Platform.OwnsDataFolder && TryGetCachePath(fileName, out var path) && File.Exists(path)) File.Delete(path);
         }
         catch (Exception)
         {
