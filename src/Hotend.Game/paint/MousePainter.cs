@@ -37,7 +37,7 @@ public sealed class MousePainter : Component
     /// <summary>Seconds between finishing and handing the coverage back.</summary>
     public const float CompletedDelay = 0.5f;
 
-    private const string TintProperty = "_TintColor";
+    private const string TintProperty = ShaderProperties.TintColor;
     private const float SprayVolume = 0.7f;
     private const float CanMinHeight = 0.78f;
     private const float CanMaxHeight = 15f;
