@@ -139,11 +139,15 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void Bonus_level_10_pays_five_times_the_score_empties_the_bonus_bar_and_goes_straight_to_the_buttons()
+    public void Bonus_level_10_sprays_gold_pays_five_times_the_score_empties_the_bonus_bar_and_goes_straight_to_the_buttons()
     {
         using var game = Painting(level: 10);
         var m = game.Manager;
         Assert.True(m.bonuseLevel);
+        // The spray has gold only: no colour buttons.
+        Assert.False(m.spray.colorsUI.ActiveSelf);
+        Assert.Equal(m.spray.goldColor, m.spray.brush.Color);
+        Assert.Equal(m.spray.goldColor, m.spray.sprayParticleMaterial.GetColor("_TintColor"));
         m.printerCompletedRate = 80;
 
         FinishWith(game, 80);
