@@ -151,8 +151,11 @@ public sealed partial class InkCanvas : Component
         m.SetFloat(ShaderPropertyIds.NameOf(brushScalePropertyID), brush.Scale);
         m.SetFloat(ShaderPropertyIds.NameOf(brushRotatePropertyID), brush.RotateAngle);
         m.SetVector(ShaderPropertyIds.NameOf(brushColorPropertyID), brush.Color.ToVector4());
-        foreach (var keyword in m.Keywords.ToArray())
-            if (keyword != COLOR_BLEND_USE_CONTROL) m.DisableKeyword(keyword);
+        // Usually the colour keyword is already the only one: then nothing is copied, and a stamp allocates nothing.
+        if (m.Keywords.Count != 1 || !m.IsKeywordEnabled(COLOR_BLEND_USE_CONTROL))
+        {
+            foreach (var keyword in m.Keywords.ToArray()) m.DisableKeyword(keyword);
+        }
         m.EnableKeyword(COLOR_BLEND_USE_CONTROL);
     }
 
