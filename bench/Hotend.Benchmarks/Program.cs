@@ -15,10 +15,14 @@ if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(prin
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// window: the real game's frame times in one of its phases.
+if (args is ["window", .. var window]) return WindowCommand.Run(window);
 // gallery: the contact sheets.
 if (args is ["gallery", .. var galleryArgs]) return GalleryCommand.Run(galleryArgs);
 // coverage: the painter's coverage test against the plain scan.
 if (args is ["coverage", .. var coverage]) return CoverageRunner.Run(coverage);
+// paintframe: the painting frame against a bare raylib loop with one full-texture pass.
+if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(painting);
 // paintstamps: paint stamps on both devices, footprint against two passes.
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.

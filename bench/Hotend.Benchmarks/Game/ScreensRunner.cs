@@ -36,9 +36,7 @@ internal static class ScreensRunner
         shop.BackButton.Button.Click();
         game.Draw(150);
 
-        m.HoldDown();
-        m.HoldUp();
-        game.Draw(140);
+        game.StartPrinting();
         var half = m.generalPath.Count / 2;
         if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
         game.Draw(30);

@@ -48,17 +48,23 @@ internal sealed class WindowSpray(WindowGame game)
     /// </summary>
     public void Sweep(int frames, float fromShare, float toShare, bool draw = true)
     {
+        for (var i = 0; i < frames; i++)
+        {
+            Aim(i, fromShare, toShare);
+            if (draw) game.Draw();
+            else game.FastForward(1f / 60f);
+        }
+    }
+
+    /// <summary>Puts the pointer where step <paramref name="step"/> of <see cref="Sweep"/> has it.</summary>
+    public void Aim(int step, float fromShare, float toShare)
+    {
         var bounds = game.Manager.blade.stackMeshs.GetComponentInChildren<MeshCollider>()!.Bounds;
         var from = Screen(bounds.Center + new Vector3(0f, bounds.Extents.Y * fromShare, 0f));
         var to = Screen(bounds.Center + new Vector3(0f, bounds.Extents.Y * toShare, 0f));
         var wobble = MathF.Abs(Screen(bounds.Center + new Vector3(bounds.Extents.X * 0.4f, 0f, 0f)).X - Screen(bounds.Center).X);
-        for (var i = 0; i < frames; i++)
-        {
-            var along = 0.5f - 0.5f * MathF.Cos(i * 0.05f);
-            Point(Vector2.Lerp(from, to, along) + new Vector2(MathF.Sin(i * 0.17f) * wobble, 0f));
-            if (draw) game.Draw();
-            else game.FastForward(1f / 60f);
-        }
+        var along = 0.5f - 0.5f * MathF.Cos(step * 0.05f);
+        Point(Vector2.Lerp(from, to, along) + new Vector2(MathF.Sin(step * 0.17f) * wobble, 0f));
     }
 
     private Vector2 Screen(Vector3 world)

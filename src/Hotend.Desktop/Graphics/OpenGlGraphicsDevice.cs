@@ -30,7 +30,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private readonly GlMeshCache _meshes = new();
     private RenderTexture? _viewTarget;
     private bool _blendOn = true;
-    private Faces _faces = Faces.Front;
+    private GlFaces _faces = GlFaces.Front;
     private bool _depthWriteOn = true;
     private long _frames;
 
@@ -54,6 +54,9 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 
     /// <summary>Graphics memory held by the uploaded copies of images, in bytes (freed some frames after an image is collected).</summary>
     public long ImageBytes => _textures.Bytes;
+
+    /// <summary>When set, every view and 3D draw from now on is appended to it.</summary>
+    public GlFrameRecording? Recording { get; set; }
 
     public override void Create(RenderTexture texture)
     {
@@ -142,6 +145,17 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             Create(target);
             Rlgl.EnableFramebuffer(((GlRenderTextureStorage)target.Storage!).Target.Id);
         }
+        BeginViewState(view);
+        _faces = GlFaces.Front;
+        Recording?.Views.Add(view);
+    }
+
+    /// <summary>
+    /// Viewport, clear, matrices, depth test, back-face culling and the light of <paramref name="view"/>, as a view
+    /// starts (the device's own view bookkeeping aside).
+    /// </summary>
+    public void BeginViewState(in ViewState view)
+    {
         var vp = view.Viewport;
         Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
         if (view.Clear)
@@ -163,7 +177,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
-        _faces = Faces.Front;
         foreach (var name in LitShaders)
         {
             var s = _shaders[name];
@@ -183,7 +196,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         if (!ShaderNames.IsKnown(material.ShaderName)) ReportOnce($"Unknown shader '{material.ShaderName}'; drawn lit.");
         var shader = _shaders[name];
         var transparent = name == ShaderNames.Particles || material.RenderQueue >= 3000;
-        var faces = name == ShaderNames.Particles ? Faces.Both : Faces.Front;
+        var faces = name == ShaderNames.Particles ? GlFaces.Both : GlFaces.Front;
         var showInside = false;
         var triangles = gpu.TriangleCount;
         var clipY = ShaderProperties.NoClipHeight;
@@ -193,51 +206,56 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             // The cut shows the inside while the clipping height cuts through the mesh.
             showInside = clipY < mesh.Bounds.Transformed(localToWorld).Max.Y;
             if (showInside) triangles = gpu.TrianglesReaching(GlSubMesh.LocalHeightBound(mesh.Bounds, localToWorld, clipY));
-            SetLitUniforms(shader, material, clipY);
         }
-        else
-        {
-            var colour = name == ShaderNames.Particles
-                ? ShaderProperties.ColorOf(material, ShaderProperties.TintColor)
-                : ShaderProperties.ColorOf(material);
-            shader.SetVec4(name == ShaderNames.Particles ? ShaderProperties.TintColor : ShaderProperties.Color, colour.ToVector4());
-        }
-
-        var raylibMaterial = shader.DrawMaterial;
-        unsafe
-        {
-            raylibMaterial.Maps[0].Texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
-            raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
-        }
+        var uniforms = name == ShaderNames.Lit ? GlUniforms.Lit(material, clipY)
+            : name == ShaderNames.Particles ? GlUniforms.Flat(ShaderProperties.TintColor, ShaderProperties.ColorOf(material, ShaderProperties.TintColor))
+            : GlUniforms.Flat(ShaderProperties.Color, ShaderProperties.ColorOf(material));
+        var texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
         var world = Matrix4x4.Transpose(localToWorld);
         // Triangles wholly above the clipping height would only be discarded pixel by pixel: they are not drawn.
         var drawn = gpu.FirstTriangles(triangles);
-        SetState(blend: transparent, faces, depthWrite: !transparent);
-        Raylib.DrawMesh(drawn, raylibMaterial, world);
-        DrawCalls++;
+        var viewIndex = Recording is { } recording ? recording.Views.Count - 1 : 0;
+        Issue(new GlDraw(shader, drawn, texture, world, uniforms, transparent, faces, !transparent, viewIndex));
         if (!showInside) return;
         // The inside goes in a second draw after the outside: most of it then lies behind the outside's depth
         // and is rejected before shading.
-        var inside = _shaders[GlShaderLibrary.LitInside];
-        SetInsideUniforms(inside, material, clipY);
-        var insideMaterial = inside.DrawMaterial;
-        SetState(blend: transparent, Faces.Back, depthWrite: !transparent);
-        Raylib.DrawMesh(drawn, insideMaterial, world);
+        Issue(new GlDraw(_shaders[GlShaderLibrary.LitInside], drawn, texture, world, GlUniforms.Inside(material, clipY), transparent, GlFaces.Back, !transparent, viewIndex));
+    }
+
+    /// <summary>Issues one 3D draw (recorded when a recording is set); only inside a view.</summary>
+    public void Issue(in GlDraw draw)
+    {
+        draw.Uniforms.Apply(draw.Shader);
+        var raylibMaterial = draw.Shader.DrawMaterial;
+        unsafe
+        {
+            raylibMaterial.Maps[0].Texture = draw.Texture;
+            raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
+        }
+        SetState(draw.Blend, draw.Faces, draw.DepthWrite);
+        Raylib.DrawMesh(draw.Mesh, raylibMaterial, draw.World);
         DrawCalls++;
+        Recording?.Draws.Add(draw);
     }
 
     protected override void FinishView()
     {
+        EndViewState();
+        if (_viewTarget is not null) Rlgl.DisableFramebuffer();
+        _viewTarget = null;
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    /// <summary>Draws what is batched and restores the state <see cref="BeginViewState"/> changed.</summary>
+    public void EndViewState()
+    {
         Rlgl.DrawRenderBatchActive();
-        SetState(blend: true, Faces.Front, depthWrite: true);
+        SetState(blend: true, GlFaces.Front, depthWrite: true);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        if (_viewTarget is not null) Rlgl.DisableFramebuffer();
-        _viewTarget = null;
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     public override void EndFrame()
@@ -321,7 +339,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
         _blendOn = true;
-        _faces = Faces.Front;
+        _faces = GlFaces.Front;
         if (InView) Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
@@ -350,25 +368,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         if (brush is { } b) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), b);
     }
 
-    private static void SetLitUniforms(GlShader shader, Material m, float clipY)
-    {
-        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
-        shader.SetFloat(ShaderProperties.Metallic, m.GetFloat(ShaderProperties.Metallic));
-        shader.SetFloat(ShaderProperties.Glossiness, ShaderProperties.GlossinessOf(m));
-        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
-        shader.SetFloat(ShaderProperties.ClipBandWidth, ShaderProperties.ClipBandWidthOf(m));
-        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
-        shader.SetVec3(ShaderProperties.EmissionColor, m.Colors.TryGetValue(ShaderProperties.EmissionColor, out var e) ? Rgb(e) : Vector3.Zero);
-    }
-
-    private static void SetInsideUniforms(GlShader shader, Material m, float clipY)
-    {
-        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
-        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
-        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
-    }
-
-    private void SetState(bool blend, Faces faces, bool depthWrite)
+    private void SetState(bool blend, GlFaces faces, bool depthWrite)
     {
         if (blend != _blendOn)
         {
@@ -378,11 +378,11 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
         if (faces != _faces)
         {
-            if (faces == Faces.Both) Rlgl.DisableBackfaceCulling();
+            if (faces == GlFaces.Both) Rlgl.DisableBackfaceCulling();
             else
             {
                 Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(faces == Faces.Front ? CullBackFaces : CullFrontFaces);
+                Rlgl.SetCullFace(faces == GlFaces.Front ? CullBackFaces : CullFrontFaces);
             }
             _faces = faces;
         }
@@ -394,7 +394,4 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    /// <summary>Which faces a draw shows.</summary>
-    private enum Faces { Front, Back, Both }
 }

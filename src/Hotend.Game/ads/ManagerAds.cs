@@ -167,6 +167,12 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             case Manager.Claim3XSource:
                 managerGame?.RewardedClaim3X();
                 break;
+            case Manager.BestOfferSource:
+                managerGame?.RewardedBestOffer();
+                break;
+            case Manager.UnlockRewardSource:
+                managerGame?.RewardedUnlockRandom();
+                break;
         }
     }
 }

@@ -62,6 +62,7 @@ public static class GameSceneFactory
         ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
+        WireCupboard(screens, manager);
         return new GameScene(built, screens, manager, maintainer, ads);
     }
 
@@ -95,6 +96,14 @@ public static class GameSceneFactory
             shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
         }
         shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
+    }
+
+    private static void WireCupboard(BuiltScreens screens, Manager manager)
+    {
+        var cupboard = screens.Cupboard;
+        screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
+        cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
+        cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

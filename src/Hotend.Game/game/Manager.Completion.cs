@@ -163,7 +163,7 @@ public sealed partial class Manager
         {
             value++;
             if (stars) LightStarsUpTo(value);
-            text_a.Content = "%" + value.ToString(CultureInfo.InvariantCulture);
+            text_a.Content = PercentText.Of(value);
             if (text_b is not null) text_b.Content = text_a.Content;
             yield return new WaitForSeconds(time);
         }

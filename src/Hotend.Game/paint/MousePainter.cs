@@ -37,7 +37,7 @@ public sealed class MousePainter : Component
     /// <summary>Seconds between finishing and handing the coverage back.</summary>
     public const float CompletedDelay = 0.5f;
 
-    private const string TintProperty = "_TintColor";
+    private const string TintProperty = ShaderProperties.TintColor;
     private const float SprayVolume = 0.7f;
     private const float CanMinHeight = 0.78f;
     private const float CanMaxHeight = 15f;
@@ -149,8 +149,8 @@ public sealed class MousePainter : Component
     protected override void OnEnabled()
     {
         painterLevelBar.FillAmount = 0f;
-        levelBarText_A.Content = "%0";
-        levelBarText_B.Content = "%0";
+        levelBarText_A.Content = PercentText.Of(0);
+        levelBarText_B.Content = levelBarText_A.Content;
         levelText.Content = manager.levelText.Content;
 
         if (!manager.bonuseLevel)
@@ -250,7 +250,7 @@ public sealed class MousePainter : Component
         painterLevelBar.FillAmount = manager.Remap(stored, 0f, meshTextureUvCount, 0f, 1f);
         var rate = Math.Clamp((int)manager.Remap(stored, 0f, meshTextureUvCount, 0f, 100f), 0, 100);
         painterCompletedRate = rate;
-        levelBarText_A.Content = "%" + rate.ToString(CultureInfo.InvariantCulture);
+        levelBarText_A.Content = PercentText.Of(rate);
         levelBarText_B.Content = levelBarText_A.Content;
         if (!finishPaintingButton.ActiveSelf && painterLevelBar.FillAmount >= finishButtonPercentage) finishPaintingButton.SetActive(true);
 

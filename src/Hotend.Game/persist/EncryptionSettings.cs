@@ -49,6 +49,10 @@ public sealed record EncryptionSettings(string Password, string Salt)
                 password = ReadText(document.RootElement, "cipherPassword", file, log);
                 salt = ReadText(document.RootElement, "cipherSalt", file, log);
             }
+            else if (Directory.Exists(file))
+            {
+                log.Error(LogTag, $"{file} is a folder, not a settings file; using the default cipher settings.");
+            }
         }
         catch (Exception e)
         {

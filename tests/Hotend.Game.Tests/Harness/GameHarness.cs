@@ -65,6 +65,13 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Presses an interface object and lets go over it: a click.</summary>
+    public void Tap(SceneObject uiObject)
+    {
+        PointerDown(uiObject);
+        PointerUp();
+    }
+
     public void KeyDown(Key key)
     {
         Input.PressKey(key);

@@ -15,7 +15,9 @@ internal sealed class LevelPlayer(GameHarness game)
     public void Print(int? finishAt = null)
     {
         var bot = new PrintingBot(game);
-        if (finishAt is { } percent) Assert.NotNull(bot.FinishEarlyAt(percent, 300f));
+        if (finishAt is { } percent)
+            Assert.True(bot.FinishEarlyAt(percent, 300f) is not null,
+                $"not finished early: progress {M.printerCompletedRate}, armed {M.canHold}, first movement {M.isFirstMovement}, hold {M.holdHandlerButton.ActiveInHierarchy}, home {M.homeUI.ActiveSelf}, in game {M.inGameUI.ActiveSelf}");
         else Assert.True(bot.PrintLevel(300f), "the level did not print");
         Assert.True(game.RunUntil(() => M.spray.SceneObject.ActiveSelf, 5f), "painting did not start");
         game.Run(MousePainter.ShakeSeconds + 0.05f);

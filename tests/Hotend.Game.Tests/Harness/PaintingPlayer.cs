@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Tintwell;
@@ -30,11 +31,11 @@ internal sealed class PaintingPlayer(GameHarness game)
     }
 
     /// <summary>The centre of the finished object on the bed, in the world.</summary>
-    public Vector3 ObjectCentre()
-    {
-        var collider = game.Manager.blade.stackMeshs.GetComponentInChildren<MeshCollider>()!;
-        return collider.Bounds.Center;
-    }
+    public Vector3 ObjectCentre() => ObjectBounds().Center;
+
+    /// <summary>The box around every piece of the finished object (both pieces of a cut one).</summary>
+    public Bounds ObjectBounds() =>
+        game.Manager.blade.stackMeshs.GetComponentsInChildren<MeshCollider>().Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
 
     /// <summary>Presses the finger on the cursor, without a frame.</summary>
     public void PressOnCursor()
@@ -63,7 +64,7 @@ internal sealed class PaintingPlayer(GameHarness game)
     /// <summary>A zig-zag over the object's screen box, <paramref name="frames"/> points long.</summary>
     public IEnumerable<Vector2> SweepOverObject(int frames)
     {
-        var bounds = game.Manager.blade.stackMeshs.GetComponentInChildren<MeshCollider>()!.Bounds;
+        var bounds = ObjectBounds();
         var low = ScreenOf(bounds.Center - new Vector3(0f, bounds.Extents.Y * 0.8f, 0f));
         var high = ScreenOf(bounds.Center + new Vector3(0f, bounds.Extents.Y * 0.8f, 0f));
         var halfWidth = MathF.Abs(ScreenOf(bounds.Center + new Vector3(bounds.Extents.X * 0.6f, 0f, 0f)).X - low.X);

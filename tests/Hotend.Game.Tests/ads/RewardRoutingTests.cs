@@ -36,23 +36,36 @@ public sealed class RewardRoutingTests : IDisposable
     }
 
     [Theory]
-    // source, payout after the reward, videos shown, the painter's colour after the reward
-    [InlineData("claim3X", 219, 1, 0)]
-    [InlineData("claim", Offer, 2, 0)]
-    [InlineData("6", Offer, 1, 6)]
-    [InlineData("8", Offer, 1, 0)]
-    [InlineData("Claim3X", Offer, 1, 0)]
-    [InlineData("", Offer, 1, 0)]
-    public void A_reward_goes_to_the_feature_its_source_names_and_nowhere_else(string source, int payout, int shows, int colour)
+    // source, the one feature that takes the reward (none: nothing changes)
+    [InlineData("claim3X", "payout tripled")]
+    [InlineData("claim", "second video")]
+    [InlineData("6", "colour 6")]
+    [InlineData("bestOffer", "best offer")]
+    [InlineData("unlock", "printer 1 unlocked")]
+    [InlineData("8", null)]
+    [InlineData("Claim3X", null)]
+    [InlineData("UNLOCK", null)]
+    [InlineData("", null)]
+    public void A_reward_goes_to_the_feature_its_source_names_and_nowhere_else(string source, string? feature)
     {
+        Global.money = SceneTuning.UnlockPrice;
         Ads.SetRBVideoSourceAndShow(source);
         _network.EarnReward();
         _network.Close();
 
-        Assert.Equal(payout, M.moneyAmount);
-        Assert.Equal(shows, _network.Shows);
-        Assert.Equal(colour, M.spray.lastColorIndex);
+        Assert.Equal(feature is null ? [] : [feature], FeaturesRewarded());
         Assert.Contains("#ManagerAds: RewardBasedVideoRewarded, Type: " + source, _game.Log.Infos);
+    }
+
+    private List<string> FeaturesRewarded()
+    {
+        var rewarded = new List<string>();
+        if (M.moneyAmount == 3 * Offer) rewarded.Add("payout tripled");
+        if (_network.Shows == 2) rewarded.Add("second video");
+        if (M.spray.lastColorIndex == 6) rewarded.Add("colour 6");
+        if (M.claimPanel.ActiveSelf) rewarded.Add("best offer");
+        if (Global.openPrinters == "01") rewarded.Add("printer 1 unlocked");
+        return rewarded;
     }
 
     [Fact]

@@ -181,6 +181,8 @@ public sealed class CompletionTests
         Assert.False(m.inGameUI.Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.True(m.inGameUI.Transform.GetChild(1).SceneObject.ActiveSelf);
         Assert.All(m.blade.stackMeshs.GetComponentsInChildren<MeshCollider>(), c => Assert.False(c.Convex));
+        // The level's own model stays convex for its next print (the burst pieces collide with it).
+        Assert.True(m.currentObjectModel.GetComponentInChildren<MeshCollider>()!.Convex);
         Assert.True(m.confettiExplosion.ActiveSelf);
         game.Run(1.05f);
         Assert.False(m.confettiExplosion.ActiveSelf);

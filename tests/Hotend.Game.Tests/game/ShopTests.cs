@@ -21,10 +21,10 @@ public sealed class ShopTests : IDisposable
     public void With_5000_the_unlock_asks_for_a_video_and_its_reward_pays_for_printer_1_and_selects_it()
     {
         Start(money: 5000);
-        Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
         Assert.True(M.unlockButton.Interactable);
 
-        Tap(Shop.UnlockButton.Root);
+        Game.Tap(Shop.UnlockButton.Root);
         Assert.Equal([Manager.UnlockRewardSource], _videos.Sources);
         Assert.Equal(5000, Global.money);
 
@@ -89,20 +89,20 @@ public sealed class ShopTests : IDisposable
     {
         Start(money: 0);
         var camera = M.mainCamera.Transform;
-        Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
         Game.Run(M.cameraShopDuration + 0.1f);
-        AssertAt(M.cameraShopPoint);
+        CameraPose.AssertAt(M, M.cameraShopPoint);
 
-        Tap(Shop.BackButton.Root);
+        Game.Tap(Shop.BackButton.Root);
         Game.Run(M.cameraShopDuration * 0.5f);
-        Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
         var midway = camera.Position;
-        Tap(Shop.BackButton.Root);
+        Game.Tap(Shop.BackButton.Root);
 
         // Two frames of the new move go a small step on from where the camera was, not back to the shop's pose.
         Assert.True(Vector3.Distance(midway, camera.Position) < 0.1f * Vector3.Distance(M.cameraShopPoint.Transform.Position, M.cameraDefault.Transform.Position));
         Game.Run(M.cameraShopDuration);
-        AssertAt(M.cameraDefault);
+        CameraPose.AssertAt(M, M.cameraDefault);
         Assert.True(Game.Game.Screens.Home.Root.ActiveSelf);
         Assert.False(Shop.Root.ActiveSelf);
     }
@@ -111,7 +111,7 @@ public sealed class ShopTests : IDisposable
     public void Esc_leaves_the_shop_as_its_back_button_does()
     {
         Start(money: 0);
-        Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
         Game.Run(M.cameraShopDuration + 0.1f);
 
         Game.KeyDown(Key.Escape);
@@ -120,7 +120,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.False(Shop.Root.ActiveSelf);
         Assert.True(Game.Game.Screens.Home.Root.ActiveSelf);
-        AssertAt(M.cameraDefault);
+        CameraPose.AssertAt(M, M.cameraDefault);
     }
 
     [Theory]
@@ -129,9 +129,9 @@ public sealed class ShopTests : IDisposable
     public void Tapping_a_printer_icon_selects_that_printer_once_it_is_open(string open, int selected)
     {
         Start(money: 0, open);
-        Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
 
-        Tap(Shop.Icons[1].Button.SceneObject);
+        Game.Tap(Shop.Icons[1].Button.SceneObject);
 
         Assert.Equal(selected, Global.printer);
         Assert.Same(M.printers.Transform.GetChild(selected).SceneObject, M.printerObject);
@@ -146,18 +146,5 @@ public sealed class ShopTests : IDisposable
             Global.openPrinters = open;
             m.managerAds = _videos;
         });
-    }
-
-    private void Tap(SceneObject uiObject)
-    {
-        Game.PointerDown(uiObject);
-        Game.PointerUp();
-    }
-
-    private void AssertAt(SceneObject station)
-    {
-        var camera = M.mainCamera.Transform;
-        Assert.True(Vector3.Distance(station.Transform.Position, camera.Position) < 1e-3f, $"{camera.Position} vs {station.Transform.Position}");
-        Assert.True(MathF.Abs(Quaternion.Dot(station.Transform.Rotation, camera.Rotation)) > 0.9999f);
     }
 }

@@ -193,7 +193,18 @@ public sealed class SprayPainterTests : IDisposable
         Click(P.colorsButton[5]);
         Assert.Equal(before, P.brush.Color);
         Assert.True(LockOf(5).ActiveSelf);
-        Assert.Contains(_game.Log.Infos, l => l.Contains("\"5\"", StringComparison.Ordinal));
+        Assert.Contains(_game.Log.Infos, l => l.Contains("\"5\"", StringComparison.Ordinal) && l.Contains(nameof(MousePainter), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_video_ready_a_locked_colour_stays_locked()
+    {
+        Assert.IsType<ManagerAds>(P.managerAds);
+        var before = P.brush.Color;
+        Click(P.colorsButton[7]);
+        _game.Run(1f);
+        Assert.Equal(before, P.brush.Color);
+        Assert.True(LockOf(7).ActiveSelf);
     }
 
     [Fact]
