@@ -49,4 +49,13 @@ public sealed class InstallationFile
         _log.Error(_tag, $"\"{name}\" is not a number; using the default {fallback}.");
         return fallback;
     }
+
+    /// <summary>The text stored under <paramref name="name"/> when it holds more than blanks, or <paramref name="fallback"/>.</summary>
+    public string Text(string name, string fallback)
+    {
+        if (_root is not { } root || !root.TryGetProperty(name, out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && !string.IsNullOrWhiteSpace(text)) return text;
+        _log.Error(_tag, $"\"{name}\" is not a text with content; using the default {fallback}.");
+        return fallback;
+    }
 }
