@@ -188,6 +188,45 @@ public sealed class InkCanvasTests : IDisposable
     }
 
     [Fact]
+    public void Paint_asked_for_before_the_canvas_started_is_loaded_when_it_starts()
+    {
+        var flat = new Texture2D(8, 8);
+        flat.Fill(Color.FromBytes(200, 30, 90));
+        UtilScript.CacheCreate("CupboardPart3.jpg", ImageCodec.EncodeJpeg(flat, 100));
+        var canvas = Make(_game.Scene, "Cupboard", "Part3", Gradient(16, 16));
+        _game.Scene.Find("Cupboard")!.SetActive(false);
+        _game.Scene.Tick(0.02f);
+
+        canvas.LoadPaintData();
+        Assert.Null(canvas.paintSet.paintMainTexture);
+        _game.Scene.Find("Cupboard")!.SetActive(true);
+        _game.Scene.Tick(0.02f);
+
+        Assert.True(Near(Read(Device, canvas.paintSet.paintMainTexture!).GetPixel(3, 12), Color.FromBytes(200, 30, 90), 4));
+        Assert.Empty(_game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_copied_canvas_paints_a_layer_of_its_own_that_starts_with_the_paint_so_far()
+    {
+        var canvas = Make(_game.Scene, "Vase", "Part3", Gradient(32, 32));
+        _game.Scene.Tick(0.02f);
+        canvas.PaintUVDirect(RedBrush(0.5f), new Vector2(0.5f, 0.5f));
+        var painted = Read(Device, canvas.paintSet.paintMainTexture!);
+
+        var copy = _game.Scene.Instantiate(canvas.SceneObject).GetComponent<InkCanvas>()!;
+        _game.Scene.Tick(0.02f);
+        copy.PaintUVDirect(new Brush { brushTexture = SquareBrush(), brushScale = 0.2f, brushColor = Color.Blue }, new Vector2(0.1f, 0.1f));
+
+        Assert.NotSame(canvas.paintSet.paintMainTexture, copy.paintSet.paintMainTexture);
+        Assert.NotSame(canvas.paintSet.material, copy.paintSet.material);
+        Assert.Equal(painted.Pixels, Read(Device, canvas.paintSet.paintMainTexture!).Pixels);
+        var copied = Read(Device, copy.paintSet.paintMainTexture!);
+        Assert.Equal(painted.GetPixel(16, 16), copied.GetPixel(16, 16));
+        Assert.Equal(Color.FromBytes(0, 0, 255), copied.GetPixel(3, 3));
+    }
+
+    [Fact]
     public void Destroying_the_canvas_frees_its_layer_unless_it_is_the_active_target()
     {
         var freed = Make(_game.Scene, "Vase", "Part1", Gradient(8, 8));
