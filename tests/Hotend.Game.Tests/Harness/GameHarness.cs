@@ -20,6 +20,9 @@ internal sealed class GameHarness : IDisposable
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
 
+    /// <summary>The game's 30 models, built once for every test that reads them and never changed.</summary>
+    public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
+
     private readonly BoundGame _game;
 
     public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
@@ -29,7 +32,7 @@ internal sealed class GameHarness : IDisposable
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
         UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
-        Game = GameSceneFactory.Build(Scene, SharedModels.Value);
+        Game = GameSceneFactory.Build(Scene, Models);
         Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
         Frame();
