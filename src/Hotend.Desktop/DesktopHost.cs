@@ -34,6 +34,10 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? _audio;
     private WindowSurface? _surface;
     private X11ButtonTaps? _taps;
+    private AdaptiveQuality? _quality;
+    private GlFinish? _finish;
+    private long _lastFrameStart;
+    private bool _firstFrameLogged;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -45,6 +49,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The OpenGL device; exists once <see cref="Open"/> ran.</summary>
     public IGraphicsDevice Device => _device ?? throw new InvalidOperationException("The window is not open.");
 
+    /// <summary>What frames are drawn onto; exists once <see cref="Open"/> ran.</summary>
+    internal WindowSurface Surface => _surface ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The quality level the window draws at (0 richest); 0 until <see cref="Open"/> ran.</summary>
+    public int QualityLevel => _quality?.Level ?? 0;
+
+    /// <summary>When set, reports each frame's input in place of the mouse, touch and keyboard (a benchmark or a demo plays its pointer through it).</summary>
+    public Action<InputState>? InputScript { get; set; }
+
+    /// <summary>Seconds the last frame took from polling input until OpenGL had finished drawing it (the wait for the display excluded).</summary>
+    public double LastFrameWorkSeconds { get; private set; }
 
     /// <summary>Opens the window and the OpenGL device (shaders are checked here; a bad one throws with the reason).</summary>
     public void Open()
@@ -70,6 +85,8 @@ public sealed class DesktopHost : IDisposable
         _uiPainter = new RaylibUiPainter(_platform.Log);
         _surface = new WindowSurface(_device, _uiPainter, _shake);
         _taps = X11ButtonTaps.TryOpen(_platform.Log);
+        _finish = new GlFinish();
+        _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -107,10 +124,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
+        scene = SceneCover.Over(scene);
+        var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         if (Raylib.IsWindowResized()) WindowBounds.Apply();
         var input = scene.Services.GetOrAdd(static () => new InputState());
-        RaylibInput.Poll(input, _taps);
+        if (InputScript is { } script)
+        {
+            input.BeginFrame();
+            script(input);
+        }
+        else RaylibInput.Poll(input, _taps);
         var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());
@@ -119,11 +143,20 @@ public sealed class DesktopHost : IDisposable
         frames.Run(dt, _surface);
         if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
         if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log);
+        // Timed up to the finished drawing: the wait for the display would hide how much room a frame has.
+        _finish!.Wait();
+        LastFrameWorkSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.EndDrawing();
+        if (_lastFrameStart != 0) _quality!.FrameDone(LastFrameWorkSeconds, Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds);
+        _lastFrameStart = start;
+        if (!_firstFrameLogged) LogFirstFrame();
     }
 
     public void Dispose()
     {
+        _quality?.Dispose();
+        _quality = null;
+        _surface?.Dispose();
         _audio?.Dispose();
         _audio = null;
         _surface = null;
@@ -135,6 +168,22 @@ public sealed class DesktopHost : IDisposable
         _device = null;
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+    }
+
+    /// <summary>The rate frames must keep: the target frame rate, or the display's refresh rate when that is lower.</summary>
+    private static int FrameBudgetRate(int targetFps)
+    {
+        var target = targetFps > 0 ? targetFps : 60;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? Math.Min(target, refresh) : target;
+    }
+
+    /// <summary>One line at the first shown frame: how long the start took, for anyone reading the log.</summary>
+    private void LogFirstFrame()
+    {
+        _firstFrameLogged = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _platform.Log.Info(LogTag, $"First frame shown {sinceStart.TotalSeconds:F2} s after the process started.");
     }
 
     /// <summary>The 9:16 game view fitted into the window's drawable pixels.</summary>

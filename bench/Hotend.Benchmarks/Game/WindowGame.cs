@@ -7,7 +7,7 @@ using Scene = Hotend.Engine.Scene.Scene;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// The game in the real 540 × 960 window on a throw-away data folder, for the screen captures and the frame timing:
+/// The game in the real window (540 × 960 unless asked otherwise) on a throw-away data folder, for the screen captures and the frame timing:
 /// frames drawn through the desktop host, or time fast-forwarded by ticking the scene without drawing.
 /// </summary>
 internal sealed class WindowGame : IDisposable
@@ -30,17 +30,30 @@ internal sealed class WindowGame : IDisposable
     public GameScene Game { get; }
     public Manager Manager => Game.Manager;
 
-    /// <summary>Opens the window and builds the game on a fresh data folder; null (with the reason printed) when no window opens.</summary>
-    public static WindowGame? Open()
+    /// <summary>
+    /// Opens the window and builds the game on a fresh data folder; null (with the reason printed) when no window
+    /// opens. <paramref name="beforeBuild"/> may write settings once the game's platform is bound; the other
+    /// parameters are those of <see cref="BenchWindow.Open"/>.
+    /// </summary>
+    public static WindowGame? Open(int width = Width, int height = Height, int? quality = 0, bool capped = false, Action? beforeBuild = null)
     {
         FixCultureRuntime.FixCulture();
-        var window = BenchWindow.Open("window-game", Width, Height);
+        var window = BenchWindow.Open("window-game", width, height, quality, capped);
         if (window is null) return null;
         var scene = new Scene(window.Platform.Log);
         window.Host.Attach(scene);
         GamePlatform.Bind(scene);
+        beforeBuild?.Invoke();
         var game = GameSceneFactory.Build(scene);
         return new WindowGame(window, scene, game);
+    }
+
+    /// <summary>Taps the hold button once to start the level and draws until the head has started (140 frames).</summary>
+    public void StartPrinting()
+    {
+        Manager.HoldDown();
+        Manager.HoldUp();
+        Draw(140);
     }
 
     /// <summary>Draws <paramref name="frames"/> frames of 1/60 s in the window.</summary>

@@ -41,22 +41,25 @@ public sealed partial class ObjectCutter
     }
 
     /// <summary>Adds the collected object of level <paramref name="currentLevel"/>, or, while a slot is open
-    /// (<see cref="editMode"/>), replaces the object in slot <see cref="editMeshIndex"/> by it.</summary>
+    /// (<see cref="editMode"/>), replaces the object in slot <see cref="editMeshIndex"/> by it; a level already in the
+    /// cupboard (the last one, sold again) has its object replaced too.</summary>
     public void CutingForLastModel(int currentLevel, SceneObject meshTransform)
     {
         var i = currentLevel - 1;
         startIndex = i;
         endIndex = currentLevel + 1;
 
+        // The last level is played again and again: each sale of it replaces its collected object, not adds one.
+        var replaced = editMode ? editMeshIndex : cupBoardMeshs.Transform.ChildCount > i ? i : -1;
         var container = meshTransform.Transform.GetChild(i).SceneObject;
         container.SetActive(true);
         var copy = Scene.Instantiate(container, cupBoardMeshs.Transform);
         container.SetActive(false);
 
-        if (editMode)
+        if (replaced >= 0)
         {
-            Scene.Destroy(cupBoardMeshs.Transform.GetChild(editMeshIndex).SceneObject);
-            copy.Transform.SiblingIndex = editMeshIndex;
+            Scene.Destroy(cupBoardMeshs.Transform.GetChild(replaced).SceneObject);
+            copy.Transform.SiblingIndex = replaced;
             editMode = false;
         }
 
@@ -82,12 +85,16 @@ public sealed partial class ObjectCutter
         animation.Play();
     }
 
-    /// <summary>Cuts a fresh copy of a model container at its model's stored height; −1 leaves it whole, and a level
-    /// that never stored a height reads 0.</summary>
+    /// <summary>Cuts a fresh copy of a model container at its model's stored height; −1 leaves it whole (with a paint
+    /// canvas, as the cut's pieces have), and a level that never stored a height reads 0.</summary>
     private void CutAtStoredHeight(SceneObject copy)
     {
         var d = SecuredPrefs.GetFloat(copy.Transform.GetChild(0).SceneObject.Name);
-        if (d == -1f) return;
+        if (d == -1f)
+        {
+            GiveCanvas(copy);
+            return;
+        }
         var at = new Vector3(0f, d, 0f);
         Transform.Position = at;
         TheObjectCuting(FirstMeshPart(copy), at, writePref: false);

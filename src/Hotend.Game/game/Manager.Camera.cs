@@ -26,6 +26,14 @@ public sealed partial class Manager
     /// <summary>Seconds of the move to the painting close-up.</summary>
     public float cameraPaintDuration = 1f;
 
+    /// <summary>Stops the camera's moves where they are and flies it from there to <paramref name="station"/>'s pose
+    /// (its local Euler angles and its position) over <paramref name="seconds"/>.</summary>
+    private Tween FlyCameraTo(SceneObject station, float seconds)
+    {
+        Scene.Tweens.Kill(mainCamera.Transform);
+        return MoveCamera(station.Transform.LocalEulerAngles, station.Transform.Position, seconds);
+    }
+
     private Tween MoveCamera(Vector3 localEulerAngles, Vector3 position, float seconds)
     {
         var camera = mainCamera.Transform;

@@ -283,7 +283,6 @@ public sealed partial class Manager
 
     private void CompletePrint()
     {
-        currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshCollider>()!.Convex = false;
         spray.meshTextureUvCount = meshUVCount;
         var container = currentObjectModel.Transform.Parent!.SceneObject;
         container.SetActive(false);

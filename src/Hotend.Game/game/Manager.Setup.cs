@@ -114,6 +114,7 @@ public sealed partial class Manager
         SelectionPrinter(Global.printer);
         maintainer = Maintainer.Instance;
         SetMeshObject(Global.level);
+        BonusControl(false);
     }
 
     /// <summary>Makes printer <paramref name="printerIndex"/> the active printer and highlights its icon.</summary>

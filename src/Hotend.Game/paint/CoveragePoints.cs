@@ -22,8 +22,13 @@ public sealed class CoveragePoints : IReadOnlyList<Vector2>
     private const int CellLimit = 1 << 24;
 
     private readonly List<Vector2> _points = [];
-    private readonly List<int> _nextInCell = [];
-    private readonly Dictionary<long, int> _cellHeads = [];
+
+    // Each point as a node of its cell's chain (newest first), coordinates beside the link for locality.
+    private Node[] _nodes = new Node[64];
+
+    // Open-addressed table of occupied cells: key and the index + 1 of the cell's newest node (0: empty slot).
+    private Slot[] _slots = new Slot[64];
+    private int _cells;
     private int _nanPoints;
 
     public int Count => _points.Count;
@@ -35,24 +40,32 @@ public sealed class CoveragePoints : IReadOnlyList<Vector2>
     {
         var index = _points.Count;
         _points.Add(point);
+        if (index == _nodes.Length) Array.Resize(ref _nodes, index * 2);
         if (float.IsNaN(point.X) || float.IsNaN(point.Y))
         {
             // A NaN point is near every point (its distances are NaN, never greater); it needs no cell.
             _nanPoints++;
-            _nextInCell.Add(-1);
+            _nodes[index] = new Node(point, -1);
             return;
         }
+        if ((_cells + 1) * 2 > _slots.Length) GrowSlots();
         var key = Key(Cell(point.X), Cell(point.Y));
-        _nextInCell.Add(_cellHeads.TryGetValue(key, out var head) ? head : -1);
-        _cellHeads[key] = index;
+        ref var slot = ref FindSlot(_slots, key);
+        if (slot.Head == 0)
+        {
+            slot.Key = key;
+            _cells++;
+        }
+        _nodes[index] = new Node(point, slot.Head - 1);
+        slot.Head = index + 1;
     }
 
     /// <summary>Forgets every point.</summary>
     public void Clear()
     {
         _points.Clear();
-        _nextInCell.Clear();
-        _cellHeads.Clear();
+        Array.Clear(_slots);
+        _cells = 0;
         _nanPoints = 0;
     }
 
@@ -66,13 +79,11 @@ public sealed class CoveragePoints : IReadOnlyList<Vector2>
         if (_points.Count == 0 || _nanPoints > 0 || float.IsNaN(point.X) || float.IsNaN(point.Y)) return false;
         int x0 = Cell(point.X - Reach), x1 = Cell(point.X + Reach);
         int y0 = Cell(point.Y - Reach), y1 = Cell(point.Y + Reach);
+        var nodes = _nodes;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
-            {
-                if (!_cellHeads.TryGetValue(Key(x, y), out var i)) continue;
-                for (; i >= 0; i = _nextInCell[i])
-                    if (!(Vector2.Distance(_points[i], point) > Spacing)) return false;
-            }
+                for (var i = FindSlot(_slots, Key(x, y)).Head - 1; i >= 0; i = nodes[i].Next)
+                    if (!(Vector2.Distance(nodes[i].Point, point) > Spacing)) return false;
         return true;
     }
 
@@ -82,7 +93,32 @@ public sealed class CoveragePoints : IReadOnlyList<Vector2>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    private void GrowSlots()
+    {
+        var old = _slots;
+        _slots = new Slot[old.Length * 2];
+        foreach (var slot in old)
+            if (slot.Head != 0) FindSlot(_slots, slot.Key) = slot;
+    }
+
+    // The slot holding the key, or the empty slot where it belongs (linear probing; the table is never full).
+    private static ref Slot FindSlot(Slot[] slots, long key)
+    {
+        var mask = slots.Length - 1;
+        var i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
+        while (slots[i].Head != 0 && slots[i].Key != key) i = (i + 1) & mask;
+        return ref slots[i];
+    }
+
     private static int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / Spacing), -CellLimit, CellLimit);
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private readonly record struct Node(Vector2 Point, int Next);
+
+    private struct Slot
+    {
+        public long Key;
+        public int Head;
+    }
 }

@@ -70,6 +70,24 @@ public static class UtilScript
         return new CacheData(null, null);
     }
 
+    /// <summary>
+    /// The file of exactly the name <paramref name="fileName"/> in <see cref="CacheFolder"/>, with its full path: unlike
+    /// <see cref="CacheRead"/>, a key never finds another name that contains it. An empty record when there is no
+    /// such file, the name is not a plain file name, or reading fails.
+    /// </summary>
+    public static CacheData CacheReadFile(string fileName)
+    {
+        try
+        {
+            if (TryGetCachePath(fileName, out var path) && File.Exists(path)) return new CacheData(File.ReadAllBytes(path), path);
+        }
+        catch (Exception)
+        {
+            // An unreadable file reads as nothing cached.
+        }
+        return new CacheData(null, null);
+    }
+
     /// <summary>Whether a file of exactly the name <paramref name="fileName"/> exists in <see cref="CacheFolder"/>; false on any failure.</summary>
     public static bool IsCached(string fileName)
     {

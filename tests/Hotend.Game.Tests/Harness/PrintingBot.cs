@@ -17,9 +17,12 @@ internal sealed class PrintingBot(GameHarness game)
         game.PointerDown(m.holdHandlerButton);
         game.PointerUp();
         var holding = false;
+        // The progress of the level before stays until this level's printing first measures its own.
+        var measured = false;
         for (var t = 0f; t < maxSeconds; t += GameHarness.FrameSeconds)
         {
-            if (m.printerCompletedRate >= percent)
+            measured |= m.printerCompletedRate < percent;
+            if (measured && m.printerCompletedRate >= percent)
             {
                 if (holding) game.PointerUp();
                 return true;
@@ -45,7 +48,7 @@ internal sealed class PrintingBot(GameHarness game)
                 game.Frame();
             }
         }
-        return m.printerCompletedRate >= percent;
+        return measured && m.printerCompletedRate >= percent;
     }
 
     /// <summary>Prints to <paramref name="percent"/> and presses the finish-printing button; returns the cutter's world

@@ -55,6 +55,27 @@ public sealed class ObjectCutterTests
         Assert.InRange(m.spray.meshTextureUvCount, m.meshUVCount / 2, m.meshUVCount * 3 / 4);
     }
 
+    [Fact]
+    public void A_print_finished_early_at_60_percent_is_painted_scored_and_its_cut_height_stored()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+
+        player.Print(finishAt: 60);
+        var printed = m.printerCompletedRate;
+        var height = m.blade.lastCutingObjectY;
+        player.PaintAndFinish();
+
+        Assert.InRange(printed, 60, 62);
+        Assert.InRange(m.spray.painterCompletedRate, 10, 100);
+        Assert.Equal((printed + m.spray.painterCompletedRate) / 2, SecuredPrefs.GetInt("Level1"));
+        Assert.Equal(height, SecuredPrefs.GetFloat(m.currentObjectModel.Name), 1e-5f);
+        var name = m.currentObjectModel.Name;
+        Assert.True(UtilScript.IsCached(name + "top.jpg") && UtilScript.IsCached(name + "bottom.jpg"));
+        Assert.Empty(game.Log.Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

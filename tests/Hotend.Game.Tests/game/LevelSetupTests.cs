@@ -107,6 +107,10 @@ public sealed class LevelSetupTests
         Assert.Same(printer.GetChild(printer.ChildCount - 1), m.meshModels.Transform.Parent);
         Assert.Same(m.printerZObject.Transform, m.blade.stackMeshs.Transform.Parent);
         Assert.Same(m.PrinterPieces[1].piece, m.printerPieces);
+        var rig = game.Game.Built.PrinterRigs[1];
+        Assert.Equal(rig.Pieces, m.printerPieces);
+        Assert.Equal(rig.TintedMaterials, m.piecedMaterials);
+        Assert.Equal(rig.TintedMaterials.Select(material => material.Color), m.piecedColors);
         Assert.Same(m.printerClons[1], m.printerClon);
     }
 

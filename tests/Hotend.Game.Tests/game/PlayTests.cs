@@ -1,4 +1,3 @@
-using Hotend.Engine.Platform;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;
@@ -23,8 +22,7 @@ public sealed class PlayTests
 
         // The print is handed to painting 0.3 s after it completes plus the painting delay.
         var completed = game.Scene.Clock.Time;
-        var handOver = LogLine.Format(nameof(Manager), "PaintActive: painting starts");
-        Assert.True(game.RunUntil(() => game.Log.Infos.Contains(handOver), 0.3f + m.paintingModeStartDelay + 1f));
+        Assert.True(game.RunUntil(() => m.paintingMode && m.spray.SceneObject.ActiveSelf, 0.3f + m.paintingModeStartDelay + 1f));
         Assert.InRange(game.Scene.Clock.Time - completed, 0.3f + m.paintingModeStartDelay - 0.05f, 0.3f + m.paintingModeStartDelay + 0.1f);
         Assert.Empty(game.Log.Errors);
     }

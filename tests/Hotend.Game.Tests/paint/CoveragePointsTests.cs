@@ -5,18 +5,6 @@ namespace Hotend.Game.Tests.Paint;
 
 public sealed class CoveragePointsTests
 {
-    // The painter's rule as a plain scan: far when every stored point is strictly more than the spacing away.
-    private static bool ScanIsFar(IReadOnlyList<Vector2> stored, Vector2 point)
-    {
-        var far = 0;
-        foreach (var q in stored)
-        {
-            if (Vector2.Distance(q, point) > CoveragePoints.Spacing) far++;
-            if (far == stored.Count) return true;
-        }
-        return false;
-    }
-
     public static TheoryData<int, int, float, float> RandomSets => new()
     {
         // seed, stored points, spread of the points, grid snap (0: none)
@@ -68,7 +56,7 @@ public sealed class CoveragePointsTests
                 _ => Vector2.Zero,
             };
             var query = q + d;
-            var expected = ScanIsFar(stored, query);
+            var expected = CoverageScan.IsFar(stored, query);
             Assert.True(expected == points.IsFarFromAll(query), $"seed {seed}: {query} should be {(expected ? "far" : "near")}");
             if (expected) farAnswers++;
         }
@@ -90,7 +78,7 @@ public sealed class CoveragePointsTests
         var points = new CoveragePoints();
         points.Add(new Vector2(sx, sy));
         Assert.Equal(far, points.IsFarFromAll(new Vector2(qx, qy)));
-        Assert.Equal(far, ScanIsFar([new Vector2(sx, sy)], new Vector2(qx, qy)));
+        Assert.Equal(far, CoverageScan.IsFar([new Vector2(sx, sy)], new Vector2(qx, qy)));
     }
 
     [Fact]
@@ -102,7 +90,7 @@ public sealed class CoveragePointsTests
             var points = new CoveragePoints();
             foreach (var p in storedSet) points.Add(p);
             foreach (var query in odd.Append(new Vector2(0.31f, 0.3f)).Append(new Vector2(0.9f, 0.9f)))
-                Assert.True(ScanIsFar(storedSet, query) == points.IsFarFromAll(query), $"{query} against {storedSet.Length} points");
+                Assert.True(CoverageScan.IsFar(storedSet, query) == points.IsFarFromAll(query), $"{query} against {storedSet.Length} points");
         }
     }
 

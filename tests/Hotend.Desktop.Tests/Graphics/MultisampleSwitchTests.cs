@@ -1,6 +1,6 @@
-using Hotend.Desktop.Ui;
+using Hotend.Desktop.Graphics;
 
-namespace Hotend.Desktop.Tests.Ui;
+namespace Hotend.Desktop.Tests.Graphics;
 
 [Collection(WindowCollection.Name)]
 public sealed class MultisampleSwitchTests(WindowFixture window)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Hotend.Engine.Input;
+
+namespace Hotend.Benchmarks.Game;
+
+/// <summary>Pointer input a window command plays in place of the mouse: a tap, or a held stroke circling a point that may move.</summary>
+internal sealed class PointerScript
+{
+    private Vector2? _tapAt;
+    private int _tapFrames;
+    private Func<Vector3>? _centre;
+    private float _radius;
+    private float _angle;
+
+    public void Tap(Vector2 at) => (_tapAt, _tapFrames) = (at, 0);
+
+    public void Circle(Func<Vector3> centre, float radius) => (_centre, _radius) = (centre, radius);
+
+    public void Apply(InputState input)
+    {
+        if (_tapAt is { } at)
+        {
+            input.MovePointer(at);
+            if (_tapFrames++ == 0) input.PressPointer();
+            else
+            {
+                input.ReleasePointer();
+                _tapAt = null;
+            }
+        }
+        if (_centre is null) return;
+        var c = _centre();
+        _angle += 0.08f;
+        input.MovePointer(new Vector2(c.X + MathF.Cos(_angle) * _radius, c.Y + MathF.Sin(_angle) * _radius));
+        if (!input.PointerHeld) input.PressPointer();
+    }
+}
