@@ -33,11 +33,11 @@ public sealed class DesktopHost : IDisposable
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
     private WindowSurface? _surface;
-    private X11ButtonTaps? _taps;
     private AdaptiveQuality? _quality;
     private GlFinish? _finish;
     private long _lastFrameStart;
     private bool _firstFrameLogged;
+    private X11ButtonTaps? _taps;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -84,9 +84,9 @@ public sealed class DesktopHost : IDisposable
         _device = new OpenGlGraphicsDevice(_platform.Log);
         _uiPainter = new RaylibUiPainter(_platform.Log);
         _surface = new WindowSurface(_device, _uiPainter, _shake);
-        _taps = X11ButtonTaps.TryOpen(_platform.Log);
         _finish = new GlFinish();
         _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
+        _taps = X11ButtonTaps.TryOpen(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
