@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
