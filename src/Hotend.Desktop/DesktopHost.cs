@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private GlFinish? _finish;
     private long _lastFrameStart;
     private bool _firstFrameLogged;
+    private X11ButtonTaps? _taps;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -85,6 +86,7 @@ public sealed class DesktopHost : IDisposable
         _surface = new WindowSurface(_device, _uiPainter, _shake);
         _finish = new GlFinish();
         _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
+        _taps = X11ButtonTaps.TryOpen(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -126,14 +128,14 @@ public sealed class DesktopHost : IDisposable
         var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         if (Raylib.IsWindowResized()) WindowBounds.Apply();
-        var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var input = scene.Services.GetOrAdd(static () => new InputState());
         if (InputScript is { } script)
         {
             input.BeginFrame();
             script(input);
         }
-        else RaylibInput.Poll(input);
+        else RaylibInput.Poll(input, _taps);
+        var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());
 
@@ -158,6 +160,8 @@ public sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _audio = null;
         _surface = null;
+        _taps?.Dispose();
+        _taps = null;
         _uiPainter?.Dispose();
         _uiPainter = null;
         _device?.Dispose();
@@ -186,10 +190,10 @@ public sealed class DesktopHost : IDisposable
     private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
 
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
-    private bool HandleHostKeys()
+    private bool HandleHostKeys(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        return Raylib.IsKeyPressed(KeyboardKey.F2);
+        if (input.WasKeyPressed(Key.F11)) ToggleFullScreen();
+        return input.WasKeyPressed(Key.F2);
     }
 
     private void ToggleFullScreen()

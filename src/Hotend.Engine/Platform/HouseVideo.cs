@@ -28,6 +28,7 @@ public sealed class HouseVideo : IRewardedVideoSdk, IRewardedVideo
         _random = random ?? Random.Shared;
     }
 
+    /// <summary>How the network behaves, brought into range at construction.</summary>
     public HouseVideoSettings Settings { get; }
 
     /// <summary>The identifier the network was started with; null before <see cref="Initialize"/>.</summary>
@@ -51,14 +52,19 @@ public sealed class HouseVideo : IRewardedVideoSdk, IRewardedVideo
     /// <summary>Share of the showing break watched so far, 0 to 1; 0 when none shows.</summary>
     public float Progress => IsShowing ? Math.Clamp(_shownSeconds / Settings.DurationSeconds, 0f, 1f) : 0f;
 
+    /// <inheritdoc />
     public IRewardedVideo RewardedVideo => this;
 
+    /// <inheritdoc />
     public bool IsLoaded => State == HouseVideoState.Loaded;
 
+    /// <inheritdoc />
     public event EventHandler<VideoReward>? RewardEarned;
 
+    /// <inheritdoc />
     public event EventHandler? Closed;
 
+    /// <inheritdoc />
     public void Initialize(string applicationId)
     {
         if (ApplicationId is not null) return;
@@ -71,6 +77,7 @@ public sealed class HouseVideo : IRewardedVideoSdk, IRewardedVideo
         _log.Info(LogTag, "Started for " + applicationId);
     }
 
+    /// <inheritdoc />
     public void Load(AdRequest request, string unitId)
     {
         if (ApplicationId is null)
@@ -87,6 +94,7 @@ public sealed class HouseVideo : IRewardedVideoSdk, IRewardedVideo
         if (State == HouseVideoState.Empty) StartFetch();
     }
 
+    /// <inheritdoc />
     public void Show()
     {
         if (!IsLoaded || IsShowing)

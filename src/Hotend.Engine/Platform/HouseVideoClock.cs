@@ -6,6 +6,7 @@ namespace Hotend.Engine.Platform;
 /// scene of its break: only one of them runs a frame, so the video moves once per frame whichever shows.</summary>
 public sealed class HouseVideoClock : Component
 {
+    /// <summary>The video moved on each frame; none moves nothing.</summary>
     public HouseVideo? Video { get; set; }
 
     protected internal override void OnUpdate() => Video?.Advance(Time.DeltaTime);

@@ -6,8 +6,11 @@ namespace Hotend.Game;
 // The finish cut: what lies above the cutter goes, and the top of what remains becomes a thin slice of its own.
 public sealed partial class ObjectCutter
 {
+    /// <summary>The "top" slice's thickness unless the scene sets another, in world units.</summary>
+    public const float DefaultSliceThickness = 0.015f;
+
     /// <summary>Thickness of the "top" slice, in world units along the vertical.</summary>
-    public float upperSliceThickness = 0.015f;
+    public float upperSliceThickness = DefaultSliceThickness;
 
     /// <summary>World height of the current object's finish cut; −1 when it was printed to 100 percent.</summary>
     public float lastCutingObjectY;

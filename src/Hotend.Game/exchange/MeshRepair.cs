@@ -69,7 +69,7 @@ public static class MeshRepair
 
     // A flat triangle whose corners are distinct has one corner on its longest edge: the triangle across that edge is
     // split at the corner, so the surface stays closed without the flat one. Flat means its area is within a
-    // millionth of its longest edge squared, which is also what survives scaling to other units.
+    // hundred-thousandth of its longest edge squared, which is also what survives scaling to other units.
     private static (List<int> Kept, int Degenerate, int Duplicate) DropDegenerateAndRepeated(List<Vector3> positions, List<int> indices, float minArea2)
     {
         var triangles = new List<int>(indices);
@@ -121,7 +121,7 @@ public static class MeshRepair
     {
         var cross2 = Vector3.Cross(b - a, c - a).LengthSquared();
         var longest2 = MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a)));
-        return cross2 <= minArea2 || cross2 <= 1e-12f * longest2 * longest2;
+        return cross2 <= minArea2 || cross2 <= 1e-10f * longest2 * longest2;
     }
 
     /// <summary>The ends of the longest edge and the corner between them.</summary>

@@ -139,6 +139,22 @@ public sealed class RewardRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_service_no_longer_hears_the_network_and_is_unpublished()
+    {
+        Ads.SetRBVideoSourceAndShow(Manager.Claim3XSource);
+        _game.Scene.DestroyImmediate(Ads.SceneObject);
+
+        _network.EarnReward();
+        _network.Close();
+
+        Assert.Null(ManagerAds.Instance);
+        Assert.Null(Ads.rewardBasedVideo);
+        Assert.Equal(Offer, M.moneyAmount);
+        Assert.DoesNotContain("#ManagerAds: OnRewardedVideoRewardedEvent received", _game.Log.Infos);
+        Assert.DoesNotContain("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Errors);
+    }
+
+    [Fact]
     public void Asking_with_nothing_loaded_logs_the_error_keeps_the_source_and_shows_nothing()
     {
         _network.FailLoads = true;

@@ -37,4 +37,15 @@ public sealed class EncryptionSettingsTests : IDisposable
         Assert.Equal(new EncryptionSettings(password, salt), settings);
         Assert.Equal(errors, _log.Errors.Count);
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_logged_and_the_defaults_kept()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, EncryptionSettings.FileName));
+
+        var settings = EncryptionSettings.Load(_folder, _log, _ => null);
+
+        Assert.Equal(EncryptionSettings.Default, settings);
+        Assert.Contains("is a folder", Assert.Single(_log.Errors));
+    }
 }
