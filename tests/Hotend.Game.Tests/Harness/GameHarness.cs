@@ -36,7 +36,7 @@ internal sealed class GameHarness : IDisposable
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
         FrameRunner.Of(Scene).SetView(new PixelRect(0, 0, screenWidth, screenHeight));
-        Game = GameSceneFactory.Build(Scene, SharedModels.Value);
+        Game = GameSceneFactory.Build(Scene, Models);
         Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
         Frame();

@@ -45,23 +45,32 @@ public class ChainingEquivalenceTests
     public void ConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
     {
         var random = new Random(5);
-        var compared = 0;
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 60; i++)
         {
-            var mesh = i % 2 == 0 ? TestMeshes.Sphere() : TestMeshes.TwoParts();
-            MeshCut.CutPieces(new CutFixture(mesh, materials: 2).Victim, RandomVector(random, 0.4f), RandomVector(random, 1f));
-            var blade = MeshCut.Blade;
-            List<Vector3> segments = [.. MeshCut.CutSegments];
-            if (segments.Count == 0) continue;
+            // A few strictly convex outlines in one tilted plane, their segments shuffled and pointing either way.
+            var n = Vector3.Normalize(RandomVector(random, 1f) + new Vector3(0, 0.1f, 0));
+            var u = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
+            var v = Vector3.Cross(n, u);
+            var segments = new List<(Vector3, Vector3)>();
+            for (var outline = random.Next(1, 4); outline > 0; outline--)
+            {
+                var centre = u * (3f * outline) + v * random.NextSingle();
+                var count = random.Next(3, 60);
+                var (a, b) = (0.3f + random.NextSingle(), 0.3f + random.NextSingle());
+                var ring = Enumerable.Range(0, count)
+                    .Select(k => centre + u * (a * MathF.Cos(2 * MathF.PI * k / count)) + v * (b * MathF.Sin(2 * MathF.PI * k / count)))
+                    .ToArray();
+                for (var k = 0; k < count; k++) segments.Add((ring[k], ring[(k + 1) % count]));
+            }
+            List<Vector3> ends = [.. segments.OrderBy(_ => random.Next())
+                .SelectMany(s => random.Next(2) == 0 ? new[] { s.Item1, s.Item2 } : [s.Item2, s.Item1])];
 
-            var (left, right) = MeshCut.CapSegments(blade, segments, 1);
+            var (left, right) = MeshCut.CapSegments(new Plane(n, 0), ends, 1);
             var (referenceLeft, referenceRight) = (new Mesh_Maker(), new Mesh_Maker());
-            ReferenceCapper.Cap(segments, blade.Normal, referenceLeft, referenceRight, 1);
+            ReferenceCapper.Cap(ends, n, referenceLeft, referenceRight, 1);
             AssertSameMesh(referenceLeft.GetMesh(), left.GetMesh());
             AssertSameMesh(referenceRight.GetMesh(), right.GetMesh());
-            compared++;
         }
-        Assert.True(compared > 30);
     }
 
     private static void AssertSameChains(List<Vector3> segments, string because)
