@@ -35,6 +35,8 @@ public sealed partial class InkCanvas : Component
     public bool isFromShelf;
 
     private bool _reportedNoLayer;
+    private bool _started;
+    private bool _loadAtStart;
 
     private IGraphicsDevice Device => Scene.Services.Require<IGraphicsDevice>();
 
@@ -43,6 +45,8 @@ public sealed partial class InkCanvas : Component
 
     protected override void OnCreated()
     {
+        // A copied canvas arrives with its original's fields: it starts afresh, with a layer of its own.
+        (_started, _loadAtStart, _reportedNoLayer) = (false, false, false);
         paintSet = new PaintSet();
         paintMainMaterial = MaterialResources.Of(Scene).Load(ShaderNames.PaintNormal)!;
         InitPropertyID();
@@ -92,11 +96,12 @@ public sealed partial class InkCanvas : Component
     /// Loads the saved paint when <see cref="isFromShelf"/> is set.</summary>
     public void SetRenderTexture()
     {
+        (_started, _reportedNoLayer) = (true, false);
         if (paintSet.mainTexture is { } main && paintSet.material is { } material)
             paintSet.paintMainTexture = SetupRenderTexture(main, paintSet.mainTexturePropertyID, material);
         else
             UtilScript.Log(logTag, "To take advantage of the main texture paint must set main texture to materials.");
-        if (isFromShelf && paintSet.paintMainTexture is not null) LoadPaintData();
+        if ((isFromShelf || _loadAtStart) && paintSet.paintMainTexture is not null) LoadPaintData();
     }
 
     /// <summary>
@@ -146,8 +151,11 @@ public sealed partial class InkCanvas : Component
         m.SetFloat(ShaderPropertyIds.NameOf(brushScalePropertyID), brush.Scale);
         m.SetFloat(ShaderPropertyIds.NameOf(brushRotatePropertyID), brush.RotateAngle);
         m.SetVector(ShaderPropertyIds.NameOf(brushColorPropertyID), brush.Color.ToVector4());
-        foreach (var keyword in m.Keywords.ToArray())
-            if (keyword != COLOR_BLEND_USE_CONTROL) m.DisableKeyword(keyword);
+        // Usually the colour keyword is already the only one: then nothing is copied, and a stamp allocates nothing.
+        if (m.Keywords.Count != 1 || !m.IsKeywordEnabled(COLOR_BLEND_USE_CONTROL))
+        {
+            foreach (var keyword in m.Keywords.ToArray()) m.DisableKeyword(keyword);
+        }
         m.EnableKeyword(COLOR_BLEND_USE_CONTROL);
     }
 
@@ -168,9 +176,15 @@ public sealed partial class InkCanvas : Component
     /// <summary>
     /// Replaces the paint layer's content by the cached image of exactly <see cref="CacheFileName"/>, scaled to the
     /// layer. Without such a file, or with one that does not decode, the layer stays as it is and a line is logged.
+    /// On a canvas that has not started yet (its object was never shown) the paint is loaded when it starts.
     /// </summary>
     public void LoadPaintData()
     {
+        if (!_started)
+        {
+            _loadAtStart = true;
+            return;
+        }
         if (Layer("load") is not { } layer) return;
         var fileName = CacheFileName;
         if (UtilScript.CacheReadFile(fileName).data is not { } data)
@@ -202,7 +216,8 @@ public sealed partial class InkCanvas : Component
         if (!_reportedNoLayer)
         {
             _reportedNoLayer = true;
-            UtilScript.LogError(logTag, $"{SceneObject.Name} has no paint layer (its material has no main texture): {action} and every later paint, save or load does nothing.");
+            var why = _started ? "its material has no main texture" : "it has not started: its object was never shown";
+            UtilScript.LogError(logTag, $"{SceneObject.Name} has no paint layer ({why}): {action} and every later paint or save without one does nothing.");
         }
         return null;
     }
