@@ -16,49 +16,56 @@ internal static class ScreensRunner
     {
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
-        using var game = WindowGame.Open();
-        if (game is null) return 1;
-        var m = game.Manager;
         string Png(string name) => Path.Combine(folder, name + ".png");
+        if ((PrintedLevel(Png) ?? PaintedLevel(Png) ?? BonusLevel(Png)) is { } fault) return Fail(fault);
+        Console.WriteLine("Screens saved to " + folder);
+        return 0;
+    }
+
+    private static string? PrintedLevel(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
 
         game.Draw(45);
-        game.Shot(Png("home"));
+        game.Shot(png("home"));
 
         var shop = game.Game.Screens.Shop;
         game.Game.Screens.Home.ShopButton.Button.Click();
         game.Draw(150);
-        game.Shot(Png("shop-locked"));
+        game.Shot(png("shop-locked"));
         Global.money = SceneTuning.UnlockPrice;
         m.RewardedUnlockRandom();
         game.Draw(30);
-        game.Shot(Png("shop-unlocked"));
+        game.Shot(png("shop-unlocked"));
         m.SelectionPrinter(0);
         shop.BackButton.Button.Click();
         game.Draw(150);
 
         game.StartPrinting();
         var half = m.generalPath.Count / 2;
-        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
+        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return "the print never reached half way";
         game.Draw(30);
-        game.Shot(Png("printing"));
+        game.Shot(png("printing"));
 
         m.HoldDown();
         while (m.overloadScriptChecks[2] == 0 && m.clonPrinter is null) game.Draw();
         game.Draw(20);
-        game.Shot(Png("overheating"));
+        game.Shot(png("overheating"));
 
         while (m.clonPrinter is null) game.Draw();
         game.Draw(22);
-        game.Shot(Png("burst"));
+        game.Shot(png("burst"));
 
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
-        game.Shot(Png("failure"));
+        game.Shot(png("failure"));
 
-        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return Fail("no video was loaded for the continue");
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return "no video was loaded for the continue";
         m.failedUI.GetComponent<FailureScreen>()!.Continue();
         game.Draw(75);
-        game.Shot(Png("video"));
+        game.Shot(png("video"));
         game.Draw(6 * 60);
 
         // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
@@ -67,16 +74,11 @@ internal static class ScreensRunner
         game.Draw(30);
         m.HoldDown();
         m.HoldUp();
-        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return Fail("the second print never reached 60 percent");
+        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return "the second print never reached 60 percent";
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
-        game.Shot(Png("finish-cut"));
-        game.Dispose();
-
-        if (PaintedLevel(Png) is { } paintFault) return Fail(paintFault);
-        if (BonusLevel(Png) is { } bonusFault) return Fail(bonusFault);
-        Console.WriteLine("Screens saved to " + folder);
-        return 0;
+        game.Shot(png("finish-cut"));
+        return null;
     }
 
     private static string? PaintedLevel(Func<string, string> png)
