@@ -68,13 +68,13 @@ internal static class ScreensRunner
         game.Shot(png("video"));
         game.Draw(6 * 60);
 
-        // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
+        // Given up, then the solid pawn of level 3 printed and finished early: the cut object with its top slice and
+        // its cap, seen from the painting close-up.
+        Global.level = 3;
         m.NoThanksButton();
         m.homeUI.SetActive(true);
         game.Draw(30);
-        m.HoldDown();
-        m.HoldUp();
-        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return "the second print never reached 60 percent";
+        if (!game.PrintTo(60, 600f)) return "the second print never reached 60 percent";
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
         game.Shot(png("finish-cut"));

@@ -201,6 +201,15 @@ public sealed partial class InkCanvas : Component
         Device.Blit(image, layer);
     }
 
+    /// <summary>Replaces the paint layer's content by <paramref name="savedPaint"/>, this piece's saved paint decoded
+    /// beforehand (off the main thread), scaled to the layer: the same as <see cref="LoadPaintData()"/> without the
+    /// decoding.</summary>
+    public void LoadPaintData(Texture2D savedPaint)
+    {
+        if (Layer("load") is not { } layer) return;
+        Device.Blit(savedPaint, layer);
+    }
+
     /// <summary>Frees the paint layer's graphics storage, unless it was never created or is the active render target.</summary>
     public void ReleaseRenderTexture()
     {

@@ -19,7 +19,7 @@ internal sealed class GameHarness : IDisposable
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
 
-    /// <summary>The level models every harness's scene is built around, level 1 first.</summary>
+    /// <summary>The game's 30 models, level 1 first: every harness's scene is built around them; never changed.</summary>
     public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
 
     private readonly BoundGame _game;
