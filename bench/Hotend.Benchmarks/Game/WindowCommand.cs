@@ -25,7 +25,7 @@ internal static class WindowCommand
         var phase = CommandOptions.Text(args, "--phase") ?? "printing";
         if (!Phases.Contains(phase)) return Fail($"unknown phase '{phase}'; one of {string.Join(", ", Phases)}");
         var seconds = CommandOptions.Count(args, "--seconds", 10);
-        var (width, height) = Size(CommandOptions.Text(args, "--size"));
+        var (width, height) = CommandOptions.Size(args, "--size", (WindowGame.Width, WindowGame.Height));
         var qualityText = CommandOptions.Text(args, "--quality") ?? "auto";
         int? quality = qualityText == "auto" ? null : int.Parse(qualityText, CultureInfo.InvariantCulture);
         var collected = phase == "cupboard";
@@ -124,13 +124,8 @@ internal static class WindowCommand
         return m.collectionsUI.ActiveSelf ? null : "the cupboard does not open from home";
     }
 
-    private static (int Width, int Height) Size(string? text)
-    {
-        var parts = text?.Split('x');
-        return parts is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) ? (width, height) : (WindowGame.Width, WindowGame.Height);
-    }
-
-    private static string LoadAverage()
+    /// <summary>The system's load averages over 1, 5 and 15 minutes, as the kernel reports them.</summary>
+    public static string LoadAverage()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }
