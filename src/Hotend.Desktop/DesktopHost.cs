@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private GlFinish? _finish;
     private long _lastFrameStart;
     private bool _firstFrameLogged;
+    private X11ButtonTaps? _taps;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -65,9 +66,16 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Hotend");
+        // Opened no larger than the default: the display's size is known only once the window exists.
+        var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
+        Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        WindowBounds.Apply();
+        if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -78,6 +86,7 @@ public sealed class DesktopHost : IDisposable
         _surface = new WindowSurface(_device, _uiPainter, _shake);
         _finish = new GlFinish();
         _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
+        _taps = X11ButtonTaps.TryOpen(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -115,21 +124,24 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
+        scene = SceneCover.Over(scene);
         var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
-        var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
+        if (Raylib.IsWindowResized()) WindowBounds.Apply();
         var input = scene.Services.GetOrAdd(static () => new InputState());
         if (InputScript is { } script)
         {
             input.BeginFrame();
             script(input);
         }
-        else RaylibInput.Poll(input);
+        else RaylibInput.Poll(input, _taps);
+        var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());
 
         Raylib.BeginDrawing();
         frames.Run(dt, _surface);
+        if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
         if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log);
         // Timed up to the finished drawing: the wait for the display would hide how much room a frame has.
         _finish!.Wait();
@@ -148,6 +160,8 @@ public sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _audio = null;
         _surface = null;
+        _taps?.Dispose();
+        _taps = null;
         _uiPainter?.Dispose();
         _uiPainter = null;
         _device?.Dispose();
@@ -176,10 +190,10 @@ public sealed class DesktopHost : IDisposable
     private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
 
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
-    private bool HandleHostKeys()
+    private bool HandleHostKeys(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        return Raylib.IsKeyPressed(KeyboardKey.F2);
+        if (input.WasKeyPressed(Key.F11)) ToggleFullScreen();
+        return input.WasKeyPressed(Key.F2);
     }
 
     private void ToggleFullScreen()

@@ -49,16 +49,24 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Graphics memory held by the render textures this device made and that are not freed yet, in bytes.</summary>
+    public long RenderTextureBytes { get; private set; }
+
+    /// <summary>Graphics memory held by the uploaded copies of images, in bytes (freed some frames after an image is collected).</summary>
+    public long ImageBytes => _textures.Bytes;
+
     /// <summary>When set, every view and 3D draw from now on is appended to it.</summary>
     public GlFrameRecording? Recording { get; set; }
 
     public override void Create(RenderTexture texture)
     {
         if (texture.Storage is GlRenderTextureStorage own && ReferenceEquals(own.Device, this)) return;
-        var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        if (target.Id == 0) throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var storage = GlRenderTextureStorage.Load(this, texture, bytes => RenderTextureBytes -= bytes)
+            ?? throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var target = storage.Target;
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        texture.AttachStorage(new GlRenderTextureStorage(this, target));
+        texture.AttachStorage(storage);
+        RenderTextureBytes += storage.Bytes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -66,17 +74,18 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         RestoreFramebuffer();
     }
 
-    protected override void RunCopyPass(Texture source, RenderTexture destination) =>
-        RunPass(_shaders[ShaderNames.Copy], Resolve(source), destination, null);
+    protected override void RunCopyPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect) =>
+        RunPass(_shaders[ShaderNames.Copy], Resolve(source), sourceRect, destination, destinationRect, null);
 
-    protected override void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp)
+    protected override void RunPaintPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, in PaintStamp stamp)
     {
         var src = Resolve(source);
         var shader = _shaders[ShaderNames.PaintNormal];
         // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
         Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
         var copy = stamp;
-        RunPass(shader, src, destination, () => SetPaintUniforms(shader, copy, brush));
+        var size = new Vector2(destination.Width, destination.Height);
+        RunPass(shader, src, sourceRect, destination, destinationRect, () => SetPaintUniforms(shader, copy, brush, size));
     }
 
     public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
@@ -290,12 +299,15 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
     }
 
-    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, RenderTexture destination, Action? setUniforms)
+    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, Action? setUniforms)
     {
         var target = ((GlRenderTextureStorage)destination.Storage!).Target;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
-        Rlgl.Viewport(0, 0, destination.Width, destination.Height);
+        // The quad fills the viewport, so only the destination rectangle's fragments run.
+        Rlgl.Viewport(destinationRect.X, destinationRect.Y, destinationRect.Width, destinationRect.Height);
+        float u0 = (float)sourceRect.X / source.Width, u1 = (float)(sourceRect.X + sourceRect.Width) / source.Width;
+        float v0 = (float)sourceRect.Y / source.Height, v1 = (float)(sourceRect.Y + sourceRect.Height) / source.Height;
         // Set and restore the matrices directly: rlgl's one matrix stack is shared by both modes, and a push in
         // model-view mode moves to a separate transform, so nested pushes and pops would swap the two matrices.
         var projection = Rlgl.GetMatrixProjection();
@@ -313,10 +325,10 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(source.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(1f, -1f);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(-1f, 1f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -343,12 +355,13 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, w, h);
     }
 
-    private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush)
+    private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush, Vector2 targetSize)
     {
         shader.SetVec4(ShaderProperties.PaintUV, new Vector4(stamp.Uv, 0f, 0f));
         shader.SetFloat(ShaderProperties.BrushScale, stamp.Scale);
         shader.SetFloat(ShaderProperties.BrushRotate, stamp.RotateDegrees);
-        shader.SetVec4(ShaderProperties.ControlColor, stamp.Control.ToVector4());
+        shader.SetVec4(ShaderProperties.ControlColor, stamp.LayerControl);
+        shader.SetVec2("_TargetSize", targetSize);
         shader.SetInt("_UseControl", stamp.UseControl ? 1 : 0);
         shader.SetInt("_HasBrush", brush is null ? 0 : 1);
         if (brush is { } b) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), b);

@@ -5,7 +5,8 @@ namespace Hotend.Engine.Input;
 /// <summary>
 /// The input of the current frame, a scene service. Positions are pixels of the window from its
 /// bottom-left corner, y up. The host (or a test) calls <see cref="BeginFrame"/> once per frame and then
-/// reports what happened since the last frame; a press and a release inside one frame are both seen.
+/// reports what happened since the last frame; a press and a release inside one frame are both seen (report
+/// them in order, or as a tap when the device only counted them).
 /// The primary pointer is the mouse's left button or the first touch.
 /// </summary>
 public sealed class InputState
@@ -82,6 +83,18 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Reports a press and release of the primary pointer that both fell since the last frame (a quick tap, or a
+    /// touchpad's tap-to-click): this frame shows both edges, so the interface sees a click, and the pointer ends
+    /// up released. A press still held from an earlier frame is released first.
+    /// </summary>
+    public void TapPointer()
+    {
+        ReleasePointer();
+        PressPointer();
+        ReleasePointer();
+    }
+
+    /// <summary>
     /// Reports the fingers on a touch screen, first finger first; the first one drives the primary pointer
     /// (pressing or releasing it as the count goes above or to zero).
     /// </summary>
@@ -101,6 +114,15 @@ public sealed class InputState
         if (_keysHeld[(int)key]) return;
         _keysHeld[(int)key] = true;
         _keysPressed[(int)key] = true;
+    }
+
+    /// <summary>Reports a press and release of <paramref name="key"/> that both fell since the last frame: this
+    /// frame shows both edges and the key ends up released. A press still held from an earlier frame is released first.</summary>
+    public void TapKey(Key key)
+    {
+        ReleaseKey(key);
+        PressKey(key);
+        ReleaseKey(key);
     }
 
     /// <summary>Reports a key going up; ignored while it is not held.</summary>

@@ -28,8 +28,8 @@ public sealed record EncryptionSettings(string Password, string Salt)
 
     /// <summary>
     /// The installation's settings: <see cref="Default"/>, overridden by <see cref="FileName"/> in
-    /// <paramref name="dataPath"/>, overridden by the environment. A value that is unusable (empty password,
-    /// salt not 15 bytes) or a file that cannot be read is logged and the default is kept.
+    /// <paramref name="dataPath"/>, overridden by the environment. A value that is unusable (not a text, empty
+    /// password, salt not 15 bytes) or a file that cannot be read is logged and the default is kept.
     /// </summary>
     public static EncryptionSettings Load(string dataPath, ILog log) => Load(dataPath, log, Environment.GetEnvironmentVariable);
 
@@ -41,9 +41,17 @@ public sealed record EncryptionSettings(string Password, string Salt)
         {
             if (File.Exists(file))
             {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-                password = ReadText(document.RootElement, "cipherPassword");
-                salt = ReadText(document.RootElement, "cipherSalt");
+                // The stream form skips a byte-order mark, which editors on some systems put first.
+                using var stream = File.OpenRead(file);
+                using var document = JsonDocument.Parse(stream);
+                if (document.RootElement.ValueKind != JsonValueKind.Object)
+                    log.Error(LogTag, $"{file} holds no settings object; using the default cipher settings.");
+                password = ReadText(document.RootElement, "cipherPassword", file, log);
+                salt = ReadText(document.RootElement, "cipherSalt", file, log);
+            }
+            else if (Directory.Exists(file))
+            {
+                log.Error(LogTag, $"{file} is a folder, not a settings file; using the default cipher settings.");
             }
         }
         catch (Exception e)
@@ -66,8 +74,11 @@ public sealed record EncryptionSettings(string Password, string Salt)
         return new EncryptionSettings(password ?? Default.Password, salt ?? Default.Salt);
     }
 
-    private static string? ReadText(JsonElement root, string name) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()
-            : null;
+    private static string? ReadText(JsonElement root, string name, string file, ILog log)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(name, out var value)) return null;
+        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        log.Error(LogTag, $"\"{name}\" in {file} is not a text; using the default.");
+        return null;
+    }
 }

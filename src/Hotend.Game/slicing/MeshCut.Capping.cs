@@ -5,12 +5,12 @@ namespace Hotend.Game;
 
 public sealed partial class MeshCut
 {
-    private static readonly List<int> _capPolygonIndicesCache = [];
-    private static readonly OutlineChainer _outlineChainer = new();
-    private static readonly CapOutlines _capOutlines = new();
-    private static readonly EarClipper _earClipper = new();
-    private static readonly List<int> _capTriangleCache = [];
-    private static int[] _capNextCache = [];
+    private static List<int> _capPolygonIndicesCache => Work.CapPolygonIndicesCache;
+    private static OutlineChainer _outlineChainer => Work.OutlineChainer;
+    private static CapOutlines _capOutlines => Work.CapOutlines;
+    private static EarClipper _earClipper => Work.EarClipper;
+    private static List<int> _capTriangleCache => Work.CapTriangleCache;
+    private static ref int[] _capNextCache => ref Work.CapNextCache;
 
     /// <summary>
     /// Closes both pieces: joins the cut segments of the current cut into outlines and fills each, facing out of
@@ -136,5 +136,15 @@ public sealed partial class MeshCut
         for (var k = 0; k < 3; k++) cap.normals[k] = n;
         NormalCheck(ref cap);
         _rightSide.AddTriangle(cap, _capMatSub);
+    }
+
+    private sealed partial class Scratch
+    {
+        public readonly List<int> CapPolygonIndicesCache = [];
+        public readonly OutlineChainer OutlineChainer = new();
+        public readonly CapOutlines CapOutlines = new();
+        public readonly EarClipper EarClipper = new();
+        public readonly List<int> CapTriangleCache = [];
+        public int[] CapNextCache = [];
     }
 }

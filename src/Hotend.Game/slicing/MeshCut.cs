@@ -6,8 +6,8 @@ using Hotend.Engine.Scene;
 namespace Hotend.Game;
 
 /// <summary>
-/// Cuts the mesh of a scene object by a plane into two closed pieces. All state is static scratch storage
-/// that every cut reuses, so cuts are main-thread only and never nested.
+/// Cuts the mesh of a scene object by a plane into two closed pieces. The operations are static; their scratch
+/// storage belongs to the calling thread and is reused by its every cut, so cuts on one thread never nest.
 /// A point is on the left side when dot(normal, p) + distance &gt; 0; on the plane counts as right.
 /// </summary>
 public sealed partial class MeshCut : Component
@@ -19,26 +19,32 @@ public sealed partial class MeshCut : Component
 
     private static readonly Mesh EmptyMesh = new();
 
-    private static Plane _blade;
-    private static Mesh _victim_mesh = EmptyMesh;
-    private static readonly Mesh_Maker _leftSide = new();
-    private static readonly Mesh_Maker _rightSide = new();
-    private static Triangle _triangleCache = NewTriangle();
-    private static Triangle _leftTriangleCache = NewTriangle();
-    private static Triangle _rightTriangleCache = NewTriangle();
-    private static Triangle _newTriangleCache = NewTriangle();
-    private static readonly List<Vector3> _newVerticesCache = [];
-    // Per cut segment, the outward direction of the surface it was cut from, which tells the cap which side is solid.
-    private static readonly List<Vector3> _cutFacesCache = [];
-    private static readonly bool[] _isLeftSideCache = new bool[3];
-    private static bool[] _vertexSideCache = [];
-    private static int _capMatSub = 1;
+    // Every thread cuts with scratch storage of its own, so cuts on different threads never meet; on one thread a
+    // cut still runs start to end before the next begins.
+    [ThreadStatic] private static Scratch? t_scratch;
+
+    private static Scratch Work => t_scratch ??= new Scratch();
+
+    private static ref Plane _blade => ref Work.Blade;
+    private static ref Mesh _victim_mesh => ref Work.VictimMesh;
+    private static Mesh_Maker _leftSide => Work.LeftSide;
+    private static Mesh_Maker _rightSide => Work.RightSide;
+    private static ref Triangle _triangleCache => ref Work.TriangleCache;
+    private static Triangle _leftTriangleCache => Work.LeftTriangleCache;
+    private static Triangle _rightTriangleCache => Work.RightTriangleCache;
+    private static Triangle _newTriangleCache => Work.NewTriangleCache;
+    private static List<Vector3> _newVerticesCache => Work.NewVerticesCache;
+    private static List<Vector3> _cutFacesCache => Work.CutFacesCache;
+    private static bool[] _isLeftSideCache => Work.IsLeftSideCache;
+    private static ref bool[] _vertexSideCache => ref Work.VertexSideCache;
+    private static ref int _capMatSub => ref Work.CapMatSub;
 
     /// <summary>
     /// Cuts <paramref name="victim"/> by the plane through <paramref name="anchorPoint"/> (world space) facing
     /// <paramref name="normalDirection"/> (world space, any non-zero length). The victim, renamed and tagged "top",
     /// keeps the half facing away from the normal; a new object "bottom" beside it takes the half the normal points
-    /// into. Both pieces get a mesh collider and draw with one shared set of copies of the victim's materials.
+    /// into. Both pieces get a mesh collider and a paint canvas, and draw with one shared set of copies of the victim's
+    /// materials (each canvas then paints a copy of its own).
     /// </summary>
     /// <returns>[victim, bottom].</returns>
     public static SceneObject[] CutPieces(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
@@ -53,6 +59,8 @@ public sealed partial class MeshCut : Component
         (victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>()).Mesh = leftMesh;
         if (victim.GetComponent<MeshCollider>() is { } oldCollider) victim.Scene.DestroyImmediate(oldCollider);
         victim.Tag = Tags.Top;
+        // A piece cut again keeps its canvas: an object carries one at most.
+        if (victim.GetComponent<Tintwell.InkCanvas>() is null) victim.AddComponent<Tintwell.InkCanvas>();
         victim.AddComponent<MeshCollider>();
 
         var bottom = CreateBottom(victim, rightMesh);
@@ -60,6 +68,7 @@ public sealed partial class MeshCut : Component
         Material[] materials = victim.GetComponent<MeshRenderer>()?.Materials ?? [];
         bottom.GetComponent<MeshRenderer>()!.Materials = (Material[])materials.Clone();
         bottom.AddComponent<MeshCollider>();
+        bottom.AddComponent<Tintwell.InkCanvas>();
 
         return [victim, bottom];
     }
@@ -203,7 +212,10 @@ public sealed partial class MeshCut : Component
         // A vertex is on the same side for every triangle that uses it, so each is tested once.
         if (_vertexSideCache.Length < positions.Length) _vertexSideCache = new bool[positions.Length];
         var isLeft = _vertexSideCache;
-        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(positions[v]);
+        var blade = _blade;
+        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(blade, positions[v]);
+        // Read once: every property access looks up the thread's scratch.
+        var (leftSide, rightSide) = (_leftSide, _rightSide);
 
         var skipped = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
@@ -219,8 +231,8 @@ public sealed partial class MeshCut : Component
                 }
                 if (isLeft[a] == isLeft[b] && isLeft[b] == isLeft[c])
                 {
-                    if (!isLeft[a]) _rightSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
-                    else if (keepLeft) _leftSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
+                    if (!isLeft[a]) rightSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
+                    else if (keepLeft) leftSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
                     continue;
                 }
                 for (var k = 0; k < 3; k++)
@@ -261,8 +273,10 @@ public sealed partial class MeshCut : Component
         return Vector3.Cross(v[1] - v[0], v[2] - v[0]);
     }
 
-    private static bool IsLeft(Vector3 p) =>
-        _blade.Normal.X * p.X + _blade.Normal.Y * p.Y + _blade.Normal.Z * p.Z + _blade.D > 0f;
+    private static bool IsLeft(Vector3 p) => IsLeft(_blade, p);
+
+    private static bool IsLeft(in Plane blade, Vector3 p) =>
+        blade.Normal.X * p.X + blade.Normal.Y * p.Y + blade.Normal.Z * p.Z + blade.D > 0f;
 
     /// <summary>New corner <paramref name="slot"/> = the point where the edge from corner 0 to corner
     /// <paramref name="corner"/> of <paramref name="triangle"/> meets the blade, with all attributes interpolated.</summary>
@@ -304,4 +318,23 @@ public sealed partial class MeshCut : Component
     }
 
     private static Triangle NewTriangle() => new(new Vector3[3], new Vector2[3], new Vector3[3], new Vector4[3]);
+
+    /// <summary>One thread's working storage for its cuts, created on the thread's first cut and reused.</summary>
+    private sealed partial class Scratch
+    {
+        public Plane Blade;
+        public Mesh VictimMesh = EmptyMesh;
+        public readonly Mesh_Maker LeftSide = new();
+        public readonly Mesh_Maker RightSide = new();
+        public Triangle TriangleCache = NewTriangle();
+        public readonly Triangle LeftTriangleCache = NewTriangle();
+        public readonly Triangle RightTriangleCache = NewTriangle();
+        public readonly Triangle NewTriangleCache = NewTriangle();
+        public readonly List<Vector3> NewVerticesCache = [];
+        // Per cut segment, the outward direction of the surface it was cut from, which tells the cap which side is solid.
+        public readonly List<Vector3> CutFacesCache = [];
+        public readonly bool[] IsLeftSideCache = new bool[3];
+        public bool[] VertexSideCache = [];
+        public int CapMatSub = 1;
+    }
 }

@@ -17,8 +17,9 @@ public sealed class QualityPresetWindowTests(WindowFixture window)
             var scene = WindowScenes.Attach(host);
             var sample = SampleScene.Build(scene);
             sample.Reveal.StartAt = 2.5f;
-            // The same moment at every level.
+            // The same moment at every level: the reveal stands still and the cutting demo's falling pieces are away.
             sample.Reveal.Speed = 0f;
+            sample.Cutting.SceneObject.SetActive(false);
             var result = new List<(Texture2D Shot, UiRect Button)>();
             try
             {

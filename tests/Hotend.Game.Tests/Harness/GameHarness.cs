@@ -19,11 +19,19 @@ internal sealed class GameHarness : IDisposable
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
 
+    /// <summary>The level models every harness's scene is built around, level 1 first.</summary>
+    public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
+
     private readonly BoundGame _game;
 
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="dataPath">A data folder to play on and keep (a restart plays on the folder an earlier game left);
+    /// null for a fresh one.</param>
+    /// <param name="videoNetwork">The rewarded video network; the house video of the installation's settings when null.</param>
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, string? dataPath = null,
+        IRewardedVideoSdk? videoNetwork = null)
     {
-        _game = new BoundGame(screenWidth, screenHeight);
+        _game = new BoundGame(screenWidth, screenHeight, dataPath: dataPath);
+        if (videoNetwork is not null) Scene.Services.Set(videoNetwork);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
@@ -57,6 +65,13 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Presses an interface object and lets go over it: a click.</summary>
+    public void Tap(SceneObject uiObject)
+    {
+        PointerDown(uiObject);
+        PointerUp();
+    }
+
     public void KeyDown(Key key)
     {
         Input.PressKey(key);
@@ -69,8 +84,8 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
-    /// <summary>One frame of the engine's frame runner, not drawn.</summary>
-    public void Frame() => FrameRunner.Of(Scene).Run(FrameSeconds);
+    /// <summary>One frame of the engine's frame runner (of the sponsor break while it covers the game), not drawn.</summary>
+    public void Frame() => FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
 
     /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds)

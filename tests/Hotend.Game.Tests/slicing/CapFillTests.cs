@@ -3,7 +3,6 @@ using Hotend.Engine.Graphics;
 
 namespace Hotend.Game.Tests;
 
-[Collection(MeshCutCollection.Name)]
 public class CapFillTests
 {
     private static readonly Plane Horizontal = new(Vector3.UnitY, 0f);

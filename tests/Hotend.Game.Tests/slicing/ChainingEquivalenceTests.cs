@@ -5,7 +5,6 @@ namespace Hotend.Game.Tests;
 
 /// <summary>The grid-based chaining gives exactly the polygons of the plain passes, and on convex outlines the
 /// caps are exactly the plain zig-zag's.</summary>
-[Collection(MeshCutCollection.Name)]
 public class ChainingEquivalenceTests
 {
     public static TheoryData<string> SoupKinds => ["loops", "jittered", "junctions", "lattice"];

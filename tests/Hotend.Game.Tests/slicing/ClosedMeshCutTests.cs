@@ -4,7 +4,6 @@ using Hotend.Engine.Graphics;
 namespace Hotend.Game.Tests;
 
 /// <summary>Cuts of closed meshes give closed pieces that wind outward and together hold the original volume.</summary>
-[Collection(MeshCutCollection.Name)]
 public class ClosedMeshCutTests
 {
     public static TheoryData<string, Vector3, Vector3> Cuts => new()

@@ -5,7 +5,6 @@ namespace Hotend.Game.Tests;
 
 /// <summary>The game's own level models, cut where the object cutter cuts them (across, at print heights) and
 /// at a slant: sound pieces, and outlines chained exactly as the plain passes chain them.</summary>
-[Collection(MeshCutCollection.Name)]
 public class GameModelCutTests
 {
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, ModelLibrary.Count)];

@@ -5,7 +5,6 @@ using Hotend.Engine.Scene;
 
 namespace Hotend.Game.Tests;
 
-[Collection(MeshCutCollection.Name)]
 public class PlaneCutTests
 {
     private static readonly Vector3 Apex = new(0, 1, 0), BaseLeft = new(-1, -1, 0), BaseRight = new(1, -1, 0);
@@ -126,11 +125,10 @@ public class PlaneCutTests
         var top = victim.GetComponent<MeshRenderer>()!.Materials;
         var below = bottom.GetComponent<MeshRenderer>()!.Materials;
         Assert.Equal(2, below.Length);
-        for (var i = 0; i < 2; i++)
-        {
-            Assert.Same(top[i], below[i]);
-            Assert.NotSame(shared[i], below[i]);
-        }
+        // The pieces share the copies, except the first, which each piece's paint canvas made its own.
+        Assert.Same(top[1], below[1]);
+        Assert.NotSame(top[0], below[0]);
+        for (var i = 0; i < 2; i++) Assert.NotSame(shared[i], below[i]);
         Assert.Equal("Generated Mesh", CutFixture.MeshOf(victim).Name);
     }
 
@@ -265,5 +263,39 @@ public class PlaneCutTests
         Assert.Empty(MeshChecks.OpenEdges(top));
         Assert.Empty(MeshChecks.OpenEdges(bottom));
         Assert.Single(fixture.Log.Errors);
+    }
+
+    [Fact]
+    public void CutsOnSeveralThreadsAtOnceGiveWhatOneThreadGives()
+    {
+        var meshes = new[] { TestMeshes.Sphere(), TestMeshes.Torus(), TestMeshes.Vase(), TestMeshes.StarPrism() };
+        Vector3[] Cut(int i)
+        {
+            var fixture = new CutFixture(meshes[i % meshes.Length]);
+            var pieces = MeshCut.CutPieces(fixture.Victim, new Vector3(0, 0.01f * i, 0), new Vector3(0.1f * (i % 3), -1, 0));
+            return [.. CutFixture.MeshOf(pieces[0]).Vertices, .. CutFixture.MeshOf(pieces[1]).Vertices, .. MeshCut.CutSegments];
+        }
+        var alone = Enumerable.Range(0, 32).Select(Cut).ToArray();
+
+        var together = new Vector3[32][];
+        var failures = new Exception?[8];
+        using var start = new Barrier(8);
+        var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            try
+            {
+                for (var i = t; i < 32; i += 8) together[i] = Cut(i);
+            }
+            catch (Exception e)
+            {
+                failures[t] = e;
+            }
+        })).ToArray();
+        foreach (var thread in threads) thread.Start();
+        foreach (var thread in threads) thread.Join();
+
+        Assert.All(failures, Assert.Null);
+        for (var i = 0; i < 32; i++) Assert.Equal(alone[i], together[i]);
     }
 }

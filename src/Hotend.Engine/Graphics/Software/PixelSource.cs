@@ -22,8 +22,13 @@ public readonly struct PixelSource
     public int Height { get; }
     public FilterMode Filter { get; }
 
-    /// <summary>Copies every texel as it is into <paramref name="destination"/>, an image of the same size.</summary>
-    public void CopyTo(byte[] destination) => Buffer.BlockCopy(_pixels, 0, destination, 0, Width * Height * 4);
+    /// <summary>Copies the texels of <paramref name="rect"/> as they are into <paramref name="destination"/>, an image
+    /// <paramref name="destinationWidth"/> texels wide, with the rectangle's corner at (destX, destY).</summary>
+    public void CopyTo(PixelRect rect, byte[] destination, int destinationWidth, int destX, int destY)
+    {
+        for (var row = 0; row < rect.Height; row++)
+            Buffer.BlockCopy(_pixels, ((rect.Y + row) * Width + rect.X) * 4, destination, ((destY + row) * destinationWidth + destX) * 4, rect.Width * 4);
+    }
 
     /// <summary>The texel at (x, y), clamped to the edges, as floats 0..1.</summary>
     public Vector4 Fetch(int x, int y)
