@@ -100,16 +100,15 @@ internal static class WindowCommand
         return game.FastForwardUntil(() => m.clonPrinter is not null, 30f) ? null : "the printer never burst";
     }
 
-    /// <summary>The finished model in painting mode, sprayed in a circle round its middle.</summary>
+    /// <summary>The model printed to the end and in painting mode, sprayed in a circle round the middle of the view.</summary>
     private static string? Painting(WindowGame game, PointerScript script)
     {
         if (Printing(game) is { } failed) return failed;
         var m = game.Manager;
-        m.ImmediateComplete();
-        if (!game.FastForwardUntil(() => m.paintingMode, 10f)) return "painting mode does not follow the finished print";
-        var middle = m.printerZObject.Transform.Position;
-        var camera = game.Game.Built.Camera;
-        script.Circle(() => camera.WorldToScreenPoint(middle), radius: 0.12f * FrameRunner.Of(game.Scene).View.Height);
+        if (!game.FastForwardUntil(() => m.paintingMode, 300f)) return "painting mode does not follow the finished print";
+        // The painting view centres the model.
+        var view = FrameRunner.Of(game.Scene).View;
+        script.Circle(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), radius: 0.12f * view.Height);
         return null;
     }
 
