@@ -2,12 +2,30 @@ using BenchmarkDotNet.Running;
 using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Paint;
 
-// "frametime" runs the window frame-time runner, "printframe" times the printing frame, "screens" saves the game's
-// review captures, "gallery" renders the contact sheets; everything else goes to BenchmarkDotNet.
+// Measured commands, one per line; anything else goes to BenchmarkDotNet.
+// frametime: the window frame-time runner.
 if (args is ["frametime", .. var rest]) return FrameTimeRunner.Run(rest);
+// screens: the game's review captures.
 if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
+// printframe: the printing frame against a bare raylib loop.
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
+// finishframe: the frame that finishes a print early.
+if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
+// startup: start-up with an empty and a full cupboard.
+if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// window: the real game's frame times in one of its phases.
+if (args is ["window", .. var window]) return WindowCommand.Run(window);
+// gallery: the contact sheets.
 if (args is ["gallery", .. var galleryArgs]) return GalleryCommand.Run(galleryArgs);
+// coverage: the painter's coverage test against the plain scan.
+if (args is ["coverage", .. var coverage]) return CoverageRunner.Run(coverage);
+// paintframe: the painting frame against a bare raylib loop with one full-texture pass.
+if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(painting);
+// paintstamps: paint stamps on both devices, footprint against two passes.
+if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
+// paintmemory: resident memory and graphics bytes of a full cupboard's paint.
+if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

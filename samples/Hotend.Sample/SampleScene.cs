@@ -6,8 +6,9 @@ namespace Hotend.Sample;
 
 /// <summary>
 /// The engine's runnable example: a lit vase revealed from the bottom by the clipping shader, a glowing print
-/// head with its trail and sparks, a gold ring that bobs by a keyframed clip, confetti bursts, a soft floor, and an interface with the print's progress and
-/// a button that speeds it up while held.
+/// head with its trail and sparks, a gold ring that bobs by a keyframed clip, confetti bursts, a column cut in two by
+/// a wire as it falls (the tray under it tidies the pieces), a soft floor, and an interface with the print's progress
+/// and a button that speeds it up while held.
 /// </summary>
 public static class SampleScene
 {
@@ -96,19 +97,21 @@ public static class SampleScene
         confetti.StartColors = [new(1f, 0.25f, 0.3f), new(0.2f, 0.8f, 0.35f), new(0.25f, 0.5f, 1f), new(1f, 0.85f, 0.2f), new(0.9f, 0.3f, 0.9f)];
         confetti.EndColor = Color.White.WithAlpha(0f);
 
+        var cutting = CuttingDemoBuilder.Build(scene, new Vector3(-0.95f, 0f, 2.4f));
+
         var ui = SampleUi.Build(scene, reveal);
-        return new SampleObjects(camera, vase, ring, floor, reveal, confetti, vaseMaterial, gold, ui);
+        return new SampleObjects(camera, vase, ring, floor, reveal, confetti, vaseMaterial, gold, ui, cutting);
     }
 
-    private static SceneObject AddMesh(Scene scene, string name, Mesh mesh, Material material)
+    internal static SceneObject AddMesh(Scene scene, string name, Mesh mesh, Material material, Transform? parent = null)
     {
-        var obj = scene.CreateObject(name);
+        var obj = scene.CreateObject(name, parent);
         obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         return obj;
     }
 
-    private static Material Lit(Texture? texture, Color colour, float metallic, float glossiness)
+    internal static Material Lit(Texture? texture, Color colour, float metallic, float glossiness)
     {
         var m = new Material(ShaderNames.Lit) { Color = colour, MainTexture = texture };
         m.SetFloat(ShaderProperties.Metallic, metallic);

@@ -8,15 +8,15 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
-using Hotend.Engine.UI;
+using Hotend.Engine.Scene;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop;
 
 /// <summary>
-/// The desktop window and the frame loop. Each frame: poll input → UI input → scene tick (3D view, then the UI
-/// overlay) → present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
+/// The desktop window and the frame loop. Each frame: poll input, then the engine's frame runner (UI input, scene
+/// tick with the 3D view and the UI overlay drawn onto the window), then present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
 /// back key and never closes the window; F11 toggles full screen; F2 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -28,11 +28,16 @@ public sealed class DesktopHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly AppPlatform _platform;
-    private readonly SceneRenderer _renderer = new();
     private readonly ViewShake _shake = new(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     private OpenGlGraphicsDevice? _device;
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
+    private WindowSurface? _surface;
+    private AdaptiveQuality? _quality;
+    private GlFinish? _finish;
+    private long _lastFrameStart;
+    private bool _firstFrameLogged;
+    private X11ButtonTaps? _taps;
     private bool _windowOpen;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
@@ -44,19 +49,33 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The OpenGL device; exists once <see cref="Open"/> ran.</summary>
     public IGraphicsDevice Device => _device ?? throw new InvalidOperationException("The window is not open.");
 
-    /// <summary>The game view in window pixels (bottom-left origin) of the frame being drawn.</summary>
-    public PixelRect View { get; private set; }
+    /// <summary>What frames are drawn onto; exists once <see cref="Open"/> ran.</summary>
+    internal WindowSurface Surface => _surface ?? throw new InvalidOperationException("The window is not open.");
 
-    public SceneRenderer Renderer => _renderer;
+    /// <summary>The quality level the window draws at (0 richest); 0 until <see cref="Open"/> ran.</summary>
+    public int QualityLevel => _quality?.Level ?? 0;
+
+    /// <summary>When set, reports each frame's input in place of the mouse, touch and keyboard (a benchmark or a demo plays its pointer through it).</summary>
+    public Action<InputState>? InputScript { get; set; }
+
+    /// <summary>Seconds the last frame took from polling input until OpenGL had finished drawing it (the wait for the display excluded).</summary>
+    public double LastFrameWorkSeconds { get; private set; }
 
     /// <summary>Opens the window and the OpenGL device (shaders are checked here; a bad one throws with the reason).</summary>
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Hotend");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Opened no larger than the default: the display's size is known only once the window exists.
+        var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
+        Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        WindowBounds.Apply();
+        if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,6 +83,10 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 60);
         _device = new OpenGlGraphicsDevice(_platform.Log);
         _uiPainter = new RaylibUiPainter(_platform.Log);
+        _surface = new WindowSurface(_device, _uiPainter, _shake);
+        _finish = new GlFinish();
+        _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
+        _taps = X11ButtonTaps.TryOpen(_platform.Log);
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -73,8 +96,7 @@ public sealed class DesktopHost : IDisposable
         scene.Services.Set(_platform);
         scene.Services.Set<IDeviceServices>(_shake);
         // The game reads the screen size while its scene is built, before the first frame.
-        View = PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
-        _platform.Screen.SetSize(View.Width, View.Height);
+        FrameRunner.Of(scene).SetView(WindowView());
         // One audio device at a time: a newly attached scene takes it over.
         _audio?.Dispose();
         _audio = new RaylibAudioOutput();
@@ -102,45 +124,44 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
-        // 1. Poll input: raylib polled the devices when the last frame was presented; map them to the engine's input here.
-        var capture = HandleHostKeys() ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
-        var input = scene.Services.GetOrAdd(() => new InputState());
-        RaylibInput.Poll(input);
-
-        // 2. Process UI input: the UI system turns this frame's pointer into press and release notifications.
-        int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
-        View = PixelRect.Fit(windowW, windowH, ViewAspect);
-        _platform.Screen.SetSize(View.Width, View.Height);
-        var ui = UiSystem.Of(scene);
-        ui.SetView(new UiRect(View.X, View.Y, View.Width, View.Height));
-        ui.ProcessInput(input);
-
-        // 3. Tick the scene; its draw step renders the 3D view, then the UI overlay.
-        Raylib.BeginDrawing();
-        var background = _renderer.LastBackground;
-        Rlgl.ClearColor(Hotend.Engine.Graphics.Color.ToDisplayByte(background.R), Hotend.Engine.Graphics.Color.ToDisplayByte(background.G), Hotend.Engine.Graphics.Color.ToDisplayByte(background.B), 255);
-        Rlgl.ClearScreenBuffers();
-        scene.Tick(dt, () =>
+        scene = SceneCover.Over(scene);
+        var start = Stopwatch.GetTimestamp();
+        // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
+        if (Raylib.IsWindowResized()) WindowBounds.Apply();
+        var input = scene.Services.GetOrAdd(static () => new InputState());
+        if (InputScript is { } script)
         {
-            // A vibration shakes the drawn view, never the scene camera.
-            var shake = _shake.Offset(View.Height);
-            _renderer.Render(scene, Device, View.Width, View.Height, View.X + (int)MathF.Round(shake.X), View.Y + (int)MathF.Round(shake.Y));
-            // UI overlay: drawn over the 3D view here.
-            _uiPainter!.TargetSize = (windowW, windowH);
-            ui.Draw(_uiPainter);
-            _uiPainter.Flush();
-        });
-        Device.EndFrame();
-        if (capture is not null) ScreenCapture.Save(Device, windowW, windowH, capture, _platform.Log);
+            input.BeginFrame();
+            script(input);
+        }
+        else RaylibInput.Poll(input, _taps);
+        var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
+        var frames = FrameRunner.Of(scene);
+        frames.SetView(WindowView());
 
-        // 4. Present.
+        Raylib.BeginDrawing();
+        frames.Run(dt, _surface);
+        if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
+        if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log);
+        // Timed up to the finished drawing: the wait for the display would hide how much room a frame has.
+        _finish!.Wait();
+        LastFrameWorkSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.EndDrawing();
+        if (_lastFrameStart != 0) _quality!.FrameDone(LastFrameWorkSeconds, Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds);
+        _lastFrameStart = start;
+        if (!_firstFrameLogged) LogFirstFrame();
     }
 
     public void Dispose()
     {
+        _quality?.Dispose();
+        _quality = null;
+        _surface?.Dispose();
         _audio?.Dispose();
         _audio = null;
+        _surface = null;
+        _taps?.Dispose();
+        _taps = null;
         _uiPainter?.Dispose();
         _uiPainter = null;
         _device?.Dispose();
@@ -149,11 +170,30 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = false;
     }
 
-    /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
-    private bool HandleHostKeys()
+    /// <summary>The rate frames must keep: the target frame rate, or the display's refresh rate when that is lower.</summary>
+    private static int FrameBudgetRate(int targetFps)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        return Raylib.IsKeyPressed(KeyboardKey.F2);
+        var target = targetFps > 0 ? targetFps : 60;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? Math.Min(target, refresh) : target;
+    }
+
+    /// <summary>One line at the first shown frame: how long the start took, for anyone reading the log.</summary>
+    private void LogFirstFrame()
+    {
+        _firstFrameLogged = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _platform.Log.Info(LogTag, $"First frame shown {sinceStart.TotalSeconds:F2} s after the process started.");
+    }
+
+    /// <summary>The 9:16 game view fitted into the window's drawable pixels.</summary>
+    private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
+
+    /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
+    private bool HandleHostKeys(InputState input)
+    {
+        if (input.WasKeyPressed(Key.F11)) ToggleFullScreen();
+        return input.WasKeyPressed(Key.F2);
     }
 
     private void ToggleFullScreen()

@@ -1,12 +1,14 @@
 using System.Globalization;
+using Hotend.Desktop.Graphics;
 
 namespace Hotend.Desktop;
 
 /// <summary>
 /// Command-line options of the desktop host: <c>--frames N</c> runs N frames and exits, <c>--screenshot PATH</c>
 /// saves the last frame as a PNG, <c>--size WxH</c> sets the window size, <c>--fixed-step</c> advances the clock by
-/// 1/60 s a frame whatever the wall time (repeatable captures). The environment variables HOTEND_FRAMES and
-/// HOTEND_SCREENSHOT do the same as the first two.
+/// 1/60 s a frame whatever the wall time (repeatable captures), <c>--quality N</c> pins the quality level (0 richest
+/// to 3 cheapest; <c>auto</c>, the default, adapts it to the frame rate). The environment variables HOTEND_FRAMES,
+/// HOTEND_SCREENSHOT and HOTEND_QUALITY (an installation's fixed level) do the same as the first, second and last.
 /// </summary>
 public sealed record HostOptions
 {
@@ -25,6 +27,9 @@ public sealed record HostOptions
     /// <summary>Advance simulated time by exactly 1/60 s per frame.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>The quality level the installation pins, or null to adapt it to the frame rate.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Show the engine's sample scene instead of the game.</summary>
     public bool Sample { get; init; }
 
@@ -35,6 +40,7 @@ public sealed record HostOptions
         var o = new HostOptions();
         if (int.TryParse(env("HOTEND_FRAMES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ef) && ef > 0) o = o with { Frames = ef };
         if (env("HOTEND_SCREENSHOT") is { Length: > 0 } es) o = o with { ScreenshotPath = es };
+        if (TryParseQuality(env("HOTEND_QUALITY"), out var eq)) o = o with { Quality = eq };
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -52,6 +58,10 @@ public sealed record HostOptions
                     o = o with { Width = w, Height = h };
                     i++;
                     break;
+                case "--quality" when TryParseQuality(value, out var q):
+                    o = o with { Quality = q };
+                    i++;
+                    break;
                 case "--fixed-step":
                     o = o with { FixedStep = true };
                     break;
@@ -59,11 +69,21 @@ public sealed record HostOptions
                     o = o with { Sample = true };
                     break;
                 default:
-                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step, --sample.";
+                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step, --quality auto|0-3, --sample.";
                     return o;
             }
         }
         return o;
+    }
+
+    /// <summary>"auto" (no pinned level) or a level from 0 to 3.</summary>
+    private static bool TryParseQuality(string? text, out int? level)
+    {
+        level = null;
+        if (string.Equals(text?.Trim(), "auto", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= QualityPreset.Levels.Length) return false;
+        level = n;
+        return true;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -5,6 +5,11 @@ using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;
 
 FixCultureRuntime.FixCulture();
+if (args is ["export", .. var exportArgs])
+{
+    using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
+    return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error);
+}
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (error is not null)
 {

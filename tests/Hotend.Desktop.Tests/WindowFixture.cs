@@ -57,7 +57,7 @@ public sealed class WindowFixture : IDisposable
         if (_host is not null) return _host;
         if (!WindowFactAttribute.HasDisplay()) throw new InvalidOperationException("Window tests need a display: run them under xvfb-run.");
         _platform = new AppPlatform(_dataPath);
-        _host = new DesktopHost(new HostOptions { FixedStep = true }, _platform);
+        _host = new DesktopHost(new HostOptions { FixedStep = true, Quality = 0 }, _platform);
         _host.Open();
         return _host;
     }

@@ -56,7 +56,7 @@ internal sealed class SceneViews
             rig.Bed.Transform.LocalPosition = SceneLayout.BedRest;
         }
         _burst.SetActive(false);
-        foreach (var piece in b.PrinterRigs[0].Pieces.piece) piece.SetActive(true);
+        foreach (var piece in b.PrinterRigs[0].Pieces) piece.SetActive(true);
         foreach (var container in b.MeshModels.Transform.Children) container.SceneObject.SetActive(false);
         foreach (var silhouette in b.ObjectSilhouetteParent.Transform.Children) silhouette.SceneObject.SetActive(false);
         b.SprayParticle.SetActive(false);
@@ -67,7 +67,7 @@ internal sealed class SceneViews
     {
         ShowModel(1, SceneLayout.BedTop);
         _built.ObjectSilhouetteParent.Transform.GetChild(0).SceneObject.SetActive(true);
-        Look(_built.CameraDefault, 0);
+        Look(_built.Cameras.Home, 0);
     }
 
     private void Printing()
@@ -78,7 +78,7 @@ internal sealed class SceneViews
         ShowModel(3, head.Y + 0.02f);
         Track(head);
         _built.ObjectSilhouetteParent.Transform.GetChild(2).SceneObject.SetActive(true);
-        Look(_built.CameraInGame, 2);
+        Look(_built.Cameras.InGame, 2);
     }
 
     private void Painting()
@@ -87,8 +87,8 @@ internal sealed class SceneViews
         ShowModel(9, 100f);
         rig.Gantry.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var bed = rig.Bed.Transform.Position;
-        var camera = _built.MainCamera.Transform;
-        camera.SetPositionAndRotation(bed + _built.Tuning.CameraNearPaintOffset, _built.CameraNearPaint.Transform.Rotation);
+        var camera = _built.Cameras.Camera.Transform;
+        camera.SetPositionAndRotation(bed + _built.Tuning.CameraNearPaintOffset, _built.Cameras.NearPaint.Transform.Rotation);
         _built.Camera.BackgroundColor = _built.BackgroundColors[4];
         _built.FloorMaterial.Color = _built.FloorColors[4];
         var hit = bed + new Vector3(-0.3f, 1.2f, 0.35f);
@@ -103,19 +103,19 @@ internal sealed class SceneViews
     {
         _built.PrinterRigs[0].Root.SetActive(false);
         _built.PrinterRigs[1].Root.SetActive(true);
-        Look(_built.CameraShopPoint, 6);
+        Look(_built.Cameras.Shop, 6);
     }
 
-    private void Cupboard() => Look(_built.CameraCupBoard, 3);
+    private void Cupboard() => Look(_built.Cameras.Cupboard, 3);
 
     private void Burst()
     {
         var rig = _built.PrinterRigs[0];
-        var pieces = rig.Pieces.piece;
+        var pieces = rig.Pieces;
         foreach (var piece in pieces) piece.SetActive(false);
         _burst.SetActive(true);
         var random = new Random(7);
-        for (var k = 0; k < pieces.Length; k++)
+        for (var k = 0; k < pieces.Count; k++)
         {
             var copy = _burst.Transform.GetChild(k);
             var from = pieces[k].Transform.Position;
@@ -123,7 +123,7 @@ internal sealed class SceneViews
             copy.Position = new Vector3(from.X, 0f, from.Z) + outward + new Vector3(0f, 0.15f + random.NextSingle() * 1.6f, 0f);
             copy.LocalEulerAngles = new Vector3(random.NextSingle() * 360f, random.NextSingle() * 360f, random.NextSingle() * 360f);
         }
-        Look(_built.CameraDefault, 5);
+        Look(_built.Cameras.Home, 5);
     }
 
     /// <summary>Shows level <paramref name="level"/>'s model on the bed, drawn below <paramref name="clipHeight"/>.</summary>
@@ -146,7 +146,7 @@ internal sealed class SceneViews
 
     private void Look(SceneObject station, int palette)
     {
-        _built.MainCamera.Transform.SetPositionAndRotation(station.Transform.Position, station.Transform.Rotation);
+        _built.Cameras.Camera.Transform.SetPositionAndRotation(station.Transform.Position, station.Transform.Rotation);
         _built.Camera.BackgroundColor = _built.BackgroundColors[palette];
         _built.FloorMaterial.Color = _built.FloorColors[palette];
     }

@@ -1,31 +1,33 @@
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
+using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>printframe [--frames N] [--rounds R]</c>: the game half way through printing level 1 in the real 540 × 960
-/// window (run it under a virtual screen). Drawn frames of ours take turns with a bare raylib loop over the same
-/// visible meshes and shader, R rounds of N frames; then the game's own work per frame (every hook, tween, delayed
-/// call and physics step, no drawing) while the head traces and while the button is held.
+/// <c>printframe [--frames N] [--rounds R] [--drawn-rounds D] [--block B] [--size WxH]</c>: the game half way through
+/// printing level 1 in the real window (540 × 960 by default) (run it under a virtual screen). Drawn frames of ours, with and without the
+/// interface, take turns every B frames over D rounds with a bare raylib loop issuing the very draws ours issued just
+/// before, and ours at each cheaper quality level; then the game's own work per frame (every hook, tween, delayed call and physics step, no drawing) while
+/// the head traces and while the button is held, R rounds of N frames.
 /// </summary>
 internal static class PrintingFrameRunner
 {
     private const int WarmUpFrames = 30;
-    private const float Frame = 1f / 60f;
 
     public static int Run(IReadOnlyList<string> args)
     {
         var frames = CommandOptions.Count(args, "--frames", 200);
         var rounds = CommandOptions.Count(args, "--rounds", 4);
-        using var game = WindowGame.Open();
+        var block = CommandOptions.Count(args, "--block", 15);
+        var drawnRounds = CommandOptions.Count(args, "--drawn-rounds", 40);
+        var (width, height) = CommandOptions.Size(args, "--size", (WindowGame.Width, WindowGame.Height));
+        using var game = WindowGame.Open(width, height);
         if (game is null) return 1;
         var m = game.Manager;
-        m.HoldDown();
-        m.HoldUp();
-        game.Draw(140);
+        game.StartPrinting();
 
         // The game's work first, a quarter of the way in, so that the held rounds cannot finish the print.
         game.FastForwardUntil(() => m.layerIndex >= m.generalPath.Count / 4, 300f);
@@ -33,10 +35,10 @@ internal static class PrintingFrameRunner
         var heating = new FrameTimes("button held, heating");
         for (var r = 0; r < rounds; r++)
         {
-            tracing.Measure(WarmUpFrames, frames, () => game.Scene.Tick(Frame));
+            tracing.Measure(WarmUpFrames, frames, game.Tick);
             m.HoldDown();
             // A heat run lasts about 4.4 s from the rest angle: measure well inside it, then cool down.
-            heating.Measure(WarmUpFrames, Math.Min(frames, 200), () => game.Scene.Tick(Frame));
+            heating.Measure(WarmUpFrames, Math.Min(frames, 200), game.Tick);
             m.HoldUp();
             game.FastForward(m.overloadResetDuration + 0.2f);
         }
@@ -44,49 +46,28 @@ internal static class PrintingFrameRunner
         game.FastForwardUntil(() => m.layerIndex >= m.generalPath.Count / 2, 300f);
         game.Draw(WarmUpFrames);
 
-        var visible = VisibleMeshes(game);
-        var bare = new FrameTimes("bare raylib, the same meshes");
-        var ours = new FrameTimes("ours, printing with its screen");
-        var oursNoUi = new FrameTimes("ours, the interface hidden");
         var canvas = game.Game.Screens.Canvas.SceneObject;
-        long triangles = 0;
-        using (var loop = new BareRaylibLoop(game.Game.Built.Camera, visible, WindowGame.Width, WindowGame.Height))
-        {
-            for (var r = 0; r < rounds; r++)
-            {
-                bare.Measure(WarmUpFrames, frames, loop.Frame);
-                ours.Measure(WarmUpFrames, frames, () => game.Draw());
-                triangles = game.Host.Renderer.SubmittedTriangles;
-                canvas.SetActive(false);
-                oursNoUi.Measure(WarmUpFrames, frames, () => game.Draw());
-                canvas.SetActive(true);
-            }
-        }
+        using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device) { Multisampled = true };
+        var sides = new Alternation(drawnRounds, block);
+        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(() => game.Draw()));
+        var ours = sides.Add("ours, printing with its screen", () => game.Draw());
+        var oursNoUi = sides.Add("ours, the interface hidden", () => game.Draw(), before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
+        var levels = QualityPreset.Levels.Select((preset, level) => level == 0 ? ours : sides.Add($"ours at level {level} ({preset})", () => game.Draw(),
+            before: () => game.Host.Surface.Preset = preset, after: () => game.Host.Surface.Preset = QualityPreset.Of(0))).ToList();
+        sides.Run();
+        var triangles = FrameRunner.Of(game.Scene).Renderer.SubmittedTriangles;
 
         Console.WriteLine();
-        Console.WriteLine($"Printing frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds × {frames} frames ({visible.Count} meshes in view, {triangles:N0} triangles submitted by ours):");
-        Console.WriteLine($"  {"",-34} {"median ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare: median {ours.Median / bare.Median:F3}, p99 {ours.P99 / bare.P99:F3} (target ≤ 1.2)");
-        Console.WriteLine($"  ours without the interface / bare: median {oursNoUi.Median / bare.Median:F3}, p99 {oursNoUi.P99 / bare.P99:F3}");
+        Console.WriteLine($"Printing frame at {width} × {height}, load average {WindowCommand.LoadAverage()}, {drawnRounds} rounds of {block} frames a side ({triangles:N0} triangles submitted by ours, {loop.Triangles:N0} drawn by both):");
+        Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
+        foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
+        Console.WriteLine($"  ours without the interface / bare: {sides.Describe(oursNoUi, bare)}");
+        for (var level = 1; level < levels.Count; level++)
+            Console.WriteLine($"  {levels[level].Name}: median {levels[level].Median:F2} ms, p90 {levels[level].P90:F2} ms; / level 0: {sides.Describe(levels[level], ours)}");
         Console.WriteLine();
         Console.WriteLine("The game's own work per frame, no drawing (target ≤ 0.5 ms):");
         foreach (var t in new[] { tracing, heating }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F3} {t.P99,10:F3}");
         return 0;
     }
-
-    /// <summary>Shown mesh objects whose bounds meet the camera's view.</summary>
-    private static List<SceneObject> VisibleMeshes(WindowGame game)
-    {
-        var camera = game.Game.Built.Camera;
-        camera.SurfaceSize = (WindowGame.Width, WindowGame.Height);
-        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
-        return game.Scene.Roots
-            .SelectMany(root => root.GetComponentsInChildren<MeshRenderer>(includeHidden: false))
-            .Where(r => r.IsActiveAndEnabled && r.GetComponent<MeshFilter>()?.SharedMesh is not null && frustum.Intersects(r.WorldBounds))
-            .Select(r => r.SceneObject)
-            .ToList();
-    }
-
-
 }

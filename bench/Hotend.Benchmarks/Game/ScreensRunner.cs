@@ -1,8 +1,14 @@
+using Hotend.Game;
+
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, printing with the model half revealed, overheating, the burst, the failure screen.
+/// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
+/// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
+/// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
+/// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
+/// the continue's video.
 /// </summary>
 internal static class ScreensRunner
 {
@@ -10,36 +16,120 @@ internal static class ScreensRunner
     {
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
-        using var game = WindowGame.Open();
-        if (game is null) return 1;
-        var m = game.Manager;
         string Png(string name) => Path.Combine(folder, name + ".png");
+        if ((PrintedLevel(Png) ?? PaintedLevel(Png) ?? BonusLevel(Png)) is { } fault) return Fail(fault);
+        Console.WriteLine("Screens saved to " + folder);
+        return 0;
+    }
+
+    private static string? PrintedLevel(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
 
         game.Draw(45);
-        game.Shot(Png("home"));
+        game.Shot(png("home"));
 
-        m.HoldDown();
-        m.HoldUp();
-        game.Draw(140);
-        var half = m.generalPath.Count / 2;
-        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
+        var shop = game.Game.Screens.Shop;
+        game.Game.Screens.Home.ShopButton.Button.Click();
+        game.Draw(150);
+        game.Shot(png("shop-locked"));
+        Global.money = SceneTuning.UnlockPrice;
+        m.RewardedUnlockRandom();
         game.Draw(30);
-        game.Shot(Png("printing"));
+        game.Shot(png("shop-unlocked"));
+        m.SelectionPrinter(0);
+        shop.BackButton.Button.Click();
+        game.Draw(150);
+
+        game.StartPrinting();
+        var half = m.generalPath.Count / 2;
+        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return "the print never reached half way";
+        game.Draw(30);
+        game.Shot(png("printing"));
 
         m.HoldDown();
         while (m.overloadScriptChecks[2] == 0 && m.clonPrinter is null) game.Draw();
         game.Draw(20);
-        game.Shot(Png("overheating"));
+        game.Shot(png("overheating"));
 
         while (m.clonPrinter is null) game.Draw();
         game.Draw(22);
-        game.Shot(Png("burst"));
+        game.Shot(png("burst"));
 
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
-        game.Shot(Png("failure"));
-        Console.WriteLine("Screens saved to " + folder);
-        return 0;
+        game.Shot(png("failure"));
+
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return "no video was loaded for the continue";
+        m.failedUI.GetComponent<FailureScreen>()!.Continue();
+        game.Draw(75);
+        game.Shot(png("video"));
+        game.Draw(6 * 60);
+
+        // Given up, then the solid pawn of level 3 printed and finished early: the cut object with its top slice and
+        // its cap, seen from the painting close-up.
+        Global.level = 3;
+        m.NoThanksButton();
+        m.homeUI.SetActive(true);
+        game.Draw(30);
+        if (!game.PrintTo(60, 600f)) return "the second print never reached 60 percent";
+        m.blade.SetCutingClick();
+        game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
+        game.Shot(png("finish-cut"));
+        return null;
+    }
+
+    private static string? PaintedLevel(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
+        var spray = new WindowSpray(game);
+        if (!spray.PrintAndWaitForSpray()) return "level 1 never reached painting";
+
+        m.spray.SetColor(1);
+        spray.Press();
+        spray.Sweep(50, -0.3f, 0.1f);
+        game.Shot(png("painting"));
+        spray.Sweep(900, -0.9f, 0f, draw: false);
+        spray.Release();
+
+        // Half the object in a free colour, then the other half in a colour unlocked by a video.
+        m.spray.RewardedWatched("6");
+        spray.Press();
+        spray.Sweep(900, 0.05f, 0.9f, draw: false);
+        spray.Release();
+        game.Draw(20);
+        game.Shot(png("painted-two-colours"));
+
+        m.spray.Finish();
+        if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf, 10f)) return "the bonus bar never showed";
+        game.Draw(30);
+        game.Shot(png("result-counting"));
+        return null;
+    }
+
+    private static string? BonusLevel(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        Hotend.Game.SecuredPrefs.SetInt("level", 5);
+        var m = game.Manager;
+        var spray = new WindowSpray(game);
+        if (!spray.PrintAndWaitForSpray()) return "level 5 never reached painting";
+        spray.Press();
+        spray.Sweep(600, -0.5f, 0.9f, draw: false);
+        spray.Sweep(30, 0.2f, 0.4f);
+        game.Shot(png("bonus-painting"));
+        spray.Release();
+
+        m.spray.Finish();
+        if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 10f)) return "the bonus result never finished counting";
+        game.Draw(30);
+        game.Shot(png("bonus-result"));
+        return null;
     }
 
     private static int Fail(string why)

@@ -1,108 +1,56 @@
-using System.Numerics;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Graphics;
-using Hotend.Engine.Scene;
 using Raylib_cs;
-using EngineMaterial = Hotend.Engine.Graphics.Material;
-using EngineTexture2D = Hotend.Engine.Graphics.Texture2D;
+using EngineColor = Hotend.Engine.Graphics.Color;
 
 namespace Hotend.Benchmarks.Graphics;
 
 /// <summary>
-/// The reference for the frame timing: the given models drawn the plainest way raylib allows, with the same lit
-/// shader and uploads as the OpenGL device: one matrix set-up per frame, then per model its colour and a DrawMesh.
-/// No scene walk, no culling, no sorting, no interface.
+/// The floor for the frame timing: the very raylib calls our device issued for a recorded frame (the same clipped
+/// triangle ranges, programs, material values, blend, face and depth state, trail and particle meshes), issued again
+/// from a list with no scene walk, culling, sorting, material look-up or interface. The recorded viewport must be the
+/// window's when <see cref="Multisampled"/> is set.
 /// </summary>
-internal sealed class BareRaylibLoop : IDisposable
+internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device) : IDisposable
 {
-    private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+    private readonly GlFrameRecording _frame = new();
+    private readonly MultisampleTarget _multisampled = new();
 
-    private readonly GlMeshCache _meshes = new();
-    private readonly GlTextureCache _textures = new();
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, float Gloss, Raylib_cs.Texture2D Texture)> _draws = [];
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
-    private readonly int _colourLoc;
-    private readonly int _glossLoc;
-    private readonly Matrix4x4 _projection;
-    private readonly Matrix4x4 _view;
-    private readonly Raylib_cs.Color _background;
+    /// <summary>Draw into a 4× multisampled buffer resolved into the window, as the richest quality level does.</summary>
+    public bool Multisampled { get; set; }
 
-    public BareRaylibLoop(Camera camera, IEnumerable<SceneObject> models, int width, int height)
+    /// <summary>Triangles of the recorded frame.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Runs <paramref name="drawOurs"/> (one frame of ours) with the device recording, to be replayed from now on.</summary>
+    public void Record(Action drawOurs)
     {
-        _shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("mesh.vs"), GlShaderLibrary.Source("lit.fs"));
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile.");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _colourLoc = Raylib.GetShaderLocation(_shader, ShaderProperties.Color);
-        _glossLoc = Raylib.GetShaderLocation(_shader, ShaderProperties.Glossiness);
-        foreach (var model in models)
-        {
-            var engineMesh = model.GetComponent<MeshFilter>()!.SharedMesh!;
-            var material = model.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            var texture = material.MainTexture is EngineTexture2D image ? _textures.Get(image) : _textures.White;
-            _draws.Add((_meshes.Get(engineMesh, 0)!.Mesh, Matrix4x4.Transpose(model.Transform.LocalToWorldMatrix),
-                material.Color.ToVector4(), material.GetFloat(ShaderProperties.Glossiness), texture));
-        }
-
-        camera.SurfaceSize = (width, height);
-        _projection = Matrix4x4.Transpose(camera.ProjectionMatrix * DepthToGl);
-        _view = Matrix4x4.Transpose(camera.ViewMatrix);
-        var t = camera.Transform;
-        var sun = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.7f));
-        SetVec3("lightDirection", sun);
-        SetVec3("lightColor", Vector3.One);
-        SetVec3("ambientColor", new Vector3(0.45f, 0.45f, 0.5f));
-        SetVec3("cameraPosition", t.Position);
-        Set(ShaderProperties.Metallic, 0f);
-        SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, ShaderProperties.NoClipHeight, 0f, 0f));
-        var bg = CupboardBenchScene.Background;
-        _background = new Raylib_cs.Color(Hotend.Engine.Graphics.Color.ToDisplayByte(bg.R), Hotend.Engine.Graphics.Color.ToDisplayByte(bg.G), Hotend.Engine.Graphics.Color.ToDisplayByte(bg.B), (byte)255);
+        _frame.Clear();
+        device.Recording = _frame;
+        try { drawOurs(); }
+        finally { device.Recording = null; }
+        Triangles = _frame.Draws.Sum(d => (long)d.Mesh.VertexCount / 3);
     }
 
-    /// <summary>Draws and presents one frame.</summary>
+    /// <summary>Draws and presents the recorded frame once.</summary>
     public void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_background);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(_projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(_view);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        foreach (var d in _draws)
+        var background = _frame.Views.Count > 0 ? _frame.Views[0].Background : EngineColor.Black;
+        Rlgl.ClearColor(EngineColor.ToDisplayByte(background.R), EngineColor.ToDisplayByte(background.G), EngineColor.ToDisplayByte(background.B), 255);
+        Rlgl.ClearScreenBuffers();
+        var view = _frame.Views.Count > 0 ? _frame.Views[0].Viewport : default;
+        var resolve = Multisampled && _multisampled.Bind(view.Width, view.Height, background);
+        var draws = _frame.Draws;
+        var next = 0;
+        for (var v = 0; v < _frame.Views.Count; v++)
         {
-            Raylib.SetShaderValue(_shader, _colourLoc, d.Colour, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _glossLoc, d.Gloss, ShaderUniformDataType.Float);
-            Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, d.Texture);
-            Raylib.DrawMesh(d.Mesh, _material, d.World);
+            device.BeginViewState(_frame.Views[v]);
+            for (; next < draws.Count && draws[next].View == v; next++) device.Issue(draws[next]);
+            device.EndViewState();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        if (resolve) _multisampled.ResolveInto(0, 0);
         Raylib.EndDrawing();
     }
 
-    public void Dispose()
-    {
-        // The material unloads its shader and map textures: leave it only raylib's default texture to unload.
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() });
-        Raylib.UnloadMaterial(_material);
-        _meshes.Dispose();
-        _textures.Dispose();
-    }
-
-    private void Set(string name, float value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Float);
-
-    private void SetVec3(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
-
-    private void SetVec4(string name, Vector4 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec4);
+    public void Dispose() => _multisampled.Dispose();
 }

@@ -24,28 +24,19 @@ public sealed class CupboardBenchScene
     private const float RowSpacing = 1.05f;
     private const int Segments = 100;
 
-    private CupboardBenchScene(Scene scene, Camera camera, SceneObject screen, List<SceneObject> visible, List<SceneObject> outside)
+    private CupboardBenchScene(SceneObject screen, List<SceneObject> outside)
     {
-        Scene = scene;
-        Camera = camera;
         Screen = screen;
-        Visible = visible;
         Outside = outside;
     }
-
-    public Scene Scene { get; }
-    public Camera Camera { get; }
 
     /// <summary>The cupboard screen's canvas object.</summary>
     public SceneObject Screen { get; }
 
-    /// <summary>The models in the camera's view.</summary>
-    public IReadOnlyList<SceneObject> Visible { get; }
-
     /// <summary>The models on the shelves beside the view.</summary>
     public IReadOnlyList<SceneObject> Outside { get; }
 
-    public static readonly Color Background = new(0.2f, 0.16f, 0.13f);
+    private static readonly Color Background = new(0.2f, 0.16f, 0.13f);
 
     public static CupboardBenchScene Build(Scene scene)
     {
@@ -85,7 +76,7 @@ public sealed class CupboardBenchScene
                 (column >= firstVisible && column < firstVisible + VisibleColumns ? visible : outside).Add(model);
             }
         var screen = BuildScreen(scene, camera, visible);
-        return new CupboardBenchScene(scene, camera, screen, visible, outside);
+        return new CupboardBenchScene(screen, outside);
     }
 
     /// <summary>A closed turned shape of exactly <see cref="TrianglesPerModel"/> triangles, its outline varied by index.</summary>
@@ -116,7 +107,7 @@ public sealed class CupboardBenchScene
         money.CornerRadius = 50f;
         Label(scene, money.SceneObject, "12.450$", 44f);
         // Reference units per window pixel at the default 540 × 960 window.
-        var unitsPerPixel = 1080f / camera.SurfaceSize.Width;
+        var unitsPerPixel = 1080f / ViewSurface.Of(scene).Rect.Width;
         for (var s = 0; s < slots.Count; s++)
         {
             // The plate stands at the foot of its model.

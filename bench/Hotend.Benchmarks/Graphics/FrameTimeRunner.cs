@@ -1,18 +1,19 @@
 using Hotend.Benchmarks.Hosting;
-using Hotend.Engine.Graphics.Software;
+using Hotend.Desktop.Graphics;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Graphics;
 
 /// <summary>
-/// <c>frametime [--frames N] [--rounds R]</c>: frame times in the real 540 × 960 window (run it under a virtual
-/// screen on a machine without one). Three kinds of frame take turns, R rounds of N measured frames each after a
-/// warm-up, so drift on a busy machine hits all alike: the plain raylib loop over the 8 visible models; our host
-/// frame with the whole cupboard of 60 models and its screen; the same with the 52 models beside the view hidden; and
-/// with the screen hidden.
-/// Then one paint stamp on a 1024 × 1024 layer on the OpenGL and the software device.
+/// <c>frametime [--rounds R] [--block B]</c>: frame times in the real 540 × 960 window (run it under a virtual
+/// screen on a machine without one). Four kinds of frame take turns every B frames over R rounds, so drift on a busy
+/// machine hits all alike: a bare raylib loop issuing the draws ours issued just before; our host frame with the whole
+/// cupboard of 60 models and its screen; the same with the 52 models beside the view hidden; and with the screen
+/// hidden.
+/// Then one paint stamp on a 1024 × 1024 layer on the OpenGL and the software device (<see cref="PaintStampRunner"/>).
 /// </summary>
 internal static class FrameTimeRunner
 {
@@ -22,8 +23,8 @@ internal static class FrameTimeRunner
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var frames = CommandOptions.Count(args, "--frames", 200);
-        var rounds = CommandOptions.Count(args, "--rounds", 4);
+        var rounds = CommandOptions.Count(args, "--rounds", 40);
+        var block = CommandOptions.Count(args, "--block", 15);
         using var window = BenchWindow.Open("frametime", Width, Height);
         if (window is null) return 1;
         var (host, platform, dataPath) = (window.Host, window.Platform, window.DataPath);
@@ -31,47 +32,31 @@ internal static class FrameTimeRunner
         var scene = new Scene(platform.Log);
         host.Attach(scene);
         var cupboard = CupboardBenchScene.Build(scene);
-        var bare = new FrameTimes("bare raylib, the 8 visible models");
-        var ours = new FrameTimes("ours, 60 models + cupboard screen");
-        var oursVisibleOnly = new FrameTimes("ours, 8 models + cupboard screen");
-        var oursNoScreen = new FrameTimes("ours, 60 models, no screen");
         long submitted = 0;
         int visible = 0, culled = 0;
-        using (var loop = new BareRaylibLoop(cupboard.Camera, cupboard.Visible, Width, Height))
-        {
-            for (var r = 0; r < rounds; r++)
-            {
-                bare.Measure(WarmUpFrames, frames, loop.Frame);
-                ours.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
-                (submitted, visible, culled) = (host.Renderer.SubmittedTriangles, host.Renderer.VisibleRenderers, host.Renderer.CulledRenderers);
-                ShowOutside(cupboard, false);
-                oursVisibleOnly.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
-                ShowOutside(cupboard, true);
-                cupboard.Screen.SetActive(false);
-                oursNoScreen.Measure(WarmUpFrames, frames, () => host.RunFrame(scene, 1f / 60f));
-                cupboard.Screen.SetActive(true);
-            }
-        }
+        var frames = FrameRunner.Of(scene);
+        using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device) { Multisampled = true };
+        void Ours() => host.RunFrame(scene, 1f / 60f);
+        var sides = new Alternation(rounds, block);
+        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
+        var ours = sides.Add("ours, 60 models + cupboard screen", Ours, after: () =>
+            (submitted, visible, culled) = (frames.Renderer.SubmittedTriangles, frames.Renderer.VisibleRenderers, frames.Renderer.CulledRenderers));
+        var oursVisibleOnly = sides.Add("ours, 8 models + cupboard screen", Ours, before: () => ShowOutside(cupboard, false), after: () => ShowOutside(cupboard, true));
+        var oursNoScreen = sides.Add("ours, 60 models, no screen", Ours, before: () => cupboard.Screen.SetActive(false), after: () => cupboard.Screen.SetActive(true));
+        sides.Run();
         host.RunFrame(scene, 1f / 60f, Path.Combine(dataPath, "frametime.png"));
 
         Console.WriteLine();
-        Console.WriteLine($"Frame times at {Width} × {Height}, MSAA 4x, {rounds} rounds × {frames} frames each ({Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} drawn):");
+        Console.WriteLine($"Frame times at {Width} × {Height}, MSAA 4x, {rounds} rounds of {block} frames a side ({Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} drawn):");
         Console.WriteLine($"  {"",-38} {"median ms",10} {"p99 ms",10} {"bytes/frame",12}");
         foreach (var t in new[] { bare, ours, oursVisibleOnly, oursNoScreen }) Console.WriteLine($"  {t.Name,-38} {t.Median,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare: median {ours.Median / bare.Median:F3}, p99 {ours.P99 / bare.P99:F3} (target ≤ 1.2)");
+        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
         Console.WriteLine($"  cost of the 52 models outside the view: median {ours.Median - oursVisibleOnly.Median:+0.00;-0.00} ms; of the screen: {ours.Median - oursNoScreen.Median:+0.00;-0.00} ms");
         Console.WriteLine($"  our frame: {submitted:N0} triangles submitted, {visible} renderers drawn, {culled} culled, of {CupboardBenchScene.Rows * CupboardBenchScene.Columns * CupboardBenchScene.TrianglesPerModel:N0} triangles in the scene");
         Console.WriteLine($"  screenshot of our frame: {Path.Combine(dataPath, "frametime.png")}");
 
         Console.WriteLine();
-        Console.WriteLine($"One paint stamp (paint pass + copy back) on a {PaintStamps.LayerSize} × {PaintStamps.LayerSize} layer, median ms:");
-        Console.WriteLine($"  {"brush scale",-14} {"OpenGL",10} {"software",10}");
-        foreach (var scale in new[] { 0.08f, 1f })
-        {
-            var gl = new PaintStamps(host.Device, scale).MillisecondsPerStamp(stampsPerTrial: 40, trials: 9);
-            var cpu = new PaintStamps(new SoftwareGraphicsDevice(), scale).MillisecondsPerStamp(stampsPerTrial: 5, trials: 9);
-            Console.WriteLine($"  {scale,-14:0.##} {gl,10:F2} {cpu,10:F2}");
-        }
+        PaintStampRunner.Print(host.Device, trials: 9);
         return 0;
     }
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Hotend.Benchmarks.Graphics;
 
-/// <summary>Frame durations of one kind of frame, in milliseconds, and their median and 99th percentile.</summary>
+/// <summary>Frame durations of one kind of frame, in milliseconds, and their percentiles.</summary>
 internal sealed class FrameTimes(string name)
 {
     private readonly List<double> _ms = [];
@@ -10,6 +10,7 @@ internal sealed class FrameTimes(string name)
     public string Name { get; } = name;
     public int Count => _ms.Count;
     public double Median => Percentile(0.5);
+    public double P90 => Percentile(0.9);
     public double P99 => Percentile(0.99);
 
     /// <summary>Managed bytes allocated on the measuring thread, summed over the frames.</summary>
@@ -18,6 +19,13 @@ internal sealed class FrameTimes(string name)
     public double BytesPerFrame => _ms.Count == 0 ? 0 : AllocatedBytes / (double)_ms.Count;
 
     public void Add(double milliseconds) => _ms.Add(milliseconds);
+
+    /// <summary>Adds the frames and allocations of <paramref name="other"/>.</summary>
+    public void Append(FrameTimes other)
+    {
+        _ms.AddRange(other._ms);
+        AllocatedBytes += other.AllocatedBytes;
+    }
 
     /// <summary>Runs <paramref name="frame"/> <paramref name="warmUp"/> times unmeasured, then <paramref name="frames"/>
     /// times, adding each duration and the managed bytes the measured frames allocated.</summary>

@@ -4,9 +4,9 @@ using Hotend.Engine.Graphics.Software;
 namespace Hotend.Benchmarks.Graphics;
 
 /// <summary>
-/// One paint stamp (paint pass and copy back) on a 1024 × 1024 layer on the software device, at the spray painter's
-/// two brush sizes: 0.08 for ordinary pieces, 1 for pieces tagged "top". The OpenGL device is timed beside it by the
-/// frame-time runner (it needs a window).
+/// One paint stamp on a 1024 × 1024 layer on the software device, at the spray painter's two brush sizes: 0.08 for
+/// ordinary pieces, 1 for pieces tagged "top"; the paint canvas's footprint stamp against the two whole-texture passes.
+/// The OpenGL device is timed by the <c>paintstamps</c> command (it needs a window).
 /// </summary>
 [MemoryDiagnoser]
 public class PaintStampBenchmark
@@ -18,6 +18,9 @@ public class PaintStampBenchmark
 
     [GlobalSetup]
     public void Setup() => _stamps = new PaintStamps(new SoftwareGraphicsDevice(), Scale);
+
+    [Benchmark(Baseline = true)]
+    public void TwoPassStamp() => _stamps.TwoPassStamp();
 
     [Benchmark]
     public void Stamp() => _stamps.Stamp();

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Hotend.Benchmarks.Hosting;
 
 /// <summary>
-/// The real window for a window command, on a throw-away data folder, with the frame-rate cap off so frames are
-/// measured rather than waited for. Disposing closes the window.
+/// The real window for a window command, on a throw-away data folder, by default with the frame-rate cap off so
+/// frames are measured rather than waited for. Disposing closes the window.
 /// </summary>
 internal sealed class BenchWindow : IDisposable
 {
@@ -24,12 +24,14 @@ internal sealed class BenchWindow : IDisposable
 
     /// <summary>Opens a <paramref name="width"/> × <paramref name="height"/> window; null, with the reason printed, when none opens.</summary>
     /// <param name="name">The command's name, part of the data folder's name.</param>
-    public static BenchWindow? Open(string name, int width, int height)
+    /// <param name="quality">The quality level to pin (0, the richest, by default), or null to let the host adapt it.</param>
+    /// <param name="capped">Keep the host's frame-rate cap, as the game runs, instead of measuring frames back to back.</param>
+    public static BenchWindow? Open(string name, int width, int height, int? quality = 0, bool capped = false)
     {
         var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-{name}-{Environment.ProcessId}");
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
         var platform = new AppPlatform(dataPath);
-        var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = true }, platform);
+        var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = !capped, Quality = quality }, platform);
         try
         {
             host.Open();
@@ -41,7 +43,7 @@ internal sealed class BenchWindow : IDisposable
             platform.Dispose();
             return null;
         }
-        Raylib.SetTargetFPS(0);
+        if (!capped) Raylib.SetTargetFPS(0);
         return new BenchWindow(dataPath, platform, host);
     }
 

@@ -40,6 +40,12 @@ internal sealed class GlShader : IDisposable
         if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
     }
 
+    public void SetVec2(string uniform, System.Numerics.Vector2 value)
+    {
+        var loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
+    }
+
     public void SetVec3(string uniform, System.Numerics.Vector3 value)
     {
         var loc = Location(uniform);

@@ -7,8 +7,13 @@ namespace Hotend.Desktop.Graphics;
 /// <summary>GPU copies of engine images, uploaded on first use and again when their <see cref="Texture.Version"/> changes.</summary>
 internal sealed class GlTextureCache : IDisposable
 {
-    private readonly WeakGpuCache<Texture2D, GpuImage> _cache = new(t => Raylib.UnloadTexture(t.Texture));
+    private readonly WeakGpuCache<Texture2D, GpuImage> _cache;
     private Raylib_cs.Texture2D _white;
+
+    public GlTextureCache() => _cache = new(Unload);
+
+    /// <summary>Bytes of the uploaded copies held, 4 per texel.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>A 1 × 1 white texture for materials without one.</summary>
     public unsafe Raylib_cs.Texture2D White
@@ -35,8 +40,9 @@ internal sealed class GlTextureCache : IDisposable
             }
             else
             {
-                if (gpu is not null) Raylib.UnloadTexture(gpu.Texture);
+                if (gpu is not null) Unload(gpu);
                 fixed (byte* p = image.Pixels) gpu = new GpuImage(Load(p, image.Width, image.Height));
+                Bytes += gpu.Bytes;
                 slot.Set(gpu);
             }
             slot.Version = image.Version;
@@ -55,6 +61,12 @@ internal sealed class GlTextureCache : IDisposable
         _white = default;
     }
 
+    private void Unload(GpuImage image)
+    {
+        Raylib.UnloadTexture(image.Texture);
+        Bytes -= image.Bytes;
+    }
+
     public static TextureFilter ToRaylib(FilterMode mode) => mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
 
     private static unsafe Raylib_cs.Texture2D Load(byte* pixels, int width, int height)
@@ -71,6 +83,8 @@ internal sealed class GlTextureCache : IDisposable
         private FilterMode? _filter;
 
         public Raylib_cs.Texture2D Texture { get; } = texture;
+
+        public long Bytes => (long)Texture.Width * Texture.Height * 4;
 
         public void ApplyFilter(FilterMode mode)
         {

@@ -30,7 +30,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private readonly GlMeshCache _meshes = new();
     private RenderTexture? _viewTarget;
     private bool _blendOn = true;
-    private Faces _faces = Faces.Front;
+    private GlFaces _faces = GlFaces.Front;
     private bool _depthWriteOn = true;
     private long _frames;
 
@@ -49,13 +49,24 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     /// <summary>Draw calls of the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Graphics memory held by the render textures this device made and that are not freed yet, in bytes.</summary>
+    public long RenderTextureBytes { get; private set; }
+
+    /// <summary>Graphics memory held by the uploaded copies of images, in bytes (freed some frames after an image is collected).</summary>
+    public long ImageBytes => _textures.Bytes;
+
+    /// <summary>When set, every view and 3D draw from now on is appended to it.</summary>
+    public GlFrameRecording? Recording { get; set; }
+
     public override void Create(RenderTexture texture)
     {
         if (texture.Storage is GlRenderTextureStorage own && ReferenceEquals(own.Device, this)) return;
-        var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        if (target.Id == 0) throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var storage = GlRenderTextureStorage.Load(this, texture, bytes => RenderTextureBytes -= bytes)
+            ?? throw new InvalidOperationException($"Could not create a {texture.Width} × {texture.Height} render texture.");
+        var target = storage.Target;
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        texture.AttachStorage(new GlRenderTextureStorage(this, target));
+        texture.AttachStorage(storage);
+        RenderTextureBytes += storage.Bytes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -63,17 +74,16 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         RestoreFramebuffer();
     }
 
-    protected override void RunCopyPass(Texture source, RenderTexture destination) =>
-        RunPass(_shaders[ShaderNames.Copy], Resolve(source), destination, null);
+    protected override void RunCopyPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect) =>
+        RunPass(_shaders[ShaderNames.Copy], Resolve(source), sourceRect, destination, destinationRect, null, null);
 
-    protected override void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp)
+    protected override void RunPaintPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, in PaintStamp stamp)
     {
         var src = Resolve(source);
         var shader = _shaders[ShaderNames.PaintNormal];
         // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
         Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
-        var copy = stamp;
-        RunPass(shader, src, destination, () => SetPaintUniforms(shader, copy, brush));
+        RunPass(shader, src, sourceRect, destination, destinationRect, stamp, brush);
     }
 
     public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
@@ -135,6 +145,17 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             Create(target);
             Rlgl.EnableFramebuffer(((GlRenderTextureStorage)target.Storage!).Target.Id);
         }
+        BeginViewState(view);
+        _faces = GlFaces.Front;
+        Recording?.Views.Add(view);
+    }
+
+    /// <summary>
+    /// Viewport, clear, matrices, depth test, back-face culling and the light of <paramref name="view"/>, as a view
+    /// starts (the device's own view bookkeeping aside).
+    /// </summary>
+    public void BeginViewState(in ViewState view)
+    {
         var vp = view.Viewport;
         Rlgl.Viewport(vp.X, vp.Y, vp.Width, vp.Height);
         if (view.Clear)
@@ -156,7 +177,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
-        _faces = Faces.Front;
         foreach (var name in LitShaders)
         {
             var s = _shaders[name];
@@ -176,7 +196,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         if (!ShaderNames.IsKnown(material.ShaderName)) ReportOnce($"Unknown shader '{material.ShaderName}'; drawn lit.");
         var shader = _shaders[name];
         var transparent = name == ShaderNames.Particles || material.RenderQueue >= 3000;
-        var faces = name == ShaderNames.Particles ? Faces.Both : Faces.Front;
+        var faces = name == ShaderNames.Particles ? GlFaces.Both : GlFaces.Front;
         var showInside = false;
         var triangles = gpu.TriangleCount;
         var clipY = ShaderProperties.NoClipHeight;
@@ -186,51 +206,56 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             // The cut shows the inside while the clipping height cuts through the mesh.
             showInside = clipY < mesh.Bounds.Transformed(localToWorld).Max.Y;
             if (showInside) triangles = gpu.TrianglesReaching(GlSubMesh.LocalHeightBound(mesh.Bounds, localToWorld, clipY));
-            SetLitUniforms(shader, material, clipY);
         }
-        else
-        {
-            var colour = name == ShaderNames.Particles
-                ? ShaderProperties.ColorOf(material, ShaderProperties.TintColor)
-                : ShaderProperties.ColorOf(material);
-            shader.SetVec4(name == ShaderNames.Particles ? ShaderProperties.TintColor : ShaderProperties.Color, colour.ToVector4());
-        }
-
-        var raylibMaterial = shader.DrawMaterial;
-        unsafe
-        {
-            raylibMaterial.Maps[0].Texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
-            raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
-        }
+        var uniforms = name == ShaderNames.Lit ? GlUniforms.Lit(material, clipY)
+            : name == ShaderNames.Particles ? GlUniforms.Flat(ShaderProperties.TintColor, ShaderProperties.ColorOf(material, ShaderProperties.TintColor))
+            : GlUniforms.Flat(ShaderProperties.Color, ShaderProperties.ColorOf(material));
+        var texture = material.MainTexture is { } tex ? Resolve(tex) : _textures.White;
         var world = Matrix4x4.Transpose(localToWorld);
         // Triangles wholly above the clipping height would only be discarded pixel by pixel: they are not drawn.
         var drawn = gpu.FirstTriangles(triangles);
-        SetState(blend: transparent, faces, depthWrite: !transparent);
-        Raylib.DrawMesh(drawn, raylibMaterial, world);
-        DrawCalls++;
+        var viewIndex = Recording is { } recording ? recording.Views.Count - 1 : 0;
+        Issue(new GlDraw(shader, drawn, texture, world, uniforms, transparent, faces, !transparent, viewIndex));
         if (!showInside) return;
         // The inside goes in a second draw after the outside: most of it then lies behind the outside's depth
         // and is rejected before shading.
-        var inside = _shaders[GlShaderLibrary.LitInside];
-        SetInsideUniforms(inside, material, clipY);
-        var insideMaterial = inside.DrawMaterial;
-        SetState(blend: transparent, Faces.Back, depthWrite: !transparent);
-        Raylib.DrawMesh(drawn, insideMaterial, world);
+        Issue(new GlDraw(_shaders[GlShaderLibrary.LitInside], drawn, texture, world, GlUniforms.Inside(material, clipY), transparent, GlFaces.Back, !transparent, viewIndex));
+    }
+
+    /// <summary>Issues one 3D draw (recorded when a recording is set); only inside a view.</summary>
+    public void Issue(in GlDraw draw)
+    {
+        draw.Uniforms.Apply(draw.Shader);
+        var raylibMaterial = draw.Shader.DrawMaterial;
+        unsafe
+        {
+            raylibMaterial.Maps[0].Texture = draw.Texture;
+            raylibMaterial.Maps[0].Color = Raylib_cs.Color.White;
+        }
+        SetState(draw.Blend, draw.Faces, draw.DepthWrite);
+        Raylib.DrawMesh(draw.Mesh, raylibMaterial, draw.World);
         DrawCalls++;
+        Recording?.Draws.Add(draw);
     }
 
     protected override void FinishView()
     {
+        EndViewState();
+        if (_viewTarget is not null) Rlgl.DisableFramebuffer();
+        _viewTarget = null;
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    /// <summary>Draws what is batched and restores the state <see cref="BeginViewState"/> changed.</summary>
+    public void EndViewState()
+    {
         Rlgl.DrawRenderBatchActive();
-        SetState(blend: true, Faces.Front, depthWrite: true);
+        SetState(blend: true, GlFaces.Front, depthWrite: true);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        if (_viewTarget is not null) Rlgl.DisableFramebuffer();
-        _viewTarget = null;
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
     public override void EndFrame()
@@ -272,12 +297,18 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
     }
 
-    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, RenderTexture destination, Action? setUniforms)
+    /// <summary>One pass of <paramref name="shader"/>; with a <paramref name="stamp"/> its paint uniforms are set
+    /// (passed by value rather than as a closure, so a stamp allocates nothing).</summary>
+    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect,
+        PaintStamp? stamp, Raylib_cs.Texture2D? brush)
     {
         var target = ((GlRenderTextureStorage)destination.Storage!).Target;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Id);
-        Rlgl.Viewport(0, 0, destination.Width, destination.Height);
+        // The quad fills the viewport, so only the destination rectangle's fragments run.
+        Rlgl.Viewport(destinationRect.X, destinationRect.Y, destinationRect.Width, destinationRect.Height);
+        float u0 = (float)sourceRect.X / source.Width, u1 = (float)(sourceRect.X + sourceRect.Width) / source.Width;
+        float v0 = (float)sourceRect.Y / source.Height, v1 = (float)(sourceRect.Y + sourceRect.Height) / source.Height;
         // Set and restore the matrices directly: rlgl's one matrix stack is shared by both modes, and a push in
         // model-view mode moves to a separate transform, so nested pushes and pops would swap the two matrices.
         var projection = Rlgl.GetMatrixProjection();
@@ -290,15 +321,15 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Raylib.BeginShaderMode(shader.Shader);
-        setUniforms?.Invoke();
+        if (stamp is { } paint) SetPaintUniforms(shader, paint, brush, new Vector2(destination.Width, destination.Height));
         // The texture is set inside Begin: a change of draw mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(source.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(1f, -1f);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(-1f, 1f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -308,7 +339,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
         _blendOn = true;
-        _faces = Faces.Front;
+        _faces = GlFaces.Front;
         if (InView) Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
@@ -325,36 +356,19 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, w, h);
     }
 
-    private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush)
+    private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush, Vector2 targetSize)
     {
         shader.SetVec4(ShaderProperties.PaintUV, new Vector4(stamp.Uv, 0f, 0f));
         shader.SetFloat(ShaderProperties.BrushScale, stamp.Scale);
         shader.SetFloat(ShaderProperties.BrushRotate, stamp.RotateDegrees);
-        shader.SetVec4(ShaderProperties.ControlColor, stamp.Control.ToVector4());
+        shader.SetVec4(ShaderProperties.ControlColor, stamp.LayerControl);
+        shader.SetVec2("_TargetSize", targetSize);
         shader.SetInt("_UseControl", stamp.UseControl ? 1 : 0);
         shader.SetInt("_HasBrush", brush is null ? 0 : 1);
         if (brush is { } b) Raylib.SetShaderValueTexture(shader.Shader, shader.Location(ShaderProperties.Brush), b);
     }
 
-    private static void SetLitUniforms(GlShader shader, Material m, float clipY)
-    {
-        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
-        shader.SetFloat(ShaderProperties.Metallic, m.GetFloat(ShaderProperties.Metallic));
-        shader.SetFloat(ShaderProperties.Glossiness, ShaderProperties.GlossinessOf(m));
-        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
-        shader.SetFloat(ShaderProperties.ClipBandWidth, ShaderProperties.ClipBandWidthOf(m));
-        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
-        shader.SetVec3(ShaderProperties.EmissionColor, m.Colors.TryGetValue(ShaderProperties.EmissionColor, out var e) ? Rgb(e) : Vector3.Zero);
-    }
-
-    private static void SetInsideUniforms(GlShader shader, Material m, float clipY)
-    {
-        shader.SetVec4(ShaderProperties.Color, ShaderProperties.ColorOf(m).ToVector4());
-        shader.SetVec4(ShaderProperties.ClippingCentre, new Vector4(0f, clipY, 0f, 0f));
-        shader.SetVec3(ShaderProperties.ClipGlowColor, Rgb(ShaderProperties.ClipGlowColorOf(m)));
-    }
-
-    private void SetState(bool blend, Faces faces, bool depthWrite)
+    private void SetState(bool blend, GlFaces faces, bool depthWrite)
     {
         if (blend != _blendOn)
         {
@@ -364,11 +378,11 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
         if (faces != _faces)
         {
-            if (faces == Faces.Both) Rlgl.DisableBackfaceCulling();
+            if (faces == GlFaces.Both) Rlgl.DisableBackfaceCulling();
             else
             {
                 Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(faces == Faces.Front ? CullBackFaces : CullFrontFaces);
+                Rlgl.SetCullFace(faces == GlFaces.Front ? CullBackFaces : CullFrontFaces);
             }
             _faces = faces;
         }
@@ -380,7 +394,4 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    /// <summary>Which faces a draw shows.</summary>
-    private enum Faces { Front, Back, Both }
 }

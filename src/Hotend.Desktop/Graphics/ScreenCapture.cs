@@ -1,3 +1,4 @@
+using System.Runtime;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 
@@ -6,8 +7,38 @@ namespace Hotend.Desktop.Graphics;
 /// <summary>Saves what the window shows as a PNG, written atomically (raylib's own capture loses the folder).</summary>
 internal static class ScreenCapture
 {
-    /// <summary>Reads the back buffer (call after drawing, before presenting) and writes it to <paramref name="path"/>.</summary>
+    // Peak bytes per pixel while saving: the driver's read-back and its flipped copy, and our image.
+    private const long PeakBytesPerPixel = 3 * 4;
+
+    /// <summary>
+    /// Reads the back buffer (call after drawing, before presenting) and writes it to <paramref name="path"/>,
+    /// shrunk to <see cref="ScreenshotSize"/>. Refused, with an error line, when reading it could not fit in the
+    /// memory still available; the memory it took is handed back to the system afterwards. False when nothing
+    /// was saved.
+    /// </summary>
     public static bool Save(IGraphicsDevice device, int width, int height, string path, ILog log)
+    {
+        var needed = (long)width * height * PeakBytesPerPixel;
+        var available = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes - Environment.WorkingSet;
+        if (needed > available / 2)
+        {
+            log.Error(nameof(ScreenCapture), $"Screenshot of {width} × {height} skipped: it needs {needed >> 20} MB, {available >> 20} MB are free.");
+            return false;
+        }
+        try
+        {
+            return Write(device, width, height, path, log);
+        }
+        finally
+        {
+            // The pixels and the PNG sit on the large-object heap, which is not compacted on its own: without
+            // this, a screenshot of a large window stays in the process's memory for good.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+    }
+
+    private static bool Write(IGraphicsDevice device, int width, int height, string path, ILog log)
     {
         try
         {
@@ -16,6 +47,7 @@ internal static class ScreenCapture
             device.ActiveRenderTexture = null;
             device.ReadPixels(image, 0, 0, width, height);
             device.ActiveRenderTexture = previous;
+            image = ScreenshotSize.Shrink(image, ScreenshotSize.Divisor(width, height));
             // The window has no alpha to speak of: save it opaque.
             for (var i = 3; i < image.Pixels.Length; i += 4) image.Pixels[i] = 255;
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -20,10 +20,16 @@ internal static class RaylibInput
         (Key.F11, KeyboardKey.F11),
     ];
 
-    /// <summary>Starts the input frame and reports what raylib saw since the last one.</summary>
-    public static void Poll(InputState input)
+    /// <summary>
+    /// Starts the input frame and reports what raylib saw since the last one. A key pressed and released between
+    /// two frames is found in raylib's queue of pressed keys, a button's in <paramref name="taps"/> when there is
+    /// one; either is reported as a tap.
+    /// </summary>
+    public static void Poll(InputState input, X11ButtonTaps? taps)
     {
         input.BeginFrame();
+        var (rawPresses, rawReleases) = taps?.Drain() ?? (0, 0);
+        input.Scroll(Raylib.GetMouseWheelMove());
         var toRender = RenderScale();
         var height = Raylib.GetRenderHeight();
         var touches = Raylib.GetTouchPointCount();
@@ -37,15 +43,29 @@ internal static class RaylibInput
         {
             input.MovePointer(Flip(Raylib.GetMousePosition() * toRender, height));
             var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
             // Edges missed while the window had no focus are caught by comparing with the held state.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !input.PointerHeld)) input.PressPointer();
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && input.PointerHeld)) input.ReleasePointer();
+            if (pressed || (down && !input.PointerHeld)) input.PressPointer();
+            if (released || (!down && input.PointerHeld)) input.ReleasePointer();
+            // Raw events come from every window: only those while this one has focus and the cursor are ours.
+            if (!pressed && !released && !down && rawPresses > 0 && rawReleases > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                input.TapPointer();
         }
-        foreach (var (key, raylibKey) in Keys)
+        Span<bool> queued = stackalloc bool[Keys.Length];
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            for (var i = 0; i < Keys.Length; i++)
+                if ((int)Keys[i].Raylib == code) queued[i] = true;
+        }
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (key, raylibKey) = Keys[i];
             var held = Raylib.IsKeyDown(raylibKey);
-            if (Raylib.IsKeyPressed(raylibKey) || (held && !input.IsKeyHeld(key))) input.PressKey(key);
-            if (Raylib.IsKeyReleased(raylibKey) || (!held && input.IsKeyHeld(key))) input.ReleaseKey(key);
+            bool pressed = Raylib.IsKeyPressed(raylibKey), released = Raylib.IsKeyReleased(raylibKey);
+            if (pressed || (held && !input.IsKeyHeld(key))) input.PressKey(key);
+            if (released || (!held && input.IsKeyHeld(key))) input.ReleaseKey(key);
+            // In the queue but neither down nor changed: pressed and released between two frames.
+            if (queued[i] && !pressed && !released && !held) input.TapKey(key);
         }
     }
 

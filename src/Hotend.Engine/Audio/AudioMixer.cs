@@ -17,12 +17,20 @@ public sealed class AudioMixer
     private readonly List<Voice> _voices = [];
     private int _nextId = 1;
     private float _masterVolume = 1f;
+    private bool _paused;
 
     /// <summary>Gain applied to the whole mix, 0..1 (clamped).</summary>
     public float MasterVolume
     {
         get { lock (_lock) return _masterVolume; }
         set { lock (_lock) _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>While true the mix is silent and every voice holds where it is, to go on from there when unpaused.</summary>
+    public bool Paused
+    {
+        get { lock (_lock) return _paused; }
+        set { lock (_lock) _paused = value; }
     }
 
     /// <summary>Number of voices playing.</summary>
@@ -67,12 +75,13 @@ public sealed class AudioMixer
     }
 
     /// <summary>Fills <paramref name="stereo"/> (left, right, left, …) with the next frames of the mix, clamped to -1..1,
-    /// and moves every voice on; voices that reach their end stop unless they loop.</summary>
+    /// and moves every voice on; voices that reach their end stop unless they loop. Silence while <see cref="Paused"/>.</summary>
     public void Render(Span<float> stereo)
     {
         stereo.Clear();
         lock (_lock)
         {
+            if (_paused) return;
             var frames = stereo.Length / 2;
             for (var i = _voices.Count - 1; i >= 0; i--)
                 if (!_voices[i].Mix(stereo, frames, _masterVolume)) _voices.RemoveAt(i);
@@ -80,12 +89,14 @@ public sealed class AudioMixer
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
 
-    /// <summary>Moves every voice on by <paramref name="frames"/> output frames without sound (no device).</summary>
+    /// <summary>Moves every voice on by <paramref name="frames"/> output frames without sound (no device); nothing
+    /// while <see cref="Paused"/>.</summary>
     public void Advance(long frames)
     {
         if (frames <= 0) return;
         lock (_lock)
         {
+            if (_paused) return;
             for (var i = _voices.Count - 1; i >= 0; i--)
                 if (!_voices[i].Skip(frames)) _voices.RemoveAt(i);
         }

@@ -5,7 +5,7 @@ namespace Hotend.Engine.Graphics;
 
 /// <summary>
 /// A perspective camera posed by its transform (looking along its forward, +z). The scene renderer draws every
-/// enabled camera in <see cref="Depth"/> order into its <see cref="Rect"/> of the view surface.
+/// enabled camera in <see cref="Depth"/> order into its <see cref="Rect"/> of the scene's <see cref="ViewSurface"/>.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -30,20 +30,17 @@ public sealed class Camera : Component
     /// <summary>Drawing order among cameras, lowest first.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Size in pixels of the surface the camera last drew on (the game view); 540 × 960 until drawn.</summary>
-    public (int Width, int Height) SurfaceSize { get; set; } = (540, 960);
-
-    /// <summary>The viewport in pixels of the surface.</summary>
+    /// <summary>The viewport in window pixels: <see cref="Rect"/> of the scene's <see cref="ViewSurface"/>.</summary>
     public PixelRect PixelRect
     {
         get
         {
-            var (w, h) = SurfaceSize;
-            var x0 = (int)MathF.Round(Math.Clamp(Rect.X, 0f, 1f) * w);
-            var y0 = (int)MathF.Round(Math.Clamp(Rect.Y, 0f, 1f) * h);
-            var x1 = (int)MathF.Round(Math.Clamp(Rect.X + Rect.Z, 0f, 1f) * w);
-            var y1 = (int)MathF.Round(Math.Clamp(Rect.Y + Rect.W, 0f, 1f) * h);
-            return new PixelRect(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+            var view = ViewSurface.Of(Scene).Rect;
+            var x0 = (int)MathF.Round(Math.Clamp(Rect.X, 0f, 1f) * view.Width);
+            var y0 = (int)MathF.Round(Math.Clamp(Rect.Y, 0f, 1f) * view.Height);
+            var x1 = (int)MathF.Round(Math.Clamp(Rect.X + Rect.Z, 0f, 1f) * view.Width);
+            var y1 = (int)MathF.Round(Math.Clamp(Rect.Y + Rect.W, 0f, 1f) * view.Height);
+            return new PixelRect(view.X + x0, view.Y + y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
         }
     }
 
@@ -66,7 +63,7 @@ public sealed class Camera : Component
         Math.Clamp(FieldOfView, 1f, 179f) * (MathF.PI / 180f), Aspect, MathF.Max(NearClipPlane, 1e-4f), MathF.Max(FarClipPlane, NearClipPlane + 1e-3f));
 
     /// <summary>
-    /// The ray from the camera through a screen point in pixels (from the bottom-left of the surface).
+    /// The ray from the camera through a point in window pixels (from the bottom-left, as the pointer reports it).
     /// Returns the origin on the near plane and the unit direction.
     /// </summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
@@ -79,7 +76,7 @@ public sealed class Camera : Component
         return (near, Vector3.Normalize(far - near));
     }
 
-    /// <summary>A world point in surface pixels (x, y from the bottom-left) and z = distance along the view direction.</summary>
+    /// <summary>A world point in window pixels (x, y from the bottom-left) and z = distance along the view direction.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);

@@ -44,23 +44,29 @@ public abstract class GraphicsDevice : IGraphicsDevice
 
     public void ReleaseTemporary(RenderTexture texture) => Pool.Return(texture);
 
-    public void Blit(Texture source, RenderTexture destination, Material? material = null)
+    public void Blit(Texture source, RenderTexture destination, Material? material = null) =>
+        BlitRegion(source, PixelRect.Whole(source.Width, source.Height), destination, PixelRect.Whole(destination.Width, destination.Height), material);
+
+    public void BlitRegion(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, Material? material = null)
     {
         if (ReferenceEquals(source, destination))
         {
             ReportError("Blit source and destination are the same texture; pass skipped.");
             return;
         }
+        sourceRect = sourceRect.ClampTo(source.Width, source.Height);
+        destinationRect = destinationRect.ClampTo(destination.Width, destination.Height);
+        if (sourceRect.IsEmpty || destinationRect.IsEmpty) return;
         Create(destination);
         if (material?.ShaderName == ShaderNames.PaintNormal)
         {
-            RunPaintPass(source, destination, PaintStamp.FromMaterial(material));
+            RunPaintPass(source, sourceRect, destination, destinationRect, PaintStamp.FromMaterial(material));
         }
         else
         {
             if (material is not null && material.ShaderName is not (ShaderNames.Copy or ShaderNames.Unlit))
                 ReportOnce($"No full-texture pass for shader '{material.ShaderName}'; copied instead.");
-            RunCopyPass(source, destination);
+            RunCopyPass(source, sourceRect, destination, destinationRect);
         }
         destination.MarkContentChanged();
     }
@@ -93,11 +99,15 @@ public abstract class GraphicsDevice : IGraphicsDevice
 
     public virtual void EndFrame() => Pool.EndFrame();
 
-    /// <summary>A plain copy of <paramref name="source"/> into <paramref name="destination"/> (which has storage), scaled with the source's filter.</summary>
-    protected abstract void RunCopyPass(Texture source, RenderTexture destination);
+    /// <summary>A plain copy of <paramref name="sourceRect"/> of <paramref name="source"/> into <paramref name="destinationRect"/>
+    /// of <paramref name="destination"/> (which has storage), scaled with the source's filter; both rectangles lie inside
+    /// their textures and are not empty.</summary>
+    protected abstract void RunCopyPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect);
 
-    /// <summary>The paint pass of <paramref name="stamp"/> over <paramref name="source"/> into <paramref name="destination"/> (which has storage).</summary>
-    protected abstract void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp);
+    /// <summary>The paint pass of <paramref name="stamp"/>, reading <paramref name="sourceRect"/> of <paramref name="source"/>
+    /// into <paramref name="destinationRect"/> of <paramref name="destination"/> as <see cref="RunCopyPass"/> copies; the stamp
+    /// is placed by the destination's texture coordinates.</summary>
+    protected abstract void RunPaintPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, in PaintStamp stamp);
 
     /// <summary>Sets up drawing into <paramref name="target"/> (the screen when null) for one camera's view.</summary>
     protected abstract void StartView(in ViewState view, RenderTexture? target);

@@ -32,6 +32,16 @@ public interface IGraphicsDevice
     void Blit(Texture source, RenderTexture destination, Material? material = null);
 
     /// <summary>
+    /// <see cref="Blit"/> restricted to rectangles: the texels of <paramref name="sourceRect"/> of <paramref name="source"/>
+    /// go to <paramref name="destinationRect"/> of <paramref name="destination"/> (texel for texel when both have one
+    /// size, else scaled with the source's filter), and every texel outside <paramref name="destinationRect"/> keeps its
+    /// content. The paint pass places its stamp by the destination's texture coordinates, so a stamp drawn into the
+    /// rectangle it covers, from a copy of that rectangle, gives what a whole-texture pass gives. Rectangles are
+    /// clamped to their textures; an empty one draws nothing. Source and destination must differ.
+    /// </summary>
+    void BlitRegion(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, Material? material = null);
+
+    /// <summary>
     /// Copies the pixels of the rectangle (x, y, width, height) of <see cref="ActiveRenderTexture"/> (from its
     /// bottom-left) into <paramref name="destination"/> at (destX, destY) and applies it. Parts outside either
     /// image are skipped.

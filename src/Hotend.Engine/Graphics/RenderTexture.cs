@@ -12,7 +12,8 @@ public sealed class RenderTexture : Texture
 
     /// <param name="width">Width in pixels, at least 1.</param>
     /// <param name="height">Height in pixels, at least 1.</param>
-    /// <param name="depthBits">Depth buffer bits: 0 for none (the passes need none).</param>
+    /// <param name="depthBits">Depth buffer bits: 0 for none (the passes need none; a camera view drawn into the
+    /// texture needs one).</param>
     public RenderTexture(int width, int height, int depthBits = 0)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");

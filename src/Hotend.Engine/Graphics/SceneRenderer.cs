@@ -14,6 +14,7 @@ public sealed class SceneRenderer
     private readonly List<Renderer> _renderers = [];
     private readonly RenderList _list = new();
     private Light? _light;
+    private RenderSettings? _settings;
 
     /// <summary>Renderers drawn in the last frame (summed over cameras).</summary>
     public int VisibleRenderers { get; private set; }
@@ -24,39 +25,47 @@ public sealed class SceneRenderer
     /// <summary>Triangles handed to the device in the last frame.</summary>
     public long SubmittedTriangles { get; private set; }
 
-    /// <summary>Background colour of the first camera drawn last frame; hosts fill the space around the view with it.</summary>
-    public Color LastBackground { get; private set; } = Color.Black;
-
     /// <summary>
-    /// Draws the scene's cameras onto a surface of <paramref name="width"/> × <paramref name="height"/> pixels
-    /// whose bottom-left corner lies at (<paramref name="originX"/>, <paramref name="originY"/>) of the target.
+    /// Gathers the scene's shown cameras, renderers and light for <see cref="Draw"/> and returns the background
+    /// colour of the first camera to draw (black without one), which hosts fill the space around the view with.
     /// </summary>
-    public void Render(Scene.Scene scene, IGraphicsDevice device, int width, int height, int originX = 0, int originY = 0, RenderTexture? target = null)
+    public Color Prepare(Scene.Scene scene)
     {
         Gather(scene);
+        _settings = scene.Services.GetOrAdd(static () => new RenderSettings());
+        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        return _cameras.Count > 0 ? _cameras[0].BackgroundColor : Color.Black;
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> gathered: each camera's viewport of the scene's <see cref="ViewSurface"/>
+    /// lands in <paramref name="into"/> (pixels of <paramref name="target"/>, or of the window when null), so a
+    /// smaller rectangle draws the view at a lower resolution. Null <paramref name="into"/> is the view itself.
+    /// A renderer that throws is logged and skipped.
+    /// </summary>
+    public void Draw(IGraphicsDevice device, PixelRect? into = null, RenderTexture? target = null)
+    {
         VisibleRenderers = 0;
         CulledRenderers = 0;
         SubmittedTriangles = 0;
-        var settings = scene.Services.GetOrAdd(() => new RenderSettings());
-        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        if (_cameras.Count > 0) LastBackground = _cameras[0].BackgroundColor;
-        foreach (var camera in _cameras) RenderCamera(camera, device, settings, width, height, originX, originY, target);
+        foreach (var camera in _cameras) RenderCamera(camera, device, into, target);
     }
 
-    private void RenderCamera(Camera camera, IGraphicsDevice device, RenderSettings settings, int width, int height, int originX, int originY, RenderTexture? target)
+    private void RenderCamera(Camera camera, IGraphicsDevice device, PixelRect? into, RenderTexture? target)
     {
-        camera.SurfaceSize = (width, height);
         var t = camera.Transform;
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         var vp = camera.PixelRect;
+        if (into is { } to) vp = MapToTarget(vp, ViewSurface.Of(camera.Scene).Rect, to);
+        var settings = _settings!;
         var lightColour = _light is null ? Color.White : _light.Color * _light.Intensity;
         var state = new ViewState
         {
             View = view,
             Projection = projection,
             CameraPosition = t.Position,
-            Viewport = vp with { X = vp.X + originX, Y = vp.Y + originY },
+            Viewport = vp,
             Background = camera.BackgroundColor,
             Clear = camera.ClearBackground,
             LightDirection = _light is null ? settings.DefaultLightDirection : Vector3.Normalize(_light.Transform.Forward),
@@ -81,6 +90,17 @@ public sealed class SceneRenderer
         device.BeginView(state, target);
         try { _list.Submit(device); }
         finally { device.EndView(); }
+    }
+
+    /// <summary>A rectangle of the view in window pixels, placed where the view lands in the target.</summary>
+    private static PixelRect MapToTarget(PixelRect r, PixelRect view, PixelRect into)
+    {
+        float sx = (float)into.Width / view.Width, sy = (float)into.Height / view.Height;
+        var x0 = into.X + (int)MathF.Round((r.X - view.X) * sx);
+        var y0 = into.Y + (int)MathF.Round((r.Y - view.Y) * sy);
+        var x1 = into.X + (int)MathF.Round((r.X + r.Width - view.X) * sx);
+        var y1 = into.Y + (int)MathF.Round((r.Y + r.Height - view.Y) * sy);
+        return new PixelRect(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
     }
 
     private void Gather(Scene.Scene scene)

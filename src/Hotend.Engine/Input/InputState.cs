@@ -5,7 +5,8 @@ namespace Hotend.Engine.Input;
 /// <summary>
 /// The input of the current frame, a scene service. Positions are pixels of the window from its
 /// bottom-left corner, y up. The host (or a test) calls <see cref="BeginFrame"/> once per frame and then
-/// reports what happened since the last frame; a press and a release inside one frame are both seen.
+/// reports what happened since the last frame; a press and a release inside one frame are both seen (report
+/// them in order, or as a tap when the device only counted them).
 /// The primary pointer is the mouse's left button or the first touch.
 /// </summary>
 public sealed class InputState
@@ -27,6 +28,9 @@ public sealed class InputState
 
     /// <summary>The primary pointer went up during this frame.</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>Mouse wheel turn during this frame, in notches; positive away from the player (scrolling up).</summary>
+    public float WheelNotches { get; private set; }
 
     /// <summary>Fingers (or the held mouse button, as one finger) on the screen now.</summary>
     public int TouchCount => _touches.Count;
@@ -52,9 +56,13 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        WheelNotches = 0f;
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
     }
+
+    /// <summary>Reports a turn of the mouse wheel by <paramref name="notches"/> (positive away from the player).</summary>
+    public void Scroll(float notches) => WheelNotches += notches;
 
     /// <summary>Moves the primary pointer to <paramref name="position"/> (window pixels, bottom-left origin).</summary>
     public void MovePointer(Vector2 position)
@@ -82,6 +90,18 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Reports a press and release of the primary pointer that both fell since the last frame (a quick tap, or a
+    /// touchpad's tap-to-click): this frame shows both edges, so the interface sees a click, and the pointer ends
+    /// up released. A press still held from an earlier frame is released first.
+    /// </summary>
+    public void TapPointer()
+    {
+        ReleasePointer();
+        PressPointer();
+        ReleasePointer();
+    }
+
+    /// <summary>
     /// Reports the fingers on a touch screen, first finger first; the first one drives the primary pointer
     /// (pressing or releasing it as the count goes above or to zero).
     /// </summary>
@@ -101,6 +121,15 @@ public sealed class InputState
         if (_keysHeld[(int)key]) return;
         _keysHeld[(int)key] = true;
         _keysPressed[(int)key] = true;
+    }
+
+    /// <summary>Reports a press and release of <paramref name="key"/> that both fell since the last frame: this
+    /// frame shows both edges and the key ends up released. A press still held from an earlier frame is released first.</summary>
+    public void TapKey(Key key)
+    {
+        ReleaseKey(key);
+        PressKey(key);
+        ReleaseKey(key);
     }
 
     /// <summary>Reports a key going up; ignored while it is not held.</summary>

@@ -12,11 +12,14 @@ public sealed class AppPlatform : IDisposable
     /// <summary>File name of the log inside <see cref="DataPath"/>.</summary>
     public const string LogFileName = "hotend.log";
 
-    private readonly FileLog _fileLog;
+    private readonly DataFolderLock _lock;
+    private readonly FileLog? _fileLog;
 
     /// <summary>
-    /// Opens the platform on <paramref name="dataPath"/> (created when missing): starts the log file there and
-    /// loads the preference store. Lines also go to <paramref name="console"/> (standard output and error by default).
+    /// Opens the platform on <paramref name="dataPath"/> (created when missing): claims the folder, starts the log
+    /// file there and loads the preference store. Lines also go to <paramref name="console"/> (standard output and
+    /// error by default). When another process holds the folder, this one logs to the console only and keeps
+    /// setting changes in memory (<see cref="OwnsDataFolder"/> is false).
     /// </summary>
     public AppPlatform(string dataPath, ILog? console = null)
     {
@@ -31,11 +34,25 @@ public sealed class AppPlatform : IDisposable
             // The file log and the store report their own failures; this says why.
             console.Error(nameof(AppPlatform), $"Cannot create the data folder {DataPath}: {e.Message}");
         }
-        _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
-        Log = new TeeLog(console, _fileLog);
+        _lock = DataFolderLock.Acquire(DataPath, console);
+        var preferences = Path.Combine(DataPath, PreferencesFileName);
+        if (OwnsDataFolder)
+        {
+            _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
+            Log = new TeeLog(console, _fileLog);
+            Preferences = PreferenceStore.Open(preferences, Log);
+        }
+        else
+        {
+            Log = console;
+            Log.Error(nameof(AppPlatform), $"Another copy of the game is using {DataPath}; this one saves nothing there.");
+            Preferences = PreferenceStore.OpenReadOnly(preferences, Log);
+        }
         Options = new AppOptions(Log);
-        Preferences = PreferenceStore.Open(Path.Combine(DataPath, PreferencesFileName), Log);
     }
+
+    /// <summary>False when another process holds the data folder: then nothing may be written into it.</summary>
+    public bool OwnsDataFolder => !_lock.HeldElsewhere;
 
     /// <summary>Absolute path of the per-user folder that holds settings, log and cache files.</summary>
     public string DataPath { get; }
@@ -52,6 +69,10 @@ public sealed class AppPlatform : IDisposable
     /// <summary>Console plus the log file <see cref="LogFileName"/>.</summary>
     public ILog Log { get; }
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose() => _fileLog.Dispose();
+    /// <summary>Closes the log file and gives the data folder up.</summary>
+    public void Dispose()
+    {
+        _fileLog?.Dispose();
+        _lock.Dispose();
+    }
 }

@@ -4,7 +4,8 @@ namespace Hotend.Engine.Platform;
 
 /// <summary>
 /// A log that appends each line, stamped with the UTC time and its level, to a file and flushes it at once,
-/// so the lines before a crash are kept. The previous run's file is kept beside it as <c>name.previous.log</c>.
+/// so the lines before a crash are kept. The previous run's file is kept beside it as <c>name.previous.log</c>
+/// (or, when that name cannot be used, continued).
 /// It never throws: when the file cannot be opened or written, the file log falls silent and says so once on
 /// standard error.
 /// </summary>
@@ -13,19 +14,34 @@ public sealed class FileLog : ILog, IDisposable
     private readonly Lock _gate = new();
     private StreamWriter? _writer;
 
-    /// <summary>Starts a fresh log file at <paramref name="path"/>; its folder must exist.</summary>
+    /// <summary>
+    /// Starts a fresh log file at <paramref name="path"/>; its folder must exist. When the previous run's file
+    /// cannot be kept (its name is taken by a folder, say), this run's lines are appended to it instead, after a
+    /// line that says why.
+    /// </summary>
     public FileLog(string path)
     {
         FilePath = path;
+        var previous = Path.ChangeExtension(path, ".previous.log");
+        string? notKept = null;
         try
         {
-            if (File.Exists(path)) File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notKept = e.Message;
+        }
+        try
+        {
+            var mode = notKept is null ? FileMode.Create : FileMode.Append;
+            _writer = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e)
         {
             GiveUp(e);
         }
+        if (notKept is not null) Error(nameof(FileLog), $"Cannot keep the previous log as {previous} ({notKept}); appending to it.");
     }
 
     /// <summary>The log file.</summary>

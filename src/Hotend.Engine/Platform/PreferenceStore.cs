@@ -49,6 +49,23 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string path, ILog log) => Open(path, log, stream => stream);
 
+    /// <summary>
+    /// Loads the store from <paramref name="path"/> without ever changing a file: for a folder that another
+    /// process owns. Changes are kept in memory only; an unreadable file is logged and left as it is.
+    /// </summary>
+    public static PreferenceStore OpenReadOnly(string path, ILog log)
+    {
+        try
+        {
+            return new PreferenceStore(path, log, File.Exists(path) ? Parse(File.ReadAllBytes(path)) : [], canWrite: false, stream => stream);
+        }
+        catch (Exception e)
+        {
+            log.Error(LogTag, $"Cannot read {path} ({e.Message}); starting from defaults.");
+            return new PreferenceStore(path, log, [], canWrite: false, stream => stream);
+        }
+    }
+
     internal static PreferenceStore Open(string path, ILog log, Func<Stream, Stream> wrapWrites)
     {
         AtomicFile.DeleteLeftovers(path);
@@ -107,7 +124,8 @@ public sealed class PreferenceStore
 
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // The stream form skips a byte-order mark, which editors on some systems put first.
+        using var document = JsonDocument.Parse(new MemoryStream(bytes, writable: false));
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
         var entries = new Dictionary<string, string>();
         foreach (var property in document.RootElement.EnumerateObject())

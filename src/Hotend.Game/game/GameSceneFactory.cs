@@ -20,22 +20,118 @@ public static class GameSceneFactory
         var sounds = GameSounds.Build();
         var built = SceneBuilder.Build(scene, models);
         var screens = ScreensBuilder.Build(scene, sounds);
+        // Stored settings are read within what this scene holds.
+        scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
 
+        // The service starts its network before the shell asks it for the first video.
+        var ads = AttachAds(scene, models);
         var maintainer = AttachShell(scene, screens);
-        var blade = new ObjectCutter { stackMeshs = built.StackMeshs, cupBoardMeshs = built.CupBoardMeshs, collectionPoint = built.CollectionPoint };
+        maintainer.managerAds = ads;
+        var blade = new ObjectCutter
+        {
+            stackMeshs = built.StackMeshs,
+            cupBoardMeshs = built.CupBoardMeshs,
+            collectionPoint = built.CollectionPoint,
+            cupPointOffset = built.Tuning.CupPointOffset,
+            collectionCameraDuration = built.Tuning.CollectionCameraDuration,
+            openOverDuration = built.Tuning.OpenOverDuration,
+            objectStandOutDuration = built.Tuning.ObjectStandOutDuration,
+            cameraYOffset = built.Tuning.CameraYOffset,
+            objectZPosition = built.Tuning.ObjectZPosition,
+            mainCamera = AttachCupboardCamera(built),
+        };
         built.Blade.AttachComponent(blade);
-        var spray = new MousePainter { cameraMain = built.Camera };
-        built.Spray.AttachComponent(spray);
+        var spray = CreatePainter(scene, built, screens, sounds);
 
         var manager = CreateManager(scene, built, screens, sounds, blade, spray);
+        blade.manager = manager;
         built.GameController.AttachComponent(manager);
+        spray.manager = manager;
+        // The painter's object stays hidden until painting starts; switching it on runs the painter's start.
+        built.Spray.SetActive(false);
+        built.Spray.AttachComponent(spray);
+        WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
-        var failure = new FailureScreen { manager = manager };
+        screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
+        var failure = new FailureScreen { manager = manager, managerAds = ads };
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
+        screens.Failure.ContinueButton.Button.OnClick.Add(failure.Continue);
+        screens.Result.ClaimButton.Button.OnClick.Add(manager.ClaimButtonClick);
+        screens.Result.NextOfferButton.Button.OnClick.Add(manager.NextOfferButton);
+        screens.Result.BestOfferButton.Button.OnClick.Add(manager.BestOfferButton);
+        screens.Result.SellButton.Button.OnClick.Add(manager.CompletedNoThanksButton);
+        manager.managerAds = ads;
+        spray.managerAds = ads;
+        ads.managerGame = manager;
+        ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
-        return new GameScene(built, screens, manager, maintainer);
+        WireShop(screens, manager);
+        WireCupboard(screens, built, manager);
+        return new GameScene(built, screens, manager, maintainer, ads);
+    }
+
+    /// <summary>
+    /// The rewarded video service on the scene's video network; without one in the services, the house video is the
+    /// network, with its sponsor break over the game. Ids and the house video's behaviour are installation settings.
+    /// </summary>
+    private static ManagerAds AttachAds(Scene scene, IReadOnlyList<ModelAsset> models)
+    {
+        var settings = AdSettings.Load(GamePlatform.Platform.DataPath, GamePlatform.Log);
+        if (scene.Services.Get<IRewardedVideoSdk>() is null) scene.Services.Set<IRewardedVideoSdk>(new HouseVideo(settings.HouseVideo, GamePlatform.Log));
+        if (scene.Services.Get<IRewardedVideoSdk>() is HouseVideo house)
+        {
+            SponsorBreakScene.Build(scene, house, models);
+            scene.CreateObject("HouseVideo").AttachComponent(new HouseVideoClock { Video = house });
+        }
+        var ads = new ManagerAds { applicationId = settings.ApplicationId, rewardedUnitId = settings.RewardedUnitId };
+        scene.CreateObject("ManagerAds").AttachComponent(ads);
+        return ads;
+    }
+
+    private static void WireShop(BuiltScreens screens, Manager manager)
+    {
+        var shop = screens.Shop;
+        screens.Home.ShopButton.Button.OnClick.Add(manager.GoToShopPoint);
+        shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
+        shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
+        for (var n = 0; n < shop.Icons.Length; n++)
+        {
+            var printer = n;
+            shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
+        }
+        shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
+    }
+
+    /// <summary>The cupboard's drag and turntable on the game's camera, off until the cupboard is visited.</summary>
+    private static CameraMovement AttachCupboardCamera(BuiltScene built)
+    {
+        var tuning = built.Tuning;
+        var drag = new CameraMovement
+        {
+            minYPosition = tuning.CupboardMinY,
+            maxYPosition = tuning.CupboardMaxY,
+            yOffset = tuning.CupboardDragGain,
+            rotationSpeed = tuning.CupboardTurnSpeed,
+        };
+        built.Camera.SceneObject.AttachComponent(drag);
+        drag.Enabled = false;
+        return drag;
+    }
+
+    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager)
+    {
+        var cupboard = screens.Cupboard;
+        for (var i = 0; i < built.PlateButtons.Count; i++)
+        {
+            var slot = i;
+            built.PlateButtons[i].OnClick.Add(() => manager.blade.EditInCupBoards(slot));
+        }
+        cupboard.PrintButton.Button.OnClick.Add(manager.blade.PrintClickDown);
+        screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
+        cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
+        cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
@@ -52,9 +148,42 @@ public static class GameSceneFactory
         return maintainer;
     }
 
+    private static MousePainter CreatePainter(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds)
+    {
+        var source = built.Spray.AddComponent<AudioSource>();
+        var painter = new MousePainter
+        {
+            cameraMain = built.Camera,
+            brush = new Brush { brushTexture = built.BrushTexture, brushScale = MousePainter.StampScale, brushColor = built.PaintColors[0] },
+            sprayParticleMaterial = built.SprayParticleMaterial,
+            shakeSound = sounds.CanShake,
+            spraySound = sounds.SprayHiss,
+            spraySoundSource = source,
+            colors = [.. built.PaintColors],
+            goldColor = built.GoldColor,
+            finishButtonPercentage = built.Tuning.FinishButtonPercentage,
+            sprayMoveSpeed = built.Tuning.SprayMoveSpeed,
+        };
+        screens.SetInto(painter);
+        return painter;
+    }
+
+    private static void WirePaintingScreen(PaintingScreenObjects screen, MousePainter painter)
+    {
+        screen.PaintArea.AttachComponent(new SprayArea { painter = painter });
+        for (var i = 0; i < screen.ColorButtons.Length; i++)
+        {
+            var index = i;
+            screen.ColorButtons[i].GetComponent<Hotend.Engine.UI.Button>()!.OnClick.Add(() => painter.SetColor(index));
+        }
+        screen.FinishPaintingButton.Button.OnClick.Add(painter.Finish);
+    }
+
     private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
     {
         var tuning = built.Tuning;
+        var cameras = built.Cameras;
+        var effects = built.Effects;
         var audio = scene.CreateObject("GameSounds");
         var success = audio.AddComponent<AudioSource>();
         success.Clip = sounds.SuccessChime;
@@ -68,12 +197,12 @@ public static class GameSceneFactory
             blade = blade,
 
             printers = built.Printers,
-            PrinterPieces = built.PrinterRigs.Select(r => r.Pieces).ToArray(),
+            PrinterPieces = built.PrinterRigs.Select(PiecesOf).ToArray(),
             printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
             printerPathObject = built.PrinterPathObject,
             printerDefault = tuning.PrinterDefault,
             horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
-            trail = built.Trail,
+            trail = effects.Trail,
 
             meshModels = built.MeshModels,
             objectSilhouetteParent = built.ObjectSilhouetteParent,
@@ -84,26 +213,26 @@ public static class GameSceneFactory
             overloadScripts = [.. tuning.OverloadScripts],
             overloadScriptColors = [.. built.OverloadScriptColors],
             printerOverloadMaterialColor = built.PrinterOverloadMaterialColor,
-            fxSmokeMaterial = built.SmokeMaterial,
-            fxSmokePS = built.Smoke,
+            fxSmokeMaterial = effects.SmokeMaterial,
+            fxSmokePS = effects.Smoke,
             fxSmokeColorMin = built.SmokeColorMin,
             fxSmokeColorMax = built.SmokeColorMax,
 
-            mainCamera = built.MainCamera,
-            cameraDefault = built.CameraDefault,
-            cameraSilhouette = built.CameraSilhouette,
-            cameraInGame = built.CameraInGame,
-            cameraNearPaint = built.CameraNearPaint,
-            cameraCupBoard = built.CameraCupBoard,
-            cameraShopPoint = built.CameraShopPoint,
+            mainCamera = cameras.Camera,
+            cameraDefault = cameras.Home,
+            cameraSilhouette = cameras.Silhouette,
+            cameraInGame = cameras.InGame,
+            cameraNearPaint = cameras.NearPaint,
+            cameraCupBoard = cameras.Cupboard,
+            cameraShopPoint = cameras.Shop,
             cameraNearPaintOffset = tuning.CameraNearPaintOffset,
 
             cameraBackroundColors = [.. built.BackgroundColors],
             floorColors = [.. built.FloorColors],
             floorMaterial = built.FloorMaterial,
-            confettiExplosion = built.ConfettiExplosion,
+            confettiExplosion = effects.ConfettiExplosion,
             particlePosition = tuning.ParticlePosition,
-            confettiMoney = built.ConfettiMoney,
+            confettiMoney = effects.ConfettiMoney,
             successSound = success,
             printSound = hum,
 
@@ -115,4 +244,12 @@ public static class GameSceneFactory
         screens.SetInto(manager);
         return manager;
     }
+
+    // The colours are the materials' own as built: the normal look the overheat fades back to.
+    private static Manager.Pieces PiecesOf(BuiltPrinter rig) => new()
+    {
+        piece = [.. rig.Pieces],
+        materials = [.. rig.TintedMaterials],
+        colors = rig.TintedMaterials.Select(m => m.Color).ToArray(),
+    };
 }

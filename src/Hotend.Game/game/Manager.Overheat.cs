@@ -3,16 +3,59 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
 // The overheat meter and failure: heat runs, warnings, the tint, the burst, continuing and giving up.
 public sealed partial class Manager
 {
-    private const string SmokeTintProperty = "_TintColor";
     private const float BoomForce = 30f;
     private const float BoomRadius = 12f;
     private const float BoomUpwardsModifier = 3f;
+
+    /// <summary>The overheat needle; its local z rotation (degrees) is the heat.</summary>
+    public SceneObject overloadingBar = null!;
+    /// <summary>The needle's local rotation at full heat, Euler degrees.</summary>
+    public Vector3 overloadMeterMax;
+    /// <summary>Needle angle (degrees) from which the tint starts and the smoke counts; also the rest pose's z.</summary>
+    public float overloadStartAngle = 20f;
+    /// <summary>Seconds from cold to full heat.</summary>
+    public float overloadTime = SceneTuning.OverloadTime;
+    /// <summary>Seconds of cooling back and of colour resets.</summary>
+    public float overloadResetDuration = 1f;
+    /// <summary>The speed ramp of the running heat run.</summary>
+    public Tween? tweenOverheat;
+    /// <summary>The pulse of the last warning.</summary>
+    public Tween? scriptTween;
+    /// <summary>The warning text.</summary>
+    public Text overloadScriptText = null!;
+    /// <summary>Per warning, 1 once it was shown in this heat run, else 0.</summary>
+    public int[] overloadScriptChecks = new int[4];
+    /// <summary>Needle angles (degrees) at which the four warnings show.</summary>
+    public float[] overloadScriptAngles = new float[4];
+    /// <summary>The four warnings' text colours.</summary>
+    public Color[] overloadScriptColors = [];
+    /// <summary>The four warnings' texts.</summary>
+    public string[] overloadScripts = [];
+    /// <summary>The printer's tint at full heat.</summary>
+    public Color printerOverloadMaterialColor;
+    /// <summary>Seconds of the printer's reassembly when the player continues.</summary>
+    public float printerFixDuration = 0.8f;
+    /// <summary>The break-apart copy of <see cref="printerClon"/> made at a burst (one of <see cref="printerClons"/>'
+    /// templates); null once the player continues or gives up.</summary>
+    public SceneObject? clonPrinter;
+    /// <summary>Local position (scene units) the print head returns to when the level restarts.</summary>
+    public Vector3 printerDefault = new(1.259911f, 2.308523f, 1.880887f);
+
+    /// <summary>The failure screen.</summary>
+    public SceneObject failedUI = null!;
+    /// <summary>The failure screen's progress bar (fill 0 to 1).</summary>
+    public Image overloadedBar = null!;
+    /// <summary>The failure screen's percent text; <see cref="overloadedBartext_B"/> always shows the same.</summary>
+    public Text overloadedBartext_A = null!;
+    /// <summary>The failure screen's second percent text, a copy of <see cref="overloadedBartext_A"/>.</summary>
+    public Text overloadedBartext_B = null!;
 
     /// <summary>Starts a heat run: the needle climbs to full heat in the time left and the speed ramps to full with it.</summary>
     public void StartOverheatMeter()
@@ -189,7 +232,7 @@ public sealed partial class Manager
     protected override void OnDisabled()
     {
         for (var i = 0; i < piecedColors.Length; i++) piecedMaterials[i].Color = piecedColors[i];
-        fxSmokeMaterial.SetColor(SmokeTintProperty, fxSmokeColorMin);
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
     }
 
     private void ShowWarning(int i)
@@ -202,17 +245,5 @@ public sealed partial class Manager
         if (i != 3) return;
         var scale = text.Transform.LocalScale;
         scriptTween = text.Transform.TweenScale(scale, 0.15f).From(Vector3.One * 0.75f).SetLoops(-1, LoopType.Yoyo).SetTimeScale(tweenTimeScale);
-    }
-
-    private void PutCupboardObjectsBack()
-    {
-        var cupboard = blade.cupBoardMeshs.Transform;
-        for (var i = 0; i <= Global.level - 2 && i < cupboard.ChildCount; i++)
-        {
-            var collected = cupboard.GetChild(i);
-            if (!collected.SceneObject.ActiveSelf) collected.SceneObject.SetActive(true);
-            var model = collected.GetChild(0);
-            model.LocalPosition = model.LocalPosition with { Z = 0f };
-        }
     }
 }

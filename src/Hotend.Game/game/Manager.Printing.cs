@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
@@ -12,7 +14,89 @@ namespace Hotend.Game;
 public sealed partial class Manager
 {
     private const int PathResolution = 4;
-    private static readonly Vector3 NeedleRest = new(0f, 180f, 20f);
+
+    /// <summary>The print head's target: the layer tweens move it along the path and the carriages follow it.</summary>
+    public SceneObject printerPathObject = null!;
+    /// <summary>Working world position of the x carriage; only x and y are written.</summary>
+    public Vector3 printer_x;
+    /// <summary>Working world position of the y carriage; only y is written.</summary>
+    public Vector3 printer_y;
+    /// <summary>Working world position of the print bed: the bed's x and y, the head's z mirrored.</summary>
+    public Vector3 printer_z;
+    /// <summary>The print head's filament trail; emitting while printing.</summary>
+    public TrailRenderer trail = null!;
+
+    /// <summary>Index into <see cref="generalPath"/> of the layer being printed.</summary>
+    public int layerIndex;
+    /// <summary>The next layer's tween may start.</summary>
+    public bool isCurrentLayerCompleted = true;
+    /// <summary>The running layer tween.</summary>
+    public Tween? printerTween;
+    /// <summary>Printing speed factor applied to the layer tweens (1 = one layer in <see cref="moveDuration"/>).</summary>
+    public float tweenTimeScale;
+    /// <summary>Speed factor while idle.</summary>
+    public float minMoveSpeed = 0.2f;
+    /// <summary>Speed factor at full heat.</summary>
+    public float maxMoveSpeed = 1f;
+    /// <summary>Seconds one layer takes at speed factor 1.</summary>
+    public float moveDuration;
+    /// <summary>Seconds of the head's move to the path's first point.</summary>
+    public float firstMovementDuration = 0.3f;
+    /// <summary>The level is under way: the head keeps tracing with the button released.</summary>
+    public bool firstInTap;
+    /// <summary>The hold button is held.</summary>
+    public bool isHoldState;
+    /// <summary>Presses count: false while the printer is out of play (burst, reassembling, done).</summary>
+    public bool canHold = true;
+    /// <summary>The head has not yet moved to the path's first point.</summary>
+    public bool isFirstMovement = true;
+    /// <summary>The next press starts the level.</summary>
+    public bool gameStart = true;
+    /// <summary>The first movement is done: a press goes straight to a heat run.</summary>
+    public bool doubleClick;
+    /// <summary>The carriages follow the head each physics step.</summary>
+    public bool trackingSystem = true;
+    /// <summary>Print progress in percent (0 to 100).</summary>
+    public int printerCompletedRate;
+    /// <summary>Painting is under way; the print bed turns.</summary>
+    public bool paintingMode;
+    /// <summary>Turning speed of the print bed while painting, degrees per second.</summary>
+    public float objectTurnSpeed = 50f;
+    /// <summary>Turning speed of the level silhouettes, degrees per second.</summary>
+    public float objectSilhouetteTurnSpeed = 20f;
+    /// <summary>Seconds from the end of printing to the start of painting.</summary>
+    public float paintingModeStartDelay = 2f;
+
+    /// <summary>The overheat smoke's material, tinted by the heat.</summary>
+    public Material fxSmokeMaterial = null!;
+    /// <summary>The overheat smoke; its first burst's count grows with the heat.</summary>
+    public ParticleSystem fxSmokePS = null!;
+    /// <summary>Smoke tint when cold.</summary>
+    public Color fxSmokeColorMin;
+    /// <summary>Smoke tint at full heat.</summary>
+    public Color fxSmokeColorMax;
+    /// <summary>Smoke particles per burst at full heat.</summary>
+    public int fxMaxBurst = 15;
+
+    /// <summary>The completion chime.</summary>
+    public AudioSource successSound = null!;
+    /// <summary>The printing hum, stopped by <see cref="MutePrinterSounds"/>.</summary>
+    public AudioSource printSound = null!;
+
+    /// <summary>The home screen.</summary>
+    public SceneObject homeUI = null!;
+    /// <summary>The in-game controls: child 0 printing, child 1 painting.</summary>
+    public SceneObject inGameUI = null!;
+    /// <summary>The hold button that drives printing.</summary>
+    public SceneObject holdHandlerButton = null!;
+    /// <summary>The finish-printing button, shown once the print passes 40 percent.</summary>
+    public SceneObject finishPrintingButton = null!;
+    /// <summary>The print progress bar (fill 0 to 1).</summary>
+    public Image printerLevelBar = null!;
+    /// <summary>The progress bar's percent text; <see cref="levelBarText_B"/> always shows the same.</summary>
+    public Text levelBarText_A = null!;
+    /// <summary>The progress bar's second percent text, a copy of <see cref="levelBarText_A"/>.</summary>
+    public Text levelBarText_B = null!;
 
     /// <summary>The hold button went down: starts the level on the first press, otherwise starts heating.</summary>
     public void HoldDown()
@@ -37,7 +121,7 @@ public sealed partial class Manager
         ClearOverloadScript();
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
-        overloadingBar.Transform.TweenLocalRotation(NeedleRest, overloadResetDuration);
+        overloadingBar.Transform.TweenLocalRotation(PrintingScreenObjects.NeedleRest, overloadResetDuration);
         tweenOverheat?.Kill();
         Scene.Tweens.To(() => tweenTimeScale, v => tweenTimeScale = v, minMoveSpeed, overloadResetDuration, this);
     }
@@ -115,13 +199,13 @@ public sealed partial class Manager
         if (layerIndex < generalPath.Count && isCurrentLayerCompleted) StartLayer();
 
         var headHeight = printerPathObject.Transform.Position.Y;
-        var factor = Math.Clamp(Time.DeltaTime * 10.5f, 0f, 1f);
-        shaderClipping.Y += (headHeight + 0.02f - shaderClipping.Y) * factor;
+        var factor = Math.Clamp(Time.DeltaTime * SceneTuning.ClipFollowRate, 0f, 1f);
+        shaderClipping.Y += (headHeight + SceneTuning.ClipAboveHead - shaderClipping.Y) * factor;
         ApplyClipping();
 
         var heat = (overloadingBar.Transform.LocalEulerAngles.Z - overloadStartAngle) / (overloadMeterMax.Z - overloadStartAngle);
         fxSmokePS.Bursts[0].Count = Math.Max(0, (int)(heat * fxMaxBurst));
-        fxSmokeMaterial.SetColor(SmokeTintProperty, Color.Lerp(fxSmokeColorMin, fxSmokeColorMax, heat));
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, Color.Lerp(fxSmokeColorMin, fxSmokeColorMax, heat));
 
         var first = generalPath[0][0].Y;
         var last = generalPath[^1][^1].Y;
@@ -132,7 +216,7 @@ public sealed partial class Manager
         levelBarText_B.Content = levelBarText_A.Content;
 
         if (rate >= 100) CompletePrint();
-        else if (rate > 40) finishPrintingButton.SetActive(true);
+        else if (rate > SceneTuning.FinishButtonFromPercent) finishPrintingButton.SetActive(true);
     }
 
     /// <summary>Ends printing: hides the controls, stops the head and schedules the hand-over to painting.</summary>
@@ -160,7 +244,7 @@ public sealed partial class Manager
         printerObject.Transform.GetChild(0).TweenLocalPositionZ(-10f, 0.8f);
         MoveCamera(cameraNearPaint.Transform.LocalEulerAngles, printerZObject.Transform.Position + cameraNearPaintOffset, cameraPaintDuration);
         confettiExplosion.SetActive(true);
-        Invoke("PaintActive", paintingModeStartDelay);
+        Invoke(nameof(PaintActive), paintingModeStartDelay);
     }
 
     /// <summary>Fades the printer's materials back to their normal colours and puts the smoke out.</summary>
@@ -172,18 +256,11 @@ public sealed partial class Manager
             piecedMaterials[i].TweenColor(Scene.Tweens, piecedColors[i], overloadResetDuration);
         }
         fxSmokePS.Bursts[0].Count = 0;
-        fxSmokeMaterial.SetColor(SmokeTintProperty, fxSmokeColorMin);
+        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
     }
 
     /// <summary>Stops the printing sound.</summary>
     public void MutePrinterSounds() => printSound.Stop();
-
-    /// <summary>Shows or hides the money burst's children 2 and 3.</summary>
-    public void ParticlePlay(bool state)
-    {
-        confettiMoney.Transform.GetChild(2).SceneObject.SetActive(state);
-        confettiMoney.Transform.GetChild(3).SceneObject.SetActive(state);
-    }
 
     private void StartLayer()
     {
@@ -206,7 +283,6 @@ public sealed partial class Manager
 
     private void CompletePrint()
     {
-        currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshCollider>()!.Convex = false;
         spray.meshTextureUvCount = meshUVCount;
         var container = currentObjectModel.Transform.Parent!.SceneObject;
         container.SetActive(false);
@@ -215,14 +291,6 @@ public sealed partial class Manager
         copy.Transform.LocalPosition = Vector3.Zero;
         ImmediateComplete();
         blade.lastCutingObjectY = -1f;
-    }
-
-    private void LeaveCupboardScreen()
-    {
-        collectionsUI.SetActive(false);
-        var slots = collections.Transform;
-        for (var i = 0; i < Global.level && i < slots.ChildCount; i++)
-            slots.GetChild(i).GetChild(0).GetChild(0).GetChild(0).SceneObject.SetActive(false);
     }
 
     private void FollowHead()
@@ -235,12 +303,5 @@ public sealed partial class Manager
         printerZObject.Transform.Position = printer_z;
         printerXObject.Transform.Position = printer_x;
         printerYObject.Transform.Position = printer_y;
-    }
-
-    private Tween MoveCamera(Vector3 localEulerAngles, Vector3 position, float seconds)
-    {
-        var camera = mainCamera.Transform;
-        camera.TweenRotation(localEulerAngles, seconds);
-        return camera.TweenPosition(position, seconds);
     }
 }

@@ -6,10 +6,94 @@ using Hotend.Engine.UI;
 
 namespace Hotend.Game;
 
-// Level set-up and scene wiring: start-up, the printer icons, the active printer, the level's model and path.
+// Level set-up and scene wiring: start-up, the active printer, the level's model and path, the scene colours.
 public sealed partial class Manager
 {
-    private const string ClippingProperty = "_ClippingCentre";
+    /// <summary>The single controller, published at creation.</summary>
+    public static Manager? Instance { get; private set; }
+
+    /// <summary>The spray painter: told the model's UV count; its camera takes the level's background colour.</summary>
+    public Tintwell.MousePainter spray = null!;
+    /// <summary>The object cutter; its object rides on the active printer's y carriage.</summary>
+    public ObjectCutter blade = null!;
+    /// <summary>The app shell, taken from its instance before the first frame; its switches gate vibration.</summary>
+    public Maintainer? maintainer;
+
+    /// <summary>Parent of the printer objects; child n is printer n.</summary>
+    public SceneObject printers = null!;
+    /// <summary>Every printer's parts, colours and materials, indexed by printer number; not to be confused with
+    /// <see cref="printerPieces"/>, the parts of the active printer only.</summary>
+    public Pieces[] PrinterPieces = [];
+    /// <summary>Every printer's break-apart template, indexed by printer number. <see cref="printerClon"/> is the active
+    /// printer's entry, <see cref="clonPrinter"/> the copy made from it when the printer bursts.</summary>
+    public SceneObject[] printerClons = [];
+    /// <summary>The active printer (child <see cref="Global.printer"/> of <see cref="printers"/>).</summary>
+    public SceneObject printerObject = null!;
+    /// <summary>The active printer's y carriage; the cutter rides on it.</summary>
+    public SceneObject printerYObject = null!;
+    /// <summary>The active printer's x carriage; the head's trail rides on it.</summary>
+    public SceneObject printerXObject = null!;
+    /// <summary>The active printer's print bed; the models and the stack ride on it.</summary>
+    public SceneObject printerZObject = null!;
+    /// <summary>The active printer's break-apart template, its entry of <see cref="printerClons"/>; the burst copies it
+    /// into <see cref="clonPrinter"/>.</summary>
+    public SceneObject printerClon = null!;
+    /// <summary>The active printer's visible parts (the <c>piece</c> of its <see cref="PrinterPieces"/> entry), hidden
+    /// while its break-apart copy is out.</summary>
+    public SceneObject[] printerPieces = [];
+    /// <summary>The normal colour of each of the active printer's materials, in step with <see cref="piecedMaterials"/>.</summary>
+    public Color[] piecedColors = [];
+    /// <summary>The active printer's materials, which the overheat tints.</summary>
+    public Material[] piecedMaterials = [];
+    /// <summary>The cutter's local position as placed in the scene (scene units), reapplied on every printer change.</summary>
+    public Vector3 bladeLocalPosition;
+    /// <summary>Number of the printer whose icon is highlighted; -1 before the first selection.</summary>
+    public int lastIconIndex = -1;
+
+    /// <summary>Parent of the model containers; child i holds the model of level i + 1. Rides on the active bed.</summary>
+    public SceneObject meshModels = null!;
+    /// <summary>The current model's layer set: child <see cref="modelIndex"/> of the controller's own object.</summary>
+    public SceneObject currentObjectVertices = null!;
+    /// <summary>The current model: child 0 of model container <see cref="modelIndex"/>.</summary>
+    public SceneObject currentObjectModel = null!;
+    /// <summary>Parent of the level silhouettes; child L - 1 belongs to level L.</summary>
+    public SceneObject objectSilhouetteParent = null!;
+    /// <summary>The level number on the printer, from 1.</summary>
+    public int level;
+    /// <summary>Index of the current model container, from 0.</summary>
+    public int modelIndex;
+    /// <summary>The current level is a bonus level (its number is a multiple of 5).</summary>
+    public bool bonuseLevel;
+    /// <summary>The print path: one list of world positions per layer, bottom layer first.</summary>
+    public readonly List<List<Vector3>> generalPath = [];
+    /// <summary>Sampling step through a layer mesh's vertices (vertices per path point).</summary>
+    public int verticesMatch = 1;
+    /// <summary>World height of the print path's first point.</summary>
+    public float modelMinVerticesY;
+    /// <summary>World height of the print path's last point.</summary>
+    public float modelMaxVerticesY;
+    /// <summary>The model's UV count for the spray painter, read from its first layer's name.</summary>
+    public int meshUVCount;
+    /// <summary>The materials whose clipping height is driven.</summary>
+    public Material[] sharedMaterials = [];
+    /// <summary>The clipping property's value: y is the world height below which the model is drawn; x, z and w are
+    /// the shader's own and passed through.</summary>
+    public Vector4 shaderClipping;
+    /// <summary>False until the first level set-up since the game started.</summary>
+    public bool startGame;
+    /// <summary>The level caption on the home screen.</summary>
+    public Text levelText = null!;
+
+    /// <summary>Camera background colours, paired by index with <see cref="floorColors"/>; one pair is drawn per level.</summary>
+    public List<Color> cameraBackroundColors = [];
+    /// <summary>Floor colours, paired by index with <see cref="cameraBackroundColors"/>.</summary>
+    public List<Color> floorColors = [];
+    /// <summary>The floor's material; its colour is set from <see cref="floorColors"/>.</summary>
+    public Material floorMaterial = null!;
+    /// <summary>The confetti burst at the end of printing; its first three children sit at three heights of the model.</summary>
+    public SceneObject confettiExplosion = null!;
+    /// <summary>x and z (world units) of the confetti children; y is set per child from the model's heights.</summary>
+    public Vector3 particlePosition;
 
     protected override void OnCreated()
     {
@@ -18,27 +102,19 @@ public sealed partial class Manager
         collections = blade.collectionPoint;
     }
 
+    protected override void OnDestroyed()
+    {
+        // A newer controller may have published itself meanwhile; only our own entry goes.
+        if (Instance == this) Instance = null;
+    }
+
     protected override void OnStart()
     {
         OpenAllPrinters();
         SelectionPrinter(Global.printer);
         maintainer = Maintainer.Instance;
         SetMeshObject(Global.level);
-    }
-
-    /// <summary>Shows the unlocked printers' icons as open and decides whether the unlock button can be pressed.</summary>
-    public void OpenAllPrinters()
-    {
-        var open = Global.openPrinters;
-        unlockButton.Interactable = Global.money > 4999;
-        if (open.Length >= printerUI.Transform.ChildCount || open.Length == 2) unlockButton.Interactable = false;
-        foreach (var digit in open)
-        {
-            var button = printerUI.Transform.GetChild(digit - '0').GetChild(0);
-            button.GetChild(0).SceneObject.SetActive(false);
-            button.GetChild(1).SceneObject.SetActive(true);
-            button.SceneObject.GetComponent<Button>()!.Interactable = true;
-        }
+        BonusControl(false);
     }
 
     /// <summary>Makes printer <paramref name="printerIndex"/> the active printer and highlights its icon.</summary>
@@ -110,8 +186,8 @@ public sealed partial class Manager
         {
             bonuseLevel = true;
             var material = currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.SetFloat("_Metallic", 0.7f);
-            material.SetFloat("_Glossiness", 0.5f);
+            material.SetFloat(ShaderProperties.Metallic, 0.7f);
+            material.SetFloat(ShaderProperties.Glossiness, 0.5f);
             levelText.Content = "BONUS LEVEL";
         }
 
@@ -138,6 +214,10 @@ public sealed partial class Manager
 
         trackingSystem = true;
 
+        if (startGame) return;
+        // The cupboard is built once per run; on the last level it also holds the model on the printer.
+        var models = meshModels.Transform.ChildCount;
+        blade.SetAllOnCuting(Global.level == models ? models + 1 : Global.level, meshModels);
         startGame = true;
     }
 
@@ -194,8 +274,6 @@ public sealed partial class Manager
 
     private void ApplyClipping()
     {
-        foreach (var material in sharedMaterials) material.SetVector(ClippingProperty, shaderClipping);
+        foreach (var material in sharedMaterials) material.SetVector(ShaderProperties.ClippingCentre, shaderClipping);
     }
-
-    private Image IconHighlight(int icon) => printerUI.Transform.GetChild(icon).SceneObject.GetComponent<Image>()!;
 }

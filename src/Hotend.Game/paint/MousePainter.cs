@@ -1,14 +1,371 @@
+using System.Globalization;
+using System.Numerics;
+using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+using Hotend.Game;
 
 namespace Tintwell;
 
-/// <summary>The spray painter: sprays the finished print with the camera's ray and counts the coverage.</summary>
+/// <summary>
+/// The spray painter. Switched on by the game controller once the print is done: the can shakes, then while the
+/// player holds a finger down a cursor follows it, a ray from the camera through the cursor finds the piece under it
+/// and one stamp of the current colour a frame lands in that piece's paint layer. Coverage is the number of stored
+/// stamp points that lie more than <see cref="CoveragePoints.Spacing"/> apart, against
+/// <see cref="meshTextureUvCount"/>; the finish button hands the percentage back to the controller.
+/// </summary>
 public sealed class MousePainter : Component
 {
+    /// <summary>Colour buttons from this index on are locked until a video is watched.</summary>
+    public const int FirstLockedColor = 5;
+
+    /// <summary>Longest spray ray, in world units.</summary>
+    public const float RayLength = 20f;
+
+    /// <summary>Stamp size on an ordinary piece (a fraction of the paint layer).</summary>
+    public const float StampScale = 0.08f;
+
+    /// <summary>Stamp size asked for on a "top" piece; the canvas clamps it to the largest stamp.</summary>
+    public const float TopStampScale = 400f;
+
+    /// <summary>Seconds of the can's shake before spraying is ready.</summary>
+    public const float ShakeSeconds = 0.78f;
+
+    /// <summary>Seconds between finishing and handing the coverage back.</summary>
+    public const float CompletedDelay = 0.5f;
+
+    private const string TintProperty = ShaderProperties.TintColor;
+    private const float SprayVolume = 0.7f;
+    private const float CanMinHeight = 0.78f;
+    private const float CanMaxHeight = 15f;
+
+    /// <summary>The game controller: the level caption and bonus flag come from it, the result goes to it.</summary>
+    public Manager manager = null!;
+
+    /// <summary>The rewarded video service that unlocks colours; null until one is attached (requests are logged).</summary>
+    public IRewardedVideoRequests? managerAds;
+
+    /// <summary>The app shell, for vibration; taken from <see cref="Maintainer.Instance"/> before the first frame.</summary>
+    public Maintainer? maintainer;
+
     /// <summary>The camera the spray is aimed from; the game controller sets its background colour per level.</summary>
     public Camera cameraMain = null!;
 
+    /// <summary>The stamp: texture, rotation and colour; its scale is set here before every stamp.</summary>
+    public Brush brush = new();
+
+    /// <summary>The on-screen cursor (an interface object with a layout rectangle).</summary>
+    public SceneObject cursor = null!;
+
+    /// <summary>The spray's particles: child 0 of the can (child 0 of the painter's object), found at creation.</summary>
+    public SceneObject sprayParticle = null!;
+
+    /// <summary>The particles' material; its "_TintColor" shows the current colour.</summary>
+    public Material sprayParticleMaterial = null!;
+
+    public AudioClip? shakeSound;
+    public AudioClip? spraySound;
+    public AudioSource spraySoundSource = null!;
+
+    /// <summary>The eight spray colours by button: 0–4 free, 5–7 locked.</summary>
+    public Color[] colors = [];
+
+    /// <summary>The only colour on bonus levels.</summary>
+    public Color goldColor;
+
+    /// <summary>The eight colour buttons: each one's image is its selection look; for 5–7, child 0 of child 0 is the lock marker.</summary>
+    public SceneObject[] colorsButton = [];
+
+    public SceneObject colorsUI = null!;
+    public SceneObject finishPaintingButton = null!;
+
+    /// <summary>Painting progress, fill 0..1.</summary>
+    public Image painterLevelBar = null!;
+
+    /// <summary>Percent text ("%28"); <see cref="levelBarText_B"/> always shows the same.</summary>
+    public Text levelBarText_A = null!;
+    public Text levelBarText_B = null!;
+
+    /// <summary>Copy of the controller's level caption.</summary>
+    public Text levelText = null!;
+
+    /// <summary>Bar fill (0..1) from which the finish button shows.</summary>
+    public float finishButtonPercentage = 0.1f;
+
+    /// <summary>Speed factor of the can following the sprayed point, per second.</summary>
+    public float sprayMoveSpeed = 3f;
+
     /// <summary>Coverage points that mean 100 percent; written by the game controller before painting.</summary>
     public int meshTextureUvCount;
+
+    /// <summary>Coverage points in texture coordinates; emptied only when painting completes.</summary>
+    public readonly CoveragePoints MaterialsTexture = new();
+
+    /// <summary>Painting percentage 0..100, read by the game controller.</summary>
+    public int painterCompletedRate;
+
+    /// <summary>Offset of the can from the sprayed point (world units); x and y take the sign of the point's.</summary>
+    public Vector3 hitOffset = new(1f, 1f, 0.7f);
+
+    /// <summary>Sprayed point plus <see cref="hitOffset"/>.</summary>
+    public Vector3 hitTarget;
+
+    public Vector3 transformDefaultPosition;
+    public Quaternion transformChildDefaultRotation;
+
+    /// <summary>The cursor's local position (canvas units from its anchor) at creation.</summary>
+    public Vector3 cursorDefaultPosition;
+
+    /// <summary>Cursor minus finger in view pixels, taken at press and release.</summary>
+    public Vector2 cursorStartPosition;
+
+    /// <summary>The finger is down on the painting area.</summary>
+    public bool isHoldState;
+
+    /// <summary>A first coverage point has been stored since the painter was last switched on.</summary>
+    public bool isFirstPoint;
+
+    /// <summary>The selected colour button.</summary>
+    public int lastColorIndex;
+
+    private RectTransform _cursorRect = null!;
+    private LegacyAnimation? _animation;
+
+    protected override void OnCreated()
+    {
+        sprayParticle = Transform.GetChild(0).GetChild(0).SceneObject;
+        transformDefaultPosition = Transform.Position;
+        transformChildDefaultRotation = Transform.GetChild(0).LocalRotation;
+        _cursorRect = cursor.GetComponent<RectTransform>()!;
+        cursorDefaultPosition = cursor.Transform.LocalPosition;
+        _animation = GetComponent<LegacyAnimation>();
+    }
+
+    protected override void OnStart() => maintainer = Maintainer.Instance;
+
+    protected override void OnEnabled()
+    {
+        painterLevelBar.FillAmount = 0f;
+        levelBarText_A.Content = PercentText.Of(0);
+        levelBarText_B.Content = levelBarText_A.Content;
+        levelText.Content = manager.levelText.Content;
+
+        if (!manager.bonuseLevel)
+        {
+            SetColor(Random.Shared.Next(FirstLockedColor));
+            colorsUI.SetActive(true);
+        }
+        else
+        {
+            SetBrushColor(goldColor);
+            colorsUI.SetActive(false);
+        }
+        for (var i = FirstLockedColor; i < colorsButton.Length; i++) LockMarker(i)?.SetActive(true);
+
+        isFirstPoint = false;
+        finishPaintingButton.SetActive(false);
+
+        spraySoundSource.Clip = shakeSound;
+        _animation?.Play();
+        spraySoundSource.Play();
+        Invoke(nameof(PaintStart), ShakeSeconds);
+
+        sprayParticle.SetActive(false);
+        cursor.SetActive(true);
+        cursor.Transform.LocalPosition = cursorDefaultPosition;
+    }
+
+    /// <summary>The shake is over: the spray's hiss is made ready (spraying a piece starts it).</summary>
+    public void PaintStart()
+    {
+        spraySoundSource.Clip = spraySound;
+        spraySoundSource.Loop = true;
+        spraySoundSource.Volume = SprayVolume;
+    }
+
+    /// <summary>The finger went down on the painting area: spraying starts, keeping the cursor's offset from it.</summary>
+    public void HoldDown()
+    {
+        isHoldState = true;
+        cursorStartPosition = CursorInView() - FingerInView();
+    }
+
+    /// <summary>The finger went up: the spray stops.</summary>
+    public void HoldUp()
+    {
+        isHoldState = false;
+        spraySoundSource.Stop();
+        if (sprayParticle.ActiveSelf) sprayParticle.SetActive(false);
+        cursorStartPosition = CursorInView() - FingerInView();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isHoldState) return;
+        var view = UiSystem.Of(Scene).ViewRect;
+        var point = FingerInView() + cursorStartPosition;
+        point = new Vector2(Math.Clamp(point.X, 0f, view.Width), Math.Clamp(point.Y, 0f, view.Height));
+        _cursorRect.ScreenPosition = view.Min + point;
+
+        var (_, direction) = cameraMain.ScreenPointToRay(point);
+        if (!PhysicsWorld.Of(Scene).Raycast(cameraMain.Transform.Position, direction, RayLength, out var hit)) return;
+
+        var piece = hit.Collider.SceneObject;
+        var canvas = piece.GetComponent<InkCanvas>();
+        if (canvas is null || piece.CompareTag(Tags.Floor))
+        {
+            sprayParticle.SetActive(false);
+            spraySoundSource.Stop();
+            return;
+        }
+        Spray(canvas, piece, hit);
+    }
+
+    /// <summary>The finish button: hands the coverage back.</summary>
+    public void Finish() => CompletedControl(Vector2.Zero, true);
+
+    /// <summary>
+    /// Stores a stamp's texture coordinate as a coverage point when it lands on new ground; a stamp on covered ground
+    /// (or <paramref name="bypass"/>, the finish button) refreshes the bar, and the finish button completes.
+    /// </summary>
+    public void CompletedControl(Vector2 textureCoord, bool bypass)
+    {
+        if (!isFirstPoint)
+        {
+            MaterialsTexture.Add(textureCoord);
+            isFirstPoint = true;
+            return;
+        }
+        if (!bypass && TextureUvDistance(textureCoord, MaterialsTexture))
+        {
+            MaterialsTexture.Add(textureCoord);
+            return;
+        }
+        if (MaterialsTexture.Count == 0) return;
+
+        var stored = MaterialsTexture.Count;
+        painterLevelBar.FillAmount = manager.Remap(stored, 0f, meshTextureUvCount, 0f, 1f);
+        var rate = Math.Clamp((int)manager.Remap(stored, 0f, meshTextureUvCount, 0f, 100f), 0, 100);
+        painterCompletedRate = rate;
+        levelBarText_A.Content = PercentText.Of(rate);
+        levelBarText_B.Content = levelBarText_A.Content;
+        if (!finishPaintingButton.ActiveSelf && painterLevelBar.FillAmount >= finishButtonPercentage) finishPaintingButton.SetActive(true);
+
+        if (!bypass) return;
+        finishPaintingButton.SetActive(false);
+        colorsUI.SetActive(false);
+        cursor.SetActive(false);
+        MaterialsTexture.Clear();
+        spraySoundSource.Stop();
+        spraySoundSource.Loop = false;
+        spraySoundSource.Clip = shakeSound;
+        spraySoundSource.Volume = 1f;
+        Invoke(nameof(Completed), CompletedDelay);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>True when <paramref name="textureUVS"/> holds points and <paramref name="vec"/> lies strictly more
+    /// than <see cref="CoveragePoints.Spacing"/> from each of them.</summary>
+    public bool TextureUvDistance(Vector2 vec, CoveragePoints textureUVS) => textureUVS.IsFarFromAll(vec);
+
+    /// <summary>Puts the can and cursor back and hands the coverage to the game controller.</summary>
+    public void Completed()
+    {
+        Transform.Position = transformDefaultPosition;
+        Transform.GetChild(0).LocalRotation = transformChildDefaultRotation;
+        cursor.Transform.LocalPosition = cursorDefaultPosition;
+        manager.PainterCompleted();
+    }
+
+    /// <summary>A colour button: selects a free or unlocked colour, or asks for a video for a locked one.</summary>
+    public void SetColor(int colorIndex)
+    {
+        if (colorIndex >= FirstLockedColor)
+        {
+            if (LockMarker(colorIndex) is { ActiveSelf: true }) WatchAdForUnlockColor(colorIndex);
+            else RewardedWatched(colorIndex.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        Select(colorIndex);
+    }
+
+    /// <summary>Asks for a video whose reward unlocks colour <paramref name="i"/> (the source is its index in decimal).</summary>
+    public void WatchAdForUnlockColor(int i) => managerAds.AskForVideo(i.ToString(CultureInfo.InvariantCulture), nameof(MousePainter));
+
+    /// <summary>The reward for colour <paramref name="i"/> (its index in decimal): unlocks it until the painter is next switched on, and selects it.</summary>
+    public void RewardedWatched(string i)
+    {
+        if (!int.TryParse(i, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) || k < 0 || k >= colorsButton.Length || k >= colors.Length)
+        {
+            UtilScript.LogError(nameof(MousePainter), "No colour " + i + " to unlock");
+            return;
+        }
+        LockMarker(k)?.SetActive(false);
+        Select(k);
+    }
+
+    private void Spray(InkCanvas canvas, SceneObject piece, RaycastHit hit)
+    {
+        maintainer?.Vibrate(true);
+        if (!sprayParticle.ActiveSelf)
+        {
+            sprayParticle.SetActive(true);
+            spraySoundSource.Play();
+        }
+        if (piece.CompareTag(Tags.Top))
+        {
+            brush.brushScale = TopStampScale;
+        }
+        else
+        {
+            CompletedControl(hit.TextureCoord, false);
+            brush.brushScale = StampScale;
+        }
+        canvas.PaintUVDirect(brush, hit.TextureCoord);
+
+        var p = hit.Point;
+        hitOffset.Y = p.Y > 0f ? MathF.Abs(hitOffset.Y) : -MathF.Abs(hitOffset.Y);
+        hitOffset.X = p.X > 0f ? MathF.Abs(hitOffset.X) : -MathF.Abs(hitOffset.X);
+        hitTarget = p + hitOffset;
+        var goal = new Vector3(hitTarget.X, Math.Clamp(hitTarget.Y, CanMinHeight, CanMaxHeight), hitTarget.Z);
+        Transform.Position = Vector3.Lerp(Transform.Position, goal, Math.Clamp(Time.DeltaTime * sprayMoveSpeed, 0f, 1f));
+
+        var can = Transform.GetChild(0);
+        var aim = p - can.Position;
+        if (aim.LengthSquared() > 1e-12f) can.Rotation = Orientation.LookAlong(aim);
+    }
+
+    private void Select(int index)
+    {
+        SelectionImage(lastColorIndex).Enabled = false;
+        SelectionImage(index).Enabled = true;
+        lastColorIndex = index;
+        SetBrushColor(colors[index]);
+    }
+
+    private void SetBrushColor(Color color)
+    {
+        brush.Color = color;
+        sprayParticleMaterial.SetColor(TintProperty, color);
+    }
+
+    private Image SelectionImage(int button) => colorsButton[button].GetComponent<Image>()!;
+
+    private SceneObject? LockMarker(int button)
+    {
+        if (button < FirstLockedColor) return null;
+        var face = colorsButton[button].Transform;
+        return face.ChildCount > 0 && face.GetChild(0).ChildCount > 0 ? face.GetChild(0).GetChild(0).SceneObject : null;
+    }
+
+    private Vector2 FingerInView()
+    {
+        var finger = Scene.Services.Get<InputState>()?.PointerPosition ?? Vector2.Zero;
+        return finger - UiSystem.Of(Scene).ViewRect.Min;
+    }
+
+    private Vector2 CursorInView() => _cursorRect.ScreenPosition - UiSystem.Of(Scene).ViewRect.Min;
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
@@ -12,7 +11,7 @@ namespace Hotend.Game;
 public sealed record EncryptionSettings(string Password, string Salt)
 {
     /// <summary>File in the data folder that may set "cipherPassword" and "cipherSalt".</summary>
-    public const string FileName = "installation.json";
+    public const string FileName = InstallationFile.FileName;
 
     /// <summary>Environment variables that override the file.</summary>
     public const string PasswordVariable = "HOTEND_CIPHER_PASSWORD";
@@ -28,28 +27,15 @@ public sealed record EncryptionSettings(string Password, string Salt)
 
     /// <summary>
     /// The installation's settings: <see cref="Default"/>, overridden by <see cref="FileName"/> in
-    /// <paramref name="dataPath"/>, overridden by the environment. A value that is unusable (empty password,
-    /// salt not 15 bytes) or a file that cannot be read is logged and the default is kept.
+    /// <paramref name="dataPath"/>, overridden by the environment. A value that is unusable (not a text, empty
+    /// password, salt not 15 bytes) or a file that cannot be read is logged and the default is kept.
     /// </summary>
     public static EncryptionSettings Load(string dataPath, ILog log) => Load(dataPath, log, Environment.GetEnvironmentVariable);
 
     internal static EncryptionSettings Load(string dataPath, ILog log, Func<string, string?> env)
     {
-        string? password = null, salt = null;
-        var file = Path.Combine(dataPath, FileName);
-        try
-        {
-            if (File.Exists(file))
-            {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-                password = ReadText(document.RootElement, "cipherPassword");
-                salt = ReadText(document.RootElement, "cipherSalt");
-            }
-        }
-        catch (Exception e)
-        {
-            log.Error(LogTag, $"Cannot read {file}: {e.Message}; using the default cipher settings.");
-        }
+        var file = InstallationFile.Read(dataPath, log, LogTag);
+        string? password = file.Text("cipherPassword"), salt = file.Text("cipherSalt");
         password = env(PasswordVariable) ?? password;
         salt = env(SaltVariable) ?? salt;
 
@@ -65,9 +51,4 @@ public sealed record EncryptionSettings(string Password, string Salt)
         }
         return new EncryptionSettings(password ?? Default.Password, salt ?? Default.Salt);
     }
-
-    private static string? ReadText(JsonElement root, string name) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()
-            : null;
 }

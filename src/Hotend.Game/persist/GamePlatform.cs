@@ -35,6 +35,17 @@ public static class GamePlatform
     /// <summary>The platform's log, or the console while nothing is bound, so logging never fails.</summary>
     public static ILog Log => _current?.Platform.Log ?? ConsoleLog;
 
+    /// <summary>The valid ranges of the stored settings that the built scene sets, or null before it is built.</summary>
+    internal static SettingLimits? Limits => _current?.Scene.Services.Get<SettingLimits>();
+
+    /// <summary>Logs <paramref name="message"/> at error level the first time it comes up for this binding, so a
+    /// damaged value read at every event reports itself once.</summary>
+    internal static void LogErrorOnce(string tag, string message)
+    {
+        if (_current is { } binding && !binding.Reported.Add(LogLine.Format(tag, message))) return;
+        Log.Error(tag, message);
+    }
+
     /// <summary>Identifies the current binding; values derived from it are stale once it changes.</summary>
     internal static object Generation => Current;
 
@@ -43,5 +54,8 @@ public static class GamePlatform
     private static Binding Current =>
         _current ?? throw new InvalidOperationException("GamePlatform.Bind must be called at start-up, before the game's settings are used.");
 
-    private sealed record Binding(Scene Scene, AppPlatform Platform, EncryptionSettings Cipher);
+    private sealed record Binding(Scene Scene, AppPlatform Platform, EncryptionSettings Cipher)
+    {
+        public HashSet<string> Reported { get; } = [];
+    }
 }

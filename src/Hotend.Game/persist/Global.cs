@@ -12,6 +12,9 @@ public static class Global
     /// <summary>Width / height below which a screen counts as tall.</summary>
     public const float overYResolutionIncreaseRatio = 0.47f;
 
+    /// <summary>Tag of the log lines about settings.</summary>
+    internal const string logTag = "Global";
+
     private static GlobalValues? _values;
 
     /// <summary>The cipher password of every <see cref="SecuredPrefs"/> operation.</summary>
@@ -46,24 +49,39 @@ public static class Global
         }
     }
 
-    /// <summary>The stored level, from 1.</summary>
+    /// <summary>The stored level, from 1 to the number of levels. A stored value outside that range is
+    /// replaced by the nearest level, in the store too, and logged once.</summary>
     public static int level
     {
-        get => SecuredPrefs.GetInt("level", 1, true);
+        get
+        {
+            var stored = SecuredPrefs.GetInt("level", 1, true);
+            return InRange("level", stored, SettingRanges.Level(stored, GamePlatform.Limits), SecuredPrefs.SetInt);
+        }
         set => SecuredPrefs.SetInt("level", value);
     }
 
-    /// <summary>The chosen printer's index, default 0.</summary>
+    /// <summary>The chosen printer's index, default 0. A stored printer that is not an open one of the scene is
+    /// replaced by printer 0, in the store too, and logged once.</summary>
     public static int printer
     {
-        get => SecuredPrefs.GetInt("printer", 0, true);
+        get
+        {
+            var stored = SecuredPrefs.GetInt("printer", 0, true);
+            return InRange("printer", stored, SettingRanges.Printer(stored, openPrinters, GamePlatform.Limits), SecuredPrefs.SetInt);
+        }
         set => SecuredPrefs.SetInt("printer", value);
     }
 
-    /// <summary>One decimal digit per unlocked printer, default "0".</summary>
+    /// <summary>One decimal digit per unlocked printer, "0" first (the default). A stored text not of that form
+    /// is replaced by the printers of the scene it names (at least "0"), in the store too, and logged once.</summary>
     public static string openPrinters
     {
-        get => SecuredPrefs.GetString("openprinters", "0");
+        get
+        {
+            var stored = SecuredPrefs.GetString("openprinters", SettingRanges.FirstPrinter);
+            return InRange("openprinters", stored, SettingRanges.OpenPrinters(stored, GamePlatform.Limits), SecuredPrefs.SetString);
+        }
         set => SecuredPrefs.SetString("openprinters", value);
     }
 
@@ -87,6 +105,16 @@ public static class Global
             SecuredPrefs.SetInt("vibration", value);
             Shell?.UpdateSwitchVibration();
         }
+    }
+
+    /// <summary><paramref name="valid"/>, after storing it in place of <paramref name="stored"/> and saying so
+    /// once, when the two differ.</summary>
+    private static T InRange<T>(string key, T stored, T valid, Action<string, T> store) where T : IEquatable<T>
+    {
+        if (stored.Equals(valid)) return stored;
+        GamePlatform.LogErrorOnce(logTag, $"The stored {key} \"{stored}\" is out of range; replaced by \"{valid}\".");
+        store(key, valid);
+        return valid;
     }
 
     // Settings may be written before the shell exists (or after its scene is gone); then there is nothing to refresh.

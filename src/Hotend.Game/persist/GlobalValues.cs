@@ -36,7 +36,7 @@ internal sealed class GlobalValues
         int width = platform.Screen.Width, height = platform.Screen.Height;
         if (platform.Options.QualityLevel != 1) UtilScript.SetQualityLevel(1);
         var tall = UtilScript.IsOverYPhone(width, height);
-        UtilScript.Log("Global", "Width: " + width + ", Height: " + height + ", isOverYPhone: " + (tall ? "True" : "False"));
+        UtilScript.Log(Global.logTag, "Width: " + width + ", Height: " + height + ", isOverYPhone: " + (tall ? "True" : "False"));
         return new GlobalValues(generation, cipher.Password, width, height, tall);
     }
 }

@@ -8,13 +8,15 @@ namespace Hotend.Game;
 /// Texts, integers and floats in the preference store with key and value enciphered. A stored text is the
 /// Base64 of the 15 salt bytes followed by DES-CBC (PKCS#7) of the UTF-8 text, under a key made by
 /// PBKDF2-HMAC-SHA1 (5 iterations) from the password and the salt, with the salt's first 8 bytes as IV.
-/// Nothing is thrown or logged: every failure ends in the documented fallback.
+/// Nothing is thrown: every failure ends in the documented fallback, and a stored value that cannot be read
+/// is logged once.
 /// </summary>
 public static class SecuredPrefs
 {
     private const int SaltLength = EncryptionSettings.SaltLength;
     private const int BlockLength = 8;
     private const int Iterations = 5;
+    private const string LogTag = nameof(SecuredPrefs);
 
     /// <summary>The UTF-8 bytes of the installation's salt text, a fresh array on every call.</summary>
     public static byte[] GetIV() => Encoding.UTF8.GetBytes(GamePlatform.Cipher.Salt);
@@ -42,23 +44,27 @@ public static class SecuredPrefs
     /// The plain text of <paramref name="strEncript"/>, deciphered with the salt its own first 15 bytes carry;
     /// <paramref name="strEncript"/> itself when it is not Base64, has no whole cipher block or bad padding.
     /// </summary>
-    public static string Decrypt(string strEncript, string password)
+    public static string Decrypt(string strEncript, string password) => TryDecrypt(strEncript, password, out var plain) ? plain : strEncript;
+
+    private static bool TryDecrypt(string strEncript, string password, out string plain)
     {
+        plain = strEncript;
         try
         {
             var stored = Convert.FromBase64String(strEncript);
             var salt = GetIV();
             Array.Copy(stored, salt, Math.Min(SaltLength, stored.Length));
             var cipherLength = stored.Length - SaltLength;
-            if (cipherLength <= 0 || cipherLength % BlockLength != 0) return strEncript;
+            if (cipherLength <= 0 || cipherLength % BlockLength != 0) return false;
             using var des = CreateCipher(password, salt);
-            var plain = des.DecryptCbc(stored.AsSpan(SaltLength), salt.AsSpan(0, BlockLength), PaddingMode.PKCS7);
-            using var reader = new StreamReader(new MemoryStream(plain), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            var bytes = des.DecryptCbc(stored.AsSpan(SaltLength), salt.AsSpan(0, BlockLength), PaddingMode.PKCS7);
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            plain = reader.ReadToEnd();
+            return true;
         }
         catch (Exception)
         {
-            return strEncript;
+            return false;
         }
     }
 
@@ -72,24 +78,39 @@ public static class SecuredPrefs
             ? stored
             : Encrypt(defaultValue, Global.projectName);
 
-    /// <summary>The deciphered value under <paramref name="key"/>; "" when there is none.</summary>
-    public static string GetString(string key) => Decrypt(GetRowString(key), Global.projectName);
+    /// <summary>The deciphered value under <paramref name="key"/>; "" when there is none. A stored value that
+    /// cannot be deciphered is read as it stands, and logged once.</summary>
+    public static string GetString(string key) => DecryptStored(key, GetRowString(key));
 
-    /// <summary>The deciphered value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
-    public static string GetString(string key, string defaultValue) => Decrypt(GetRowString(key, defaultValue), Global.projectName);
+    /// <summary>The deciphered value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there
+    /// is none. A stored value that cannot be deciphered is read as it stands, and logged once.</summary>
+    public static string GetString(string key, string defaultValue) => DecryptStored(key, GetRowString(key, defaultValue));
 
     /// <summary>The value parsed as a decimal integer (sign and surrounding white space allowed), or
-    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
-    public static int GetInt(string key, int defaultValue, bool isDecrypt) =>
-        int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    /// <paramref name="defaultValue"/>, logged once when a value was stored. <paramref name="isDecrypt"/> has no
+    /// effect: reads always decipher.</summary>
+    public static int GetInt(string key, int defaultValue, bool isDecrypt)
+    {
+        var text = GetString(key);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        ReportFallback(key, text, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     /// <summary><see cref="GetInt(string, int, bool)"/> with default 0.</summary>
     public static int GetInt(string key) => GetInt(key, 0, false);
 
-    /// <summary>The value parsed as a float (decimal or exponent form, thousands separators allowed), or
-    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
-    public static float GetFloat(string key, float defaultValue, bool isDecrypt) =>
-        float.TryParse(GetString(key), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    /// <summary>The value parsed as a finite float (decimal or exponent form, thousands separators allowed), or
+    /// <paramref name="defaultValue"/>, logged once when a value was stored. <paramref name="isDecrypt"/> has no
+    /// effect: reads always decipher.</summary>
+    public static float GetFloat(string key, float defaultValue, bool isDecrypt)
+    {
+        var text = GetString(key);
+        // No height or score is infinite or NaN; one such value would spread through every sum it joins.
+        if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
+        ReportFallback(key, text, "a finite number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     /// <summary><see cref="GetFloat(string, float, bool)"/> with default 0.</summary>
     public static float GetFloat(string key) => GetFloat(key, 0, false);
@@ -103,6 +124,23 @@ public static class SecuredPrefs
 
     /// <summary>Stores the float's general text with at most 7 significant digits and "." as decimal point.</summary>
     public static void SetFloat(string key, float value) => SetString(key, value.ToString("G7", CultureInfo.InvariantCulture));
+
+    private static string DecryptStored(string key, string stored)
+    {
+        if (TryDecrypt(stored, Global.projectName, out var plain) || stored.Length == 0) return plain;
+        GamePlatform.LogErrorOnce(LogTag, $"The stored value of \"{key}\" cannot be deciphered; reading it as it stands.");
+        return stored;
+    }
+
+    /// <summary>Logs once that the value under <paramref name="key"/> is not what a typed read needs; a missing
+    /// entry (read as "") is no fault.</summary>
+    private static void ReportFallback(string key, string text, string wanted, string used)
+    {
+        if (text.Length == 0) return;
+        const int shown = 40;
+        var quoted = text.Length <= shown ? text : text[..shown] + "…";
+        GamePlatform.LogErrorOnce(LogTag, $"The stored value of \"{key}\" is \"{quoted}\", not {wanted}; reading {used}.");
+    }
 
     private static DES CreateCipher(string password, byte[] salt)
     {

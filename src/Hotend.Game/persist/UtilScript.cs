@@ -29,11 +29,12 @@ public static class UtilScript
     /// <summary>
     /// Writes <paramref name="data"/> unchanged as the file <paramref name="fileName"/> in <see cref="CacheFolder"/>,
     /// creating the folder and replacing an older file, atomically. Nothing happens for an empty name or a name
-    /// that is not a plain file name (a path could leave the folder); failures are swallowed.
+    /// that is not a plain file name (a path could leave the folder), nor while another copy of the game owns
+    /// the data folder; failures are swallowed.
     /// </summary>
     public static void CacheCreate(string fileName, byte[] data)
     {
-        if (!TryGetCachePath(fileName, out var path)) return;
+        if (!GamePlatform.Platform.OwnsDataFolder || !TryGetCachePath(fileName, out var path)) return;
         try
         {
             Directory.CreateDirectory(CacheFolder);
@@ -69,6 +70,24 @@ public static class UtilScript
         return new CacheData(null, null);
     }
 
+    /// <summary>
+    /// The file of exactly the name <paramref name="fileName"/> in <see cref="CacheFolder"/>, with its full path: unlike
+    /// <see cref="CacheRead"/>, a key never finds another name that contains it. An empty record when there is no
+    /// such file, the name is not a plain file name, or reading fails.
+    /// </summary>
+    public static CacheData CacheReadFile(string fileName)
+    {
+        try
+        {
+            if (TryGetCachePath(fileName, out var path) && File.Exists(path)) return new CacheData(File.ReadAllBytes(path), path);
+        }
+        catch (Exception)
+        {
+            // An unreadable file reads as nothing cached.
+        }
+        return new CacheData(null, null);
+    }
+
     /// <summary>Whether a file of exactly the name <paramref name="fileName"/> exists in <see cref="CacheFolder"/>; false on any failure.</summary>
     public static bool IsCached(string fileName)
     {
@@ -82,12 +101,13 @@ public static class UtilScript
         }
     }
 
-    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists; failures are swallowed.</summary>
+    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists, unless
+    /// another copy of the game owns the data folder; failures are swallowed.</summary>
     public static void CacheDelete(string fileName)
     {
         try
         {
-            if (TryGetCachePath(fileName, out var path) && File.Exists(path)) File.Delete(path);
+            if (GamePlatform.Platform.OwnsDataFolder && TryGetCachePath(fileName, out var path) && File.Exists(path)) File.Delete(path);
         }
         catch (Exception)
         {

@@ -32,6 +32,9 @@ public sealed class Maintainer : Component
     /// <summary>Money display of the printer shop; always the same string as <see cref="moneyText"/>.</summary>
     public Text? shopMoneyText;
 
+    /// <summary>The rewarded video service, asked for its first video at start.</summary>
+    public ManagerAds? managerAds;
+
     /// <summary>The device has a vibrator (asked once at creation).</summary>
     public bool isVibrationSupporting;
 
@@ -122,11 +125,14 @@ public sealed class Maintainer : Component
     protected override void OnDestroyed()
     {
         if (_options is not null) _options.LowMemory -= OnLowMemory;
+        // A newer shell may have published itself meanwhile; only our own entry goes.
+        if (Instance == this) Instance = null;
     }
 
     private void SetElements()
     {
         UpdateMoney();
+        managerAds?.Setup();
         UpdateSwitchVibration();
         UpdateSwitchSound();
         Loading(false);

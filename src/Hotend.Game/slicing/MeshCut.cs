@@ -49,7 +49,8 @@ public sealed partial class MeshCut : Component
     /// Cuts <paramref name="victim"/> by the plane through <paramref name="anchorPoint"/> (world space) facing
     /// <paramref name="normalDirection"/> (world space, any non-zero length). The victim, renamed and tagged "top",
     /// keeps the half facing away from the normal; a new object "bottom" beside it takes the half the normal points
-    /// into. Both pieces get a mesh collider and draw with one shared set of copies of the victim's materials.
+    /// into. Both pieces get a mesh collider and a paint canvas, and draw with one shared set of copies of the victim's
+    /// materials (each canvas then paints a copy of its own).
     /// </summary>
     /// <returns>[victim, bottom].</returns>
     public static SceneObject[] CutPieces(SceneObject victim, Vector3 anchorPoint, Vector3 normalDirection)
@@ -64,6 +65,8 @@ public sealed partial class MeshCut : Component
         (victim.GetComponent<MeshFilter>() ?? victim.AddComponent<MeshFilter>()).Mesh = leftMesh;
         if (victim.GetComponent<MeshCollider>() is { } oldCollider) victim.Scene.DestroyImmediate(oldCollider);
         victim.Tag = Tags.Top;
+        // A piece cut again keeps its canvas: an object carries one at most.
+        if (victim.GetComponent<Tintwell.InkCanvas>() is null) victim.AddComponent<Tintwell.InkCanvas>();
         victim.AddComponent<MeshCollider>();
 
         var bottom = CreateBottom(victim, rightMesh);
@@ -71,6 +74,7 @@ public sealed partial class MeshCut : Component
         Material[] materials = victim.GetComponent<MeshRenderer>()?.Materials ?? [];
         bottom.GetComponent<MeshRenderer>()!.Materials = (Material[])materials.Clone();
         bottom.AddComponent<MeshCollider>();
+        bottom.AddComponent<Tintwell.InkCanvas>();
 
         return [victim, bottom];
     }

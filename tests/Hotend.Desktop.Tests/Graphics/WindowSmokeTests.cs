@@ -1,4 +1,5 @@
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
 using Hotend.Sample;
 
 namespace Hotend.Desktop.Tests.Graphics;
@@ -22,7 +23,7 @@ public sealed class WindowSmokeTests(WindowFixture window)
             behind.Transform.Position = new System.Numerics.Vector3(0f, 1f, -30f);
             sample.Reveal.StartAt = 2.5f;
             var shot = WindowScenes.Capture(host, scene, 30, path);
-            return (sample, host.View, host.Renderer.CulledRenderers, shot);
+            return (sample, FrameRunner.Of(scene).View, FrameRunner.Of(scene).Renderer.CulledRenderers, shot);
         });
         var (bar, button) = window.Run(_ => (objects.Ui.BarFill.RectTransform.ScreenRect, objects.Ui.HoldButton.RectTransform.ScreenRect));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
 using Hotend.Game;
 
 namespace Hotend.Desktop.Tests.Ui;
@@ -31,7 +32,7 @@ public sealed class ScreensSheetTests(WindowFixture window)
             foreach (var (name, show) in States(s))
             {
                 show();
-                shots.Add((name, Crop(WindowScenes.Capture(host, scene, 30, Path.Combine(window.DataPath, name + ".png")), host.View)));
+                shots.Add((name, Crop(WindowScenes.Capture(host, scene, 30, Path.Combine(window.DataPath, name + ".png")), FrameRunner.Of(scene).View)));
             }
             return shots;
         });

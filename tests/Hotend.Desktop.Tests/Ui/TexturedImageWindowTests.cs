@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
 namespace Hotend.Desktop.Tests.Ui;
@@ -28,7 +29,7 @@ public sealed class TexturedImageWindowTests(WindowFixture window)
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
             rt.AnchoredPosition = new Vector2(100, 100);
             rt.SizeDelta = new Vector2(800, 600);
-            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "textured.png")), host.View);
+            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "textured.png")), FrameRunner.Of(scene).View);
         });
 
         var s = view.Width / 1080f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -35,7 +36,7 @@ public sealed class UiWindowTests(WindowFixture window)
             label.RectTransform.Pivot = Vector2.Zero;
             label.RectTransform.AnchoredPosition = new Vector2(140, 1000);
             label.RectTransform.SizeDelta = new Vector2(800, 200);
-            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "ui.png")), host.View);
+            return (WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "ui.png")), FrameRunner.Of(scene).View);
         });
 
         var s = view.Width / 1080f;

@@ -135,6 +135,24 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_paused_mix_is_silent_and_holds_its_voices_where_they_were()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(AudioClip.FromFloats("steps", [0.1f, 0.2f, 0.3f, 0.4f], AudioMixer.OutputRate, 1), 1f, 1f, loop: false);
+        var buffer = new float[4];
+        mixer.Render(buffer);
+
+        mixer.Paused = true;
+        mixer.Render(buffer);
+        Assert.Equal([0f, 0f, 0f, 0f], buffer);
+        mixer.Advance(100);
+
+        mixer.Paused = false;
+        mixer.Render(buffer);
+        Assert.Equal([0.3f, 0.3f, 0.4f, 0.4f], buffer);
+    }
+
+    [Fact]
     public void No_device_logs_one_line_and_a_running_device_takes_over_the_timing()
     {
         var log = new RecordingLog();

@@ -27,7 +27,7 @@ public class SoftwarePaintFootprintTests
         SoftwarePasses.Paint(src, shape, stamp, fast, dstW, dstH);
 
         var reference = new byte[fast.Length];
-        var control = stamp.Control.ToVector4();
+        var control = stamp.LayerControl;
         var changed = 0;
         for (var y = 0; y < dstH; y++)
             for (var x = 0; x < dstW; x++)

@@ -112,8 +112,9 @@ public class SoftwarePassTests
         var withKeyword = StampAndRead(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: true));
         var without = StampAndRead(device, Layer(device, 16, Color.Black), PaintMaterial(brush, new Vector2(0.5f), 1f, 0f, control, keyword: false));
 
-        Assert.Equal(Color.FromBytes(255, 128, 255), withKeyword.GetPixel(8, 8));
-        Assert.Equal(Color.FromBytes(0, 128, 0), without.GetPixel(8, 8));
+        // The layer stores display values: the control's linear 0.5 lands as 0.5^(1/2.2), byte 186.
+        Assert.Equal(Color.FromBytes(255, 186, 255), withKeyword.GetPixel(8, 8));
+        Assert.Equal(Color.FromBytes(0, 186, 0), without.GetPixel(8, 8));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Input;
+using Hotend.Engine.Tests.UI;
+using Hotend.Engine.UI;
 
 namespace Hotend.Engine.Tests.Input;
 
@@ -40,6 +42,48 @@ public class InputStateTests
         input.PressPointer();
         input.ReleasePointer();
         Assert.True(input.PointerDown && input.PointerUp && !input.PointerHeld);
+    }
+
+    /// <summary>What the frame before the tap left (nothing, a press, a press long held), and the tap's frame.</summary>
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("pressed this frame")]
+    [InlineData("held")]
+    public void A_tap_inside_one_frame_shows_both_edges_and_ends_released(string before)
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        if (before != "idle") { input.PressPointer(); input.PressKey(Key.Space); }
+        if (before == "held") input.BeginFrame();
+
+        input.TapPointer();
+        input.TapKey(Key.Space);
+
+        Assert.True(input.PointerDown && input.PointerUp && !input.PointerHeld);
+        Assert.Equal(0, input.TouchCount);
+        Assert.True(input.WasKeyPressed(Key.Space) && input.WasKeyReleased(Key.Space) && !input.IsKeyHeld(Key.Space));
+        Assert.False(input.WasKeyPressed(Key.Escape) || input.WasKeyReleased(Key.Escape));
+
+        input.BeginFrame();
+        Assert.False(input.PointerDown || input.PointerUp || input.PointerHeld);
+        Assert.False(input.WasKeyPressed(Key.Space) || input.WasKeyReleased(Key.Space) || input.IsKeyHeld(Key.Space));
+    }
+
+    [Fact]
+    public void A_tapped_pointer_clicks_the_interface_under_it()
+    {
+        var ui = new UiFixture();
+        var clicks = 0;
+        ui.AddImage("button", new Vector2(340, 760), new Vector2(400, 400)).SceneObject.AddComponent<Button>().OnClick.Add(() => clicks++);
+        var input = new InputState();
+        input.BeginFrame();
+        input.MovePointer(new Vector2(540, 960));
+
+        input.TapPointer();
+        ui.Ui.ProcessInput(input);
+
+        Assert.Equal(1, clicks);
+        Assert.Null(ui.Ui.PressedObject);
     }
 
     [Fact]

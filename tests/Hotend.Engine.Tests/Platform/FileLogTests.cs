@@ -35,14 +35,57 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_never_throws_into_the_caller()
+    public void A_folder_named_like_the_previous_log_does_not_stop_logging()
     {
-        using var log = new FileLog(Path.Combine(_folder.Path, "no", "such", "folder", "hotend.log"));
+        using (var first = new FileLog(_folder.File("hotend.log"))) first.Info("Run", "one");
+        Directory.CreateDirectory(_folder.File("hotend.previous.log"));
 
-        log.Info("Global", "still running");
-        log.Error("Global", "still running");
+        using var second = new FileLog(_folder.File("hotend.log"));
+        second.Info("Run", "two");
+
+        var lines = ReadShared(second.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("#Run: one", lines[0]);
+        Assert.Contains(" ERROR #FileLog: Cannot keep the previous log as " + _folder.File("hotend.previous.log"), lines[1]);
+        Assert.EndsWith("#Run: two", lines[2]);
+        Assert.True(Directory.Exists(_folder.File("hotend.previous.log")));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_says_so_once_on_standard_error_and_then_stays_silent()
+    {
+        var path = Path.Combine(_folder.Path, "no", "such", "folder", "hotend.log");
+        var standardError = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            using var log = new FileLog(path);
+            log.Info("Global", "still running");
+            log.Error("Global", "still running");
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
+
+        // Other tests may write to standard error meanwhile; only this log's lines count.
+        var ours = captured.ToString().Split('\n').Where(line => line.Contains(path, StringComparison.Ordinal));
+        Assert.StartsWith("#FileLog: Logging to " + path + " stopped", Assert.Single(ours));
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, "no")));
+    }
+
+    [Fact]
+    public void Lines_after_dispose_are_dropped()
+    {
+        var log = new FileLog(_folder.File("hotend.log"));
+        log.Info("Run", "before");
         log.Dispose();
-        log.Info("Global", "after dispose");
+
+        log.Info("Run", "after");
+        log.Error("Run", "after");
+
+        Assert.EndsWith("#Run: before", Assert.Single(ReadShared(log.FilePath)));
     }
 
     private static string[] ReadShared(string path)

@@ -119,6 +119,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("250", money);
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"money\": \"250\"}")]
+    [InlineData("\uFEFF\r\n  {\"money\": \"250\"}\r\n")]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_it_stands(string content)
+    {
+        File.WriteAllText(StorePath, content);
+        Assert.Equal(0xEF, File.ReadAllBytes(StorePath)[0]);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.True(store.TryGetString("money", out var money));
+        Assert.Equal("250", money);
+        Assert.Empty(_log.Errors);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "preferences.json.unreadable-*"));
+    }
+
     [Fact]
     public void A_store_in_a_folder_that_cannot_be_written_logs_and_keeps_values_in_memory()
     {

@@ -10,8 +10,7 @@ namespace Hotend.Game.Tests.Harness;
 
 /// <summary>
 /// Plays the real game scene on the software graphics device with simulated time, pointer and key events, frame by
-/// frame as the desktop host does: the pointer's interface notifications, then one scene tick of 1/60 s (frames are
-/// not drawn). Settings can be written before the first frame.
+/// frame through the engine's frame runner as the desktop host does, 1/60 s a frame (frames are not drawn). Settings can be written before the first frame.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -20,18 +19,23 @@ internal sealed class GameHarness : IDisposable
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
 
-    /// <summary>The game's 30 models, built once for every test that reads them and never changed.</summary>
+    /// <summary>The game's 30 models, level 1 first: every harness's scene is built around them; never changed.</summary>
     public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
 
     private readonly BoundGame _game;
 
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="dataPath">A data folder to play on and keep (a restart plays on the folder an earlier game left);
+    /// null for a fresh one.</param>
+    /// <param name="videoNetwork">The rewarded video network; the house video of the installation's settings when null.</param>
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, string? dataPath = null,
+        IRewardedVideoSdk? videoNetwork = null)
     {
-        _game = new BoundGame(screenWidth, screenHeight);
+        _game = new BoundGame(screenWidth, screenHeight, dataPath: dataPath);
+        if (videoNetwork is not null) Scene.Services.Set(videoNetwork);
         Scene.Services.Set(Input);
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
-        UiSystem.Of(Scene).SetView(new UiRect(0f, 0f, screenWidth, screenHeight));
+        FrameRunner.Of(Scene).SetView(new PixelRect(0, 0, screenWidth, screenHeight));
         Game = GameSceneFactory.Build(Scene, Models);
         Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
@@ -61,6 +65,13 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Presses an interface object and lets go over it: a click.</summary>
+    public void Tap(SceneObject uiObject)
+    {
+        PointerDown(uiObject);
+        PointerUp();
+    }
+
     public void KeyDown(Key key)
     {
         Input.PressKey(key);
@@ -73,13 +84,8 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
-    /// <summary>One frame: the pointer's notifications, then the scene tick.</summary>
-    public void Frame()
-    {
-        UiSystem.Of(Scene).ProcessInput(Input);
-        Scene.Tick(FrameSeconds);
-        Input.BeginFrame();
-    }
+    /// <summary>One frame of the engine's frame runner (of the sponsor break while it covers the game), not drawn.</summary>
+    public void Frame() => FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
 
     /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds)

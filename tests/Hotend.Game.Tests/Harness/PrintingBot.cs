@@ -7,15 +7,26 @@ namespace Hotend.Game.Tests.Harness;
 internal sealed class PrintingBot(GameHarness game)
 {
     /// <summary>Plays from the first press to completion; false when <paramref name="maxSeconds"/> passed first.</summary>
-    public bool PrintLevel(float maxSeconds)
+    public bool PrintLevel(float maxSeconds) => PrintTo(100, maxSeconds);
+
+    /// <summary>Plays from the first press until the progress reaches <paramref name="percent"/>, letting go of the
+    /// button there; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool PrintTo(int percent, float maxSeconds)
     {
         var m = game.Manager;
         game.PointerDown(m.holdHandlerButton);
         game.PointerUp();
         var holding = false;
+        // The progress of the level before stays until this level's printing first measures its own.
+        var measured = false;
         for (var t = 0f; t < maxSeconds; t += GameHarness.FrameSeconds)
         {
-            if (m.printerCompletedRate >= 100) return true;
+            measured |= m.printerCompletedRate < percent;
+            if (measured && m.printerCompletedRate >= percent)
+            {
+                if (holding) game.PointerUp();
+                return true;
+            }
             if (!m.canHold || m.isFirstMovement)
             {
                 game.Frame();
@@ -37,6 +48,18 @@ internal sealed class PrintingBot(GameHarness game)
                 game.Frame();
             }
         }
-        return m.printerCompletedRate >= 100;
+        return measured && m.printerCompletedRate >= percent;
+    }
+
+    /// <summary>Prints to <paramref name="percent"/> and presses the finish-printing button; returns the cutter's world
+    /// height at the moment of the cut, or null when the print never got there.</summary>
+    public float? FinishEarlyAt(int percent, float maxSeconds)
+    {
+        var m = game.Manager;
+        if (!PrintTo(percent, maxSeconds) || !m.finishPrintingButton.ActiveSelf) return null;
+        game.PointerDown(m.finishPrintingButton);
+        var height = m.blade.Transform.Position.Y;
+        game.PointerUp();
+        return height;
     }
 }

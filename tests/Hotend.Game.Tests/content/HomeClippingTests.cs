@@ -42,7 +42,10 @@ public sealed class HomeClippingTests(ModelLibraryFixture library)
         printed.AddComponent<MeshRenderer>().SharedMaterial = material;
 
         var device = new SoftwareGraphicsDevice(Size, Size);
-        new SceneRenderer().Render(scene, device, Size, Size);
+        FrameRunner.Of(scene).SetView(new PixelRect(0, 0, Size, Size));
+        var renderer = new SceneRenderer();
+        renderer.Prepare(scene);
+        renderer.Draw(device);
         var shot = new Texture2D(Size, Size);
         device.ReadPixels(shot, 0, 0, Size, Size);
         var background = shot.GetPixel(0, 0);

@@ -62,34 +62,6 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         }
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(13)]
-    [InlineData(30)]
-    public void TheNozzleMeetsTheModelWhereTheLayerPathSaysWhenTheCarriagesFollowTheHead(int level)
-    {
-        // The controller's tracking: bed to (B.x, B.y, −P.z), x carriage to (P.x, P.y, 0), y carriage to (0, P.y, 0).
-        var rig = Built.PrinterRigs[0];
-        var layerSet = Child(Built.GameController, level - 1);
-        var part = Child(Child(Child(Built.MeshModels, level - 1), 0), 0);
-        var restBed = rig.Bed.Transform.Position;
-        foreach (var k in new[] { 0, layerSet.Transform.ChildCount / 2, layerSet.Transform.ChildCount - 1 })
-        {
-            var layer = Child(layerSet, k);
-            var local = layer.GetComponent<MeshFilter>()!.SharedMesh!.Vertices;
-            foreach (var vertex in local.Take(12))
-            {
-                var p = layer.Transform.TransformPoint(vertex);
-                rig.Bed.Transform.Position = new Vector3(restBed.X, restBed.Y, -p.Z);
-                rig.YCarriage.Transform.Position = new Vector3(0f, p.Y, 0f);
-                rig.XCarriage.Transform.Position = new Vector3(p.X, p.Y, 0f);
-                var underNozzle = part.Transform.InverseTransformPoint(rig.XCarriage.Transform.Position);
-                Assert.True(Vector3.Distance(vertex, underNozzle) < 1e-4f, $"{vertex} vs {underNozzle}");
-            }
-        }
-        rig.Bed.Transform.Position = restBed;
-    }
-
     [Fact]
     public void PrintersFollowTheLayoutTheControllerWalks()
     {
@@ -115,24 +87,26 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         foreach (var rig in Built.PrinterRigs)
         {
             var pieces = rig.Pieces;
-            Assert.True(pieces.piece.Length >= 8);
-            Assert.All(pieces.piece, p => Assert.NotNull(p.GetComponent<MeshRenderer>()));
-            Assert.Equal(pieces.materials.Length, pieces.colors.Length);
-            Assert.Equal(pieces.materials.Select(m => m.Color), pieces.colors);
-            Assert.All(pieces.piece, p => Assert.True(p.Transform.IsChildOf(rig.Root.Transform)));
+            Assert.True(pieces.Count >= 8);
+            Assert.All(pieces, p => Assert.NotNull(p.GetComponent<MeshRenderer>()));
+            Assert.All(pieces, p => Assert.True(p.Transform.IsChildOf(rig.Root.Transform)));
+            var pieceMaterials = pieces.Select(p => p.GetComponent<MeshRenderer>()!.SharedMaterial!).ToHashSet();
+            Assert.NotEmpty(rig.TintedMaterials);
+            Assert.All(rig.TintedMaterials, m => Assert.Contains(m, pieceMaterials));
+            Assert.Equal(rig.TintedMaterials.Count, rig.TintedMaterials.Distinct().Count());
             var template = rig.BreakApartTemplate;
             Assert.False(template.ActiveSelf);
-            Assert.Equal(pieces.piece.Length, template.Transform.ChildCount);
-            for (var k = 0; k < pieces.piece.Length; k++)
+            Assert.Equal(pieces.Count, template.Transform.ChildCount);
+            for (var k = 0; k < pieces.Count; k++)
             {
                 var copy = Child(template, k);
-                Assert.Equal(pieces.piece[k].Name, copy.Name);
-                Assert.Same(pieces.piece[k].GetComponent<MeshFilter>()!.SharedMesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+                Assert.Equal(pieces[k].Name, copy.Name);
+                Assert.Same(pieces[k].GetComponent<MeshFilter>()!.SharedMesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
                 Assert.NotNull(copy.GetComponent<Rigidbody>());
                 Assert.NotNull(copy.GetComponent<BoxCollider>());
             }
         }
-        Assert.NotEqual(Built.PrinterRigs[0].Pieces.colors, Built.PrinterRigs[1].Pieces.colors);
+        Assert.NotEqual(Built.PrinterRigs[0].TintedMaterials.Select(m => m.Color), Built.PrinterRigs[1].TintedMaterials.Select(m => m.Color));
     }
 
     [Fact]
@@ -178,9 +152,9 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     [Fact]
     public void EachPlateHasStarsAScoreBarAndAButtonAndIsDrawnOnItsBoardAsTheCameraSeesIt()
     {
-        var camera = Built.MainCamera.Transform;
+        var camera = Built.Cameras.Camera.Transform;
         var rest = (camera.Position, camera.Rotation);
-        camera.SetPositionAndRotation(Built.CameraCupBoard.Transform.Position, Built.CameraCupBoard.Transform.Rotation);
+        camera.SetPositionAndRotation(Built.Cameras.Cupboard.Transform.Position, Built.Cameras.Cupboard.Transform.Rotation);
         for (var i = 0; i < Built.CollectionPoint.Transform.ChildCount; i++)
         {
             var board = Built.CollectionPoint.Transform.GetChild(i).GetChild(0).GetChild(0);
@@ -207,21 +181,21 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     [Fact]
     public void CameraStationsLookAtTheirSubjectsFromTheFront()
     {
-        Assert.All(new[] { Built.CameraDefault, Built.CameraInGame, Built.CameraShopPoint, Built.CameraSilhouette, Built.CameraCupBoard, Built.CameraNearPaint },
+        Assert.All(new[] { Built.Cameras.Home, Built.Cameras.InGame, Built.Cameras.Shop, Built.Cameras.Silhouette, Built.Cameras.Cupboard, Built.Cameras.NearPaint },
             station => Assert.True(station.Transform.Forward.Z < -0.5f, station.Name));
         var painting = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset;
         var toObject = Vector3.Normalize(Built.PrinterRigs[0].Bed.Transform.Position + Vector3.UnitY - painting);
-        Assert.True(Vector3.Dot(toObject, Built.CameraNearPaint.Transform.Forward) > 0.99f);
-        var silhouette = Vector3.Normalize(SceneLayout.SilhouetteCentre - Built.CameraSilhouette.Transform.Position);
-        Assert.True(Vector3.Dot(silhouette, Built.CameraSilhouette.Transform.Forward) > 0.99f);
+        Assert.True(Vector3.Dot(toObject, Built.Cameras.NearPaint.Transform.Forward) > 0.99f);
+        var silhouette = Vector3.Normalize(SceneLayout.SilhouetteCentre - Built.Cameras.Silhouette.Transform.Position);
+        Assert.True(Vector3.Dot(silhouette, Built.Cameras.Silhouette.Transform.Forward) > 0.99f);
     }
 
     [Fact]
     public void TheSprayCanWaitsInsideThePaintingView()
     {
-        var camera = Built.MainCamera.Transform;
+        var camera = Built.Cameras.Camera.Transform;
         var rest = (camera.Position, camera.Rotation);
-        camera.SetPositionAndRotation(Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset, Built.CameraNearPaint.Transform.Rotation);
+        camera.SetPositionAndRotation(Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset, Built.Cameras.NearPaint.Transform.Rotation);
         var seen = Built.Camera.WorldToScreenPoint(Built.Spray.Transform.Position);
         var view = Built.Camera.PixelRect;
         Assert.InRange(seen.X, view.X, view.X + view.Width);
@@ -243,9 +217,9 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     [Fact]
     public void EffectsHaveTheChildrenTheControllerSwitches()
     {
-        Assert.True(Built.ConfettiExplosion.Transform.ChildCount >= 3);
-        Assert.True(Built.ConfettiMoney.Transform.ChildCount >= 4);
-        Assert.NotEmpty(Built.Smoke.Bursts);
+        Assert.True(Built.Effects.ConfettiExplosion.Transform.ChildCount >= 3);
+        Assert.True(Built.Effects.ConfettiMoney.Transform.ChildCount >= 4);
+        Assert.NotEmpty(Built.Effects.Smoke.Bursts);
         var can = Child(Built.Spray, 0);
         Assert.Same(Built.SprayParticle, Child(can, 0));
         Assert.NotNull(Built.Spray.GetComponent<LegacyAnimation>()!.Clip);

@@ -31,7 +31,7 @@ public sealed class UvCountTests(ModelLibraryFixture library)
         {
             var area = UvArea(model);
             // Points more than 0.04 apart cannot be packed tighter than a hexagonal grid.
-            var most = area * 2f / (MathF.Sqrt(3f) * PaintCoverage.Spacing * PaintCoverage.Spacing);
+            var most = area * 2f / (MathF.Sqrt(3f) * Tintwell.CoveragePoints.Spacing * Tintwell.CoveragePoints.Spacing);
             Assert.InRange(model.UvCount, 50, (int)most);
         }
     }

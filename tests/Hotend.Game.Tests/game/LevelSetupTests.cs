@@ -30,6 +30,19 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
+    public void The_controller_and_the_shell_are_published_only_while_their_objects_live()
+    {
+        var game = new GameHarness();
+        Assert.Same(game.Manager, Manager.Instance);
+        Assert.Same(game.Game.Maintainer, Maintainer.Instance);
+
+        game.Dispose();
+
+        Assert.Null(Manager.Instance);
+        Assert.Null(Maintainer.Instance);
+    }
+
+    [Fact]
     public void Start_up_sets_up_the_stored_level_with_the_model_fully_clipped()
     {
         const int last = 30;
@@ -76,6 +89,7 @@ public sealed class LevelSetupTests
     {
         using var game = new GameHarness(manager =>
         {
+            Global.openPrinters = "01";
             Global.printer = 1;
             manager.printerUI.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Enabled = true;
         });
@@ -93,6 +107,10 @@ public sealed class LevelSetupTests
         Assert.Same(printer.GetChild(printer.ChildCount - 1), m.meshModels.Transform.Parent);
         Assert.Same(m.printerZObject.Transform, m.blade.stackMeshs.Transform.Parent);
         Assert.Same(m.PrinterPieces[1].piece, m.printerPieces);
+        var rig = game.Game.Built.PrinterRigs[1];
+        Assert.Equal(rig.Pieces, m.printerPieces);
+        Assert.Equal(rig.TintedMaterials, m.piecedMaterials);
+        Assert.Equal(rig.TintedMaterials.Select(material => material.Color), m.piecedColors);
         Assert.Same(m.printerClons[1], m.printerClon);
     }
 
@@ -107,7 +125,8 @@ public sealed class LevelSetupTests
 
         m.SelectionPrinter(0);
 
-        Assert.Equal(7, Global.printer);
+        // Read past the range check: the stored text itself is unchanged.
+        Assert.Equal(7, SecuredPrefs.GetInt("printer", 0, true));
         Assert.True(Icon(m, 0).Enabled);
         Assert.Same(models, m.meshModels.Transform.Parent);
     }

@@ -6,7 +6,7 @@ namespace Hotend.Game.Tests.Game;
 public sealed class PlayTests
 {
     [Fact]
-    public void A_careful_player_prints_the_level_faster_than_idling_and_never_bursts_the_printer()
+    public void A_careful_player_prints_the_level_faster_than_idling_never_bursts_the_printer_and_reaches_painting()
     {
         using var game = new GameHarness();
         var m = game.Manager;
@@ -19,7 +19,12 @@ public sealed class PlayTests
         Assert.Null(m.clonPrinter);
         Assert.False(m.failedUI.ActiveSelf);
         Assert.Single(m.blade.stackMeshs.Transform.Children);
-        Assert.DoesNotContain(game.Log.Errors, e => !e.Contains("PaintActive", StringComparison.Ordinal));
+
+        // The print is handed to painting 0.3 s after it completes plus the painting delay.
+        var completed = game.Scene.Clock.Time;
+        Assert.True(game.RunUntil(() => m.paintingMode && m.spray.SceneObject.ActiveSelf, 0.3f + m.paintingModeStartDelay + 1f));
+        Assert.InRange(game.Scene.Clock.Time - completed, 0.3f + m.paintingModeStartDelay - 0.05f, 0.3f + m.paintingModeStartDelay + 0.1f);
+        Assert.Empty(game.Log.Errors);
     }
 
     [Theory]

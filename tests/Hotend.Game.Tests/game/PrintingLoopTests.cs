@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Game.Tests.Harness;
 
@@ -120,7 +121,7 @@ public sealed class PrintingLoopTests : IDisposable
         var top = M.generalPath[^1][^1].Y;
         var height = bottom + fraction * (top - bottom);
         // With the clipping height already at the head's height plus its margin, the step leaves it where it is.
-        M.printerPathObject.Transform.Position = M.printerPathObject.Transform.Position with { Y = height - 0.02f };
+        M.printerPathObject.Transform.Position = M.printerPathObject.Transform.Position with { Y = height - SceneTuning.ClipAboveHead };
         M.shaderClipping.Y = height;
 
         M.PrinterMovement();
@@ -144,6 +145,30 @@ public sealed class PrintingLoopTests : IDisposable
         Assert.Equal(new Vector3(0.3f, 1.2f, 0f), M.printerXObject.Transform.Position);
         Assert.Equal(new Vector3(0f, 1.2f, 0f), M.printerYObject.Transform.Position);
         Assert.Equal(new Vector3(bed.X, bed.Y, 0.4f), M.printerZObject.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(13, 0)]
+    [InlineData(30, 0)]
+    [InlineData(13, 1)]
+    public void As_the_carriages_follow_the_head_the_nozzle_meets_the_model_where_the_layer_path_says(int level, int printer)
+    {
+        M.SelectionPrinter(printer);
+        M.SetMeshObject(level);
+        var part = M.currentObjectModel.Transform.GetChild(0);
+        var layers = M.currentObjectVertices.Transform;
+        foreach (var k in new[] { 0, M.generalPath.Count / 2, M.generalPath.Count - 1 })
+        {
+            var vertices = layers.GetChild(k).SceneObject.GetComponent<MeshFilter>()!.SharedMesh!.Vertices;
+            for (var a = 0; a < 12 && a < M.generalPath[k].Count; a++)
+            {
+                M.printerPathObject.Transform.Position = M.generalPath[k][a];
+                _game.Run(0.04f);
+                var underNozzle = part.InverseTransformPoint(M.printerXObject.Transform.Position);
+                Assert.True(Vector3.Distance(vertices[a], underNozzle) < 1e-4f, $"layer {k}, point {a}: {vertices[a]} vs {underNozzle}");
+            }
+        }
     }
 
     private void StartPrinting()

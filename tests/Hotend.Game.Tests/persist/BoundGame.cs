@@ -4,14 +4,18 @@ using Hotend.Engine.Scene;
 namespace Hotend.Game.Tests;
 
 /// <summary>
-/// A platform on a fresh temporary data folder, a scene that offers it, and <see cref="GamePlatform"/> bound to
-/// both: what the host sets up at start-up. Disposing destroys the scene's objects (so a shell made here stops
-/// being refreshed) and deletes the folder.
+/// A platform on a fresh temporary data folder (or a given one), a scene that offers it, and <see cref="GamePlatform"/>
+/// bound to both: what the host sets up at start-up. Disposing destroys the scene's objects (so a shell made here stops
+/// being refreshed) and deletes a fresh folder.
 /// </summary>
 internal sealed class BoundGame : IDisposable
 {
+    private readonly bool _ownsFolder;
+
+    /// <param name="dataPath">The data folder to play on, kept when disposed; null for a fresh one that is deleted.</param>
     public BoundGame(int screenWidth = 1080, int screenHeight = 1920, EncryptionSettings? cipher = null, string? dataPath = null)
     {
+        _ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hotend-tests", Guid.NewGuid().ToString("N"));
         Platform = new AppPlatform(DataPath, Log);
         Platform.Screen.SetSize(screenWidth, screenHeight);
@@ -29,6 +33,7 @@ internal sealed class BoundGame : IDisposable
     {
         foreach (var root in Scene.Roots.ToArray()) Scene.DestroyImmediate(root);
         Platform.Dispose();
+        if (!_ownsFolder) return;
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
     }

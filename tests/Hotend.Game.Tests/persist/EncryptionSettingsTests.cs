@@ -14,7 +14,11 @@ public sealed class EncryptionSettingsTests : IDisposable
     [InlineData("{\"cipherPassword\": \"Osprey1\"}", "Heron", null, "Heron", "MarbleOrchidFig", 0)]
     [InlineData("{\"cipherSalt\": \"short\"}", null, null, "Kestrel", "MarbleOrchidFig", 1)]
     [InlineData("{\"cipherPassword\": \"\"}", null, null, "Kestrel", "MarbleOrchidFig", 1)]
-    [InlineData("{\"cipherPassword\": 5}", null, null, "Kestrel", "MarbleOrchidFig", 0)]
+    [InlineData("{\"cipherPassword\": 5}", null, null, "Kestrel", "MarbleOrchidFig", 1)]
+    [InlineData("{\"cipherPassword\": null, \"cipherSalt\": [\"AnotherSaltText\"]}", null, null, "Kestrel", "MarbleOrchidFig", 2)]
+    [InlineData("{\"cipherSalt\": 5}", null, "AnotherSaltText", "Kestrel", "AnotherSaltText", 1)]
+    [InlineData("[\"Osprey1\"]", null, null, "Kestrel", "MarbleOrchidFig", 1)]
+    [InlineData("\uFEFF{\"cipherPassword\": \"Osprey1\"}", null, null, "Osprey1", "MarbleOrchidFig", 0)]
     [InlineData("{not json", null, null, "Kestrel", "MarbleOrchidFig", 1)]
     [InlineData(null, null, "SixteenBytesLong", "Kestrel", "MarbleOrchidFig", 1)]
     public void File_then_environment_override_the_defaults_and_unusable_values_are_logged(
@@ -32,5 +36,16 @@ public sealed class EncryptionSettingsTests : IDisposable
 
         Assert.Equal(new EncryptionSettings(password, salt), settings);
         Assert.Equal(errors, _log.Errors.Count);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_logged_and_the_defaults_kept()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, EncryptionSettings.FileName));
+
+        var settings = EncryptionSettings.Load(_folder, _log, _ => null);
+
+        Assert.Equal(EncryptionSettings.Default, settings);
+        Assert.Contains("is a folder", Assert.Single(_log.Errors));
     }
 }

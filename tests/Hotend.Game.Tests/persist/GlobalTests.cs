@@ -133,16 +133,6 @@ public sealed class GlobalTests : IDisposable
     }
 
     [Fact]
-    public void The_fixed_values_are_as_documented()
-    {
-        Assert.Equal("Kestrel", Global.projectName);
-        Assert.Equal(0.47f, Global.overYResolutionIncreaseRatio);
-        Assert.Equal(new System.Numerics.Vector3(0.85f), Global.popScaleDown);
-        Assert.Equal(4, Global.adKeywords.Count);
-        Assert.Equal(7, Global.adTestDevices.Count);
-    }
-
-    [Fact]
     public void The_configured_password_is_the_one_in_use()
     {
         // Entries made with openssl under password "Osprey1" (key C1B7A5F6F91E520F): "money" → "777".

@@ -126,6 +126,19 @@ public sealed class MaintainerTests : IDisposable
         Assert.Equal(1, unloads);
     }
 
+    [Fact]
+    public void Destroying_a_shell_unpublishes_it_but_leaves_a_newer_one_published()
+    {
+        var older = Create();
+        var newer = Create();
+
+        _game.Scene.DestroyImmediate(older.SceneObject);
+        Assert.Same(newer, Maintainer.Instance);
+
+        _game.Scene.DestroyImmediate(newer.SceneObject);
+        Assert.Null(Maintainer.Instance);
+    }
+
     private Maintainer Create(bool hasVibrator = false)
     {
         _vibrator.HasVibrator = hasVibrator;

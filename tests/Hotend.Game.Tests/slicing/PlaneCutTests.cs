@@ -125,11 +125,10 @@ public class PlaneCutTests
         var top = victim.GetComponent<MeshRenderer>()!.Materials;
         var below = bottom.GetComponent<MeshRenderer>()!.Materials;
         Assert.Equal(2, below.Length);
-        for (var i = 0; i < 2; i++)
-        {
-            Assert.Same(top[i], below[i]);
-            Assert.NotSame(shared[i], below[i]);
-        }
+        // The pieces share the copies, except the first, which each piece's paint canvas made its own.
+        Assert.Same(top[1], below[1]);
+        Assert.NotSame(top[0], below[0]);
+        for (var i = 0; i < 2; i++) Assert.NotSame(shared[i], below[i]);
         Assert.Equal("Generated Mesh", CutFixture.MeshOf(victim).Name);
     }
 

@@ -1,5 +1,6 @@
 #version 330
-// The paint stamp, texel for texel the same as the engine's reference pass (PaintStamp).
+// The paint stamp, texel for texel the same as the engine's reference pass (PaintStamp). The layer is read at fragUv,
+// which may be a copy of just the rectangle drawn; the stamp is placed by the target's own texture coordinates.
 in vec2 fragUv;
 
 uniform sampler2D texture0;
@@ -10,6 +11,7 @@ uniform float _BrushRotate;
 uniform vec4 _ControlColor;
 uniform int _UseControl;
 uniform int _HasBrush;
+uniform vec2 _TargetSize;
 
 out vec4 finalColor;
 
@@ -24,7 +26,7 @@ void main()
     float r = radians(_BrushRotate);
     float s = sin(r);
     float c = cos(r);
-    vec2 d = (fragUv - _PaintUV.xy) / _BrushScale;
+    vec2 d = (gl_FragCoord.xy / _TargetSize - _PaintUV.xy) / _BrushScale;
     vec2 b = vec2(c * d.x + s * d.y, -s * d.x + c * d.y) + vec2(0.5);
     if (b.x < 0.0 || b.y < 0.0 || b.x > 1.0 || b.y > 1.0)
     {

@@ -22,16 +22,20 @@ public readonly struct PixelSource
     public int Height { get; }
     public FilterMode Filter { get; }
 
-    /// <summary>Copies every texel as it is into <paramref name="destination"/>, an image of the same size.</summary>
-    public void CopyTo(byte[] destination) => Buffer.BlockCopy(_pixels, 0, destination, 0, Width * Height * 4);
+    /// <summary>Copies the texels of <paramref name="rect"/> as they are into <paramref name="destination"/>, an image
+    /// <paramref name="destinationWidth"/> texels wide, with the rectangle's corner at (destX, destY).</summary>
+    public void CopyTo(PixelRect rect, byte[] destination, int destinationWidth, int destX, int destY)
+    {
+        for (var row = 0; row < rect.Height; row++)
+            Buffer.BlockCopy(_pixels, ((rect.Y + row) * Width + rect.X) * 4, destination, ((destY + row) * destinationWidth + destX) * 4, rect.Width * 4);
+    }
 
     /// <summary>The texel at (x, y), clamped to the edges, as floats 0..1.</summary>
     public Vector4 Fetch(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        var i = (y * Width + x) * 4;
-        return new Vector4(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]) * (1f / 255f);
+        return Load(_pixels, (y * Width + x) * 4);
     }
 
     /// <summary>The filtered colour at texture coordinate (u, v).</summary>
@@ -50,6 +54,10 @@ public readonly struct PixelSource
         var top = Vector4.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), fx);
         return Vector4.Lerp(bottom, top, fy);
     }
+
+    /// <summary>The texel of <paramref name="pixels"/> at byte <paramref name="index"/> as floats 0..1, as <see cref="Fetch"/> reads it.</summary>
+    public static Vector4 Load(byte[] pixels, int index) =>
+        new Vector4(pixels[index], pixels[index + 1], pixels[index + 2], pixels[index + 3]) * (1f / 255f);
 
     /// <summary>Writes a colour of floats 0..1 as rounded bytes, as a GPU stores into an 8-bit target.</summary>
     public static void Store(byte[] pixels, int index, Vector4 c)

@@ -57,13 +57,13 @@ public sealed class SoftwareGraphicsDevice : GraphicsDevice
         destination.Apply();
     }
 
-    protected override void RunCopyPass(Texture source, RenderTexture destination) =>
-        SoftwarePasses.Copy(Read(source), Pixels(destination), destination.Width, destination.Height);
+    protected override void RunCopyPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect) =>
+        SoftwarePasses.Copy(Read(source), sourceRect, Pixels(destination), destination.Width, destination.Height, destinationRect);
 
-    protected override void RunPaintPass(Texture source, RenderTexture destination, in PaintStamp stamp)
+    protected override void RunPaintPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, in PaintStamp stamp)
     {
         PixelSource? brush = stamp.Brush is null ? null : Read(stamp.Brush);
-        SoftwarePasses.Paint(Read(source), brush, stamp, Pixels(destination), destination.Width, destination.Height);
+        SoftwarePasses.Paint(Read(source), sourceRect, brush, stamp, Pixels(destination), destination.Width, destination.Height, destinationRect);
     }
 
     protected override void StartView(in ViewState view, RenderTexture? target)

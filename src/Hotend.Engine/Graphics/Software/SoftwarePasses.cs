@@ -7,62 +7,70 @@ public static class SoftwarePasses
 {
     /// <summary>Copies <paramref name="source"/> into a destination of <paramref name="width"/> × <paramref name="height"/>,
     /// sampling at texel centres (scaled with the source's filter).</summary>
-    public static void Copy(in PixelSource source, byte[] destination, int width, int height)
+    public static void Copy(in PixelSource source, byte[] destination, int width, int height) =>
+        Copy(source, PixelRect.Whole(source.Width, source.Height), destination, width, height, PixelRect.Whole(width, height));
+
+    /// <summary>Copies <paramref name="sourceRect"/> of <paramref name="source"/> into <paramref name="destinationRect"/> of a
+    /// destination of <paramref name="width"/> × <paramref name="height"/>, sampling at texel centres; both rectangles lie
+    /// inside their images. Texels outside <paramref name="destinationRect"/> are left alone.</summary>
+    public static void Copy(in PixelSource source, PixelRect sourceRect, byte[] destination, int width, int height, PixelRect destinationRect)
     {
         // At the same size every texel centre samples exactly its own texel, whatever the filter.
-        if (source.Width == width && source.Height == height)
+        if (sourceRect.Width == destinationRect.Width && sourceRect.Height == destinationRect.Height)
         {
-            source.CopyTo(destination);
+            source.CopyTo(sourceRect, destination, width, destinationRect.X, destinationRect.Y);
             return;
         }
-        for (var y = 0; y < height; y++)
+        var map = new RegionMap(source, sourceRect, destinationRect);
+        for (var y = destinationRect.Y; y < destinationRect.Y + destinationRect.Height; y++)
         {
-            var v = (y + 0.5f) / height;
-            for (var x = 0; x < width; x++)
-                PixelSource.Store(destination, (y * width + x) * 4, source.Sample((x + 0.5f) / width, v));
+            var v = map.V(y);
+            for (var x = destinationRect.X; x < destinationRect.X + destinationRect.Width; x++)
+                PixelSource.Store(destination, (y * width + x) * 4, source.Sample(map.U(x), v));
         }
     }
 
     /// <summary>Runs the paint pass (see <see cref="PaintStamp"/>) from <paramref name="source"/> into the destination.</summary>
-    public static void Paint(in PixelSource source, in PixelSource? brush, in PaintStamp stamp, byte[] destination, int width, int height)
+    public static void Paint(in PixelSource source, in PixelSource? brush, in PaintStamp stamp, byte[] destination, int width, int height) =>
+        Paint(source, PixelRect.Whole(source.Width, source.Height), brush, stamp, destination, width, height, PixelRect.Whole(width, height));
+
+    /// <summary>Runs the paint pass from <paramref name="sourceRect"/> of <paramref name="source"/> into
+    /// <paramref name="destinationRect"/> of the destination, read as <see cref="Copy(in PixelSource, PixelRect, byte[], int, int, PixelRect)"/>
+    /// reads it, the stamp placed by the destination's texture coordinates.</summary>
+    public static void Paint(in PixelSource source, PixelRect sourceRect, in PixelSource? brush, in PaintStamp stamp, byte[] destination,
+        int width, int height, PixelRect destinationRect)
     {
-        // Texels outside the footprint keep the source: copy everything, then blend only inside its bounding box.
-        Copy(source, destination, width, height);
-        if (brush is not { } b || stamp.Scale <= 0f) return;
-        var control = stamp.Control.ToVector4();
+        // Texels outside the footprint keep the source: copy the rectangle, then blend only inside the footprint.
+        Copy(source, sourceRect, destination, width, height, destinationRect);
+        if (brush is not { } b) return;
+        var box = stamp.Footprint(width, height);
+        var x0 = Math.Max(box.X, destinationRect.X);
+        var y0 = Math.Max(box.Y, destinationRect.Y);
+        var x1 = Math.Min(box.X + box.Width, destinationRect.X + destinationRect.Width);
+        var y1 = Math.Min(box.Y + box.Height, destinationRect.Y + destinationRect.Height);
+        var control = stamp.LayerControl;
         var (sin, cos) = stamp.Rotation;
-        var (x0, y0, x1, y1) = FootprintTexels(stamp, width, height);
-        for (var y = y0; y <= y1; y++)
+        var map = new RegionMap(source, sourceRect, destinationRect);
+        // At one size each texel's centre samples exactly the texel it was copied from: that texel is already in place.
+        var copied = sourceRect.Width == destinationRect.Width && sourceRect.Height == destinationRect.Height;
+        for (var y = y0; y < y1; y++)
         {
             var v = (y + 0.5f) / height;
-            for (var x = x0; x <= x1; x++)
+            for (var x = x0; x < x1; x++)
             {
-                var uv = new Vector2((x + 0.5f) / width, v);
-                var bc = stamp.BrushCoordinate(uv, sin, cos);
+                var bc = stamp.BrushCoordinate(new Vector2((x + 0.5f) / width, v), sin, cos);
                 if (IsOutside(bc)) continue;
                 var shape = b.Sample(bc.X, bc.Y);
                 // Where the brush covers nothing the texel keeps its copy.
                 if (shape.W * control.W == 0f) continue;
-                PixelSource.Store(destination, (y * width + x) * 4, Mix(source.Sample(uv.X, uv.Y), shape, stamp.UseControl, control));
+                var index = (y * width + x) * 4;
+                var src = copied ? PixelSource.Load(destination, index) : source.Sample(map.U(x), map.V(y));
+                PixelSource.Store(destination, index, Mix(src, shape, stamp.UseControl, control));
             }
         }
     }
 
-    /// <summary>The texel rectangle (inclusive, clamped to the image) whose centres the rotated footprint may cover,
-    /// one texel wider on each side for rounding.</summary>
-    public static (int X0, int Y0, int X1, int Y1) FootprintTexels(in PaintStamp stamp, int width, int height)
-    {
-        var (s, c) = MathF.SinCos(stamp.RotateDegrees * (MathF.PI / 180f));
-        // Half the side of the footprint's axis-aligned box in texture coordinates.
-        var reach = stamp.Scale * 0.5f * (MathF.Abs(c) + MathF.Abs(s));
-        var x0 = (int)MathF.Floor((stamp.Uv.X - reach) * width - 0.5f) - 1;
-        var x1 = (int)MathF.Ceiling((stamp.Uv.X + reach) * width - 0.5f) + 1;
-        var y0 = (int)MathF.Floor((stamp.Uv.Y - reach) * height - 0.5f) - 1;
-        var y1 = (int)MathF.Ceiling((stamp.Uv.Y + reach) * height - 0.5f) + 1;
-        return (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, width - 1), Math.Min(y1, height - 1));
-    }
-
-    /// <summary>One texel of the paint pass.</summary>
+    /// <summary>One texel of the paint pass; <paramref name="control"/> is <see cref="PaintStamp.LayerControl"/>.</summary>
     public static Vector4 Blend(Vector4 src, in PixelSource brush, in PaintStamp stamp, Vector4 control, Vector2 uv)
     {
         var b = stamp.BrushCoordinate(uv);
@@ -80,5 +88,28 @@ public static class SoftwarePasses
             : new Vector3(shape.X * control.X, shape.Y * control.Y, shape.Z * control.Z);
         var rgb = Vector3.Lerp(new Vector3(src.X, src.Y, src.Z), colour, a);
         return new Vector4(rgb, src.W + (1f - src.W) * a);
+    }
+
+    /// <summary>Where a destination texel centre samples the source rectangle. For the whole source the coordinate is
+    /// the destination's own, as the GPU's quad interpolates it.</summary>
+    private readonly struct RegionMap(in PixelSource source, PixelRect sourceRect, PixelRect destinationRect)
+    {
+        private readonly bool _whole = sourceRect.X == 0 && sourceRect.Y == 0 && sourceRect.Width == source.Width && sourceRect.Height == source.Height;
+        private readonly PixelRect _source = sourceRect;
+        private readonly PixelRect _destination = destinationRect;
+        private readonly int _sourceWidth = source.Width;
+        private readonly int _sourceHeight = source.Height;
+
+        public float U(int x)
+        {
+            var t = (x - _destination.X + 0.5f) / _destination.Width;
+            return _whole ? t : (_source.X + t * _source.Width) / _sourceWidth;
+        }
+
+        public float V(int y)
+        {
+            var t = (y - _destination.Y + 0.5f) / _destination.Height;
+            return _whole ? t : (_source.Y + t * _source.Height) / _sourceHeight;
+        }
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Tintwell;
 
 namespace Hotend.Game;
 
 /// <summary>
 /// Works out a model's "UV count": how many coverage points the spray painter stores when a player has
 /// sprayed the whole reachable surface. The painter keeps a stamp's texture coordinate only when it lies
-/// more than <see cref="Spacing"/> from every point kept so far, so the count depends on the order the
+/// more than <see cref="CoveragePoints.Spacing"/> from every point kept so far, so the count depends on the order the
 /// surface is sprayed in. A player sweeps the spray round the turning object in bands; this applies the
 /// painter's rule to a fine, even sample of the surface taken in that order and keeps a share of the
 /// result (<see cref="Allowance"/>), since real strokes overlap less tidily. Only surface the spray can
@@ -14,9 +15,6 @@ namespace Hotend.Game;
 /// </summary>
 internal static class PaintCoverage
 {
-    /// <summary>The painter's minimum distance between stored coverage points, in texture units.</summary>
-    public const float Spacing = 0.04f;
-
     /// <summary>Share of a tidy full spraying's points that counts as 100 percent.</summary>
     public const float Allowance = 0.85f;
 
@@ -46,24 +44,10 @@ internal static class PaintCoverage
     /// <summary>How many of the texture coordinates, taken in order, the painter's spacing rule keeps.</summary>
     public static int CountKept(IEnumerable<Vector2> uvs)
     {
-        const int cells = (int)(1f / Spacing) + 1;
-        var grid = new List<Vector2>?[cells + 2, cells + 2];
-        var kept = 0;
+        var kept = new CoveragePoints();
         foreach (var uv in uvs)
-        {
-            var cx = Math.Clamp((int)MathF.Floor(uv.X / Spacing), -1, cells) + 1;
-            var cy = Math.Clamp((int)MathF.Floor(uv.Y / Spacing), -1, cells) + 1;
-            var near = false;
-            for (var x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, cells + 1) && !near; x++)
-                for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, cells + 1) && !near; y++)
-                    if (grid[x, y] is { } list)
-                        foreach (var q in list)
-                            if (Vector2.Distance(q, uv) <= Spacing) { near = true; break; }
-            if (near) continue;
-            (grid[cx, cy] ??= []).Add(uv);
-            kept++;
-        }
-        return kept;
+            if (kept.Count == 0 || kept.IsFarFromAll(uv)) kept.Add(uv);
+        return kept.Count;
     }
 
     /// <summary>An even sample of the surface (one point per small texture cell) that the spray can reach.</summary>

@@ -12,11 +12,11 @@ public sealed class ModelAsset
     /// <summary>The model's name: the model object and its mesh part bear it, and it keys the cut height and paint files.</summary>
     public required string Name { get; init; }
 
-    /// <summary>The level (1 to 30) this model is printed in.</summary>
+    /// <summary>The level (1 to 30) this model is printed in; 0 for a player's own model, which belongs to no level.</summary>
     public required int Level { get; init; }
 
     /// <summary>Every fifth level is a bonus level with a metallic gold piece.</summary>
-    public bool IsBonus => Level % 5 == 0;
+    public bool IsBonus => Level > 0 && Level % 5 == 0;
 
     public required Mesh Mesh { get; init; }
 

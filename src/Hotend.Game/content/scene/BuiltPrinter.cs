@@ -1,3 +1,4 @@
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Game;
@@ -20,8 +21,11 @@ public sealed class BuiltPrinter
     /// <summary>The last child: the print bed, its origin on the bed's top surface.</summary>
     public required SceneObject Bed { get; init; }
 
-    /// <summary>The printer's visible parts, their materials' normal colours and the materials the overheat tints.</summary>
-    public required Manager.Pieces Pieces { get; init; }
+    /// <summary>The printer's visible parts, in the order the template copies them.</summary>
+    public required IReadOnlyList<SceneObject> Pieces { get; init; }
+
+    /// <summary>The materials the overheat tints, each once, holding their normal colours.</summary>
+    public required IReadOnlyList<Material> TintedMaterials { get; init; }
 
     /// <summary>Hidden template of the burst: one rigid-body child per piece, in the same order.</summary>
     public required SceneObject BreakApartTemplate { get; init; }

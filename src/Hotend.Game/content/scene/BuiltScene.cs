@@ -51,33 +51,22 @@ public sealed class BuiltScene
     /// <summary>The cupboard cabinet itself.</summary>
     public required SceneObject Cupboard { get; init; }
 
-    public required SceneObject MainCamera { get; init; }
+    /// <summary>The camera's object and its stations: home, silhouette, printing, painting close-up, cupboard, shop.</summary>
+    public required CameraRig.Result Cameras { get; init; }
+
+    /// <summary>The camera itself, on <see cref="CameraRig.Result.Camera"/>.</summary>
     public required Camera Camera { get; init; }
-    public required SceneObject CameraDefault { get; init; }
-    public required SceneObject CameraSilhouette { get; init; }
-    public required SceneObject CameraInGame { get; init; }
-    public required SceneObject CameraNearPaint { get; init; }
-    public required SceneObject CameraCupBoard { get; init; }
-    public required SceneObject CameraShopPoint { get; init; }
 
     public required SceneObject Floor { get; init; }
     public required Material FloorMaterial { get; init; }
     public required IReadOnlyList<Color> BackgroundColors { get; init; }
     public required IReadOnlyList<Color> FloorColors { get; init; }
 
-    /// <summary>Confetti at the end of a print: three emitters the controller places at three heights.</summary>
-    public required SceneObject ConfettiExplosion { get; init; }
-
-    /// <summary>Money burst of a sale; children 2 and 3 are the rain switched on and off.</summary>
-    public required SceneObject ConfettiMoney { get; init; }
-
-    /// <summary>The trail and smoke of the head, on printer 0's x carriage; move it with the active printer.</summary>
-    public required SceneObject HeadEffects { get; init; }
-    public required ParticleSystem Smoke { get; init; }
-    public required Material SmokeMaterial { get; init; }
+    /// <summary>The confetti burst (three emitters placed at three heights), the money burst of a sale (children 2
+    /// and 3 the rain), and the head's trail and smoke, on printer 0's x carriage until moved with the active printer.</summary>
+    public required EffectsBuilder.Result Effects { get; init; }
     public required Color SmokeColorMin { get; init; }
     public required Color SmokeColorMax { get; init; }
-    public required TrailRenderer Trail { get; init; }
 
     /// <summary>The spray painter's object: shake clip, child 0 the can, its child 0 the spray particles.</summary>
     public required SceneObject Spray { get; init; }

@@ -9,11 +9,12 @@ namespace Hotend.Game;
 /// whose pose the camera takes: home, silhouette, printing, painting close-up (its rotation; the position is
 /// the bed's plus <see cref="NearPaintOffset"/>), cupboard and shop.
 /// </summary>
-internal static class CameraRig
+public static class CameraRig
 {
     /// <summary>From the print bed to the painting camera.</summary>
     public static Vector3 NearPaintOffset => new(0f, 2.3f, 5.4f);
 
+    /// <summary>The camera, the sun and the stations, by the station names the controller knows them.</summary>
     public sealed record Result(
         SceneObject Camera, SceneObject Sun,
         SceneObject Home, SceneObject Silhouette, SceneObject InGame, SceneObject NearPaint, SceneObject Cupboard, SceneObject Shop);

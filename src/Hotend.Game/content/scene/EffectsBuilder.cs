@@ -9,8 +9,9 @@ namespace Hotend.Game;
 /// places at three heights), the money burst of a sale (children 2 and 3 are the rain the controller switches),
 /// the overheat smoke and the filament trail on the print head.
 /// </summary>
-internal static class EffectsBuilder
+public static class EffectsBuilder
 {
+    /// <summary>The effects as built; the head's effects ride on printer 0's x carriage until moved with the active printer.</summary>
     public sealed record Result(
         SceneObject ConfettiExplosion, SceneObject ConfettiMoney,
         SceneObject HeadEffects, ParticleSystem Smoke, Material SmokeMaterial, TrailRenderer Trail);

@@ -68,12 +68,8 @@ internal sealed class PrinterAssembler
             YCarriage = YCarriage,
             XCarriage = XCarriage,
             Bed = Bed,
-            Pieces = new Manager.Pieces
-            {
-                piece = [.. _pieces],
-                materials = [.. _materials],
-                colors = _materials.Select(m => m.Color).ToArray(),
-            },
+            Pieces = [.. _pieces],
+            TintedMaterials = [.. _materials],
             BreakApartTemplate = template,
         };
     }

@@ -48,6 +48,19 @@ public static class ScreenFields
         m.unlockButton = s.Shop.UnlockButton.Button;
     }
 
+    public static void SetInto(this BuiltScreens s, Tintwell.MousePainter painter)
+    {
+        var p = s.Painting;
+        painter.cursor = p.Cursor;
+        painter.colorsUI = p.ColorsUI;
+        painter.colorsButton = p.ColorButtons;
+        painter.finishPaintingButton = p.FinishPaintingButton.Root;
+        painter.painterLevelBar = p.PaintBar.Fill;
+        painter.levelBarText_A = p.BarTextA;
+        painter.levelBarText_B = p.BarTextB;
+        painter.levelText = p.LevelText;
+    }
+
     public static void SetInto(this BuiltScreens s, Maintainer shell)
     {
         shell.moneyText = s.Home.Money.Text;

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Hosting;
+using Hotend.Game;
+
+namespace Hotend.Benchmarks.Game;
+
+/// <summary>
+/// <c>finishframe [--frames N] [--rounds R]</c>: finishing a print early in the real 540 × 960 window (run it under a
+/// virtual screen), on the level model with the most triangles. Each round prints to 60 percent, draws N printing
+/// frames, then the frame in which the finish-printing button is pressed (both cuts, colliders, canvases, and the
+/// drawing of the new pieces), then the frames up to painting; the level is given up and printed again for the next
+/// round, so the finish frames alternate with the printing frames they are compared with.
+/// </summary>
+internal static class FinishFrameRunner
+{
+    private const int WarmUpFrames = 30;
+    private const int FinishAtPercent = 60;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var frames = CommandOptions.Count(args, "--frames", 120);
+        var rounds = CommandOptions.Count(args, "--rounds", 5);
+        using var game = WindowGame.Open();
+        if (game is null) return 1;
+        var m = game.Manager;
+        var models = game.Game.Built.Models;
+        var largest = models.MaxBy(model => model.Mesh.TriangleCount)!;
+        Global.level = largest.Level;
+
+        var printing = new FrameTimes("printing, head tracing");
+        var first = new FrameTimes("the process's first finish frame");
+        var finish = new FrameTimes("the finish frame");
+        var cutting = new FrameTimes("  of which the press (the cuts)");
+        var after = new FrameTimes("worst frame until painting");
+        // Round 0 also compiles the cut's code; it is reported on its own.
+        for (var r = 0; r <= rounds; r++)
+        {
+            if (r > 0) GiveUp(game);
+            else game.Draw(WarmUpFrames);
+            if (!game.PrintTo(FinishAtPercent, 600f)) return Fail("the print never reached " + FinishAtPercent + " percent");
+            printing.Measure(WarmUpFrames, frames, () => game.Draw());
+
+            var start = Stopwatch.GetTimestamp();
+            m.blade.SetCutingClick();
+            var press = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            game.Draw();
+            var whole = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (r == 0)
+            {
+                first.Add(whole);
+            }
+            else
+            {
+                cutting.Add(press);
+                finish.Add(whole);
+            }
+
+            var worst = 0.0;
+            var untilPainting = (int)((0.3f + m.paintingModeStartDelay + 0.5f) * 60f);
+            for (var i = 0; i < untilPainting; i++)
+            {
+                var frameStart = Stopwatch.GetTimestamp();
+                game.Draw();
+                worst = Math.Max(worst, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            }
+            after.Add(worst);
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Finishing early at {FinishAtPercent} percent on {largest.Name} ({largest.Mesh.TriangleCount:N0} triangles), {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds after one more that compiles the code:");
+        Console.WriteLine($"  {"",-34} {"median ms",10} {"max ms",10}");
+        Console.WriteLine($"  {printing.Name,-34} {printing.Median,10:F2} {printing.Percentile(1),10:F2}");
+        Console.WriteLine($"  {first.Name,-34} {first.Median,10:F2} {first.Percentile(1),10:F2}");
+        Console.WriteLine($"  {finish.Name,-34} {finish.Median,10:F2} {finish.Percentile(1),10:F2}");
+        Console.WriteLine($"  {cutting.Name,-34} {cutting.Median,10:F2} {cutting.Percentile(1),10:F2}");
+        Console.WriteLine($"  {after.Name,-34} {after.Median,10:F2} {after.Percentile(1),10:F2}");
+        Console.WriteLine($"  finish / printing median: median {finish.Median / printing.Median:F2}, worst {finish.Percentile(1) / printing.Median:F2} (target ≤ 2, and under 33 ms)");
+        return 0;
+    }
+
+    /// <summary>The player gives up the finished print: the stack is cleared and the level starts again from home.</summary>
+    private static void GiveUp(WindowGame game)
+    {
+        var m = game.Manager;
+        m.blade.ClearStacks();
+        m.NoThanksButton();
+        m.homeUI.SetActive(true);
+        game.Draw(WarmUpFrames);
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine("finishframe: " + why);
+        return 1;
+    }
+}

@@ -1,0 +1,69 @@
+using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Hosting;
+using Hotend.Desktop.Graphics;
+using Hotend.Engine.Graphics;
+using Tintwell;
+
+namespace Hotend.Benchmarks.Game;
+
+/// <summary>
+/// <c>paintframe [--rounds R] [--block B]</c>: level 1 being sprayed in the real 540 × 960 window (run it under a
+/// virtual screen): every frame of ours moves the pointer over the object, casts the spray's ray, stamps the paint
+/// layer, updates the can, mist and bar and draws with its screen. They take turns every B frames over R rounds with
+/// a bare raylib loop issuing the very view draws ours issued just before; the stamp's own pass is ours alone, so
+/// the ratio counts it against us.
+/// </summary>
+internal static class PaintingFrameRunner
+{
+    private const int WarmUpFrames = 30;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var rounds = CommandOptions.Count(args, "--rounds", 40);
+        var block = CommandOptions.Count(args, "--block", 15);
+        using var game = WindowGame.Open();
+        if (game is null) return 1;
+        var spray = new WindowSpray(game);
+        if (!spray.PrintAndWaitForSpray())
+        {
+            Console.Error.WriteLine("paintframe: level 1 never reached painting");
+            return 1;
+        }
+        var painter = game.Manager.spray;
+        var layer = painter.SceneObject.Scene.Roots
+            .SelectMany(r => r.GetComponentsInChildren<InkCanvas>())
+            .Select(c => c.paintSet.paintMainTexture)
+            .FirstOrDefault(t => t is not null);
+        if (layer is null)
+        {
+            Console.Error.WriteLine("paintframe: the object has no paint layer");
+            return 1;
+        }
+
+        spray.Press();
+        var step = 0;
+        void Ours()
+        {
+            spray.Aim(step++, -0.8f, 0.8f);
+            game.Draw();
+        }
+        for (var i = 0; i < WarmUpFrames; i++) Ours();
+        var stampsBefore = game.Manager.spray.MaterialsTexture.Count;
+
+        var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device);
+        var sides = new Alternation(rounds, block);
+        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
+        var ours = sides.Add("ours, spraying with its screen", Ours);
+        sides.Run();
+        var sprayed = painter.sprayParticle.ActiveSelf;
+        spray.Release();
+
+        Console.WriteLine();
+        Console.WriteLine($"Painting frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds of {block} frames a side ({loop.Triangles:N0} triangles, paint layer {layer.Width} × {layer.Height}):");
+        Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
+        foreach (var t in new[] { bare, ours }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
+        Console.WriteLine($"  still spraying at the end: {sprayed}; coverage points {stampsBefore} → {painter.MaterialsTexture.Count}");
+        return 0;
+    }
+}

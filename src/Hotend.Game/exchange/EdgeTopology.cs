@@ -1,0 +1,38 @@
+namespace Hotend.Game;
+
+/// <summary>
+/// How the triangles of an indexed mesh meet at their edges. A mesh is closed and consistently wound when every
+/// edge is shared by exactly two triangles that run along it in opposite directions.
+/// </summary>
+public readonly record struct EdgeTopology(int BoundaryEdges, int OverSharedEdges, int SameDirectionEdges)
+{
+    /// <summary>True when the surface is closed and every pair of neighbours agrees on its winding.</summary>
+    public bool IsClosedAndOriented => BoundaryEdges == 0 && OverSharedEdges == 0 && SameDirectionEdges == 0;
+
+    /// <summary>Counts the faulty edges of the triangles in <paramref name="indices"/> (three per triangle).</summary>
+    public static EdgeTopology Of(ReadOnlySpan<int> indices)
+    {
+        // Per undirected edge: how many triangles run along it each way.
+        var uses = new Dictionary<long, (int Forward, int Backward)>(indices.Length);
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                int a = indices[t + k], b = indices[t + (k + 1) % 3];
+                var key = EdgeKey(a, b);
+                uses.TryGetValue(key, out var u);
+                uses[key] = a < b ? (u.Forward + 1, u.Backward) : (u.Forward, u.Backward + 1);
+            }
+        int boundary = 0, overShared = 0, sameDirection = 0;
+        foreach (var (forward, backward) in uses.Values)
+        {
+            var total = forward + backward;
+            if (total == 1) boundary++;
+            else if (total > 2) overShared++;
+            else if (forward != 1) sameDirection++;
+        }
+        return new EdgeTopology(boundary, overShared, sameDirection);
+    }
+
+    /// <summary>One key per undirected edge.</summary>
+    internal static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

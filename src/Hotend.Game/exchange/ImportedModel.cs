@@ -1,0 +1,14 @@
+namespace Hotend.Game;
+
+/// <summary>A model file made printable: the level-style asset and the line that tells what import did.</summary>
+public sealed record ImportedModel(ModelAsset Asset, RepairReport Repair, int FileTriangles, bool Closed)
+{
+    /// <summary>What the player reads after importing: size, repairs, simplification and whether it is closed.</summary>
+    public string Describe()
+    {
+        var line = $"{FileTriangles:N0} triangles read. {Repair.Describe()}";
+        if (Asset.Mesh.TriangleCount < FileTriangles - Repair.DegenerateTriangles - Repair.DuplicateTriangles)
+            line += $" Simplified to {Asset.Mesh.TriangleCount:N0} triangles.";
+        return Closed ? line : line + " The surface stays open where its holes were too large to close.";
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Reduces a closed mesh to a triangle budget by collapsing edges, cheapest first, where the cost is how far the
+/// merged vertex would stand from the planes of the faces around both ends. Collapses that would fold a face over,
+/// or pinch the surface into a non-manifold shape, are refused, so the silhouette and the closure are kept.
+/// </summary>
+public static class MeshSimplifier
+{
+    /// <summary>Returns the simplified positions and indices; meshes within the budget come back unchanged.</summary>
+    public static (Vector3[] Positions, int[] Indices) Simplify(Vector3[] positions, int[] indices, int maxTriangles)
+    {
+        if (indices.Length / 3 <= maxTriangles) return (positions, indices);
+        return new Collapser(positions, indices).Run(maxTriangles);
+    }
+
+    private sealed class Collapser
+    {
+        private readonly Vector3[] _positions;
+        private readonly int[] _faces;
+        private readonly bool[] _faceGone;
+        private readonly Quadric[] _quadrics;
+        private readonly List<int>[] _vertexFaces;
+        private readonly int[] _version;
+        private readonly bool[] _vertexGone;
+        private readonly PriorityQueue<(int A, int B, int VersionA, int VersionB, Vector3 Target), double> _queue = new();
+        private int _liveFaces;
+
+        public Collapser(Vector3[] positions, int[] indices)
+        {
+            _positions = (Vector3[])positions.Clone();
+            _faces = (int[])indices.Clone();
+            _liveFaces = _faces.Length / 3;
+            _faceGone = new bool[_liveFaces];
+            _quadrics = new Quadric[positions.Length];
+            _vertexFaces = new List<int>[positions.Length];
+            _version = new int[positions.Length];
+            _vertexGone = new bool[positions.Length];
+            for (var v = 0; v < positions.Length; v++) _vertexFaces[v] = new List<int>(6);
+            for (var t = 0; t < _liveFaces; t++)
+            {
+                var (normal, area) = Plane(t);
+                var q = Quadric.OfPlane(normal, _positions[_faces[t * 3]], area);
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = _faces[t * 3 + k];
+                    _quadrics[v].Add(q);
+                    _vertexFaces[v].Add(t);
+                }
+            }
+            for (var t = 0; t < _faces.Length / 3; t++)
+                for (var k = 0; k < 3; k++)
+                {
+                    int a = _faces[t * 3 + k], b = _faces[t * 3 + (k + 1) % 3];
+                    if (a < b) Push(a, b);
+                }
+        }
+
+        public (Vector3[] Positions, int[] Indices) Run(int maxTriangles)
+        {
+            while (_liveFaces > maxTriangles && _queue.TryDequeue(out var edge, out _))
+            {
+                if (_vertexGone[edge.A] || _vertexGone[edge.B] || _version[edge.A] != edge.VersionA || _version[edge.B] != edge.VersionB)
+                    continue;
+                Collapse(edge.A, edge.B, edge.Target);
+            }
+            return Compact();
+        }
+
+        private void Push(int a, int b)
+        {
+            var q = _quadrics[a];
+            q.Add(_quadrics[b]);
+            Vector3 pa = _positions[a], pb = _positions[b], mid = (pa + pb) / 2f;
+            double ea = q.Error(pa), eb = q.Error(pb), em = q.Error(mid);
+            var (target, cost) = em <= ea && em <= eb ? (mid, em) : ea <= eb ? (pa, ea) : (pb, eb);
+            // Short edges first among equals, so flat regions thin out evenly.
+            _queue.Enqueue((a, b, _version[a], _version[b], target), cost + 1e-9 * Vector3.DistanceSquared(pa, pb));
+        }
+
+        private void Collapse(int keep, int drop, Vector3 target)
+        {
+            if (!LinkAllowsCollapse(keep, drop) || FoldsOver(keep, drop, target) || FoldsOver(drop, keep, target))
+                return;
+            _positions[keep] = target;
+            _quadrics[keep].Add(_quadrics[drop]);
+            _vertexGone[drop] = true;
+            foreach (var t in _vertexFaces[drop])
+            {
+                if (_faceGone[t]) continue;
+                var usesKeep = false;
+                for (var k = 0; k < 3; k++) usesKeep |= _faces[t * 3 + k] == keep;
+                if (usesKeep)
+                {
+                    _faceGone[t] = true;
+                    _liveFaces--;
+                    continue;
+                }
+                for (var k = 0; k < 3; k++)
+                    if (_faces[t * 3 + k] == drop) _faces[t * 3 + k] = keep;
+                _vertexFaces[keep].Add(t);
+            }
+            _vertexFaces[keep].RemoveAll(t => _faceGone[t]);
+            _vertexFaces[drop].Clear();
+            // Only the kept vertex moved and absorbed a quadric: the costs of edges between its neighbours still hold.
+            _version[keep]++;
+            foreach (var n in Neighbours(keep)) Push(Math.Min(keep, n), Math.Max(keep, n));
+        }
+
+        private HashSet<int> Neighbours(int v)
+        {
+            var set = new HashSet<int>();
+            foreach (var t in _vertexFaces[v])
+            {
+                if (_faceGone[t]) continue;
+                for (var k = 0; k < 3; k++)
+                    if (_faces[t * 3 + k] != v) set.Add(_faces[t * 3 + k]);
+            }
+            return set;
+        }
+
+        // On a closed surface an edge may collapse only when its two ends share exactly the two vertices opposite it;
+        // more would pinch the surface into a non-manifold join.
+        private bool LinkAllowsCollapse(int a, int b)
+        {
+            var shared = Neighbours(a);
+            shared.IntersectWith(Neighbours(b));
+            return shared.Count == 2;
+        }
+
+        private bool FoldsOver(int moving, int other, Vector3 target)
+        {
+            Span<Vector3> corners = stackalloc Vector3[3];
+            foreach (var t in _vertexFaces[moving])
+            {
+                if (_faceGone[t]) continue;
+                var touchesOther = false;
+                for (var k = 0; k < 3; k++) touchesOther |= _faces[t * 3 + k] == other;
+                if (touchesOther) continue;
+                var before = Plane(t).Normal;
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = _faces[t * 3 + k];
+                    corners[k] = v == moving ? target : _positions[v];
+                }
+                var after = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+                if (after.LengthSquared() <= 0f || Vector3.Dot(Vector3.Normalize(after), before) < 0.2f) return true;
+            }
+            return false;
+        }
+
+        private (Vector3 Normal, float Area) Plane(int t)
+        {
+            var a = _positions[_faces[t * 3]];
+            var cross = Vector3.Cross(_positions[_faces[t * 3 + 1]] - a, _positions[_faces[t * 3 + 2]] - a);
+            var length = cross.Length();
+            return length > 0f ? (cross / length, length / 2f) : (Vector3.UnitY, 0f);
+        }
+
+        private (Vector3[] Positions, int[] Indices) Compact()
+        {
+            var remap = new int[_positions.Length];
+            Array.Fill(remap, -1);
+            var positions = new List<Vector3>();
+            var indices = new List<int>(_liveFaces * 3);
+            for (var t = 0; t < _faceGone.Length; t++)
+            {
+                if (_faceGone[t]) continue;
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = _faces[t * 3 + k];
+                    if (remap[v] < 0)
+                    {
+                        remap[v] = positions.Count;
+                        positions.Add(_positions[v]);
+                    }
+                    indices.Add(remap[v]);
+                }
+            }
+            return ([.. positions], [.. indices]);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Hotend.Engine.Input;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>Esc presses the back button of the screen this sits on, while that screen shows.</summary>
+public sealed class BackKey : Component
+{
+    public Button back = null!;
+
+    protected override void OnUpdate()
+    {
+        if (Scene.Services.Get<InputState>()?.WasKeyPressed(Key.Escape) == true) back.Click();
+    }
+}

@@ -1,0 +1,108 @@
+using Hotend.Engine.Platform;
+
+namespace Hotend.Engine.Tests.Platform;
+
+public class QualityGovernorTests
+{
+    private const double Budget = 1.0 / 60;
+
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of frames on a machine where a frame at level L takes
+    /// <paramref name="msPerLevel"/>[L] (the display waits out the rest of 1/60 s) and returns the level changes as
+    /// (second, new level).
+    /// </summary>
+    private static List<(double At, int Level)> Play(double[] msPerLevel, int start, double seconds, Func<double, double>? load = null)
+    {
+        var governor = new QualityGovernor(msPerLevel.Length, Budget, start);
+        var changes = new List<(double, int)>();
+        for (var t = 0.0; t < seconds;)
+        {
+            var work = msPerLevel[governor.Level] / 1000 * (load?.Invoke(t) ?? 1);
+            var frame = Math.Max(work, Budget);
+            t += frame;
+            var before = governor.Level;
+            if (governor.Observe(work, frame) != before) changes.Add((Math.Round(t, 1), governor.Level));
+        }
+        return changes;
+    }
+
+    [Theory]
+    // Room at every level: climbs to the richest, one step per calm spell.
+    [InlineData(new[] { 6.0, 4, 3, 2 }, 2, 20, 0, 2)]
+    // Misses at every level: sinks to the cheapest and stays.
+    [InlineData(new[] { 40.0, 30, 25, 20 }, 0, 20, 3, 3)]
+    // The richest misses, the next fits with no room to spare: steps down once and stays.
+    [InlineData(new[] { 20.0, 12, 8, 6 }, 0, 60, 1, 1)]
+    // Fits as it is: nothing changes.
+    [InlineData(new[] { 14.0, 10, 8, 6 }, 0, 30, 0, 0)]
+    // One level only: nothing to step to.
+    [InlineData(new[] { 40.0 }, 0, 10, 0, 0)]
+    public void Frame_time_sequences_lead_to_the_expected_level(double[] msPerLevel, int start, double seconds, int expectedLevel, int expectedChanges)
+    {
+        var changes = Play(msPerLevel, start, seconds);
+        Assert.Equal(expectedChanges, changes.Count);
+        Assert.Equal(expectedLevel, changes.Count == 0 ? start : changes[^1].Level);
+    }
+
+    [Fact]
+    public void A_level_that_misses_only_just_is_tried_again_ever_more_rarely_and_never_flickers()
+    {
+        // Level 0 misses (16 ms), level 1 leaves room (7 ms): without hysteresis this would switch every few seconds.
+        var changes = Play([16.0, 7, 5], 0, 300);
+        var stepsUp = changes.Where((c, i) => i > 0 && c.Level < changes[i - 1].Level).Select(c => c.At).ToList();
+        var gaps = stepsUp.Zip(stepsUp.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Count >= 2, $"expected repeated tries, got {string.Join(", ", changes)}");
+        // Each failed try doubles the wait before the next, up to the longest wait.
+        for (var i = 1; i < gaps.Count; i++)
+            Assert.True(gaps[i] > Math.Min(gaps[i - 1] * 1.5, QualityGovernor.MaxCalmSeconds), $"tries at {string.Join(", ", stepsUp)} do not back off");
+        // Never more than one level away from where it belongs, and never two changes within one second.
+        Assert.All(changes, c => Assert.InRange(c.Level, 0, 1));
+        Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At >= 1.0));
+    }
+
+    [Fact]
+    public void A_burst_of_load_steps_down_and_the_level_comes_back_once_the_load_is_gone()
+    {
+        // 8 ms frames at level 0; a neighbour triples the cost from second 10 to 20.
+        var changes = Play([8.0, 5, 3, 2], 0, 60, t => t is >= 10 and < 20 ? 3 : 1);
+        Assert.Contains(changes, c => c.At is > 10 and < 14 && c.Level == 1);
+        Assert.Equal(0, changes[^1].Level);
+        Assert.All(changes.Where(c => c.At < 10), c => Assert.Fail($"changed before the load: {c}"));
+    }
+
+    [Fact]
+    public void A_single_slow_frame_in_a_second_does_not_step_down()
+    {
+        var governor = new QualityGovernor(4, Budget, 0);
+        for (var second = 0; second < 5; second++)
+            for (var f = 0; f < 60; f++)
+                governor.Observe(f == 30 ? 0.1 : 0.008, f == 30 ? 0.1 : Budget);
+        Assert.Equal(0, governor.Level);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(-1.0)]
+    public void Unusable_times_are_ignored(double bad)
+    {
+        var governor = new QualityGovernor(4, Budget, 1);
+        for (var f = 0; f < 600; f++) governor.Observe(bad, Budget);
+        for (var f = 0; f < 600; f++) governor.Observe(Budget, bad);
+        Assert.Equal(1, governor.Level);
+    }
+
+    [Fact]
+    public void A_level_set_from_outside_is_taken_and_its_first_second_is_not_judged()
+    {
+        var governor = new QualityGovernor(4, Budget, 0);
+        governor.Reset(9);
+        Assert.Equal(3, governor.Level);
+        governor.Reset(0);
+        // The first second after the change is slow (set-up) and must not count.
+        for (var f = 0; f < 30; f++) governor.Observe(0.04, 0.04);
+        Assert.Equal(0, governor.Level);
+        for (var f = 0; f < 30; f++) governor.Observe(0.04, 0.04);
+        Assert.Equal(1, governor.Level);
+    }
+}

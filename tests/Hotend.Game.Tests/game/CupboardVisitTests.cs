@@ -1,0 +1,136 @@
+using System.Numerics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+using Hotend.Game.Tests.Harness;
+
+namespace Hotend.Game.Tests.Game;
+
+[Collection(GameStateCollection.Name)]
+public sealed class CupboardVisitTests : IDisposable
+{
+    private GameHarness? _game;
+
+    private GameHarness Game => _game!;
+    private Manager M => Game.Manager;
+    private BuiltScreens Screens => Game.Game.Screens;
+
+    public void Dispose() => _game?.Dispose();
+
+    [Fact]
+    public void On_level_1_the_visit_touches_no_slot_but_flies_to_the_cupboard_and_shows_its_screen()
+    {
+        Start(level: 1);
+
+        Game.Tap(Screens.Home.CupboardButton.Root);
+        Assert.False(Screens.Cupboard.Root.ActiveSelf);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+
+        Assert.Equal("LEVEL 1", M.collectionLevelText.Content);
+        Assert.All(M.collections.Transform.Children, slot => Assert.False(slot.GetChild(0).SceneObject.ActiveSelf));
+        Assert.True(Screens.Cupboard.Root.ActiveSelf);
+        CameraPose.AssertAt(M, M.cameraCupBoard);
+    }
+
+    [Fact]
+    public void The_plates_of_finished_levels_show_their_stored_scores_and_stars_once_the_camera_arrives()
+    {
+        Start(level: 4, scores: [73, 45]);
+
+        Game.Tap(Screens.Home.CupboardButton.Root);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(Front(i).ActiveSelf));
+        Assert.False(Plate(0).ActiveSelf);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+
+        Assert.Equal("LEVEL 4", M.collectionLevelText.Content);
+        // Scores 73, 45 and none stored: two stars, one, none.
+        AssertPlate(0, 73, "%73", [true, true, false]);
+        AssertPlate(1, 45, "%45", [true, false, false]);
+        AssertPlate(2, 0, "%0", [false, false, false]);
+        Assert.False(Front(3).ActiveSelf);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(M.blade.cupBoardMeshs.Transform.GetChild(i).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Leaving_hides_the_plates_forgets_a_chosen_object_and_shows_home_when_the_camera_is_back()
+    {
+        Start(level: 4);
+        Visit();
+        M.blade.editMode = true;
+
+        Game.Tap(Screens.Cupboard.BackButton.Root);
+        Assert.False(Screens.Cupboard.Root.ActiveSelf);
+        Assert.False(Screens.Home.Root.ActiveSelf);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(Plate(i).ActiveSelf));
+        Assert.False(M.blade.editMode);
+        Assert.True(Screens.Home.Root.ActiveSelf);
+        CameraPose.AssertAt(M, M.cameraDefault);
+    }
+
+    [Fact]
+    public void At_the_last_level_the_visit_reads_one_level_on_and_the_last_slots_plate_stays_shown_on_leaving()
+    {
+        var models = GameHarness.Models.Count;
+        Start(level: models);
+        Visit();
+
+        Assert.Equal("LEVEL " + (models + 1), M.collectionLevelText.Content);
+        Assert.All(Enumerable.Range(0, models), i => Assert.True(Plate(i).ActiveSelf));
+
+        Game.KeyDown(Key.Escape);
+        Game.KeyUp(Key.Escape);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+
+        Assert.False(Screens.Cupboard.Root.ActiveSelf);
+        Assert.All(Enumerable.Range(0, models - 1), i => Assert.False(Plate(i).ActiveSelf));
+        Assert.True(Plate(models - 1).ActiveSelf);
+        Assert.True(Screens.Home.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_while_the_home_screen_shows_changes_nothing()
+    {
+        Start(level: 4);
+        var camera = M.mainCamera.Transform.Position;
+
+        M.ExitOnCupBoard();
+        Game.Run(0.5f);
+
+        Assert.Equal(camera, M.mainCamera.Transform.Position);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(Plate(i).ActiveSelf));
+    }
+
+    private void Start(int level, int[]? scores = null)
+    {
+        _game = new GameHarness(m =>
+        {
+            Global.level = level;
+            var stored = scores ?? [];
+            for (var i = 0; i < stored.Length; i++) SecuredPrefs.SetInt(m.meshModels.Transform.GetChild(i).SceneObject.Name, stored[i]);
+        });
+    }
+
+    private void Visit()
+    {
+        Game.Tap(Screens.Home.CupboardButton.Root);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+        Assert.True(Screens.Cupboard.Root.ActiveSelf);
+    }
+
+    private SceneObject Front(int slot) => M.collections.Transform.GetChild(slot).GetChild(0).SceneObject;
+
+    private SceneObject Plate(int slot) => Front(slot).Transform.GetChild(0).GetChild(0).SceneObject;
+
+    private void AssertPlate(int slot, int rate, string text, bool[] lit)
+    {
+        var plate = Plate(slot).Transform;
+        Assert.True(plate.SceneObject.ActiveSelf);
+        var score = plate.GetChild(1);
+        Assert.Equal(rate * 0.01f, score.GetChild(1).SceneObject.GetComponent<Image>()!.FillAmount, 4);
+        Assert.Equal(text, score.GetChild(0).SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal(text, score.GetChild(1).GetChild(0).SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal(lit, plate.GetChild(0).Children.Select(star => star.GetChild(0).SceneObject.ActiveSelf));
+    }
+}

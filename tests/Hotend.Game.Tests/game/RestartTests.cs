@@ -1,0 +1,90 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Game.Tests.Harness;
+using Tintwell;
+
+namespace Hotend.Game.Tests.Game;
+
+[Collection(GameStateCollection.Name)]
+public sealed class RestartTests
+{
+    [Fact]
+    public void After_two_sold_levels_a_restart_on_the_same_data_finds_money_level_scores_cut_heights_and_the_cupboard_s_paint()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hotend-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Saved before;
+            using (var game = new GameHarness(dataPath: folder))
+            {
+                var player = new LevelPlayer(game);
+                player.PlayAndSell();
+                player.PlayAndSell(finishAt: 60);
+                game.Run(0.5f);
+                before = Saved.Of(game);
+            }
+            Assert.Equal(3, before.Level);
+            Assert.True(before.Money > 0);
+            Assert.Equal(-1f, before.Heights[0]);
+            Assert.InRange(before.Heights[1], SceneLayout.BedTop, SceneLayout.BedTop + 2.5f);
+            Assert.Equal([1, 2], before.Pieces.Select(p => p.Count));
+
+            using (var game = new GameHarness(dataPath: folder))
+            {
+                game.Run(0.5f);
+                var after = Saved.Of(game);
+
+                Assert.Equal((before.Money, before.Level, 3), (after.Money, after.Level, game.Manager.level));
+                Assert.Equal(before.Scores, after.Scores);
+                Assert.Equal(before.Heights, after.Heights);
+                Assert.Equal(before.Pieces.Select(p => p.Count), after.Pieces.Select(p => p.Count));
+                for (var o = 0; o < before.Pieces.Count; o++)
+                    for (var p = 0; p < before.Pieces[o].Count; p++)
+                        AssertSamePixels(before.Pieces[o][p], after.Pieces[o][p], GameHarness.Models[o].Texture);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Within 2/255 of each other, and both showing paint: somewhere unlike the model's bare texture.
+    private static void AssertSamePixels(Texture2D a, Texture2D b, Texture2D bare)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        Assert.Equal((bare.Width, bare.Height), (a.Width, a.Height));
+        var painted = 0;
+        for (var y = 0; y < a.Height; y += 3)
+            for (var x = 0; x < a.Width; x += 3)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                Assert.True(MathF.Abs(p.R - q.R) <= 2f / 255f && MathF.Abs(p.G - q.G) <= 2f / 255f && MathF.Abs(p.B - q.B) <= 2f / 255f, $"({x}, {y}): {p} then {q}");
+                var r = bare.GetPixel(x, y);
+                if (MathF.Abs(p.R - r.R) + MathF.Abs(p.G - r.G) + MathF.Abs(p.B - r.B) > 0.3f) painted++;
+            }
+        Assert.True(painted > 0);
+    }
+
+    /// <summary>What a game keeps for its first two levels: money, level, scores, cut heights, and the paint layers of
+    /// the collected objects' pieces as read back from the graphics device.</summary>
+    private sealed record Saved(int Money, int Level, int[] Scores, float[] Heights, List<List<Texture2D>> Pieces)
+    {
+        public static Saved Of(GameHarness game)
+        {
+            var m = game.Manager;
+            var models = GameHarness.Models.Take(2).ToArray();
+            var cupboard = m.blade.cupBoardMeshs.Transform;
+            var pieces = cupboard.Children.Select(collected => collected.GetChild(0).Children.Select(Layer).ToList()).ToList();
+            return new Saved(Global.money, Global.level,
+                [SecuredPrefs.GetInt("Level1"), SecuredPrefs.GetInt("Level2")],
+                models.Select(model => SecuredPrefs.GetFloat(model.Name)).ToArray(), pieces);
+        }
+
+        private static Texture2D Layer(Transform piece)
+        {
+            var layer = piece.SceneObject.GetComponent<InkCanvas>()!.paintSet.paintMainTexture!;
+            return UtilScript.ToTexture2D(layer, layer.Width, layer.Height);
+        }
+    }
+}

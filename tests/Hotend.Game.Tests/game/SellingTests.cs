@@ -1,0 +1,148 @@
+using Hotend.Game.Tests.Harness;
+
+namespace Hotend.Game.Tests.Game;
+
+[Collection(GameStateCollection.Name)]
+public sealed class SellingTests
+{
+    private const int Draws = 600;
+
+    [Theory]
+    [InlineData(73, 10, 10, 63, 82)]
+    [InlineData(5, 10, 10, 0, 14)]
+    [InlineData(0, 4, 10, 0, 3)]
+    public void Next_offers_walk_up_from_the_payout_or_down_below_it_never_under_0_and_both_labels_stay(
+        int payout, int up, int down, int lowest, int highest)
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        (m.newOfferUpIncrementValue, m.newOfferDownIncrementValue) = (up, down);
+        var offers = new HashSet<int>();
+        for (var i = 0; i < Draws; i++)
+        {
+            m.moneyAmount = payout;
+            m.NextOfferButton();
+            Assert.Equal(m.moneyAmount, m.newOffer);
+            Assert.Equal(m.moneyAmount + "$", m.endGameMoneyText.Content);
+            offers.Add(m.moneyAmount);
+        }
+
+        Assert.Equal(Enumerable.Range(lowest, highest - lowest + 1), offers.Order());
+        Assert.True(m.goodDeal.ActiveSelf);
+        Assert.True(m.badDeal.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_next_offer_starts_from_the_last_one()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        m.moneyAmount = 500;
+        for (var i = 0; i < 50; i++)
+        {
+            var before = m.moneyAmount;
+            m.NextOfferButton();
+            Assert.InRange(m.moneyAmount, before - m.newOfferDownIncrementValue, before + m.newOfferUpIncrementValue - 1);
+        }
+    }
+
+    [Fact]
+    public void A_best_offer_starts_from_the_offer_on_screen_whatever_an_earlier_level_left()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var ads = new RecordingVideoRequests();
+        m.managerAds = ads;
+
+        m.BestOfferButton();
+        Assert.Equal([Manager.BestOfferSource], ads.Sources);
+
+        var offers = new HashSet<int>();
+        for (var i = 0; i < Draws; i++)
+        {
+            (m.moneyAmount, m.newOffer) = (73, 500);
+            m.badDeal.SetActive(true);
+            m.RewardedBestOffer();
+            offers.Add(m.moneyAmount);
+            Assert.Equal(m.moneyAmount, m.newOffer);
+            Assert.False(m.badDeal.ActiveSelf);
+        }
+        Assert.Equal(Enumerable.Range(73, m.bestOfferIncrementValue), offers.Order());
+        Assert.True(m.goodDeal.ActiveSelf);
+        Assert.False(m.offerPanel.ActiveSelf);
+        Assert.True(m.claimPanel.ActiveSelf);
+        Assert.Equal(m.moneyAmount + "$", m.endGameMoneyText.Content);
+    }
+
+    [Fact]
+    public void A_best_offer_tripled_and_accepted_twice_pays_the_amount_on_screen_once_then_level_2_is_set_up_at_home()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        var startMoney = Global.money;
+
+        m.RewardedBestOffer();
+        var best = m.moneyAmount;
+        m.RewardedClaim3X();
+        Assert.Equal(best * 3 + "$", m.endGameMoneyText.Content);
+        var sell = game.Game.Screens.Result.SellButton.Root;
+        game.PointerDown(sell);
+        game.PointerUp();
+        m.CompletedNoThanksButton();
+
+        Assert.Equal(startMoney + best * 3, Global.money);
+        Assert.All(m.endGameUI.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.True(m.confettiMoney.ActiveSelf);
+        Assert.True(m.confettiMoney.Transform.GetChild(2).SceneObject.ActiveSelf);
+        Assert.Equal(1, Global.level);
+
+        game.Run(4.05f);
+        Assert.Equal(2, Global.level);
+        Assert.Equal(0, m.blade.stackMeshs.Transform.ChildCount);
+        var collected = Assert.Single(m.blade.cupBoardMeshs.Transform.Children);
+        Assert.Equal(m.meshModels.Transform.GetChild(0).GetChild(0).SceneObject.Name, collected.GetChild(0).SceneObject.Name);
+        Assert.False(m.confettiMoney.ActiveSelf);
+        Assert.Equal(0f, m.printerLevelBar.FillAmount);
+        Assert.Equal(("%0", "%0"), (m.levelBarText_A.Content, m.levelBarText_B.Content));
+        Assert.False(m.homeUI.ActiveSelf);
+
+        game.Run(1.55f);
+        Assert.True(m.homeUI.ActiveSelf);
+        Assert.Equal(2, m.level);
+        Assert.True(m.gameStart && m.canHold && m.isFirstMovement);
+        Assert.Equal(m.printerDefault, m.printerPathObject.Transform.LocalPosition);
+        Assert.Equal(startMoney + best * 3, Global.money);
+        Assert.True(m.claimButton.button!.Interactable);
+    }
+
+    [Fact]
+    public void Selling_the_last_level_pays_keeps_the_level_and_replaces_its_object_in_the_cupboard()
+    {
+        var models = GameHarness.Models;
+        using var game = new GameHarness(_ =>
+        {
+            Global.level = models.Count;
+            foreach (var model in models) SecuredPrefs.SetFloat(model.Name, -1f);
+        });
+        var m = game.Manager;
+        var cupboard = m.blade.cupBoardMeshs.Transform;
+        var old = cupboard.GetChild(models.Count - 1).SceneObject;
+        var player = new LevelPlayer(game);
+        player.Print(finishAt: 55);
+        player.PaintAndFinish();
+        var payout = m.moneyAmount;
+        var money = Global.money;
+
+        player.Sell();
+
+        Assert.Equal(money + payout, Global.money);
+        Assert.Equal(models.Count, Global.level);
+        Assert.Equal(models.Count, m.level);
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(models.Count, cupboard.ChildCount);
+        Assert.Equal(["top", "bottom"], cupboard.GetChild(models.Count - 1).GetChild(0).Children.Select(c => c.SceneObject.Name));
+    }
+}
