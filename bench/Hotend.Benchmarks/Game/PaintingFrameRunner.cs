@@ -44,10 +44,12 @@ internal static class PaintingFrameRunner
 
         spray.Press();
         var step = 0;
+        var sprayedFrames = 0;
         void Ours()
         {
-            spray.Aim(step++, -0.8f, 0.8f);
+            spray.Aim(step++, -0.6f, 0.6f);
             game.Draw();
+            if (painter.sprayParticle.ActiveSelf) sprayedFrames++;
         }
         for (var i = 0; i < WarmUpFrames; i++) Ours();
         var stampsBefore = game.Manager.spray.MaterialsTexture.Count;
@@ -73,7 +75,7 @@ internal static class PaintingFrameRunner
         sides.Run();
         Raylib.UnloadRenderTexture(passSource);
         Raylib.UnloadRenderTexture(passTarget);
-        var sprayed = painter.sprayParticle.ActiveSelf;
+        var sprayedShare = sprayedFrames / (double)step;
         spray.Release();
 
         Console.WriteLine();
@@ -82,7 +84,7 @@ internal static class PaintingFrameRunner
         foreach (var t in new[] { bare, barePass, ours }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)}");
         Console.WriteLine($"  ours / bare + one full pass: {sides.Describe(ours, barePass)} (target ≤ 1.2)");
-        Console.WriteLine($"  still spraying at the end: {sprayed}; coverage points {stampsBefore} → {painter.MaterialsTexture.Count}");
+        Console.WriteLine($"  frames of ours spraying the object: {sprayedShare:P0}; coverage points {stampsBefore} → {painter.MaterialsTexture.Count}");
         return 0;
     }
 }
