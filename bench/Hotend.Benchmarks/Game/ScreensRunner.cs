@@ -108,6 +108,15 @@ internal static class ScreensRunner
         if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf, 10f)) return "the bonus bar never showed";
         game.Draw(30);
         game.Shot(png("result-counting"));
+
+        // Offers until one of each kind was made, so both labels show; then the sale with its money.
+        if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 10f)) return "the offer buttons never showed";
+        for (var i = 0; i < 40 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        game.Draw(40);
+        game.Shot(png("next-offer"));
+        m.CompletedNoThanksButton();
+        game.Draw(90);
+        game.Shot(png("sale"));
         return null;
     }
 
