@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Opened no larger than the default: the display's size is known only once the window exists.
         var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
         Raylib.InitWindow(opened.Width, opened.Height, "Hotend");

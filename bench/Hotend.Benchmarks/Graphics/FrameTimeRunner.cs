@@ -35,7 +35,7 @@ internal static class FrameTimeRunner
         long submitted = 0;
         int visible = 0, culled = 0;
         var frames = FrameRunner.Of(scene);
-        var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device);
+        using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device) { Multisampled = true };
         void Ours() => host.RunFrame(scene, 1f / 60f);
         var sides = new Alternation(rounds, block);
         var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));

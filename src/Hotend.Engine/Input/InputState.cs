@@ -29,6 +29,9 @@ public sealed class InputState
     /// <summary>The primary pointer went up during this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse wheel turn during this frame, in notches; positive away from the player (scrolling up).</summary>
+    public float WheelNotches { get; private set; }
+
     /// <summary>Fingers (or the held mouse button, as one finger) on the screen now.</summary>
     public int TouchCount => _touches.Count;
 
@@ -53,9 +56,13 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        WheelNotches = 0f;
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
     }
+
+    /// <summary>Reports a turn of the mouse wheel by <paramref name="notches"/> (positive away from the player).</summary>
+    public void Scroll(float notches) => WheelNotches += notches;
 
     /// <summary>Moves the primary pointer to <paramref name="position"/> (window pixels, bottom-left origin).</summary>
     public void MovePointer(Vector2 position)

@@ -25,6 +25,7 @@ public sealed partial class InkCanvas : Component
     /// <summary>The painted material and its textures; made at creation.</summary>
     public PaintSet paintSet = null!;
 
+    // Ids (see ShaderPropertyIds) of the paint pass's "_PaintUV", "_Brush", "_BrushScale", "_BrushRotate" and "_ControlColor".
     public int paintUVPropertyID;
     public int brushTexturePropertyID;
     public int brushScalePropertyID;

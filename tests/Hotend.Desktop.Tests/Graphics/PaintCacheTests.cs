@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Game;
 using Tintwell;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 
 namespace Hotend.Desktop.Tests.Graphics;
 
@@ -53,15 +54,6 @@ public sealed class PaintCacheTests(WindowFixture window)
         t.Fill(Color.White);
         t.Apply();
         return t;
-    }
-
-    private static Texture2D Read(IGraphicsDevice device, RenderTexture layer)
-    {
-        var image = new Texture2D(layer.Width, layer.Height);
-        device.ActiveRenderTexture = layer;
-        device.ReadPixels(image, 0, 0, layer.Width, layer.Height);
-        device.ActiveRenderTexture = null;
-        return image;
     }
 
     private static bool Near(Color a, Color b) =>

@@ -161,6 +161,27 @@ public sealed class CompletionTests
     }
 
     [Theory]
+    // stored level, a replay from the cupboard
+    [InlineData(2, true)]
+    [InlineData(30, false)]
+    public void A_replay_or_the_last_level_goes_from_the_score_bar_straight_to_the_buttons_and_stores_its_score(int level, bool replay)
+    {
+        using var game = Painting(level);
+        var m = game.Manager;
+        var key = m.currentObjectModel.Transform.Parent!.SceneObject.Name;
+        SecuredPrefs.SetInt(key, 99);
+        m.blade.constEditMode = replay;
+        var fill = m.bonusImage.FillAmount;
+
+        FinishWith(game, 20);
+
+        Assert.Equal(60, SecuredPrefs.GetInt(key));
+        Assert.False(m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.True(m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf);
+        Assert.Equal(fill, m.bonusImage.FillAmount);
+    }
+
+    [Theory]
     // stored level, bar fill at start, text at start ("" where it stays as built)
     [InlineData(1, 0f, "%0")]
     [InlineData(3, 0.5f, "%50")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 using Tintwell;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 using static Hotend.Game.Tests.PaintPiece;
 
 namespace Hotend.Game.Tests;
