@@ -63,7 +63,7 @@ public sealed partial class ObjectCutter
             {
                 if (piece.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } material)
                 {
-                    if ((a + 1) % 5 == 0)
+                    if (BonusLevels.Is(a + 1))
                     {
                         material.SetFloat(ShaderProperties.Metallic, 0.7f);
                         material.SetFloat(ShaderProperties.Glossiness, 0.5f);
