@@ -15,6 +15,8 @@ if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(prin
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// saleframe: the frames of a sale, the object going into the cupboard and its paint restored.
+if (args is ["saleframe", .. var sale]) return SaleFrameRunner.Run(sale);
 // window: the real game's frame times in one of its phases.
 if (args is ["window", .. var window]) return WindowCommand.Run(window);
 // gallery: the contact sheets.
