@@ -1,3 +1,4 @@
+using System.Runtime;
 using Hotend.Desktop;
 using Hotend.Engine.Platform;
 using Hotend.Game;
@@ -18,6 +19,15 @@ if (error is not null)
 }
 
 using var platform = new AppPlatform(DataFolder.Resolve());
+// The methods this start compiled are compiled ahead on spare cores at the next start (the runtime drops a damaged
+// or outdated profile by itself). A second copy, which must not write to the folder, starts without it.
+if (platform.OwnsDataFolder)
+{
+    ProfileOptimization.SetProfileRoot(platform.DataPath);
+    ProfileOptimization.StartProfile(StartupProfileName);
+}
+// The models are pure C#: built on other cores while the window and its shaders are set up.
+var models = options.Sample ? null : Task.Run(ModelLibrary.BuildAll);
 using var host = new DesktopHost(options, platform);
 try
 {
@@ -38,7 +48,13 @@ if (options.Sample)
 else
 {
     GamePlatform.Bind(scene);
-    GameSceneFactory.Build(scene);
+    GameSceneFactory.Build(scene, models!.GetAwaiter().GetResult());
 }
 host.Run(scene);
 return 0;
+
+partial class Program
+{
+    /// <summary>File name, in the data folder, of the record of what the last start compiled.</summary>
+    private const string StartupProfileName = "startup.jitprofile";
+}
