@@ -15,27 +15,42 @@ public static class ModelImport
     /// <summary>Faces meeting at a sharper angle than this keep a hard edge.</summary>
     private const float CreaseDegrees = 50f;
 
+    /// <summary>The steps <see cref="Prepare"/> reports, in order, as the player reads them.</summary>
+    public const string RepairStage = "Repairing the surface";
+    public const string SimplifyStage = "Simplifying";
+    public const string ChartStage = "Laying out the paint";
+    public const string LayerStage = "Slicing the layers";
+    public const string CoverageStage = "Measuring the surface";
+
     private static readonly Color BaseColour = Color.FromDisplayHex("#F2EFE8");
 
     /// <summary>
     /// Prepares <paramref name="triangles"/> as the model <paramref name="name"/>. <paramref name="zUp"/> says the
     /// file's up axis is z. <paramref name="quarterTurns"/> are the player's 90° turns (about x, then z) applied
-    /// after the model is stood on its base.
+    /// after the model is stood on its base. <paramref name="stage"/> hears the name of each step as it begins (on the
+    /// calling thread), for a progress line.
     /// </summary>
-    public static ImportedModel Prepare(string name, TriangleSoup triangles, bool zUp, IReadOnlyList<bool>? quarterTurns = null)
+    public static ImportedModel Prepare(string name, TriangleSoup triangles, bool zUp, IReadOnlyList<bool>? quarterTurns = null, Action<string>? stage = null)
     {
+        stage?.Invoke(RepairStage);
         var repaired = MeshRepair.Repair(triangles);
         var positions = repaired.Positions;
         var indices = repaired.Indices;
         ModelPlacement.ToGameAxes(positions, indices, zUp);
         ModelPlacement.StandOnBase(positions, indices);
         foreach (var aboutX in quarterTurns ?? []) ModelPlacement.QuarterTurn(positions, aboutX);
+        stage?.Invoke(SimplifyStage);
         (positions, indices) = MeshSimplifier.Simplify(positions, indices, MaxTriangles);
         ModelPlacement.FitToBed(positions);
 
+        stage?.Invoke(ChartStage);
         var builder = new MeshBuilder();
         BoxCharts.AddTo(builder, positions, indices);
         var mesh = builder.Build(name, creaseDegrees: CreaseDegrees);
+        stage?.Invoke(LayerStage);
+        var layers = LayerPaths.Build(mesh);
+        stage?.Invoke(CoverageStage);
+        var uvCount = PaintCoverage.UvCount(mesh);
         var asset = new ModelAsset
         {
             Name = name,
@@ -44,8 +59,8 @@ public static class ModelImport
             Texture = BaseTexture.Create(name, BaseColour, TexturePattern.Grain, name.GetHashCode(StringComparison.Ordinal)),
             Metallic = ModelLibrary.PlainMetallic,
             Glossiness = ModelLibrary.PlainGlossiness,
-            Layers = LayerPaths.Build(mesh),
-            UvCount = PaintCoverage.UvCount(mesh),
+            Layers = layers,
+            UvCount = uvCount,
         };
         return new ImportedModel(asset, repaired.Report, triangles.TriangleCount, EdgeTopology.Of(indices).IsClosedAndOriented);
     }
