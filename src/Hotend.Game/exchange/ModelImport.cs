@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hotend.Engine.Graphics;
 
 namespace Hotend.Game;
@@ -23,6 +24,30 @@ public static class ModelImport
     public const string CoverageStage = "Measuring the surface";
 
     private static readonly Color BaseColour = Color.FromDisplayHex("#F2EFE8");
+
+    /// <summary>
+    /// The line refusing a model that has nothing to print: all its corners at one place, or every triangle flat;
+    /// null for a model <see cref="Prepare"/> can take.
+    /// </summary>
+    public static string? Refusal(TriangleSoup triangles)
+    {
+        var corners = triangles.Corners;
+        if (corners.Length == 0) return "This model has no triangles.";
+        Vector3 min = corners[0], max = corners[0];
+        foreach (var c in corners)
+        {
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var size = max - min;
+        if (!float.IsFinite(size.Length()) || size.Length() <= 0f) return "This model has no size: all of its corners stand at one place.";
+        for (var t = 0; t + 2 < corners.Length; t += 3)
+        {
+            var cross = Vector3.Cross(corners[t + 1] - corners[t], corners[t + 2] - corners[t]).Length();
+            if (cross > 1e-6f * Vector3.DistanceSquared(corners[t], corners[t + 1]) + 1e-30f) return null;
+        }
+        return $"This model has no surface: all of its {triangles.TriangleCount:N0} triangles are flat.";
+    }
 
     /// <summary>
     /// Prepares <paramref name="triangles"/> as the model <paramref name="name"/>. <paramref name="zUp"/> says the
