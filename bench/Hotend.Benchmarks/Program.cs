@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Hotend.Benchmarks.Content;
+using Hotend.Benchmarks.Exchange;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
@@ -31,5 +32,7 @@ if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(pain
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
+// import: reading and preparing a 200,000-triangle model file.
+if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

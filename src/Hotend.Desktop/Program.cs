@@ -12,6 +12,11 @@ if (args is ["export", .. var exportArgs])
     using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
     return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error);
 }
+if (args is ["import", .. var importArgs])
+{
+    using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
+    return ImportCommand.Run(importArgs, commandPlatform, Console.Out, Console.Error);
+}
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (error is not null)
 {
