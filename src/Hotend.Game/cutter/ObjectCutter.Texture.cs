@@ -65,8 +65,8 @@ public sealed partial class ObjectCutter
                 {
                     if (BonusLevels.Is(a + 1))
                     {
-                        material.SetFloat(ShaderProperties.Metallic, 0.7f);
-                        material.SetFloat(ShaderProperties.Glossiness, 0.5f);
+                        material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+                        material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
                     }
                     material.SetVector(ShaderProperties.ClippingCentre, ShowEverything);
                 }

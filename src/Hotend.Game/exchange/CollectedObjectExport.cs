@@ -35,7 +35,7 @@ public static class CollectedObjectExport
             .Select(p => new PrintedPiece(p.Mesh, Paint(p.CacheName) ?? asset.Texture))
             .ToArray();
         return GlbExport.Write(asset.Name, pieces, heightMillimetres / 1000f,
-            asset.IsBonus ? ModelLibrary.BonusMetallic : asset.Metallic, asset.IsBonus ? ModelLibrary.BonusGlossiness : asset.Glossiness);
+            asset.IsBonus ? BonusLevels.Metallic : asset.Metallic, asset.IsBonus ? BonusLevels.Glossiness : asset.Glossiness);
     }
 
     /// <summary>Writes the object both ways into <paramref name="folder"/>; returns the line saying where.</summary>

@@ -186,8 +186,8 @@ public sealed partial class Manager
         {
             bonuseLevel = true;
             var material = currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.SetFloat(ShaderProperties.Metallic, 0.7f);
-            material.SetFloat(ShaderProperties.Glossiness, 0.5f);
+            material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+            material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
         }
 
         BuildPrintPath();

@@ -8,6 +8,12 @@ public static class BonusLevels
     /// <summary>One level in this many is a bonus level.</summary>
     public const int Every = 5;
 
+    /// <summary>"_Metallic" a bonus piece is given once it is on the printer or in the cupboard.</summary>
+    public const float Metallic = 0.7f;
+
+    /// <summary>"_Glossiness" a bonus piece is given with <see cref="Metallic"/>.</summary>
+    public const float Glossiness = 0.5f;
+
     /// <summary>True for levels 5, 10, 15 and so on.</summary>
     public static bool Is(int level) => level > 0 && level % Every == 0;
 
