@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Hotend.Benchmarks.Abuse;
 using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
@@ -27,5 +28,9 @@ if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(pain
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
+// soak: the real game under random input for minutes of game time.
+if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
+// kills: the game process killed at random moments of play and restarted on its data folder.
+if (args is ["kills", .. var kills]) return KillsCommand.Run(kills);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
