@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Hotend.Benchmarks.Abuse;
 using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Exchange;
 using Hotend.Benchmarks.Game;
@@ -36,5 +37,9 @@ if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stamp
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
 // import: reading and preparing a 200,000-triangle model file.
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
+// soak: the real game under random input for minutes of game time.
+if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
+// kills: the game process killed at random moments of play and restarted on its data folder.
+if (args is ["kills", .. var kills]) return KillsCommand.Run(kills);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
