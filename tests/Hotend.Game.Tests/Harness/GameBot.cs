@@ -23,8 +23,9 @@ internal enum OfferStyle
     BestOfferTripled,
 }
 
-/// <summary>One level as the bot plays it; an early finish stops at <paramref name="FinishAt"/> percent.</summary>
-internal sealed record LevelPlan(PrintStyle Print, OfferStyle Offers, int FinishAt = 55)
+/// <summary>One level as the bot plays it; an early finish stops at <paramref name="FinishAt"/> percent; the paint
+/// goes on for <paramref name="MoreSweeps"/> sweeps after the finish button shows.</summary>
+internal sealed record LevelPlan(PrintStyle Print, OfferStyle Offers, int FinishAt = 55, int MoreSweeps = 0)
 {
     public bool FinishesEarly => Print is PrintStyle.FinishedEarly or PrintStyle.BurstThenFinishedEarly;
     public bool Bursts => Print is PrintStyle.BurstThenToTheEnd or PrintStyle.BurstThenFinishedEarly;
@@ -57,7 +58,7 @@ internal sealed class GameBot
     {
         if (plan.Bursts) BurstAndContinue();
         _player.Print(plan.FinishesEarly ? plan.FinishAt : null);
-        _player.PaintAndFinish();
+        _player.PaintAndFinish(plan.MoreSweeps);
         var level = M.level;
         Assert.Equal(M.averageRate * (level % 5 == 0 ? 5 : 1), Payout());
         Haggle(plan.Offers);
