@@ -63,10 +63,10 @@ public sealed partial class ObjectCutter
             {
                 if (piece.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } material)
                 {
-                    if ((a + 1) % 5 == 0)
+                    if (BonusLevels.Is(a + 1))
                     {
-                        material.SetFloat(ShaderProperties.Metallic, 0.7f);
-                        material.SetFloat(ShaderProperties.Glossiness, 0.5f);
+                        material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+                        material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
                     }
                     material.SetVector(ShaderProperties.ClippingCentre, ShowEverything);
                 }

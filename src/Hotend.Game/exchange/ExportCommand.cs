@@ -40,7 +40,7 @@ public static class ExportCommand
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            AtomicFile.WriteAllBytes(full, CollectedObjectExport.Write(asset, format, height));
+            AtomicFile.WriteAllBytes(full, CollectedObjectExport.Write(asset, format, height, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

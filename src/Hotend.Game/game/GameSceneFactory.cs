@@ -68,7 +68,7 @@ public static class GameSceneFactory
         ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
-        WireCupboard(screens, built, manager);
+        WireCupboard(screens, built, manager, models);
         return new GameScene(built, screens, manager, maintainer, ads);
     }
 
@@ -120,9 +120,12 @@ public static class GameSceneFactory
         return drag;
     }
 
-    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager)
+    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager, IReadOnlyList<ModelAsset> models)
     {
         var cupboard = screens.Cupboard;
+        var export = new CupboardExport { blade = manager.blade, models = models, screen = cupboard };
+        cupboard.Root.AttachComponent(export);
+        cupboard.ExportButton.Button.OnClick.Add(export.Export);
         for (var i = 0; i < built.PlateButtons.Count; i++)
         {
             var slot = i;

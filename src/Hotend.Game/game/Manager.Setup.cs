@@ -177,18 +177,17 @@ public sealed partial class Manager
 
         generalPath.Clear();
 
-        if (level % 5 != 0)
+        levelText.Content = BonusLevels.Caption(level);
+        if (!BonusLevels.Is(level))
         {
-            levelText.Content = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
             bonuseLevel = false;
         }
         else
         {
             bonuseLevel = true;
             var material = currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.SetFloat(ShaderProperties.Metallic, 0.7f);
-            material.SetFloat(ShaderProperties.Glossiness, 0.5f);
-            levelText.Content = "BONUS LEVEL";
+            material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+            material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
         }
 
         BuildPrintPath();

@@ -153,6 +153,17 @@ public sealed class ObjectCutterTests
     }
 
     [Fact]
+    public void A_level_that_never_stored_a_height_is_cut_at_world_height_0_which_leaves_nothing_above_the_floor()
+    {
+        using var game = new GameHarness(_ => Global.level = 2);
+
+        var model = Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children).GetChild(0);
+
+        Assert.Equal(["top", "bottom"], model.Children.Where(c => !c.SceneObject.IsDestroyed).Select(c => c.SceneObject.Name));
+        Assert.All(model.Children, piece => Assert.Equal(0, Mesh(piece).VertexCount));
+    }
+
+    [Fact]
     public void On_the_last_level_every_model_is_collected_and_the_last_one_stays_on_the_printer()
     {
         var models = Models();
