@@ -1,4 +1,5 @@
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Game;
 
@@ -58,7 +59,6 @@ public sealed class WholeGameTests
         // The last levels and the replay print on the second printer.
         Assert.InRange(unlockedAt, 2, models.Count - 5);
         Assert.Equal(1, Global.printer);
-        Assert.Equal(models.Count, bot.Ledger.Entries.Count(e => e.Why.StartsWith("the sale", StringComparison.Ordinal)));
 
         bot.VisitCupboard();
         var slot = bot.SlotsInView().First(s => s < models.Count - 1 && (s + 1) % 5 != 0);
@@ -74,8 +74,8 @@ public sealed class WholeGameTests
         Assert.Equal(["top", "bottom"], cupboard.GetChild(slot).GetChild(0).Children.Select(c => c.SceneObject.Name));
         Assert.Equal(m.averageRate, SecuredPrefs.GetInt(m.meshModels.Transform.GetChild(slot).SceneObject.Name));
         Assert.False(m.blade.constEditMode);
-        Assert.Equal(startMoney + bot.Ledger.Entries.Sum(e => e.Amount), Global.money);
-        // The close of every video is logged at error level, as the service always has.
-        Assert.DoesNotContain(game.Log.Errors, e => !e.StartsWith("#ManagerAds: OnRewardedVideoClosedEvent", StringComparison.Ordinal));
+        Assert.Equal((models.Count + 1, 1), (bot.Ledger.Sales, bot.Ledger.Unlocks));
+        Assert.Equal(startMoney + bot.Ledger.Paid - SceneTuning.UnlockPrice, Global.money);
+        Assert.All(game.Log.Errors, e => Assert.True(ExpectedErrors.IsExpected(e), e));
     }
 }
