@@ -1,4 +1,5 @@
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Game;
 
@@ -129,17 +130,19 @@ public sealed class SellingTests
         var player = new LevelPlayer(game);
         player.Print();
         player.PaintAndFinish();
-        var ledger = new MoneyLedger(game);
+        var ledger = new MoneyLedger(game.Manager);
+        var frame = 0;
+        game.AfterFrame += () => ledger.AfterFrame(frame++);
         var sell = game.Game.Screens.Result.SellButton.Root;
-        var payout = game.Manager.moneyAmount;
+        var money = Global.money + game.Manager.moneyAmount;
 
-        ledger.Expect(payout, "the sale");
         game.Tap(sell);
         game.Run(pause);
         game.Tap(sell);
         Assert.True(game.RunUntil(() => game.Manager.homeUI.ActiveSelf && game.Manager.gameStart, 8f));
 
-        ledger.AssertSettled();
+        Assert.Equal((1, money), (ledger.Sales, Global.money));
+        Assert.Empty(ledger.Faults);
         Assert.Equal(2, Global.level);
         Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children);
     }
