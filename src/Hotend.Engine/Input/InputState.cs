@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _keysReleased = new bool[KeyCount];
     private readonly List<Vector2> _touches = [];
+    private readonly List<string> _droppedFiles = [];
 
     /// <summary>Primary pointer position in window pixels from the bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -51,11 +52,18 @@ public sealed class InputState
     /// <summary>Starts a frame: clears the press and release edges of the last one; held states stay.</summary>
     public void BeginFrame()
     {
+        _droppedFiles.Clear();
         PointerDown = false;
         PointerUp = false;
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
     }
+
+    /// <summary>Full paths of the files dropped onto the window during this frame; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => _droppedFiles;
+
+    /// <summary>Reports files dropped onto the window during this frame (full paths); <see cref="BeginFrame"/> forgets them.</summary>
+    public void DropFiles(IEnumerable<string> paths) => _droppedFiles.AddRange(paths);
 
     /// <summary>Moves the primary pointer to <paramref name="position"/> (window pixels, bottom-left origin).</summary>
     public void MovePointer(Vector2 position)

@@ -1,4 +1,3 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
@@ -24,21 +23,7 @@ public static class CollectedObjectExport
         level >= 1 && level <= levelCount && (level < storedLevel || (level == levelCount && SecuredPrefs.GetInt("Level" + level, -1, true) >= 0));
 
     /// <summary>The file's bytes for level <paramref name="asset"/> in <paramref name="format"/> ("stl" or "glb").</summary>
-    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres)
-    {
-        var stored = SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false);
-        if (format == "stl") return StlExport.Write(PrintedObject.Solid(asset, stored), heightMillimetres, $"Hotend {asset.Name}");
-        var pieces = PrintedObject.Pieces(asset, stored, ObjectCutter.DefaultSliceThickness)
-            .Select(p => new PrintedPiece(p.Mesh, Paint(p.CacheName) ?? asset.Texture))
-            .ToArray();
-        return GlbExport.Write(asset.Name, pieces, heightMillimetres / 1000f,
-            asset.IsBonus ? ModelLibrary.BonusMetallic : asset.Metallic, asset.IsBonus ? ModelLibrary.BonusGlossiness : asset.Glossiness);
-    }
-
-    private static Texture2D? Paint(string cacheName)
-    {
-        var data = UtilScript.CacheReadFile(cacheName).data;
-        var paint = new Texture2D(1, 1) { Name = cacheName };
-        return data is { Length: > 0 } && ImageCodec.TryLoad(paint, data) ? paint : null;
-    }
+    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres) =>
+        PrintedObjectFile.Write(asset, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false),
+            name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
 }
