@@ -48,9 +48,9 @@ public static class ShelfScreen
     private static ShelfRow Row(UiKit kit, SceneObject card, int index, Place place)
     {
         var row = kit.Box(card, "row " + index, place, UiPalette.PanelTint, ImageShape.RoundedRectangle, 30f).SceneObject;
-        var name = kit.Label(row, "name", "", Place.Left(30f, 22f, 440f, 64f), 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var name = kit.Label(row, "name", "", Place.Left(250f, 22f, 440f, 64f), 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
-        var info = kit.Label(row, "info", "", Place.Left(30f, -34f, 440f, 44f), 28f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        var info = kit.Label(row, "info", "", Place.Left(250f, -34f, 440f, 44f), 28f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         info.Wrap = false;
         var print = kit.Button(row, "print", Place.Center(120f, 0f, 170f, 110f), ButtonStyle.Green, "PRINT", 38f);
         var export = kit.Button(row, "export", Place.Center(295f, 0f, 160f, 110f), ButtonStyle.Teal, "EXPORT", 34f);
