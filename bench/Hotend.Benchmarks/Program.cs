@@ -3,6 +3,7 @@ using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Exchange;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Hosting;
 using Hotend.Benchmarks.Paint;
 
 // Measured commands, one per line; anything else goes to BenchmarkDotNet.
@@ -16,6 +17,9 @@ if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(prin
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// coldstart: the process's start to its first frame against a bare raylib window's ("bare-window").
+if (args is ["coldstart", .. var coldStart]) return ColdStartRunner.Run(coldStart);
+if (args is ["bare-window"]) return ColdStartRunner.BareWindow();
 // window: the real game's frame times in one of its phases.
 if (args is ["window", .. var window]) return WindowCommand.Run(window);
 // gallery: the contact sheets.

@@ -38,9 +38,7 @@ internal static class FinishFrameRunner
         {
             if (r > 0) GiveUp(game);
             else game.Draw(WarmUpFrames);
-            m.HoldDown();
-            m.HoldUp();
-            if (!game.FastForwardUntil(() => m.printerCompletedRate >= FinishAtPercent, 600f)) return Fail("the print never reached " + FinishAtPercent + " percent");
+            if (!game.PrintTo(FinishAtPercent, 600f)) return Fail("the print never reached " + FinishAtPercent + " percent");
             printing.Measure(WarmUpFrames, frames, () => game.Draw());
 
             var start = Stopwatch.GetTimestamp();

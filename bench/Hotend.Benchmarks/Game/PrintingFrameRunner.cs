@@ -7,10 +7,10 @@ using Hotend.Engine.Scene;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>printframe [--frames N] [--rounds R] [--drawn-rounds D] [--block B]</c>: the game half way through printing
-/// level 1 in the real 540 × 960 window (run it under a virtual screen). Drawn frames of ours, with and without the
+/// <c>printframe [--frames N] [--rounds R] [--drawn-rounds D] [--block B] [--size WxH]</c>: the game half way through
+/// printing level 1 in the real window (540 × 960 by default) (run it under a virtual screen). Drawn frames of ours, with and without the
 /// interface, take turns every B frames over D rounds with a bare raylib loop issuing the very draws ours issued just
-/// before; then the game's own work per frame (every hook, tween, delayed call and physics step, no drawing) while
+/// before, and ours at each cheaper quality level; then the game's own work per frame (every hook, tween, delayed call and physics step, no drawing) while
 /// the head traces and while the button is held, R rounds of N frames.
 /// </summary>
 internal static class PrintingFrameRunner
@@ -23,7 +23,8 @@ internal static class PrintingFrameRunner
         var rounds = CommandOptions.Count(args, "--rounds", 4);
         var block = CommandOptions.Count(args, "--block", 15);
         var drawnRounds = CommandOptions.Count(args, "--drawn-rounds", 40);
-        using var game = WindowGame.Open();
+        var (width, height) = CommandOptions.Size(args, "--size", (WindowGame.Width, WindowGame.Height));
+        using var game = WindowGame.Open(width, height);
         if (game is null) return 1;
         var m = game.Manager;
         game.StartPrinting();
@@ -46,20 +47,24 @@ internal static class PrintingFrameRunner
         game.Draw(WarmUpFrames);
 
         var canvas = game.Game.Screens.Canvas.SceneObject;
-        var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device);
+        using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device) { Multisampled = true };
         var sides = new Alternation(drawnRounds, block);
         var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(() => game.Draw()));
         var ours = sides.Add("ours, printing with its screen", () => game.Draw());
         var oursNoUi = sides.Add("ours, the interface hidden", () => game.Draw(), before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
+        var levels = QualityPreset.Levels.Select((preset, level) => level == 0 ? ours : sides.Add($"ours at level {level} ({preset})", () => game.Draw(),
+            before: () => game.Host.Surface.Preset = preset, after: () => game.Host.Surface.Preset = QualityPreset.Of(0))).ToList();
         sides.Run();
         var triangles = FrameRunner.Of(game.Scene).Renderer.SubmittedTriangles;
 
         Console.WriteLine();
-        Console.WriteLine($"Printing frame at {WindowGame.Width} × {WindowGame.Height}, {drawnRounds} rounds of {block} frames a side ({triangles:N0} triangles submitted by ours, {loop.Triangles:N0} drawn by both):");
+        Console.WriteLine($"Printing frame at {width} × {height}, load average {WindowCommand.LoadAverage()}, {drawnRounds} rounds of {block} frames a side ({triangles:N0} triangles submitted by ours, {loop.Triangles:N0} drawn by both):");
         Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
         foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
         Console.WriteLine($"  ours without the interface / bare: {sides.Describe(oursNoUi, bare)}");
+        for (var level = 1; level < levels.Count; level++)
+            Console.WriteLine($"  {levels[level].Name}: median {levels[level].Median:F2} ms, p90 {levels[level].P90:F2} ms; / level 0: {sides.Describe(levels[level], ours)}");
         Console.WriteLine();
         Console.WriteLine("The game's own work per frame, no drawing (target ≤ 0.5 ms):");
         foreach (var t in new[] { tracing, heating }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F3} {t.P99,10:F3}");

@@ -3,12 +3,13 @@ using Hotend.Game;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
+/// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
 /// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
-/// the continue's video.
+/// the continue's video; and the cupboard with an object out and exported. <c>--only</c> takes one group by its
+/// method's name (PrintedLevel, PaintedLevel, BonusLevel, CupboardExport).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -16,67 +17,76 @@ internal static class ScreensRunner
     {
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
-        using var game = WindowGame.Open();
-        if (game is null) return 1;
-        var m = game.Manager;
         string Png(string name) => Path.Combine(folder, name + ".png");
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        (string Name, Func<Func<string, string>, string?> Capture)[] groups =
+        [
+            (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
+            (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport),
+        ];
+        foreach (var (name, capture) in groups)
+            if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
+        Console.WriteLine("Screens saved to " + folder);
+        return 0;
+    }
+
+    private static string? PrintedLevel(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
 
         game.Draw(45);
-        game.Shot(Png("home"));
+        game.Shot(png("home"));
 
         var shop = game.Game.Screens.Shop;
         game.Game.Screens.Home.ShopButton.Button.Click();
         game.Draw(150);
-        game.Shot(Png("shop-locked"));
+        game.Shot(png("shop-locked"));
         Global.money = SceneTuning.UnlockPrice;
         m.RewardedUnlockRandom();
         game.Draw(30);
-        game.Shot(Png("shop-unlocked"));
+        game.Shot(png("shop-unlocked"));
         m.SelectionPrinter(0);
         shop.BackButton.Button.Click();
         game.Draw(150);
 
         game.StartPrinting();
         var half = m.generalPath.Count / 2;
-        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
+        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return "the print never reached half way";
         game.Draw(30);
-        game.Shot(Png("printing"));
+        game.Shot(png("printing"));
 
         m.HoldDown();
         while (m.overloadScriptChecks[2] == 0 && m.clonPrinter is null) game.Draw();
         game.Draw(20);
-        game.Shot(Png("overheating"));
+        game.Shot(png("overheating"));
 
         while (m.clonPrinter is null) game.Draw();
         game.Draw(22);
-        game.Shot(Png("burst"));
+        game.Shot(png("burst"));
 
         while (!m.failedUI.ActiveSelf) game.Draw();
         game.Draw(40);
-        game.Shot(Png("failure"));
+        game.Shot(png("failure"));
 
-        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return Fail("no video was loaded for the continue");
+        if (!game.Game.Ads.rewardBasedVideo?.IsLoaded ?? true) return "no video was loaded for the continue";
         m.failedUI.GetComponent<FailureScreen>()!.Continue();
         game.Draw(75);
-        game.Shot(Png("video"));
+        game.Shot(png("video"));
         game.Draw(6 * 60);
 
-        // Given up, printed again and finished early: the cut object with its top slice, seen from the close-up.
+        // Given up, then the solid pawn of level 3 printed and finished early: the cut object with its top slice and
+        // its cap, seen from the painting close-up.
+        Global.level = 3;
         m.NoThanksButton();
         m.homeUI.SetActive(true);
         game.Draw(30);
-        m.HoldDown();
-        m.HoldUp();
-        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 60, 600f)) return Fail("the second print never reached 60 percent");
+        if (!game.PrintTo(60, 600f)) return "the second print never reached 60 percent";
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
-        game.Shot(Png("finish-cut"));
-        game.Dispose();
-
-        if (PaintedLevel(Png) is { } paintFault) return Fail(paintFault);
-        if (BonusLevel(Png) is { } bonusFault) return Fail(bonusFault);
-        Console.WriteLine("Screens saved to " + folder);
-        return 0;
+        game.Shot(png("finish-cut"));
+        return null;
     }
 
     private static string? PaintedLevel(Func<string, string> png)
@@ -106,6 +116,15 @@ internal static class ScreensRunner
         if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf, 10f)) return "the bonus bar never showed";
         game.Draw(30);
         game.Shot(png("result-counting"));
+
+        // Offers until one of each kind was made, so both labels show; then the sale with its money.
+        if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 10f)) return "the offer buttons never showed";
+        for (var i = 0; i < 40 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        game.Draw(40);
+        game.Shot(png("next-offer"));
+        m.CompletedNoThanksButton();
+        game.Draw(90);
+        game.Shot(png("sale"));
         return null;
     }
 
@@ -128,6 +147,27 @@ internal static class ScreensRunner
         game.Draw(30);
         game.Shot(png("bonus-result"));
         return null;
+    }
+
+    private static string? CupboardExport(Func<string, string> png)
+    {
+        using var game = WindowGame.Open(beforeBuild: () =>
+        {
+            Hotend.Game.Global.level = 6;
+            for (var level = 1; level < 6; level++) Hotend.Game.SecuredPrefs.SetFloat(ModelLibrary.Build(level).Name, SceneLayout.BedTop + 0.6f + 0.25f * level);
+        });
+        if (game is null) return "no window";
+        var cupboard = game.Game.Screens.Cupboard;
+        game.Game.Screens.Home.CupboardButton.Button.Click();
+        game.Draw(150);
+        game.Game.Built.PlateButtons[2].Click();
+        game.Draw(150);
+        cupboard.ExportButton.Button.Click();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) && DateTime.UtcNow < deadline) game.Draw();
+        game.Draw(10);
+        game.Shot(png("cupboard-export"));
+        return cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) ? null : "the export never finished";
     }
 
     private static int Fail(string why)

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Numerics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Game;
+using Tintwell;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Game;
@@ -10,8 +12,8 @@ namespace Hotend.Benchmarks.Game;
 /// <c>startup [--rounds R]</c>: the game's start-up in the real 540 × 960 window (run it under a virtual screen), from
 /// building the scene to the end of the first drawn home frame, with an empty cupboard (stored level 1) and a full one
 /// (stored level 30, the last: by the last-level rule all 30 models are collected, cut at their stored heights, with their paint). The data folder is filled
-/// once by playing the game's own store and cache; the two start-ups then take turns on it, R rounds. Beside each, the
-/// worst frame of the next half second, in which the collected objects' paint is restored.
+/// once through the game's own store and cache; the two start-ups then take turns on it, R rounds. Beside them, the
+/// frame 0.3 s later in which the collected objects' paint is restored, against the other frames of that half second.
 /// </summary>
 internal static class StartupRunner
 {
@@ -25,24 +27,24 @@ internal static class StartupRunner
         if (window is null) return 1;
 
         var models = FillCupboard(window);
-        var empty = new FrameTimes("empty cupboard, to the first frame");
-        var full = new FrameTimes("full cupboard, to the first frame");
-        var emptyAfter = new FrameTimes("empty cupboard, worst frame after");
-        var fullAfter = new FrameTimes("full cupboard, worst frame after");
+        var empty = new Measures("empty");
+        var full = new Measures("full");
         // One unmeasured start-up of each first, so neither pays for compiling the game's code.
-        StartUp(window, 1, null, null);
-        StartUp(window, models, null, null);
+        StartUp(window, 1, null);
+        StartUp(window, models, null);
         for (var r = 0; r < rounds; r++)
         {
-            StartUp(window, 1, empty, emptyAfter);
-            StartUp(window, models, full, fullAfter);
+            StartUp(window, 1, empty);
+            StartUp(window, models, full);
         }
 
         Console.WriteLine();
-        Console.WriteLine($"Start-up to the first home frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating:");
-        Console.WriteLine($"  {"",-36} {"median ms",10} {"max ms",10}");
-        foreach (var t in new[] { empty, full, emptyAfter, fullAfter }) Console.WriteLine($"  {t.Name,-36} {t.Median,10:F1} {t.Percentile(1),10:F1}");
-        Console.WriteLine($"  full / empty: {full.Median / empty.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
+        Console.WriteLine($"Start-up at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating (empty cupboard, then {models} collected objects):");
+        Console.WriteLine($"  {"",-48} {"median ms",10} {"max ms",10}");
+        foreach (var t in new[] { empty.ToFirstFrame, full.ToFirstFrame, empty.OtherFrames, full.OtherFrames, full.RestoreFrame })
+            Console.WriteLine($"  {t.Name,-48} {t.Median,10:F1} {t.Percentile(1),10:F1}");
+        Console.WriteLine($"  full / empty to the first frame: {full.ToFirstFrame.Median / empty.ToFirstFrame.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
+        Console.WriteLine($"  restoring frame / median frame after a full start: {full.RestoreFrame.Median / full.OtherFrames.Median:F2}");
         return 0;
     }
 
@@ -61,27 +63,47 @@ internal static class StartupRunner
         }
         Global.level = models.Count;
         for (var i = 0; i < 30; i++) window.Host.RunFrame(scene, Frame);
+        PaintAndSave(game);
         Close(scene);
         return models.Count;
     }
 
-    private static void StartUp(BenchWindow window, int level, FrameTimes? toFirstFrame, FrameTimes? worstAfter)
+    /// <summary>Sprays a few stamps on every piece of every collected object and saves its paint, as the game saves a
+    /// finished object's.</summary>
+    private static void PaintAndSave(GameScene game)
+    {
+        var brush = new Brush { brushTexture = game.Built.BrushTexture, brushScale = 0.3f, brushColor = game.Built.PaintColors[1] };
+        var random = new Random(7);
+        foreach (var canvas in game.Built.CupBoardMeshs.GetComponentsInChildren<InkCanvas>())
+        {
+            for (var i = 0; i < 12; i++) canvas.PaintUVDirect(brush, new Vector2(random.NextSingle(), random.NextSingle()));
+            canvas.SavePaintData();
+        }
+    }
+
+    private static void StartUp(BenchWindow window, int level, Measures? measures)
     {
         var scene = Attach(window);
         Global.level = level;
         var start = Stopwatch.GetTimestamp();
-        GameSceneFactory.Build(scene);
+        var game = GameSceneFactory.Build(scene);
         window.Host.RunFrame(scene, Frame);
-        toFirstFrame?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        measures?.ToFirstFrame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
-        var worst = 0.0;
+        // The next half second: the collected objects' look is restored in one of these frames (not on an empty cupboard).
+        var blade = game.Manager.blade;
+        var others = new List<double>();
         for (var i = 0; i < 30; i++)
         {
+            var restoring = blade.IsInvoking(nameof(ObjectCutter.GetMeshTexture));
             var frame = Stopwatch.GetTimestamp();
             window.Host.RunFrame(scene, Frame);
-            worst = Math.Max(worst, Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            if (restoring && !blade.IsInvoking(nameof(ObjectCutter.GetMeshTexture))) measures?.RestoreFrame.Add(ms);
+            else others.Add(ms);
         }
-        worstAfter?.Add(worst);
+        others.Sort();
+        measures?.OtherFrames.Add(others[others.Count / 2]);
         Close(scene);
     }
 
@@ -98,5 +120,12 @@ internal static class StartupRunner
         foreach (var root in scene.Roots.ToArray()) scene.DestroyImmediate(root);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+    }
+
+    private sealed class Measures(string cupboard)
+    {
+        public FrameTimes ToFirstFrame { get; } = new(cupboard + " cupboard, build to the first frame");
+        public FrameTimes OtherFrames { get; } = new(cupboard + " cupboard, median frame of the next 0.5 s");
+        public FrameTimes RestoreFrame { get; } = new(cupboard + " cupboard, the frame restoring paint");
     }
 }

@@ -25,7 +25,7 @@ internal static class WindowCommand
         var phase = CommandOptions.Text(args, "--phase") ?? "printing";
         if (!Phases.Contains(phase)) return Fail($"unknown phase '{phase}'; one of {string.Join(", ", Phases)}");
         var seconds = CommandOptions.Count(args, "--seconds", 10);
-        var (width, height) = Size(CommandOptions.Text(args, "--size"));
+        var (width, height) = CommandOptions.Size(args, "--size", (WindowGame.Width, WindowGame.Height));
         var qualityText = CommandOptions.Text(args, "--quality") ?? "auto";
         int? quality = qualityText == "auto" ? null : int.Parse(qualityText, CultureInfo.InvariantCulture);
         var collected = phase == "cupboard";
@@ -100,16 +100,15 @@ internal static class WindowCommand
         return game.FastForwardUntil(() => m.clonPrinter is not null, 30f) ? null : "the printer never burst";
     }
 
-    /// <summary>The finished model in painting mode, sprayed in a circle round its middle.</summary>
+    /// <summary>The model printed to the end and in painting mode, sprayed in a circle round the middle of the view.</summary>
     private static string? Painting(WindowGame game, PointerScript script)
     {
         if (Printing(game) is { } failed) return failed;
         var m = game.Manager;
-        m.ImmediateComplete();
-        if (!game.FastForwardUntil(() => m.paintingMode, 10f)) return "painting mode does not follow the finished print";
-        var middle = m.printerZObject.Transform.Position;
-        var camera = game.Game.Built.Camera;
-        script.Circle(() => camera.WorldToScreenPoint(middle), radius: 0.12f * FrameRunner.Of(game.Scene).View.Height);
+        if (!game.FastForwardUntil(() => m.paintingMode, 300f)) return "painting mode does not follow the finished print";
+        // The painting view centres the model.
+        var view = FrameRunner.Of(game.Scene).View;
+        script.Circle(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), radius: 0.12f * view.Height);
         return null;
     }
 
@@ -124,13 +123,8 @@ internal static class WindowCommand
         return m.collectionsUI.ActiveSelf ? null : "the cupboard does not open from home";
     }
 
-    private static (int Width, int Height) Size(string? text)
-    {
-        var parts = text?.Split('x');
-        return parts is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) ? (width, height) : (WindowGame.Width, WindowGame.Height);
-    }
-
-    private static string LoadAverage()
+    /// <summary>The system's load averages over 1, 5 and 15 minutes, as the kernel reports them.</summary>
+    public static string LoadAverage()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }

@@ -81,6 +81,18 @@ internal sealed class WindowGame : IDisposable
         return done();
     }
 
+    /// <summary>Starts the level on the printer and advances without drawing until its print reaches
+    /// <paramref name="percent"/> (at most <paramref name="maxSeconds"/>). The progress an earlier level left is shown
+    /// until this level's print measures its own, so that is waited for first.</summary>
+    public bool PrintTo(int percent, float maxSeconds)
+    {
+        var m = Manager;
+        m.HoldDown();
+        m.HoldUp();
+        var measured = false;
+        return FastForwardUntil(() => (measured |= m.printerCompletedRate < percent) && m.printerCompletedRate >= percent, maxSeconds);
+    }
+
     public void Dispose()
     {
         _window.Dispose();

@@ -7,11 +7,16 @@ namespace Hotend.Benchmarks.Graphics;
 /// <summary>
 /// The floor for the frame timing: the very raylib calls our device issued for a recorded frame (the same clipped
 /// triangle ranges, programs, material values, blend, face and depth state, trail and particle meshes), issued again
-/// from a list with no scene walk, culling, sorting, material look-up or interface.
+/// from a list with no scene walk, culling, sorting, material look-up or interface. The recorded viewport must be the
+/// window's when <see cref="Multisampled"/> is set.
 /// </summary>
-internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device)
+internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device) : IDisposable
 {
     private readonly GlFrameRecording _frame = new();
+    private readonly MultisampleTarget _multisampled = new();
+
+    /// <summary>Draw into a 4× multisampled buffer resolved into the window, as the richest quality level does.</summary>
+    public bool Multisampled { get; set; }
 
     /// <summary>Triangles of the recorded frame.</summary>
     public long Triangles { get; private set; }
@@ -33,6 +38,8 @@ internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device)
         var background = _frame.Views.Count > 0 ? _frame.Views[0].Background : EngineColor.Black;
         Rlgl.ClearColor(EngineColor.ToDisplayByte(background.R), EngineColor.ToDisplayByte(background.G), EngineColor.ToDisplayByte(background.B), 255);
         Rlgl.ClearScreenBuffers();
+        var view = _frame.Views.Count > 0 ? _frame.Views[0].Viewport : default;
+        var resolve = Multisampled && _multisampled.Bind(view.Width, view.Height, background);
         var draws = _frame.Draws;
         var next = 0;
         for (var v = 0; v < _frame.Views.Count; v++)
@@ -41,6 +48,9 @@ internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device)
             for (; next < draws.Count && draws[next].View == v; next++) device.Issue(draws[next]);
             device.EndViewState();
         }
+        if (resolve) _multisampled.ResolveInto(0, 0);
         Raylib.EndDrawing();
     }
+
+    public void Dispose() => _multisampled.Dispose();
 }

@@ -1,6 +1,5 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Raylib_cs;
@@ -14,7 +13,7 @@ namespace Hotend.Benchmarks.Graphics;
 /// machine hits all alike: a bare raylib loop issuing the draws ours issued just before; our host frame with the whole
 /// cupboard of 60 models and its screen; the same with the 52 models beside the view hidden; and with the screen
 /// hidden.
-/// Then one paint stamp on a 1024 × 1024 layer on the OpenGL and the software device.
+/// Then one paint stamp on a 1024 × 1024 layer on the OpenGL and the software device (<see cref="PaintStampRunner"/>).
 /// </summary>
 internal static class FrameTimeRunner
 {
@@ -36,7 +35,7 @@ internal static class FrameTimeRunner
         long submitted = 0;
         int visible = 0, culled = 0;
         var frames = FrameRunner.Of(scene);
-        var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device);
+        using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device) { Multisampled = true };
         void Ours() => host.RunFrame(scene, 1f / 60f);
         var sides = new Alternation(rounds, block);
         var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
@@ -57,14 +56,7 @@ internal static class FrameTimeRunner
         Console.WriteLine($"  screenshot of our frame: {Path.Combine(dataPath, "frametime.png")}");
 
         Console.WriteLine();
-        Console.WriteLine($"One paint stamp (paint pass + copy back) on a {PaintStamps.LayerSize} × {PaintStamps.LayerSize} layer, median ms:");
-        Console.WriteLine($"  {"brush scale",-14} {"OpenGL",10} {"software",10}");
-        foreach (var scale in new[] { 0.08f, 1f })
-        {
-            var gl = new PaintStamps(host.Device, scale).MillisecondsPerStamp(stampsPerTrial: 40, trials: 9);
-            var cpu = new PaintStamps(new SoftwareGraphicsDevice(), scale).MillisecondsPerStamp(stampsPerTrial: 5, trials: 9);
-            Console.WriteLine($"  {scale,-14:0.##} {gl,10:F2} {cpu,10:F2}");
-        }
+        PaintStampRunner.Print(host.Device, trials: 9);
         return 0;
     }
 

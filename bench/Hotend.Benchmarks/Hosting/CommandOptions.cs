@@ -16,4 +16,14 @@ internal static class CommandOptions
     /// <summary>The positive whole number after <paramref name="name"/>, or <paramref name="fallback"/> when it is missing or not one.</summary>
     public static int Count(IReadOnlyList<string> args, string name, int fallback) =>
         int.TryParse(Text(args, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+
+    /// <summary>The "WxH" after <paramref name="name"/>, or <paramref name="fallback"/> when it is missing or malformed.</summary>
+    public static (int Width, int Height) Size(IReadOnlyList<string> args, string name, (int Width, int Height) fallback)
+    {
+        var parts = Text(args, name)?.Split('x');
+        return parts is [var w, var h]
+            && int.TryParse(w, NumberStyles.Integer, CultureInfo.InvariantCulture, out var width) && width > 0
+            && int.TryParse(h, NumberStyles.Integer, CultureInfo.InvariantCulture, out var height) && height > 0
+            ? (width, height) : fallback;
+    }
 }

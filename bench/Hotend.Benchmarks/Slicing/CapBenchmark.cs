@@ -8,10 +8,10 @@ using Hotend.Game.Tests;
 namespace Hotend.Benchmarks.Slicing;
 
 /// <summary>
-/// Capping the 2,000-segment outline that a cut through a finely sliced sphere leaves, in the order the cut records
-/// the segments and shuffled: the game's capper against the plain reference (linear passes with a list of used
-/// indices, zig-zag fill removing from a list). The outline is convex, so both give the same triangles, which the
-/// set-up checks. Target: at least 20 times faster than the reference.
+/// Capping the 2,000-segment outline that a cut along a ring of a finely sliced sphere's corners leaves, in the order
+/// the cut records the segments and shuffled: the game's capper against the plain reference (linear passes with a
+/// list of used indices, zig-zag fill removing from a list). The outline is the ring itself, strictly convex, so both
+/// give the same triangles, which the set-up checks. Target: at least 20 times faster than the reference.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -28,8 +28,9 @@ public class CapBenchmark
     [GlobalSetup]
     public void CutOutline()
     {
-        var victim = Victims.Place(new Scene(), "model", TestMeshes.Sphere(1f, rings: 10, segments: 1000));
-        MeshCut.CreateLowerHull(victim, new Vector3(0, 0.05f, 0), -Vector3.UnitY);
+        var sphere = TestMeshes.Sphere(1f, rings: 10, segments: 2000);
+        var equator = sphere.Vertices.MinBy(v => MathF.Abs(v.Y)).Y;
+        MeshCut.CreateLowerHull(Victims.Place(new Scene(), "model", sphere), new Vector3(0, equator, 0), -Vector3.UnitY);
         _blade = MeshCut.Blade;
         _segments = [.. MeshCut.CutSegments];
         if (_segments.Count != 4000) throw new InvalidOperationException($"{_segments.Count / 2} segments");

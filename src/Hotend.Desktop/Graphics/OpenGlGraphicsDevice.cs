@@ -75,7 +75,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     }
 
     protected override void RunCopyPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect) =>
-        RunPass(_shaders[ShaderNames.Copy], Resolve(source), sourceRect, destination, destinationRect, null);
+        RunPass(_shaders[ShaderNames.Copy], Resolve(source), sourceRect, destination, destinationRect, null, null);
 
     protected override void RunPaintPass(Texture source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, in PaintStamp stamp)
     {
@@ -83,9 +83,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         var shader = _shaders[ShaderNames.PaintNormal];
         // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
         Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
-        var copy = stamp;
-        var size = new Vector2(destination.Width, destination.Height);
-        RunPass(shader, src, sourceRect, destination, destinationRect, () => SetPaintUniforms(shader, copy, brush, size));
+        RunPass(shader, src, sourceRect, destination, destinationRect, stamp, brush);
     }
 
     public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
@@ -299,7 +297,10 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         }
     }
 
-    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect, Action? setUniforms)
+    /// <summary>One pass of <paramref name="shader"/>; with a <paramref name="stamp"/> its paint uniforms are set
+    /// (passed by value rather than as a closure, so a stamp allocates nothing).</summary>
+    private void RunPass(GlShader shader, Raylib_cs.Texture2D source, PixelRect sourceRect, RenderTexture destination, PixelRect destinationRect,
+        PaintStamp? stamp, Raylib_cs.Texture2D? brush)
     {
         var target = ((GlRenderTextureStorage)destination.Storage!).Target;
         Rlgl.DrawRenderBatchActive();
@@ -320,7 +321,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Raylib.BeginShaderMode(shader.Shader);
-        setUniforms?.Invoke();
+        if (stamp is { } paint) SetPaintUniforms(shader, paint, brush, new Vector2(destination.Width, destination.Height));
         // The texture is set inside Begin: a change of draw mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(source.Id);

@@ -10,13 +10,16 @@ namespace Hotend.Desktop.Graphics;
 
 /// <summary>
 /// The window as the frame runner draws onto it: cleared to the frame's background, the 3D pass as the quality
-/// preset asks (multisampled or not, straight into the view or into a smaller texture stretched over it), shifted
-/// while a vibration shakes the view, and the interface over it at full resolution.
+/// preset asks (into a multisampled buffer resolved into the view, straight into the single-sampled window, or into a
+/// smaller texture stretched over the view), shifted while a vibration shakes the view, and the interface over it at
+/// full resolution.
 /// </summary>
 internal sealed class WindowSurface(OpenGlGraphicsDevice device, RaylibUiPainter painter, ViewShake shake) : IFrameSurface, IDisposable
 {
-    private readonly MultisampleSwitch _multisample = new();
+    private readonly MultisampleTarget _multisampled = new();
+    private readonly FramebufferBlit _blit = new();
     private RenderTexture? _scaled;
+    private bool _resolve;
     private EngineColor _background;
 
     /// <summary>The preset the next frames are drawn with.</summary>
@@ -24,16 +27,26 @@ internal sealed class WindowSurface(OpenGlGraphicsDevice device, RaylibUiPainter
 
     public IGraphicsDevice Device => device;
 
-    public void BeginDraw(EngineColor background)
-    {
-        _background = background;
-        Clear(background);
-    }
+    /// <summary>Keeps the background: the window is cleared once it is known how much of it the 3D pass will cover.</summary>
+    public void BeginDraw(EngineColor background) => _background = background;
 
     public (RenderTexture? Target, PixelRect Into) BeginScene(PixelRect view)
     {
-        if (!Preset.Multisample) _multisample.Off();
-        if (Preset.RenderScale >= 1f) return (null, Shaken(view));
+        var shaken = Shaken(view);
+        // A pass copied over the whole window leaves nothing of the window's own content to clear.
+        var coversWindow = shaken == new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _resolve = false;
+        if (Preset.Multisample)
+        {
+            if (!coversWindow) Clear(_background);
+            _resolve = _multisampled.Bind(view.Width, view.Height, _background);
+            if (_resolve) return (null, new PixelRect(0, 0, view.Width, view.Height));
+            // No multisampled buffer: drawn straight into the window after all.
+            if (coversWindow) Clear(_background);
+            return (null, shaken);
+        }
+        if (Preset.RenderScale >= 1f || !coversWindow) Clear(_background);
+        if (Preset.RenderScale >= 1f) return (null, shaken);
         var width = Math.Max(1, (int)MathF.Round(view.Width * Preset.RenderScale));
         var height = Math.Max(1, (int)MathF.Round(view.Height * Preset.RenderScale));
         if (_scaled is null || _scaled.Width != width || _scaled.Height != height)
@@ -53,22 +66,16 @@ internal sealed class WindowSurface(OpenGlGraphicsDevice device, RaylibUiPainter
 
     public void EndScene(PixelRect view)
     {
-        if (Preset.RenderScale < 1f && _scaled is not null)
+        if (_resolve)
         {
-            var texture = Storage(_scaled).Target.Texture;
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             var at = Shaken(view);
-            // Render textures are stored bottom row first: the source is read upside down.
-            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-            var destination = new Rectangle(at.X, Raylib.GetRenderHeight() - at.Y - at.Height, at.Width, at.Height);
-            // Copied as it is: alpha left by transparent draws must not let the window show through.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(texture, source, destination, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            _multisampled.ResolveInto(at.X, at.Y);
         }
-        _multisample.On();
+        else if (Preset.RenderScale < 1f && _scaled is not null)
+        {
+            // Copied as it is, alpha and all, and filtered as it is stretched.
+            _blit.IntoWindow(Storage(_scaled).Target.Id, _scaled.Width, _scaled.Height, Shaken(view));
+        }
     }
 
     public IUiPainter BeginInterface()
@@ -81,6 +88,7 @@ internal sealed class WindowSurface(OpenGlGraphicsDevice device, RaylibUiPainter
 
     public void Dispose()
     {
+        _multisampled.Dispose();
         _scaled?.Release();
         _scaled = null;
     }

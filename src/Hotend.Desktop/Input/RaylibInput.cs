@@ -29,6 +29,7 @@ internal static class RaylibInput
     {
         input.BeginFrame();
         var (rawPresses, rawReleases) = taps?.Drain() ?? (0, 0);
+        input.Scroll(Raylib.GetMouseWheelMove());
         var toRender = RenderScale();
         var height = Raylib.GetRenderHeight();
         var touches = Raylib.GetTouchPointCount();

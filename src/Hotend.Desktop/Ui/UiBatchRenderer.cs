@@ -9,7 +9,7 @@ namespace Hotend.Desktop.Ui;
 
 /// <summary>
 /// Draws a <see cref="UiBatch"/> over the current frame: one upload of its vertices into a vertex buffer of our own,
-/// then one draw per run, blended with alpha, single-sampled (the triangles carry their own edge fades), no depth test,
+/// then one draw per run, blended with alpha (the window is single-sampled; the triangles carry their own edge fades), no depth test,
 /// no culling. The vertex layout is <see cref="UiVertex"/> as it is (linear colours, encoded for display by the
 /// shader). Needs the window's OpenGL context.
 /// </summary>
@@ -17,7 +17,6 @@ internal sealed class UiBatchRenderer : IDisposable
 {
     private static readonly int Stride = Unsafe.SizeOf<UiVertex>();
 
-    private readonly MultisampleSwitch _multisample = new();
     private readonly Shader _shader;
     private readonly int _targetSizeLocation;
     private uint _vao;
@@ -48,7 +47,6 @@ internal sealed class UiBatchRenderer : IDisposable
         var size = new Vector2(width, height);
         Rlgl.SetUniform(_targetSizeLocation, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.DisableBackfaceCulling();
-        _multisample.Off();
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
         foreach (var run in batch.Runs)
@@ -58,7 +56,6 @@ internal sealed class UiBatchRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
-        _multisample.On();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
     }

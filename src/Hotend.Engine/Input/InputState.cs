@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>The primary pointer went up during this frame.</summary>
     public bool PointerUp { get; private set; }
 
+    /// <summary>Mouse wheel turn during this frame, in notches; positive away from the player (scrolling up).</summary>
+    public float WheelNotches { get; private set; }
+
     /// <summary>Fingers (or the held mouse button, as one finger) on the screen now.</summary>
     public int TouchCount => _touches.Count;
 
@@ -55,6 +58,7 @@ public sealed class InputState
         _droppedFiles.Clear();
         PointerDown = false;
         PointerUp = false;
+        WheelNotches = 0f;
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
     }
@@ -64,6 +68,9 @@ public sealed class InputState
 
     /// <summary>Reports files dropped onto the window during this frame (full paths); <see cref="BeginFrame"/> forgets them.</summary>
     public void DropFiles(IEnumerable<string> paths) => _droppedFiles.AddRange(paths);
+
+    /// <summary>Reports a turn of the mouse wheel by <paramref name="notches"/> (positive away from the player).</summary>
+    public void Scroll(float notches) => WheelNotches += notches;
 
     /// <summary>Moves the primary pointer to <paramref name="position"/> (window pixels, bottom-left origin).</summary>
     public void MovePointer(Vector2 position)

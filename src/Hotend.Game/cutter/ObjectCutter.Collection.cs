@@ -35,6 +35,7 @@ public sealed partial class ObjectCutter
             // On the last level the last collected model is also the one on the printer.
             container.SetActive(i == currentLevel - 2 && currentLevel == Global.level + 1);
             CutAtStoredHeight(copy);
+            StartDecodingPaint(copy);
             copy.Transform.Position = SlotPosition(i);
         }
         Invoke(nameof(GetMeshTexture), 0.3f);
@@ -64,6 +65,7 @@ public sealed partial class ObjectCutter
         }
 
         CutAtStoredHeight(copy);
+        StartDecodingPaint(copy);
         copy.Transform.Position = SlotPosition(i);
         Invoke(nameof(GetMeshTexture), 0.3f);
     }

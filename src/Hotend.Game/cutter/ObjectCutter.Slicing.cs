@@ -35,9 +35,15 @@ public sealed partial class ObjectCutter
     }
 
     /// <summary>Finishes the print early: a copy of the model goes onto the stack, cut at the cutter's height, and
-    /// printing ends.</summary>
+    /// printing ends. Only while the head traces the model: a press before (the button left over from a given-up
+    /// print) would cut above the model and finish it unprinted.</summary>
     public void SetCutingClick()
     {
+        if (!manager.canHold || manager.isFirstMovement)
+        {
+            UtilScript.Log(logTag, "Finish printing pressed while nothing is printing; ignored.");
+            return;
+        }
         var container = manager.currentObjectModel.Transform.Parent!.SceneObject;
         container.SetActive(false);
         var copy = Scene.Instantiate(container, stackMeshs.Transform);

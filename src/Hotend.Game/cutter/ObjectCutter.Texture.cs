@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Tintwell;
 
@@ -13,6 +14,9 @@ public sealed partial class ObjectCutter
     private const string BottomPaint = "bottom.jpg";
     private const string PaintExtension = ".jpg";
     private static readonly Vector4 ShowEverything = new(0f, 100f, 0f, 0f);
+
+    // Saved paint of freshly built collected pieces, decoding on worker threads until the look is restored.
+    private readonly Dictionary<InkCanvas, Task<Texture2D?>> _decodingPaint = [];
 
     /// <summary>
     /// Stores the stacked object's cut height (−1 for a whole print) under its model's name and saves each piece's paint
@@ -59,16 +63,42 @@ public sealed partial class ObjectCutter
             {
                 if (piece.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } material)
                 {
-                    if ((a + 1) % 5 == 0)
+                    if (BonusLevels.Is(a + 1))
                     {
-                        material.SetFloat(ShaderProperties.Metallic, 0.7f);
-                        material.SetFloat(ShaderProperties.Glossiness, 0.5f);
+                        material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+                        material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
                     }
                     material.SetVector(ShaderProperties.ClippingCentre, ShowEverything);
                 }
-                piece.SceneObject.GetComponent<InkCanvas>()?.LoadPaintData();
+                if (piece.SceneObject.GetComponent<InkCanvas>() is { } canvas) LoadPaint(canvas);
             }
         }
+        _decodingPaint.Clear();
+    }
+
+    /// <summary>Starts decoding the saved paint of a freshly built collected object's pieces off the main thread, so
+    /// that <see cref="GetMeshTexture"/> only has to hand the images to the canvases.</summary>
+    private void StartDecodingPaint(SceneObject copy)
+    {
+        foreach (var piece in copy.Transform.GetChild(0).Children)
+        {
+            if (piece.SceneObject.IsDestroyed || piece.SceneObject.GetComponent<InkCanvas>() is not { } canvas) continue;
+            if (UtilScript.CacheReadFile(canvas.CacheFileName).data is not { } data) continue;
+            _decodingPaint[canvas] = Task.Run(() => Decode(data));
+        }
+    }
+
+    private void LoadPaint(InkCanvas canvas)
+    {
+        // Without a decoded image (no file, or one that does not decode) the canvas loads and reports it itself.
+        if (_decodingPaint.Remove(canvas, out var decoding) && decoding.Result is { } image) canvas.LoadPaintData(image);
+        else canvas.LoadPaintData();
+    }
+
+    private static Texture2D? Decode(byte[] data)
+    {
+        var image = new Texture2D(1, 1);
+        return ImageCodec.TryLoad(image, data) ? image : null;
     }
 
     /// <summary>A whole collected object gets the paint canvas a cut would have given its pieces, so its stored paint

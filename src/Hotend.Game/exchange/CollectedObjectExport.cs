@@ -22,8 +22,20 @@ public static class CollectedObjectExport
     public static bool IsCollected(int level, int storedLevel, int levelCount) =>
         level >= 1 && level <= levelCount && (level < storedLevel || (level == levelCount && SecuredPrefs.GetInt("Level" + level, -1, true) >= 0));
 
-    /// <summary>The file's bytes for level <paramref name="asset"/> in <paramref name="format"/> ("stl" or "glb").</summary>
-    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres) =>
-        PrintedObjectFile.Write(asset, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false),
-            name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
+    /// <summary>
+    /// The file's bytes for <paramref name="asset"/>'s object in <paramref name="format"/> ("stl" or "glb"), cut at its
+    /// <paramref name="stored"/> height (<see cref="PrintedObject.Whole"/> for a whole one). Needs no scene and no store,
+    /// so it may run away from the frame loop; the paint is read from the cache.
+    /// </summary>
+    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored) =>
+        PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
+
+    /// <summary>Writes the object both ways into <paramref name="folder"/>; returns the line saying where.</summary>
+    public static string WriteBoth(ModelAsset asset, float stored, float heightMillimetres, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var name = $"Level{asset.Level:00}-{asset.Name}";
+        foreach (var format in Formats) AtomicFile.WriteAllBytes(Path.Combine(folder, name + "." + format), Write(asset, format, heightMillimetres, stored));
+        return $"Saved {name}.stl (for a 3D printer) and {name}.glb (for 3D viewers) in {folder}";
+    }
 }

@@ -47,7 +47,7 @@ public static class ExportCommand
             return 1;
         }
         var asset = ModelLibrary.Build(level);
-        return Save(path, CollectedObjectExport.Write(asset, format, height), $"Exported level {level} ({asset.Name}) as {format.ToUpperInvariant()}", output, error);
+        return Save(path, CollectedObjectExport.Write(asset, format, height, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false)), $"Exported level {level} ({asset.Name}) as {format.ToUpperInvariant()}", output, error);
     }
 
     private static int Save(string path, byte[] data, string done, TextWriter output, TextWriter error)

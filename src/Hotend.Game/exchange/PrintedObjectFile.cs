@@ -20,7 +20,7 @@ public static class PrintedObjectFile
             .Select(p => new PrintedPiece(p.Mesh, paint(p.CacheName) ?? asset.Texture))
             .ToArray();
         return GlbExport.Write(asset.Name, pieces, heightMillimetres / 1000f,
-            asset.IsBonus ? ModelLibrary.BonusMetallic : asset.Metallic, asset.IsBonus ? ModelLibrary.BonusGlossiness : asset.Glossiness);
+            asset.IsBonus ? BonusLevels.Metallic : asset.Metallic, asset.IsBonus ? BonusLevels.Glossiness : asset.Glossiness);
     }
 
     /// <summary>A paint image from its file's bytes, or null when there are none or they do not decode.</summary>

@@ -33,6 +33,12 @@ public static class GameSceneFactory
             cupBoardMeshs = built.CupBoardMeshs,
             collectionPoint = built.CollectionPoint,
             cupPointOffset = built.Tuning.CupPointOffset,
+            collectionCameraDuration = built.Tuning.CollectionCameraDuration,
+            openOverDuration = built.Tuning.OpenOverDuration,
+            objectStandOutDuration = built.Tuning.ObjectStandOutDuration,
+            cameraYOffset = built.Tuning.CameraYOffset,
+            objectZPosition = built.Tuning.ObjectZPosition,
+            mainCamera = AttachCupboardCamera(built),
         };
         built.Blade.AttachComponent(blade);
         var spray = CreatePainter(scene, built, screens, sounds);
@@ -62,7 +68,7 @@ public static class GameSceneFactory
         ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
-        WireCupboard(screens, manager);
+        WireCupboard(screens, built, manager, models);
         var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
         return new GameScene(built, screens, manager, maintainer, ads, workshop);
     }
@@ -99,9 +105,34 @@ public static class GameSceneFactory
         shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
     }
 
-    private static void WireCupboard(BuiltScreens screens, Manager manager)
+    /// <summary>The cupboard's drag and turntable on the game's camera, off until the cupboard is visited.</summary>
+    private static CameraMovement AttachCupboardCamera(BuiltScene built)
+    {
+        var tuning = built.Tuning;
+        var drag = new CameraMovement
+        {
+            minYPosition = tuning.CupboardMinY,
+            maxYPosition = tuning.CupboardMaxY,
+            yOffset = tuning.CupboardDragGain,
+            rotationSpeed = tuning.CupboardTurnSpeed,
+        };
+        built.Camera.SceneObject.AttachComponent(drag);
+        drag.Enabled = false;
+        return drag;
+    }
+
+    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager, IReadOnlyList<ModelAsset> models)
     {
         var cupboard = screens.Cupboard;
+        var export = new CupboardExport { blade = manager.blade, models = models, screen = cupboard };
+        cupboard.Root.AttachComponent(export);
+        cupboard.ExportButton.Button.OnClick.Add(export.Export);
+        for (var i = 0; i < built.PlateButtons.Count; i++)
+        {
+            var slot = i;
+            built.PlateButtons[i].OnClick.Add(() => manager.blade.EditInCupBoards(slot));
+        }
+        cupboard.PrintButton.Button.OnClick.Add(manager.blade.PrintClickDown);
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
         cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
         cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });

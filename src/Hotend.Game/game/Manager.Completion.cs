@@ -133,7 +133,7 @@ public sealed partial class Manager
     /// </summary>
     public void BonusControl(bool inState)
     {
-        var r = Global.level % 5;
+        var r = Global.level % BonusLevels.Every;
         var endValue = r switch { 1 => 0.25f, 2 => 0.5f, 3 => 0.75f, 4 => 1f, _ => 0f };
         bonuseLevel = r is not (1 or 2 or 3 or 4);
         if (inState)

@@ -31,6 +31,7 @@ public sealed partial class Manager
         for (var i = 0; i < finished; i++)
         {
             if (i < collected.ChildCount && !collected.GetChild(i).SceneObject.ActiveSelf) collected.GetChild(i).SceneObject.SetActive(true);
+            blade.lastIndex = -1;
             SlotFront(i).SetActive(true);
             // Filled out of sight; all plates appear together when the camera arrives.
             var plate = SlotPlate(i);
@@ -40,6 +41,7 @@ public sealed partial class Manager
 
         FlyCameraTo(cameraCupBoard, cameraSilhouetteDuration).OnComplete(() =>
         {
+            blade.mainCamera.Enabled = true;
             for (var i = 0; i < finished; i++) SlotPlate(i).SetActive(true);
             collectionsUI.SetActive(true);
         });
@@ -51,10 +53,13 @@ public sealed partial class Manager
     public void ExitOnCupBoard()
     {
         if (homeUI.ActiveSelf) return;
+        blade.mainCamera.collectionObject = null;
+        blade.CollectionLastBack();
         // Levels before the one set up: at the last level one fewer than the visit showed, so its plate stays.
         var shown = FinishedSlots(level - 1);
         for (var i = 0; i < shown; i++) SlotPlate(i).SetActive(false);
         blade.editMode = blade.constEditMode;
+        blade.mainCamera.Enabled = false;
         FlyCameraTo(cameraDefault, cameraSilhouetteDuration).OnComplete(() => homeUI.SetActive(true));
     }
 
@@ -79,6 +84,10 @@ public sealed partial class Manager
     private void LeaveCupboardScreen()
     {
         collectionsUI.SetActive(false);
+        blade.mainCamera.Enabled = false;
+        // Printing straight from the cupboard forgets an object taken out, as leaving does, unless it is being
+        // replayed: else the sale of the level on the printer would take that object's slot.
+        blade.editMode = blade.constEditMode;
         var filled = FinishedSlots(Global.level);
         for (var i = 0; i < filled; i++) SlotPlate(i).SetActive(false);
     }

@@ -169,18 +169,17 @@ public sealed partial class Manager
         var container = meshModels.Transform.GetChild(modelIndex);
         ShowSilhouette(objectSilhouetteParent.Transform.GetChild(_level - 1).SceneObject);
 
-        if (level % 5 != 0)
+        levelText.Content = BonusLevels.Caption(level);
+        if (!BonusLevels.Is(level))
         {
-            levelText.Content = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
             bonuseLevel = false;
         }
         else
         {
             bonuseLevel = true;
             var material = container.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            material.SetFloat(ShaderProperties.Metallic, 0.7f);
-            material.SetFloat(ShaderProperties.Glossiness, 0.5f);
-            levelText.Content = "BONUS LEVEL";
+            material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+            material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
         }
 
         SetUpModel(SceneObject.Transform.GetChild(modelIndex).SceneObject, container.GetChild(0).SceneObject);

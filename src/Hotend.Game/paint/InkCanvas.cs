@@ -25,6 +25,7 @@ public sealed partial class InkCanvas : Component
     /// <summary>The painted material and its textures; made at creation.</summary>
     public PaintSet paintSet = null!;
 
+    // Ids (see ShaderPropertyIds) of the paint pass's "_PaintUV", "_Brush", "_BrushScale", "_BrushRotate" and "_ControlColor".
     public int paintUVPropertyID;
     public int brushTexturePropertyID;
     public int brushScalePropertyID;
@@ -35,6 +36,8 @@ public sealed partial class InkCanvas : Component
     public bool isFromShelf;
 
     private bool _reportedNoLayer;
+    private bool _started;
+    private bool _loadAtStart;
 
     private IGraphicsDevice Device => Scene.Services.Require<IGraphicsDevice>();
 
@@ -43,6 +46,8 @@ public sealed partial class InkCanvas : Component
 
     protected override void OnCreated()
     {
+        // A copied canvas arrives with its original's fields: it starts afresh, with a layer of its own.
+        (_started, _loadAtStart, _reportedNoLayer) = (false, false, false);
         paintSet = new PaintSet();
         paintMainMaterial = MaterialResources.Of(Scene).Load(ShaderNames.PaintNormal)!;
         InitPropertyID();
@@ -92,11 +97,12 @@ public sealed partial class InkCanvas : Component
     /// Loads the saved paint when <see cref="isFromShelf"/> is set.</summary>
     public void SetRenderTexture()
     {
+        (_started, _reportedNoLayer) = (true, false);
         if (paintSet.mainTexture is { } main && paintSet.material is { } material)
             paintSet.paintMainTexture = SetupRenderTexture(main, paintSet.mainTexturePropertyID, material);
         else
             UtilScript.Log(logTag, "To take advantage of the main texture paint must set main texture to materials.");
-        if (isFromShelf && paintSet.paintMainTexture is not null) LoadPaintData();
+        if ((isFromShelf || _loadAtStart) && paintSet.paintMainTexture is not null) LoadPaintData();
     }
 
     /// <summary>
@@ -146,8 +152,11 @@ public sealed partial class InkCanvas : Component
         m.SetFloat(ShaderPropertyIds.NameOf(brushScalePropertyID), brush.Scale);
         m.SetFloat(ShaderPropertyIds.NameOf(brushRotatePropertyID), brush.RotateAngle);
         m.SetVector(ShaderPropertyIds.NameOf(brushColorPropertyID), brush.Color.ToVector4());
-        foreach (var keyword in m.Keywords.ToArray())
-            if (keyword != COLOR_BLEND_USE_CONTROL) m.DisableKeyword(keyword);
+        // Usually the colour keyword is already the only one: then nothing is copied, and a stamp allocates nothing.
+        if (m.Keywords.Count != 1 || !m.IsKeywordEnabled(COLOR_BLEND_USE_CONTROL))
+        {
+            foreach (var keyword in m.Keywords.ToArray()) m.DisableKeyword(keyword);
+        }
         m.EnableKeyword(COLOR_BLEND_USE_CONTROL);
     }
 
@@ -174,9 +183,15 @@ public sealed partial class InkCanvas : Component
     /// <summary>
     /// Replaces the paint layer's content by the cached image of exactly <see cref="CacheFileName"/>, scaled to the
     /// layer. Without such a file, or with one that does not decode, the layer stays as it is and a line is logged.
+    /// On a canvas that has not started yet (its object was never shown) the paint is loaded when it starts.
     /// </summary>
     public void LoadPaintData()
     {
+        if (!_started)
+        {
+            _loadAtStart = true;
+            return;
+        }
         if (Layer("load") is not { } layer) return;
         var fileName = CacheFileName;
         if (UtilScript.CacheReadFile(fileName).data is not { } data)
@@ -191,6 +206,15 @@ public sealed partial class InkCanvas : Component
             return;
         }
         Device.Blit(image, layer);
+    }
+
+    /// <summary>Replaces the paint layer's content by <paramref name="savedPaint"/>, this piece's saved paint decoded
+    /// beforehand (off the main thread), scaled to the layer: the same as <see cref="LoadPaintData()"/> without the
+    /// decoding.</summary>
+    public void LoadPaintData(Texture2D savedPaint)
+    {
+        if (Layer("load") is not { } layer) return;
+        Device.Blit(savedPaint, layer);
     }
 
     /// <summary>Frees the paint layer's graphics storage, unless it was never created or is the active render target.</summary>
@@ -208,7 +232,8 @@ public sealed partial class InkCanvas : Component
         if (!_reportedNoLayer)
         {
             _reportedNoLayer = true;
-            UtilScript.LogError(logTag, $"{SceneObject.Name} has no paint layer (its material has no main texture): {action} and every later paint, save or load does nothing.");
+            var why = _started ? "its material has no main texture" : "it has not started: its object was never shown";
+            UtilScript.LogError(logTag, $"{SceneObject.Name} has no paint layer ({why}): {action} and every later paint or save without one does nothing.");
         }
         return null;
     }

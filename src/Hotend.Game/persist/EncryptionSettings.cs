@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
@@ -12,7 +11,7 @@ namespace Hotend.Game;
 public sealed record EncryptionSettings(string Password, string Salt)
 {
     /// <summary>File in the data folder that may set "cipherPassword" and "cipherSalt".</summary>
-    public const string FileName = "installation.json";
+    public const string FileName = InstallationFile.FileName;
 
     /// <summary>Environment variables that override the file.</summary>
     public const string PasswordVariable = "HOTEND_CIPHER_PASSWORD";
@@ -35,29 +34,8 @@ public sealed record EncryptionSettings(string Password, string Salt)
 
     internal static EncryptionSettings Load(string dataPath, ILog log, Func<string, string?> env)
     {
-        string? password = null, salt = null;
-        var file = Path.Combine(dataPath, FileName);
-        try
-        {
-            if (File.Exists(file))
-            {
-                // The stream form skips a byte-order mark, which editors on some systems put first.
-                using var stream = File.OpenRead(file);
-                using var document = JsonDocument.Parse(stream);
-                if (document.RootElement.ValueKind != JsonValueKind.Object)
-                    log.Error(LogTag, $"{file} holds no settings object; using the default cipher settings.");
-                password = ReadText(document.RootElement, "cipherPassword", file, log);
-                salt = ReadText(document.RootElement, "cipherSalt", file, log);
-            }
-            else if (Directory.Exists(file))
-            {
-                log.Error(LogTag, $"{file} is a folder, not a settings file; using the default cipher settings.");
-            }
-        }
-        catch (Exception e)
-        {
-            log.Error(LogTag, $"Cannot read {file}: {e.Message}; using the default cipher settings.");
-        }
+        var file = InstallationFile.Read(dataPath, log, LogTag);
+        string? password = file.Text("cipherPassword"), salt = file.Text("cipherSalt");
         password = env(PasswordVariable) ?? password;
         salt = env(SaltVariable) ?? salt;
 
@@ -72,13 +50,5 @@ public sealed record EncryptionSettings(string Password, string Salt)
             salt = null;
         }
         return new EncryptionSettings(password ?? Default.Password, salt ?? Default.Salt);
-    }
-
-    private static string? ReadText(JsonElement root, string name, string file, ILog log)
-    {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(name, out var value)) return null;
-        if (value.ValueKind == JsonValueKind.String) return value.GetString();
-        log.Error(LogTag, $"\"{name}\" in {file} is not a text; using the default.");
-        return null;
     }
 }

@@ -10,6 +10,9 @@ namespace Hotend.Game;
 /// </summary>
 public sealed class InstallationFile
 {
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "installation.json";
+
     private readonly JsonElement? _root;
     private readonly ILog _log;
     private readonly string _tag;
@@ -24,7 +27,8 @@ public sealed class InstallationFile
     /// <summary>Reads the file in <paramref name="dataPath"/>; <paramref name="tag"/> names the reader in log lines.</summary>
     public static InstallationFile Read(string dataPath, ILog log, string tag)
     {
-        var file = Path.Combine(dataPath, EncryptionSettings.FileName);
+        var file = Path.Combine(dataPath, FileName);
+        if (Directory.Exists(file)) log.Error(tag, $"{file} is a folder, not a settings file; using the defaults.");
         if (!File.Exists(file)) return new InstallationFile(null, log, tag);
         try
         {
@@ -39,6 +43,16 @@ public sealed class InstallationFile
             log.Error(tag, $"Cannot read {file}: {e.Message}; using the defaults.");
         }
         return new InstallationFile(null, log, tag);
+    }
+
+    /// <summary>The text stored under <paramref name="name"/>, or null when there is none or it is of another
+    /// type (which is logged).</summary>
+    public string? Text(string name)
+    {
+        if (_root is not { } root || !root.TryGetProperty(name, out var value)) return null;
+        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        _log.Error(_tag, $"\"{name}\" is not a text; using the default.");
+        return null;
     }
 
     /// <summary>The finite number stored under <paramref name="name"/>, or <paramref name="fallback"/>.</summary>

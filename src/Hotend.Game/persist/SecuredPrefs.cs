@@ -87,22 +87,28 @@ public static class SecuredPrefs
     public static string GetString(string key, string defaultValue) => DecryptStored(key, GetRowString(key, defaultValue));
 
     /// <summary>The value parsed as a decimal integer (sign and surrounding white space allowed), or
-    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
-    public static int GetInt(string key, int defaultValue, bool isDecrypt) =>
-        int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    /// <paramref name="defaultValue"/>, logged once when a value was stored. <paramref name="isDecrypt"/> has no
+    /// effect: reads always decipher.</summary>
+    public static int GetInt(string key, int defaultValue, bool isDecrypt)
+    {
+        var text = GetString(key);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        ReportFallback(key, text, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     /// <summary><see cref="GetInt(string, int, bool)"/> with default 0.</summary>
     public static int GetInt(string key) => GetInt(key, 0, false);
 
-    /// <summary>The value parsed as a float (decimal or exponent form, thousands separators allowed), or
-    /// <paramref name="defaultValue"/>. <paramref name="isDecrypt"/> has no effect: reads always decipher.</summary>
+    /// <summary>The value parsed as a finite float (decimal or exponent form, thousands separators allowed), or
+    /// <paramref name="defaultValue"/>, logged once when a value was stored. <paramref name="isDecrypt"/> has no
+    /// effect: reads always decipher.</summary>
     public static float GetFloat(string key, float defaultValue, bool isDecrypt)
     {
         var text = GetString(key);
-        if (!float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value)) return defaultValue;
-        if (float.IsFinite(value)) return value;
         // No height or score is infinite or NaN; one such value would spread through every sum it joins.
-        GamePlatform.LogErrorOnce(LogTag, $"The stored value of \"{key}\" is \"{text}\", not a finite number; reading {defaultValue.ToString(CultureInfo.InvariantCulture)}.");
+        if (float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
+        ReportFallback(key, text, "a finite number", defaultValue.ToString(CultureInfo.InvariantCulture));
         return defaultValue;
     }
 
@@ -124,6 +130,16 @@ public static class SecuredPrefs
         if (TryDecrypt(stored, Global.projectName, out var plain) || stored.Length == 0) return plain;
         GamePlatform.LogErrorOnce(LogTag, $"The stored value of \"{key}\" cannot be deciphered; reading it as it stands.");
         return stored;
+    }
+
+    /// <summary>Logs once that the value under <paramref name="key"/> is not what a typed read needs; a missing
+    /// entry (read as "") is no fault.</summary>
+    private static void ReportFallback(string key, string text, string wanted, string used)
+    {
+        if (text.Length == 0) return;
+        const int shown = 40;
+        var quoted = text.Length <= shown ? text : text[..shown] + "…";
+        GamePlatform.LogErrorOnce(LogTag, $"The stored value of \"{key}\" is \"{quoted}\", not {wanted}; reading {used}.");
     }
 
     private static DES CreateCipher(string password, byte[] salt)

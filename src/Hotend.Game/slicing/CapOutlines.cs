@@ -4,20 +4,17 @@ namespace Hotend.Game;
 
 /// <summary>
 /// Looks at the chained cut outlines in the blade's plane: which are convex, and which are holes (the solid lies
-/// outside them) that the cap around them leaves open. Works in double precision on coordinates projected onto
-/// two axes of the plane.
+/// outside them) that the cap around them leaves open. Works in double precision on two of the points' coordinates.
 /// </summary>
 internal sealed class CapOutlines
 {
-    // Cut points carry rounding noise and segment ends weld at 1e-5, so the convexity test ignores detail of that size.
-    private const double StraightTolerance = 1e-5;
-    private const double CollapseDistance = 2e-5;
     private const double DegenerateArea = 1e-10;
+
+    // A few units in the last place of a float coordinate: how far rounding alone moves a cut point.
+    private const double RoundingShare = 4e-7;
 
     private double[] _x = [];
     private double[] _y = [];
-    private double[] _cornerX = [];
-    private double[] _cornerY = [];
     private Outline[] _outlines = [];
     private int[] _holeOrder = [];
     private int _count;
@@ -64,12 +61,18 @@ internal sealed class CapOutlines
     /// <summary>The outline without its closing repeat.</summary>
     public static ReadOnlySpan<int> Ring(OutlineChainer outlines, int polygon) => outlines.Polygon(polygon)[..^1];
 
+    /// <summary>
+    /// Drops the coordinate along which the normal is largest and keeps the other two, ordered so that turning
+    /// counter-clockwise in them turns round the normal. The kept coordinates are the points' own, unrounded, so
+    /// three points exactly in line in space are exactly in line here too, and the corner tests see what the mesh has.
+    /// </summary>
     private (Vector3 U, Vector3 V) Project(IReadOnlyList<Vector3> points, Vector3 normal)
     {
-        var n = Vector3.Normalize(normal);
-        var axis = MathF.Abs(n.X) < 0.6f ? Vector3.UnitX : MathF.Abs(n.Y) < 0.6f ? Vector3.UnitY : Vector3.UnitZ;
-        var u = Vector3.Normalize(Vector3.Cross(n, axis));
-        var v = Vector3.Cross(n, u);
+        var (ax, ay, az) = (MathF.Abs(normal.X), MathF.Abs(normal.Y), MathF.Abs(normal.Z));
+        var (u, v, along) = ax >= ay && ax >= az ? (Vector3.UnitY, Vector3.UnitZ, normal.X)
+            : ay >= az ? (Vector3.UnitZ, Vector3.UnitX, normal.Y)
+            : (Vector3.UnitX, Vector3.UnitY, normal.Z);
+        if (along < 0) (u, v) = (v, u);
         if (_x.Length < points.Count)
         {
             _x = new double[points.Count];
@@ -78,8 +81,8 @@ internal sealed class CapOutlines
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            _x[i] = (double)p.X * u.X + (double)p.Y * u.Y + (double)p.Z * u.Z;
-            _y[i] = (double)p.X * v.X + (double)p.Y * v.Y + (double)p.Z * v.Z;
+            _x[i] = Vector3.Dot(p, u);
+            _y[i] = Vector3.Dot(p, v);
         }
         return (u, v);
     }
@@ -127,52 +130,36 @@ internal sealed class CapOutlines
     }
 
     /// <summary>
-    /// Whether the outline is convex within the weld tolerance: corners closer than <see cref="CollapseDistance"/>
-    /// count as one, corners within <see cref="StraightTolerance"/> of the line through their neighbours as straight;
-    /// all other turns bend the same way and add up to one full turn. Outlines with fewer than three corners left,
-    /// or all in a line, count as convex: there is nothing to tile, and the zig-zag handles them as well as anything.
+    /// Whether the zig-zag may fill the outline: every corner turns the same way, except corners that bend back by no
+    /// more than the rounding of cut points (<see cref="RoundingShare"/> of the outline's size, so the zig-zag's
+    /// triangle there is a sliver of that width); none lies exactly in line with its neighbours (its triangle would
+    /// have no area); and the turns add up to one full turn. Outlines with fewer than three corners count as convex:
+    /// there is nothing to tile.
     /// </summary>
     private bool IsConvex(ReadOnlySpan<int> ring)
     {
-        if (_cornerX.Length < ring.Length)
-        {
-            _cornerX = new double[ring.Length];
-            _cornerY = new double[ring.Length];
-        }
-        var m = 0;
-        foreach (var point in ring)
-        {
-            double x = _x[point], y = _y[point];
-            if (m > 0 && Distance(x, y, _cornerX[m - 1], _cornerY[m - 1]) <= CollapseDistance) continue;
-            _cornerX[m] = x;
-            _cornerY[m] = y;
-            m++;
-        }
-        while (m > 1 && Distance(_cornerX[m - 1], _cornerY[m - 1], _cornerX[0], _cornerY[0]) <= CollapseDistance) m--;
+        var m = ring.Length;
         if (m < 3) return true;
-
-        bool left = false, right = false;
+        double size = 0;
+        foreach (var point in ring) size = Math.Max(size, Math.Max(Math.Abs(_x[point]), Math.Abs(_y[point])));
+        var rounding = RoundingShare * size;
+        var turn = 0;
         double turning = 0;
         for (var j = 0; j < m; j++)
         {
-            var a = (j + m - 1) % m;
-            var c = (j + 1) % m;
-            double e1x = _cornerX[j] - _cornerX[a], e1y = _cornerY[j] - _cornerY[a];
-            double e2x = _cornerX[c] - _cornerX[j], e2y = _cornerY[c] - _cornerY[j];
+            int a = ring[(j + m - 1) % m], b = ring[j], c = ring[(j + 1) % m];
+            double e1x = _x[b] - _x[a], e1y = _y[b] - _y[a];
+            double e2x = _x[c] - _x[b], e2y = _y[c] - _y[b];
             var cross = e1x * e2y - e1y * e2x;
-            var dot = e1x * e2x + e1y * e2y;
-            turning += Math.Atan2(cross, dot);
-            var chord = Distance(_cornerX[a], _cornerY[a], _cornerX[c], _cornerY[c]);
-            if (chord <= CollapseDistance || Math.Abs(cross) <= StraightTolerance * chord)
-            {
-                // Straight on, or doubling back on itself.
-                if (dot < 0) return false;
-            }
-            else if (cross > 0) left = true;
-            else right = true;
-            if (left && right) return false;
+            if (cross == 0) return false;
+            turning += Math.Atan2(cross, e1x * e2x + e1y * e2y);
+            // The corner's distance from the line through its neighbours.
+            if (Math.Abs(cross) <= rounding * Distance(_x[a], _y[a], _x[c], _y[c])) continue;
+            var side = Math.Sign(cross);
+            if (turn != 0 && side != turn) return false;
+            turn = side;
         }
-        return !(left || right) || Math.Abs(turning) < 3 * Math.PI;
+        return Math.Abs(turning) < 3 * Math.PI;
     }
 
     private static double Distance(double ax, double ay, double bx, double by) => Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));

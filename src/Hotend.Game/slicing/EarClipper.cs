@@ -223,7 +223,8 @@ internal sealed class EarClipper
     private bool IsEar(int ear)
     {
         int a = _prev[ear], c = _next[ear];
-        if (Orient(a, ear, c) < 0) return false;
+        // A corner exactly in line with its neighbours is no ear: clipping it would leave a triangle of no area.
+        if (Orient(a, ear, c) <= 0) return false;
         double minX = Math.Min(_x[a], Math.Min(_x[ear], _x[c])), maxX = Math.Max(_x[a], Math.Max(_x[ear], _x[c]));
         double minY = Math.Min(_y[a], Math.Min(_y[ear], _y[c])), maxY = Math.Max(_y[a], Math.Max(_y[ear], _y[c]));
         int gx0 = CellX(minX), gx1 = CellX(maxX), gy0 = CellY(minY), gy1 = CellY(maxY);

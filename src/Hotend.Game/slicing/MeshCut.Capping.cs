@@ -14,9 +14,9 @@ public sealed partial class MeshCut
 
     /// <summary>
     /// Closes both pieces: joins the cut segments of the current cut into outlines and fills each, facing out of
-    /// the left piece and out of the right piece, into sub-mesh <c>_capMatSub</c>. Convex outlines get the plain
-    /// zig-zag fill (<see cref="FillCap_Method1"/>); other outlines, and outlines around holes, are ear-clipped
-    /// with their holes left open.
+    /// the left piece and out of the right piece, into sub-mesh <c>_capMatSub</c>. Strictly convex outlines get the
+    /// plain zig-zag fill (<see cref="FillCap_Method1"/>); other outlines, and outlines around holes, are ear-clipped
+    /// with their holes left open. Every cap edge is a cut segment as recorded, so the caps meet the pieces exactly.
     /// </summary>
     public static void Cap_the_Cut()
     {
@@ -59,13 +59,16 @@ public sealed partial class MeshCut
     /// <summary>
     /// Fills a closed outline (indices into the cut segment ends, last entry repeating the first) by clipping the
     /// middle of three consecutive corners and moving on to the corner after it, so the triangles zig-zag around
-    /// the outline. Exact for convex outlines. Consumes <paramref name="indices"/> down to its last two entries.
+    /// the outline. Exact for convex outlines. Every triangle winds the way the outline runs, turned to face out of
+    /// its piece; the one holding the closing repeat has no area and is left out. Consumes
+    /// <paramref name="indices"/> down to its last two entries.
     /// </summary>
     public static void FillCap_Method1(List<int> indices)
     {
         var count = indices.Count;
         var centre = CapCentre(CollectionsMarshal.AsSpan(indices));
         if (count <= 2) return;
+        var alongNormal = RunsAroundNormal(CollectionsMarshal.AsSpan(indices));
 
         // The list form removes entry (i + 1) mod C and steps to i = (i + 1) mod (C - 1) of the shortened list.
         // On a ring of list positions that is the corner after the clipped one, except when the clipped corner was
@@ -78,7 +81,7 @@ public sealed partial class MeshCut
         {
             var middle = next[current];
             var last = next[middle];
-            EmitCapTriangle(indices[current], indices[middle], indices[last], centre);
+            EmitCapTriangle(indices[current], indices[middle], indices[last], centre, alongNormal);
             next[current] = last;
             next[middle] = -1;
             current = middle < current ? next[last] : last;
@@ -100,8 +103,28 @@ public sealed partial class MeshCut
         _earClipper.Triangulate(_capTriangleCache);
 
         var centre = CapCentre(_outlineChainer.Polygon(polygon));
+        // The clipper's triangles turn counter-clockwise in the plane's axes, which is round the normal.
         for (var t = 0; t + 2 < _capTriangleCache.Count; t += 3)
-            EmitCapTriangle(_capTriangleCache[t], _capTriangleCache[t + 1], _capTriangleCache[t + 2], centre);
+            EmitCapTriangle(_capTriangleCache[t], _capTriangleCache[t + 1], _capTriangleCache[t + 2], centre, alongNormal: true);
+    }
+
+    /// <summary>
+    /// Whether the outline runs counter-clockwise seen from the blade normal's side: its area vector, summed in
+    /// double precision, against the normal. Triangles cut from the outline in its order turn the same way.
+    /// </summary>
+    private static bool RunsAroundNormal(ReadOnlySpan<int> polygon)
+    {
+        var n = _blade.Normal;
+        var origin = _newVerticesCache[polygon[0]];
+        double area = 0;
+        for (var j = 1; j + 1 < polygon.Length; j++)
+        {
+            Vector3 b = _newVerticesCache[polygon[j]], c = _newVerticesCache[polygon[j + 1]];
+            double ux = (double)b.X - origin.X, uy = (double)b.Y - origin.Y, uz = (double)b.Z - origin.Z;
+            double vx = (double)c.X - origin.X, vy = (double)c.Y - origin.Y, vz = (double)c.Z - origin.Z;
+            area += n.X * (uy * vz - uz * vy) + n.Y * (uz * vx - ux * vz) + n.Z * (ux * vy - uy * vx);
+        }
+        return area > 0;
     }
 
     /// <summary>Mean of the outline's entries, the closing repeat included.</summary>
@@ -112,10 +135,15 @@ public sealed partial class MeshCut
         return sum / polygon.Length;
     }
 
-    /// <summary>Adds the cap triangle on segment ends (a, b, c) to both pieces, each facing out of its piece, with
-    /// planar texture coordinates around <paramref name="centre"/> and zero tangents.</summary>
-    private static void EmitCapTriangle(int a, int b, int c, Vector3 centre)
+    /// <summary>
+    /// Adds the cap triangle on segment ends (a, b, c) to both pieces, each facing out of its piece, with planar
+    /// texture coordinates around <paramref name="centre"/> and zero tangents. <paramref name="alongNormal"/> says
+    /// whether (a, b, c) turns round the blade normal: the winding comes from the outline, not from the triangle's
+    /// own cross product, which rounds to nothing on slivers. A triangle on two equal points is left out.
+    /// </summary>
+    private static void EmitCapTriangle(int a, int b, int c, Vector3 centre, bool alongNormal)
     {
+        if (Collapsed(_newVerticesCache[a], _newVerticesCache[b], _newVerticesCache[c])) return;
         var n = _blade.Normal;
         var upward = new Vector3(n.Y, -n.X, n.Z);
         var left = Vector3.Cross(n, upward);
@@ -130,11 +158,12 @@ public sealed partial class MeshCut
             cap.normals[k] = -n;
             cap.tangents[k] = Vector4.Zero;
         }
-        NormalCheck(ref cap);
+        // The left piece's cap faces away from the normal, the right piece's along it.
+        if (alongNormal) SwapEnds(cap);
         _leftSide.AddTriangle(cap, _capMatSub);
 
         for (var k = 0; k < 3; k++) cap.normals[k] = n;
-        NormalCheck(ref cap);
+        SwapEnds(cap);
         _rightSide.AddTriangle(cap, _capMatSub);
     }
 

@@ -8,7 +8,8 @@ namespace Hotend.Game;
 /// <summary>
 /// Cuts the mesh of a scene object by a plane into two closed pieces. The operations are static; their scratch
 /// storage belongs to the calling thread and is reused by its every cut, so cuts on one thread never nest.
-/// A point is on the left side when dot(normal, p) + distance &gt; 0; on the plane counts as right.
+/// A point is on the left side when dot(normal, p) + distance &gt; 0; on the plane, or within rounding of it,
+/// counts as right.
 /// </summary>
 public sealed partial class MeshCut : Component
 {
@@ -38,6 +39,11 @@ public sealed partial class MeshCut : Component
     private static bool[] _isLeftSideCache => Work.IsLeftSideCache;
     private static ref bool[] _vertexSideCache => ref Work.VertexSideCache;
     private static ref int _capMatSub => ref Work.CapMatSub;
+    private static ref float _bladeTolerance => ref Work.BladeTolerance;
+
+    // Corners closer to the blade than this share of the mesh's size count as lying on it: their signed value is
+    // rounding noise, and a corner split off by noise alone leaves slivers whose corners lie exactly in a line.
+    private const float OnBladeShare = 2e-6f;
 
     /// <summary>
     /// Cuts <paramref name="victim"/> by the plane through <paramref name="anchorPoint"/> (world space) facing
@@ -94,14 +100,18 @@ public sealed partial class MeshCut : Component
 
     /// <summary>
     /// Splits a triangle whose corners lie on both sides of the blade: the lone corner's side gets one triangle,
-    /// the other side the remaining quadrilateral as two, all in sub-mesh <paramref name="submesh"/>. Records the
-    /// cut segment unless its ends coincide. <paramref name="triangle"/> is used as scratch and overwritten.
+    /// the other side the remaining quadrilateral as two, all in sub-mesh <paramref name="submesh"/>, each wound like
+    /// the triangle once it agrees with its normals; pieces that collapse to no area are left out. Records the cut
+    /// segment unless its ends coincide. <paramref name="triangle"/> is used as scratch and overwritten.
     /// </summary>
     public static void Cut_this_Face(ref Triangle triangle, int submesh)
     {
         var face = OutwardDirection(triangle);
+        // The winding is settled on the whole triangle, where the face direction is sound; its slivers keep it.
+        NormalCheck(ref triangle);
         var leftCount = 0;
         var rightCount = 0;
+        var loneCorner = 0;
         for (var k = 0; k < 3; k++)
         {
             _isLeftSideCache[k] = IsLeft(triangle.vertices[k]);
@@ -114,28 +124,32 @@ public sealed partial class MeshCut : Component
             (leftCount == 3 ? _leftSide : _rightSide).AddTriangle(triangle, submesh);
             return;
         }
+        for (var k = 0; k < 3; k++)
+            if (_isLeftSideCache[k] == (leftCount == 1)) loneCorner = k;
 
-        // The lone corner goes first; the other two keep their order.
+        // The lone corner goes first; the other two keep their order. That turns the triangle over when the lone
+        // corner was its middle one.
         var (lone, others) = leftCount == 1 ? (_leftTriangleCache, _rightTriangleCache) : (_rightTriangleCache, _leftTriangleCache);
         var (loneSide, otherSide) = leftCount == 1 ? (_leftSide, _rightSide) : (_rightSide, _leftSide);
         CopyCorner(lone, 0, triangle, 0);
         CopyCorner(others, 0, triangle, 1);
         CopyCorner(others, 1, triangle, 2);
+        var turned = loneCorner == 1;
 
-        Intersect(triangle, 1, 0);
-        Intersect(triangle, 2, 1);
+        Intersect(triangle, 1, 0, loneIsLeft: leftCount == 1);
+        Intersect(triangle, 2, 1, loneIsLeft: leftCount == 1);
         var p0 = _newTriangleCache.vertices[0];
         var p1 = _newTriangleCache.vertices[1];
-        if (!SamePoint(p0, p1))
+        if (p0 != p1)
         {
             _newVerticesCache.Add(p0);
             _newVerticesCache.Add(p1);
             _cutFacesCache.Add(face);
         }
 
-        EmitSplitPiece(ref triangle, lone, 0, _newTriangleCache, 0, _newTriangleCache, 1, loneSide, submesh);
-        EmitSplitPiece(ref triangle, others, 0, _newTriangleCache, 0, _newTriangleCache, 1, otherSide, submesh);
-        EmitSplitPiece(ref triangle, others, 0, others, 1, _newTriangleCache, 1, otherSide, submesh);
+        EmitSplitPiece(ref triangle, lone, 0, _newTriangleCache, 0, _newTriangleCache, 1, loneSide, submesh, turned);
+        EmitSplitPiece(ref triangle, others, 0, _newTriangleCache, 0, _newTriangleCache, 1, otherSide, submesh, !turned);
+        EmitSplitPiece(ref triangle, others, 0, others, 1, _newTriangleCache, 1, otherSide, submesh, turned);
     }
 
     /// <summary>Swaps corners 0 and 2 (all four attributes) when the face winds against its mean vertex normal.</summary>
@@ -145,12 +159,20 @@ public sealed partial class MeshCut : Component
         var n = triangle.normals;
         var face = Vector3.Cross(v[1] - v[0], v[2] - v[0]);
         var mean = (n[0] + n[1] + n[2]) / 3f;
-        if (Vector3.Dot(mean, face) >= 0f) return;
-        (v[0], v[2]) = (v[2], v[0]);
-        (n[0], n[2]) = (n[2], n[0]);
+        if (Vector3.Dot(mean, face) < 0f) SwapEnds(triangle);
+    }
+
+    /// <summary>Swaps corners 0 and 2 with all four attributes, turning the triangle over.</summary>
+    private static void SwapEnds(Triangle triangle)
+    {
+        (triangle.vertices[0], triangle.vertices[2]) = (triangle.vertices[2], triangle.vertices[0]);
+        (triangle.normals[0], triangle.normals[2]) = (triangle.normals[2], triangle.normals[0]);
         (triangle.uvs[0], triangle.uvs[2]) = (triangle.uvs[2], triangle.uvs[0]);
         (triangle.tangents[0], triangle.tangents[2]) = (triangle.tangents[2], triangle.tangents[0]);
     }
+
+    /// <summary>Whether two of the triangle's corners are the same position, so it covers no area.</summary>
+    internal static bool Collapsed(Vector3 a, Vector3 b, Vector3 c) => a == b || b == c || c == a;
 
     /// <summary>The engine's vector equality: squared distance below 1e-5 squared.</summary>
     internal static bool SamePoint(Vector3 a, Vector3 b)
@@ -186,6 +208,10 @@ public sealed partial class MeshCut : Component
         _victim_mesh = filter?.Mesh ?? EmptyMesh;
         if (filter?.SharedMesh is null) victim.Scene.Log.Error(logTag, $"'{victim.Name}' has no mesh to cut.");
 
+        var bounds = _victim_mesh.Bounds;
+        var extent = Vector3.Max(Vector3.Abs(bounds.Min), Vector3.Abs(bounds.Max));
+        _bladeTolerance = OnBladeShare * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+
         _leftSide.Clear();
         _rightSide.Clear();
         _newVerticesCache.Clear();
@@ -212,8 +238,8 @@ public sealed partial class MeshCut : Component
         // A vertex is on the same side for every triangle that uses it, so each is tested once.
         if (_vertexSideCache.Length < positions.Length) _vertexSideCache = new bool[positions.Length];
         var isLeft = _vertexSideCache;
-        var blade = _blade;
-        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(blade, positions[v]);
+        var (blade, tolerance) = (_blade, _bladeTolerance);
+        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(blade, tolerance, positions[v]);
         // Read once: every property access looks up the thread's scratch.
         var (leftSide, rightSide) = (_leftSide, _rightSide);
 
@@ -273,39 +299,52 @@ public sealed partial class MeshCut : Component
         return Vector3.Cross(v[1] - v[0], v[2] - v[0]);
     }
 
-    private static bool IsLeft(Vector3 p) => IsLeft(_blade, p);
+    private static bool IsLeft(Vector3 p) => IsLeft(_blade, _bladeTolerance, p);
 
-    private static bool IsLeft(in Plane blade, Vector3 p) =>
-        blade.Normal.X * p.X + blade.Normal.Y * p.Y + blade.Normal.Z * p.Z + blade.D > 0f;
+    private static bool IsLeft(in Plane blade, float tolerance, Vector3 p) => Signed(blade, tolerance, p) > 0f;
 
-    /// <summary>New corner <paramref name="slot"/> = the point where the edge from corner 0 to corner
-    /// <paramref name="corner"/> of <paramref name="triangle"/> meets the blade, with all attributes interpolated.</summary>
-    private static void Intersect(Triangle triangle, int corner, int slot)
+    /// <summary>The blade's signed value of <paramref name="p"/>, 0 within <paramref name="tolerance"/> of the blade;
+    /// one expression everywhere, so a position gets the same value, to the bit, in every triangle that has it.</summary>
+    private static float Signed(in Plane blade, float tolerance, Vector3 p)
     {
-        var origin = triangle.vertices[0];
-        var edge = triangle.vertices[corner] - origin;
-        var length = edge.Length();
-        var t = 0f;
-        if (length > 0f)
-        {
-            var along = Vector3.Dot(edge / length, _blade.Normal);
-            if (along != 0f) t = (-Vector3.Dot(origin, _blade.Normal) - _blade.D) / along / length;
-        }
-        t = t > 0f ? MathF.Min(t, 1f) : 0f;
-
-        _newTriangleCache.vertices[slot] = origin + edge * t;
-        _newTriangleCache.uvs[slot] = triangle.uvs[0] + (triangle.uvs[corner] - triangle.uvs[0]) * t;
-        _newTriangleCache.normals[slot] = triangle.normals[0] + (triangle.normals[corner] - triangle.normals[0]) * t;
-        _newTriangleCache.tangents[slot] = triangle.tangents[0] + (triangle.tangents[corner] - triangle.tangents[0]) * t;
+        var s = blade.Normal.X * p.X + blade.Normal.Y * p.Y + blade.Normal.Z * p.Z + blade.D;
+        return MathF.Abs(s) <= tolerance ? 0f : s;
     }
 
-    private static void EmitSplitPiece(ref Triangle triangle, Triangle a, int ia, Triangle b, int ib, Triangle c, int ic,
-        Mesh_Maker side, int submesh)
+    /// <summary>
+    /// New corner <paramref name="slot"/> = the point where the edge from corner 0 to corner <paramref name="corner"/>
+    /// of <paramref name="triangle"/> meets the blade, with all attributes interpolated. The point is worked out from
+    /// the edge's left end towards its right end whichever corner is the lone one, so the two triangles sharing an
+    /// edge get the very same point; a right end on the blade is itself the point.
+    /// </summary>
+    private static void Intersect(Triangle triangle, int corner, int slot, bool loneIsLeft)
     {
+        var (from, to) = loneIsLeft ? (0, corner) : (corner, 0);
+        var a = triangle.vertices[from];
+        var b = triangle.vertices[to];
+        var sa = Signed(_blade, _bladeTolerance, a);
+        var t = sa / (sa - Signed(_blade, _bladeTolerance, b));
+        if (!(t < 1f))
+        {
+            CopyCorner(triangle, to, _newTriangleCache, slot);
+            return;
+        }
+        _newTriangleCache.vertices[slot] = a + (b - a) * t;
+        _newTriangleCache.uvs[slot] = triangle.uvs[from] + (triangle.uvs[to] - triangle.uvs[from]) * t;
+        _newTriangleCache.normals[slot] = triangle.normals[from] + (triangle.normals[to] - triangle.normals[from]) * t;
+        _newTriangleCache.tangents[slot] = triangle.tangents[from] + (triangle.tangents[to] - triangle.tangents[from]) * t;
+    }
+
+    /// <summary>Adds the triangle on the given corners, turned over when <paramref name="turn"/> is set, unless two of
+    /// them are the same position.</summary>
+    private static void EmitSplitPiece(ref Triangle triangle, Triangle a, int ia, Triangle b, int ib, Triangle c, int ic,
+        Mesh_Maker side, int submesh, bool turn)
+    {
+        if (Collapsed(a.vertices[ia], b.vertices[ib], c.vertices[ic])) return;
         CopyCorner(a, ia, triangle, 0);
         CopyCorner(b, ib, triangle, 1);
         CopyCorner(c, ic, triangle, 2);
-        NormalCheck(ref triangle);
+        if (turn) SwapEnds(triangle);
         side.AddTriangle(triangle, submesh);
     }
 
@@ -336,5 +375,6 @@ public sealed partial class MeshCut : Component
         public readonly bool[] IsLeftSideCache = new bool[3];
         public bool[] VertexSideCache = [];
         public int CapMatSub = 1;
+        public float BladeTolerance;
     }
 }

@@ -8,6 +8,9 @@ namespace Hotend.Game;
 /// give — start a chain at the first unused segment, walk every unused segment in index order attaching any whose
 /// end matches the chain's front or back, repeat the walk until one attaches nothing — but each "next matching
 /// segment" is found through a grid of segment ends instead of a scan, so the cost is near linear.
+/// Ends match within 1e-5, except that an end which is exactly the position of some other end matches only exactly:
+/// a cut's neighbouring segments meet at identical points, and distinct points closer than the tolerance are
+/// separate corners of the outline that must not be merged. The tolerance still bridges ends that nothing meets.
 /// </summary>
 internal sealed class OutlineChainer
 {
@@ -22,6 +25,7 @@ internal sealed class OutlineChainer
     private readonly List<int> _front = [];
     private readonly List<int> _back = [];
     private bool[] _used = [];
+    private bool[] _hasTwin = [];
     private long[] _endKeys = [];
     private int[] _nextInBucket = [];
     private int[] _bucketHeads = [];
@@ -106,7 +110,7 @@ internal sealed class OutlineChainer
         _entries.AddRange(_back);
 
         var start = _starts[^1];
-        if (MeshCut.SamePoint(_points[_entries[start]], _points[_entries[^1]])) _entries[^1] = _entries[start];
+        if (Joins(_entries[start], _entries[^1])) _entries[^1] = _entries[start];
         else _entries.Add(_entries[start]);
     }
 
@@ -115,11 +119,10 @@ internal sealed class OutlineChainer
     {
         _used[segment] = true;
         int ia = 2 * segment, ib = 2 * segment + 1;
-        Vector3 a = _points[ia], b = _points[ib], front = _points[frontIndex], back = _points[backIndex];
         // In outline order a front insertion runs from the new end to the joint, a back one from the joint on.
-        if (MeshCut.SamePoint(front, a)) { _front.Add(ib); frontIndex = ib; _segments.Add(-(segment + 1)); }
-        else if (MeshCut.SamePoint(front, b)) { _front.Add(ia); frontIndex = ia; _segments.Add(segment + 1); }
-        else if (MeshCut.SamePoint(back, a)) { _back.Add(ib); backIndex = ib; _segments.Add(segment + 1); }
+        if (Joins(frontIndex, ia)) { _front.Add(ib); frontIndex = ib; _segments.Add(-(segment + 1)); }
+        else if (Joins(frontIndex, ib)) { _front.Add(ia); frontIndex = ia; _segments.Add(segment + 1); }
+        else if (Joins(backIndex, ia)) { _back.Add(ib); backIndex = ib; _segments.Add(segment + 1); }
         else { _back.Add(ia); backIndex = ia; _segments.Add(-(segment + 1)); }
     }
 
@@ -131,13 +134,14 @@ internal sealed class OutlineChainer
     {
         var next = int.MaxValue;
         var lowest = int.MaxValue;
-        Scan(_points[frontIndex], position, ref next, ref lowest);
-        Scan(_points[backIndex], position, ref next, ref lowest);
+        Scan(frontIndex, position, ref next, ref lowest);
+        Scan(backIndex, position, ref next, ref lowest);
         return (next == int.MaxValue ? -1 : next, lowest == int.MaxValue ? -1 : lowest);
     }
 
-    private void Scan(Vector3 end, int position, ref int next, ref int lowest)
+    private void Scan(int endIndex, int position, ref int next, ref int lowest)
     {
+        var end = _points[endIndex];
         long x0 = Cell(end.X - SearchRadius), x1 = Cell(end.X + SearchRadius);
         long y0 = Cell(end.Y - SearchRadius), y1 = Cell(end.Y + SearchRadius);
         long z0 = Cell(end.Z - SearchRadius), z1 = Cell(end.Z + SearchRadius);
@@ -150,14 +154,19 @@ internal sealed class OutlineChainer
                     {
                         var segment = point >> 1;
                         if (_endKeys[point] != key || (segment >= lowest && segment >= next)) continue;
-                        if (_used[segment] || !MeshCut.SamePoint(end, _points[point])) continue;
+                        if (_used[segment] || !Joins(endIndex, point)) continue;
                         if (segment < lowest) lowest = segment;
                         if (segment >= position && segment < next) next = segment;
                     }
                 }
     }
 
-    /// <summary>Files every segment end under its grid cell in a hash table of chained buckets.</summary>
+    /// <summary>Whether segment ends <paramref name="i"/> and <paramref name="j"/> are one point of an outline.</summary>
+    private bool Joins(int i, int j) =>
+        _hasTwin[i] || _hasTwin[j] ? _points[i] == _points[j] : MeshCut.SamePoint(_points[i], _points[j]);
+
+    /// <summary>Files every segment end under its grid cell in a hash table of chained buckets, and marks the ends
+    /// that share their exact position with another end.</summary>
     private void BuildGrid(int count)
     {
         var min = new Vector3(float.MaxValue);
@@ -191,6 +200,12 @@ internal sealed class OutlineChainer
             _nextInBucket[i] = _bucketHeads[bucket];
             _bucketHeads[bucket] = i;
         }
+
+        if (_hasTwin.Length < count) _hasTwin = new bool[count];
+        Array.Clear(_hasTwin, 0, count);
+        for (var i = 0; i < count; i++)
+            for (var j = _nextInBucket[i]; j >= 0 && !_hasTwin[i]; j = _nextInBucket[j])
+                if (_endKeys[j] == _endKeys[i] && _points[j] == _points[i]) _hasTwin[i] = _hasTwin[j] = true;
     }
 
     private int Bucket(long key) => (int)((ulong)key >> 32 ^ (ulong)key) & _bucketMask;

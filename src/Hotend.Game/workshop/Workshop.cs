@@ -53,6 +53,7 @@ public sealed class Workshop : Component
     {
         if (Scene.Services.Get<InputState>()?.DroppedFiles is { Count: > 0 } dropped)
         {
+            // During a print the files are imported all the same and wait on the shelf.
             if (manager.homeUI.ActiveSelf) OpenShelf();
             foreach (var path in dropped) Import(path);
         }
@@ -64,9 +65,13 @@ public sealed class Workshop : Component
         screens.BusyStage.Content = _work.Stage;
     }
 
-    /// <summary>The home screen's button: the shelf shows over the printer (the hold button hides meanwhile).</summary>
+    /// <summary>
+    /// The home screen's button: the shelf shows over the printer (the hold button hides meanwhile). Only while no
+    /// print is under way: the home screen may still show over the first moments of one.
+    /// </summary>
     public void OpenShelf()
     {
+        if (!manager.gameStart || manager.paintingMode || manager.workshopPrint is not null) return;
         manager.homeUI.SetActive(false);
         manager.holdHandlerButton.SetActive(false);
         shelf.Root.SetActive(true);

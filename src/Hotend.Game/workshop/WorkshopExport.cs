@@ -24,22 +24,18 @@ public static class WorkshopExport
     {
         var (printed, error) = Load(store, name);
         if (printed is null) return error!;
-        var written = new List<string>();
-        foreach (var format in CollectedObjectExport.Formats)
+        var stem = ModelFileImport.NameOf(name);
+        try
         {
-            var file = ModelFileImport.NameOf(name) + "." + format;
-            try
-            {
-                Directory.CreateDirectory(folder);
-                AtomicFile.WriteAllBytes(Path.Combine(folder, file), printed.Write(format, heightMillimetres));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"Cannot write {file} in {folder}: {e.Message}";
-            }
-            written.Add(file);
+            Directory.CreateDirectory(folder);
+            foreach (var format in CollectedObjectExport.Formats)
+                AtomicFile.WriteAllBytes(Path.Combine(folder, stem + "." + format), printed.Write(format, heightMillimetres));
         }
-        return $"Saved {string.Join(" and ", written)} in {folder}";
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Cannot write {stem} in {folder}: {e.Message}";
+        }
+        return $"Saved {stem}.stl (for a 3D printer) and {stem}.glb (for 3D viewers) in {folder}";
     }
 
     private static (Printed? Printed, string? Error) Load(ModelStore store, string name)

@@ -19,7 +19,7 @@ internal sealed class GameHarness : IDisposable
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
 
-    /// <summary>The level models every harness's scene is built around, level 1 first.</summary>
+    /// <summary>The game's 30 models, level 1 first: every harness's scene is built around them; never changed.</summary>
     public static IReadOnlyList<ModelAsset> Models => SharedModels.Value;
 
     private readonly BoundGame _game;
@@ -36,7 +36,7 @@ internal sealed class GameHarness : IDisposable
         Scene.Services.Set<IDeviceServices>(Vibrator);
         Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(screenWidth, screenHeight, Log));
         FrameRunner.Of(Scene).SetView(new PixelRect(0, 0, screenWidth, screenHeight));
-        Game = GameSceneFactory.Build(Scene, SharedModels.Value);
+        Game = GameSceneFactory.Build(Scene, Models);
         Manager = Game.Manager;
         beforeStart?.Invoke(Manager);
         Frame();
@@ -84,8 +84,27 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Runs after every frame, outside the engine's loop (a failed assertion here fails the test).</summary>
+    public event Action? AfterFrame;
+
     /// <summary>One frame of the engine's frame runner (of the sponsor break while it covers the game), not drawn.</summary>
-    public void Frame() => FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
+    public void Frame()
+    {
+        FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>Waits for a video to be ready, taps <paramref name="button"/> that asks for one, and watches the
+    /// sponsor break to its end (and any break its reward asks for).</summary>
+    public void WatchVideoFrom(SceneObject button)
+    {
+        var video = (HouseVideo)Scene.Services.Get<IRewardedVideoSdk>()!;
+        Assert.True(RunUntil(() => video.IsLoaded, video.Settings.LoadDelaySeconds + 1f), "no video ever loaded");
+        var shows = video.Shows;
+        Tap(button);
+        Assert.True(video.Shows == shows + 1, $"{button.Name} showed no video");
+        Assert.True(RunUntil(() => !video.IsShowing, 3 * video.Settings.DurationSeconds + 1f), "the break never ended");
+    }
 
     /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds)

@@ -17,7 +17,7 @@ internal sealed class LevelPlayer(GameHarness game)
         var bot = new PrintingBot(game);
         if (finishAt is { } percent)
             Assert.True(bot.FinishEarlyAt(percent, 300f) is not null,
-                $"not finished early: progress {M.printerCompletedRate}, armed {M.canHold}, first movement {M.isFirstMovement}, hold {M.holdHandlerButton.ActiveInHierarchy}, home {M.homeUI.ActiveSelf}, in game {M.inGameUI.ActiveSelf}");
+                $"level {M.level} not finished early at {percent}: progress {M.printerCompletedRate}, armed {M.canHold}, first movement {M.isFirstMovement}, hold {M.holdHandlerButton.ActiveInHierarchy}, home {M.homeUI.ActiveSelf}, in game {M.inGameUI.ActiveSelf}");
         else Assert.True(bot.PrintLevel(300f), "the level did not print");
         Assert.True(game.RunUntil(() => M.spray.SceneObject.ActiveSelf, 5f), "painting did not start");
         game.Run(MousePainter.ShakeSeconds + 0.05f);

@@ -42,6 +42,30 @@ public sealed class ObjectCutterTests
     }
 
     [Fact]
+    public void The_finish_button_left_over_from_a_given_up_print_does_nothing_before_the_head_traces_again()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        Assert.True(new PrintingBot(game).PrintTo(45, 300f));
+        game.PointerDown(m.holdHandlerButton);
+        Assert.True(game.RunUntil(() => m.failedUI.ActiveSelf, 20f));
+        game.Game.Screens.Failure.Root.GetComponent<FailureScreen>()!.GiveUp();
+        game.PointerUp();
+        game.PointerDown(m.holdHandlerButton);
+        game.PointerUp();
+        game.Run(1.2f);
+        Assert.True(m.isFirstMovement);
+
+        game.PointerDown(m.finishPrintingButton);
+        game.PointerUp();
+
+        Assert.Equal(0, m.blade.stackMeshs.Transform.ChildCount);
+        Assert.True(m.canHold);
+        Assert.True(m.currentObjectModel.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.True(new PrintingBot(game).PrintTo(50, 300f));
+    }
+
+    [Fact]
     public void The_early_finish_hands_the_painter_the_share_of_the_uv_count_below_the_cut()
     {
         using var game = new GameHarness();
@@ -126,6 +150,17 @@ public sealed class ObjectCutterTests
         Assert.Equal(blade.transformDefaultPosition, blade.Transform.LocalPosition);
         Assert.All(new[] { cut.GetChild(0), cut.GetChild(1), whole }, piece =>
             Assert.Equal(100f, piece.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.GetVector(ShaderProperties.ClippingCentre).Y));
+    }
+
+    [Fact]
+    public void A_level_that_never_stored_a_height_is_cut_at_world_height_0_which_leaves_nothing_above_the_floor()
+    {
+        using var game = new GameHarness(_ => Global.level = 2);
+
+        var model = Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children).GetChild(0);
+
+        Assert.Equal(["top", "bottom"], model.Children.Where(c => !c.SceneObject.IsDestroyed).Select(c => c.SceneObject.Name));
+        Assert.All(model.Children, piece => Assert.Equal(0, Mesh(piece).VertexCount));
     }
 
     [Fact]

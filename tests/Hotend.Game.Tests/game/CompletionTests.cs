@@ -139,11 +139,15 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void Bonus_level_10_pays_five_times_the_score_empties_the_bonus_bar_and_goes_straight_to_the_buttons()
+    public void Bonus_level_10_sprays_gold_pays_five_times_the_score_empties_the_bonus_bar_and_goes_straight_to_the_buttons()
     {
         using var game = Painting(level: 10);
         var m = game.Manager;
         Assert.True(m.bonuseLevel);
+        // The spray has gold only: no colour buttons.
+        Assert.False(m.spray.colorsUI.ActiveSelf);
+        Assert.Equal(m.spray.goldColor, m.spray.brush.Color);
+        Assert.Equal(m.spray.goldColor, m.spray.sprayParticleMaterial.GetColor("_TintColor"));
         m.printerCompletedRate = 80;
 
         FinishWith(game, 80);
@@ -154,6 +158,27 @@ public sealed class CompletionTests
         Assert.Equal(0f, m.bonusImage.FillAmount);
         Assert.False(m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf);
         Assert.True(m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // stored level, a replay from the cupboard
+    [InlineData(2, true)]
+    [InlineData(30, false)]
+    public void A_replay_or_the_last_level_goes_from_the_score_bar_straight_to_the_buttons_and_stores_its_score(int level, bool replay)
+    {
+        using var game = Painting(level);
+        var m = game.Manager;
+        var key = m.currentObjectModel.Transform.Parent!.SceneObject.Name;
+        SecuredPrefs.SetInt(key, 99);
+        m.blade.constEditMode = replay;
+        var fill = m.bonusImage.FillAmount;
+
+        FinishWith(game, 20);
+
+        Assert.Equal(60, SecuredPrefs.GetInt(key));
+        Assert.False(m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.True(m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf);
+        Assert.Equal(fill, m.bonusImage.FillAmount);
     }
 
     [Theory]

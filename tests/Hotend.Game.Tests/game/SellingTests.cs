@@ -118,6 +118,32 @@ public sealed class SellingTests
         Assert.True(m.claimButton.button!.Interactable);
     }
 
+    [Theory]
+    // seconds between the two clicks on the sell button
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(3.9f)]
+    public void A_second_click_on_the_sell_button_during_the_sale_pays_nothing_more(float pause)
+    {
+        using var game = new GameHarness();
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        var ledger = new MoneyLedger(game);
+        var sell = game.Game.Screens.Result.SellButton.Root;
+        var payout = game.Manager.moneyAmount;
+
+        ledger.Expect(payout, "the sale");
+        game.Tap(sell);
+        game.Run(pause);
+        game.Tap(sell);
+        Assert.True(game.RunUntil(() => game.Manager.homeUI.ActiveSelf && game.Manager.gameStart, 8f));
+
+        ledger.AssertSettled();
+        Assert.Equal(2, Global.level);
+        Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children);
+    }
+
     [Fact]
     public void Selling_the_last_level_pays_keeps_the_level_and_replaces_its_object_in_the_cupboard()
     {

@@ -8,7 +8,7 @@ namespace Hotend.Game.Tests.Game;
 [Collection(GameStateCollection.Name)]
 public sealed class ShopTests : IDisposable
 {
-    private readonly RecordingVideoService _videos = new();
+    private readonly ScriptedVideoNetwork _network = new();
     private GameHarness? _game;
 
     private GameHarness Game => _game!;
@@ -18,17 +18,18 @@ public sealed class ShopTests : IDisposable
     public void Dispose() => _game?.Dispose();
 
     [Fact]
-    public void With_5000_the_unlock_asks_for_a_video_and_its_reward_pays_for_printer_1_and_selects_it()
+    public void With_5000_the_unlock_shows_a_video_and_its_reward_pays_for_printer_1_and_selects_it()
     {
         Start(money: 5000);
         Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
         Assert.True(M.unlockButton.Interactable);
 
         Game.Tap(Shop.UnlockButton.Root);
-        Assert.Equal([Manager.UnlockRewardSource], _videos.Sources);
+        Assert.Equal(1, _network.Shows);
         Assert.Equal(5000, Global.money);
 
-        M.RewardedUnlockRandom();
+        _network.EarnReward();
+        _network.Close();
 
         Assert.Equal(0, Global.money);
         Assert.Equal("0", Shop.Money.Text.Content);
@@ -47,13 +48,27 @@ public sealed class ShopTests : IDisposable
     [Theory]
     [InlineData(4999, 0)]
     [InlineData(5000, 1)]
-    public void A_video_is_asked_for_only_with_the_unlock_price(int money, int requests)
+    public void A_video_is_asked_for_only_with_the_unlock_price(int money, int shows)
     {
         Start(money);
 
         M.UnlockRandom();
 
-        Assert.Equal(requests, _videos.Sources.Count);
+        Assert.Equal(shows, _network.Shows);
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_reward_unlocks_and_pays_nothing()
+    {
+        Start(money: 5000);
+
+        M.UnlockRandom();
+        _network.Close();
+
+        Assert.Equal(1, _network.Shows);
+        Assert.Equal(5000, Global.money);
+        Assert.Equal("0", Global.openPrinters);
+        Assert.Equal(0, Global.printer);
     }
 
     [Theory]
@@ -140,11 +155,10 @@ public sealed class ShopTests : IDisposable
 
     private void Start(int money, string open = "0")
     {
-        _game = new GameHarness(m =>
+        _game = new GameHarness(_ =>
         {
             SecuredPrefs.SetInt("money", money);
             Global.openPrinters = open;
-            m.managerAds = _videos;
-        });
+        }, videoNetwork: _network);
     }
 }

@@ -3,6 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Tintwell;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 
 namespace Hotend.Game.Tests;
 
@@ -55,22 +56,14 @@ internal static class FootprintStamps
                 i++;
                 var before = Read(device, layer);
                 canvas.PaintUVDirect(brush, place);
-                ReferenceStamp(device, reference, canvas.paintMainMaterial);
+                // The reference: the paint pass into a temporary and a copy back, with the canvas's parameters.
+                Stamp(device, reference, canvas.paintMainMaterial);
                 var footprint = PaintStamp.FromMaterial(canvas.paintMainMaterial).Footprint(Width, Height);
                 outcomes.Add(Compare($"scale {scale} at {place} turned {brush.rotateAngle}", before, Read(device, layer), Read(device, reference), footprint));
             }
         scene.DestroyImmediate(piece);
         reference.Release();
         return outcomes;
-    }
-
-    /// <summary>The stamp as two whole-texture passes: the paint pass into a temporary, a plain copy back.</summary>
-    private static void ReferenceStamp(IGraphicsDevice device, RenderTexture layer, Material paint)
-    {
-        var temp = device.GetTemporary(layer.Width, layer.Height);
-        device.Blit(layer, temp, paint);
-        device.Blit(temp, layer);
-        device.ReleaseTemporary(temp);
     }
 
     private static Outcome Compare(string name, Texture2D before, Texture2D after, Texture2D reference, PixelRect footprint)
@@ -91,15 +84,6 @@ internal static class FootprintStamps
                 if (!footprint.Contains(x, y)) outside++;
             }
         return new Outcome(name, max, changed, outside);
-    }
-
-    private static Texture2D Read(IGraphicsDevice device, RenderTexture layer)
-    {
-        var image = new Texture2D(layer.Width, layer.Height);
-        device.ActiveRenderTexture = layer;
-        device.ReadPixels(image, 0, 0, layer.Width, layer.Height);
-        device.ActiveRenderTexture = null;
-        return image;
     }
 
     /// <summary>Colours that differ from texel to texel in both directions, so a shifted read shows.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 using Tintwell;
+using static Hotend.Engine.Tests.Graphics.PassFixtures;
 using static Hotend.Game.Tests.PaintPiece;
 
 namespace Hotend.Game.Tests;
@@ -185,6 +186,45 @@ public sealed class InkCanvasTests : IDisposable
         Assert.False(UtilScript.IsCached("VasePart3.jpg"));
         Assert.Null(canvas.paintSet.material!.MainTexture);
         Assert.Single(_game.Log.Errors, l => l.Contains("has no paint layer", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Paint_asked_for_before_the_canvas_started_is_loaded_when_it_starts()
+    {
+        var flat = new Texture2D(8, 8);
+        flat.Fill(Color.FromBytes(200, 30, 90));
+        UtilScript.CacheCreate("CupboardPart3.jpg", ImageCodec.EncodeJpeg(flat, 100));
+        var canvas = Make(_game.Scene, "Cupboard", "Part3", Gradient(16, 16));
+        _game.Scene.Find("Cupboard")!.SetActive(false);
+        _game.Scene.Tick(0.02f);
+
+        canvas.LoadPaintData();
+        Assert.Null(canvas.paintSet.paintMainTexture);
+        _game.Scene.Find("Cupboard")!.SetActive(true);
+        _game.Scene.Tick(0.02f);
+
+        Assert.True(Near(Read(Device, canvas.paintSet.paintMainTexture!).GetPixel(3, 12), Color.FromBytes(200, 30, 90), 4));
+        Assert.Empty(_game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_copied_canvas_paints_a_layer_of_its_own_that_starts_with_the_paint_so_far()
+    {
+        var canvas = Make(_game.Scene, "Vase", "Part3", Gradient(32, 32));
+        _game.Scene.Tick(0.02f);
+        canvas.PaintUVDirect(RedBrush(0.5f), new Vector2(0.5f, 0.5f));
+        var painted = Read(Device, canvas.paintSet.paintMainTexture!);
+
+        var copy = _game.Scene.Instantiate(canvas.SceneObject).GetComponent<InkCanvas>()!;
+        _game.Scene.Tick(0.02f);
+        copy.PaintUVDirect(new Brush { brushTexture = SquareBrush(), brushScale = 0.2f, brushColor = Color.Blue }, new Vector2(0.1f, 0.1f));
+
+        Assert.NotSame(canvas.paintSet.paintMainTexture, copy.paintSet.paintMainTexture);
+        Assert.NotSame(canvas.paintSet.material, copy.paintSet.material);
+        Assert.Equal(painted.Pixels, Read(Device, canvas.paintSet.paintMainTexture!).Pixels);
+        var copied = Read(Device, copy.paintSet.paintMainTexture!);
+        Assert.Equal(painted.GetPixel(16, 16), copied.GetPixel(16, 16));
+        Assert.Equal(Color.FromBytes(0, 0, 255), copied.GetPixel(3, 3));
     }
 
     [Fact]

@@ -47,16 +47,4 @@ internal static class PaintPiece
         t.Apply();
         return t;
     }
-
-    /// <summary>The whole layer read back into a new image; the previously active target is kept.</summary>
-    public static Texture2D Read(IGraphicsDevice device, RenderTexture layer)
-    {
-        var image = new Texture2D(layer.Width, layer.Height);
-        var active = device.ActiveRenderTexture;
-        device.ActiveRenderTexture = layer;
-        device.ReadPixels(image, 0, 0, layer.Width, layer.Height);
-        device.ActiveRenderTexture = active;
-        return image;
-    }
-
 }

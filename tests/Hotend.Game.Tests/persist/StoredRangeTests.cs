@@ -67,8 +67,25 @@ public sealed class StoredRangeTests
 
         Assert.Equal((250, 250), (Global.money, Global.money));
         Assert.Equal("not a cipher text", ReadRaw("money"));
-        var error = Assert.Single(game.Log.Errors);
-        Assert.Equal("#SecuredPrefs: The stored value of \"money\" cannot be deciphered; reading it as it stands.", error);
+        Assert.Equal(
+            [
+                "#SecuredPrefs: The stored value of \"money\" cannot be deciphered; reading it as it stands.",
+                "#SecuredPrefs: The stored value of \"money\" is \"not a cipher text\", not a whole number; reading 250.",
+            ],
+            game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("abc", "abc")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("99999999999", "99999999999")]
+    [InlineData("a text far longer than any stored number could be", "a text far longer than any stored number…")]
+    public void A_deciphered_value_that_is_not_a_whole_number_reads_as_the_default_and_is_logged_once(string stored, string shown)
+    {
+        using var game = new GameHarness(_ => SecuredPrefs.SetString("money", stored));
+
+        Assert.Equal((250, 250), (Global.money, Global.money));
+        Assert.Equal($"#SecuredPrefs: The stored value of \"money\" is \"{shown}\", not a whole number; reading 250.", Assert.Single(game.Log.Errors));
     }
 
     [Theory]

@@ -23,33 +23,33 @@ public class CapFillTests
     }
 
     [Fact]
-    public void TriangleOutlineIsFilledAsTheZigZagPlusOneFlatTriangle()
+    public void TriangleOutlineIsFilledByOneTrianglePerSideFacingOutOfIt()
     {
         var (left, right) = Cap(A, B, B, C, C, A);
 
-        // Polygon C, A, B, C: (C, A, B) then (B, C, C); the right side turns the first to face up.
-        Assert.Equal([C, A, B, B, C, C], left.Vertices);
-        Assert.Equal([B, A, C, B, C, C], right.Vertices);
+        // Polygon C, A, B, C: (C, A, B), which faces down; the right side turns it to face up. The zig-zag's
+        // (B, C, C) over the closing repeat has no area and is left out.
+        Assert.Equal([C, A, B], left.Vertices);
+        Assert.Equal([B, A, C], right.Vertices);
     }
 
     [Fact]
-    public void ClosedOutlineOfMCornersGivesMMinusOneTrianglesOneOfThemFlat()
+    public void ClosedOutlineOfMCornersGivesMMinusTwoTrianglesNoneFlat()
     {
         var (left, _) = Cap(A, B, B, D, D, C, C, A);
 
-        // Polygon C, A, B, D, C.
-        Assert.Equal([C, A, B, B, D, C, C, C, B], left.Vertices);
-        var flat = Enumerable.Range(0, 3).Count(t =>
-            Vector3.Cross(left.Vertices[3 * t + 1] - left.Vertices[3 * t], left.Vertices[3 * t + 2] - left.Vertices[3 * t]) == Vector3.Zero);
-        Assert.Equal(1, flat);
+        // Polygon C, A, B, D, C: (C, A, B), (B, D, C); (C, C, B) over the closing repeat is left out.
+        Assert.Equal([C, A, B, B, D, C], left.Vertices);
+        Assert.All(Enumerable.Range(0, 2), t =>
+            Assert.NotEqual(Vector3.Zero, Vector3.Cross(left.Vertices[3 * t + 1] - left.Vertices[3 * t], left.Vertices[3 * t + 2] - left.Vertices[3 * t])));
     }
 
     [Fact]
-    public void LoneSegmentGivesOneFlatTrianglePerSide()
+    public void LoneSegmentMakesNoCap()
     {
         var (left, right) = Cap(A, B);
-        Assert.Equal([A, B, A], left.Vertices);
-        Assert.Equal([A, B, A], right.Vertices);
+        Assert.Empty(left.Vertices);
+        Assert.Empty(right.Vertices);
     }
 
     [Fact]
@@ -57,13 +57,13 @@ public class CapFillTests
     {
         var shift = new Vector3(5, 0, 0);
         var (left, right) = Cap(A, B, B, C, C, A, A + shift, B + shift, B + shift, C + shift, C + shift, A + shift);
-        Assert.Equal([C, A, B, B, C, C, C + shift, A + shift, B + shift, B + shift, C + shift, C + shift], left.Vertices);
-        Assert.Equal(4, right.TriangleCount);
+        Assert.Equal([C, A, B, C + shift, A + shift, B + shift], left.Vertices);
+        Assert.Equal(2, right.TriangleCount);
     }
 
     [Theory]
-    [InlineData(0.9e-5f, 2)]
-    [InlineData(1.1e-5f, 3)]
+    [InlineData(0.9e-5f, 1)]
+    [InlineData(1.1e-5f, 2)]
     public void EndsCloserThanTheToleranceJoin(float gap, int triangles)
     {
         var (left, _) = Cap(A, B, B, C, C + new Vector3(gap, 0, 0), A);
@@ -92,8 +92,8 @@ public class CapFillTests
 
         foreach (var (mesh, facing) in new[] { (left, -n), (right, n) })
         {
-            Assert.Equal(11, mesh.TriangleCount);
-            Assert.Equal(33, mesh.GetTriangles(2).Length);
+            Assert.Equal(10, mesh.TriangleCount);
+            Assert.Equal(30, mesh.GetTriangles(2).Length);
             Assert.All(mesh.Normals, v => Assert.Equal(facing, v));
             Assert.All(mesh.Tangents, t => Assert.Equal(Vector4.Zero, t));
             Assert.Equal(0, MeshChecks.AgainstNormals(mesh));

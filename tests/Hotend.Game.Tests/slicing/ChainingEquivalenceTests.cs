@@ -42,6 +42,34 @@ public class ChainingEquivalenceTests
     }
 
     [Fact]
+    public void ShuffledConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
+    {
+        var random = new Random(5);
+        for (var i = 0; i < 60; i++)
+        {
+            // A few strictly convex outlines in one tilted plane, their segments shuffled and pointing either way.
+            var n = Vector3.Normalize(RandomVector(random, 1f) + new Vector3(0, 0.1f, 0));
+            var u = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
+            var v = Vector3.Cross(n, u);
+            var segments = new List<(Vector3, Vector3)>();
+            for (var outline = random.Next(1, 4); outline > 0; outline--)
+            {
+                var centre = u * (3f * outline) + v * random.NextSingle();
+                var count = random.Next(3, 60);
+                var (a, b) = (0.3f + random.NextSingle(), 0.3f + random.NextSingle());
+                var ring = Enumerable.Range(0, count)
+                    .Select(k => centre + u * (a * MathF.Cos(2 * MathF.PI * k / count)) + v * (b * MathF.Sin(2 * MathF.PI * k / count)))
+                    .ToArray();
+                for (var k = 0; k < count; k++) segments.Add((ring[k], ring[(k + 1) % count]));
+            }
+            List<Vector3> ends = [.. segments.OrderBy(_ => random.Next())
+                .SelectMany(s => random.Next(2) == 0 ? new[] { s.Item1, s.Item2 } : [s.Item2, s.Item1])];
+
+            AssertCappedLikeTheReference(new Plane(n, 0), ends);
+        }
+    }
+
+    [Fact]
     public void ConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
     {
         var random = new Random(5);
@@ -54,14 +82,19 @@ public class ChainingEquivalenceTests
             List<Vector3> segments = [.. MeshCut.CutSegments];
             if (segments.Count == 0) continue;
 
-            var (left, right) = MeshCut.CapSegments(blade, segments, 1);
-            var (referenceLeft, referenceRight) = (new Mesh_Maker(), new Mesh_Maker());
-            ReferenceCapper.Cap(segments, blade.Normal, referenceLeft, referenceRight, 1);
-            AssertSameMesh(referenceLeft.GetMesh(), left.GetMesh());
-            AssertSameMesh(referenceRight.GetMesh(), right.GetMesh());
+            AssertCappedLikeTheReference(blade, segments);
             compared++;
         }
         Assert.True(compared > 30);
+    }
+
+    private static void AssertCappedLikeTheReference(Plane blade, List<Vector3> segments)
+    {
+        var (left, right) = MeshCut.CapSegments(blade, segments, 1);
+        var (referenceLeft, referenceRight) = (new Mesh_Maker(), new Mesh_Maker());
+        ReferenceCapper.Cap(segments, blade.Normal, referenceLeft, referenceRight, 1);
+        AssertSameMesh(referenceLeft.GetMesh(), left.GetMesh());
+        AssertSameMesh(referenceRight.GetMesh(), right.GetMesh());
     }
 
     private static void AssertSameChains(List<Vector3> segments, string because)

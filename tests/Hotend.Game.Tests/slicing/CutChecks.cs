@@ -50,7 +50,8 @@ internal static class CutChecks
             var meets = 0;
             for (var j = 0; j < ends.Count; j++)
             {
-                if (j == i || Vector3.DistanceSquared(ends[i], ends[j]) >= 1e-10f) continue;
+                // A cut's segments meet at identical points.
+                if (j == i || ends[i] != ends[j]) continue;
                 meets++;
                 var away = Vector3.Normalize(ends[i ^ 1] - ends[i]);
                 var otherAway = Vector3.Normalize(ends[j ^ 1] - ends[j]);

@@ -36,7 +36,8 @@ internal static class MeshChecks
     }
 
     /// <summary>How many triangles wind against their mean vertex normal. Slivers whose corners lie in a line within
-    /// rounding have no winding to speak of and are not counted.</summary>
+    /// rounding (no wider than <see cref="SliverWidth"/>, measured across the longest edge) have no winding to speak
+    /// of and are not counted.</summary>
     public static int AgainstNormals(Mesh mesh)
     {
         var p = mesh.Vertices;
@@ -45,10 +46,16 @@ internal static class MeshChecks
         {
             var e1 = p[t.B] - p[t.A];
             var e2 = p[t.C] - p[t.A];
+            var face = Vector3.Cross(e1, e2);
+            var longest = MathF.Max(e1.Length(), MathF.Max(e2.Length(), (p[t.C] - p[t.B]).Length()));
+            if (face.Length() <= SliverWidth * longest) return false;
             var mean = (n[t.A] + n[t.B] + n[t.C]) / 3f;
-            return Vector3.Dot(mean, Vector3.Cross(e1, e2)) < -1e-5f * e1.Length() * e2.Length() * mean.Length();
+            return Vector3.Dot(mean, face) < -1e-5f * face.Length() * mean.Length();
         });
     }
+
+    /// <summary>Width below which a triangle's corners lie in a line within the rounding of cut points.</summary>
+    public const float SliverWidth = 1e-6f;
 
     public static IEnumerable<(int A, int B, int C)> Triangles(Mesh mesh)
     {

@@ -17,14 +17,14 @@ public class PlaneCutTests
 
         Vector3 new0 = new(-0.5f, 0, 0), new1 = new(0.5f, 0, 0);
         // Lone corner above: one triangle up, the quadrilateral below as (right0, new0, new1) turned to face +z
-        // and (right0, right1, new1); then one flat cap triangle per side from the single segment.
+        // and (right0, right1, new1). A single segment closes nothing, so neither piece gets a cap.
         Assert.Equal([Apex, new0, new1], top.Vertices[..3]);
         Assert.Equal([new1, new0, BaseLeft, BaseLeft, BaseRight, new1], bottom.Vertices[..6]);
         Assert.Equal([new(0, 1), new(0, 0.5f), new(0.5f, 0.5f)], top.Uv[..3]);
         Assert.Equal([new(0, 0, 0, 1), new(0.5f, 0.5f, 0.5f, 1), new(0.5f, 0, 0, 1)], top.Tangents[..3]);
         Assert.Equal(new[] { new0, new1 }, MeshCut.CutSegments);
-        Assert.Equal(6, top.VertexCount);
-        Assert.Equal(9, bottom.VertexCount);
+        Assert.Equal(3, top.VertexCount);
+        Assert.Equal(6, bottom.VertexCount);
     }
 
     [Fact]
@@ -36,12 +36,12 @@ public class PlaneCutTests
         Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], bottom.Vertices);
         Assert.Empty(MeshCut.CutSegments);
 
-        // One corner above, two on the plane: split with t = 1, two zero-area triangles below.
+        // One corner above, two on the plane: split with the on-plane corners themselves as new points, so the
+        // triangle goes up whole and the two pieces below, which have no area, are left out.
         var touching = new CutFixture(CutFixture.Single(Apex, new(-1, 0, 0), new(1, 0, 0)));
         (top, bottom) = touching.CutAt(0f);
         Assert.Equal([Apex, new(-1, 0, 0), new(1, 0, 0)], top.Vertices[..3]);
-        for (var i = 0; i < 6; i += 3)
-            Assert.Equal(0f, Vector3.Cross(bottom.Vertices[i + 1] - bottom.Vertices[i], bottom.Vertices[i + 2] - bottom.Vertices[i]).Length(), 5);
+        Assert.Empty(bottom.Vertices);
     }
 
     [Fact]

@@ -102,6 +102,19 @@ public sealed class WorkshopPrintTests : IDisposable
     }
 
     [Fact]
+    public void TheShelfDoesNotOpenOverAPrintUnderWay()
+    {
+        using var game = new GameHarness(dataPath: _data);
+        var m = game.Manager;
+        game.Tap(m.holdHandlerButton);
+        game.Run(0.5f);
+        m.homeUI.SetActive(true);
+        game.Tap(game.Game.Screens.Home.ModelsButton.Root);
+        Assert.False(game.Game.Workshop.shelf.Root.ActiveSelf);
+        Assert.True(m.holdHandlerButton.ActiveSelf);
+    }
+
+    [Fact]
     public void TheShelfListsModelsAcrossARestartAndRemovesOne()
     {
         AddTorus();

@@ -35,8 +35,7 @@ public readonly struct PixelSource
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        var i = (y * Width + x) * 4;
-        return new Vector4(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]) * (1f / 255f);
+        return Load(_pixels, (y * Width + x) * 4);
     }
 
     /// <summary>The filtered colour at texture coordinate (u, v).</summary>
@@ -55,6 +54,10 @@ public readonly struct PixelSource
         var top = Vector4.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), fx);
         return Vector4.Lerp(bottom, top, fy);
     }
+
+    /// <summary>The texel of <paramref name="pixels"/> at byte <paramref name="index"/> as floats 0..1, as <see cref="Fetch"/> reads it.</summary>
+    public static Vector4 Load(byte[] pixels, int index) =>
+        new Vector4(pixels[index], pixels[index + 1], pixels[index + 2], pixels[index + 3]) * (1f / 255f);
 
     /// <summary>Writes a colour of floats 0..1 as rounded bytes, as a GPU stores into an 8-bit target.</summary>
     public static void Store(byte[] pixels, int index, Vector4 c)

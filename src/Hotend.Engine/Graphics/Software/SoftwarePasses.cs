@@ -51,6 +51,8 @@ public static class SoftwarePasses
         var control = stamp.LayerControl;
         var (sin, cos) = stamp.Rotation;
         var map = new RegionMap(source, sourceRect, destinationRect);
+        // At one size each texel's centre samples exactly the texel it was copied from: that texel is already in place.
+        var copied = sourceRect.Width == destinationRect.Width && sourceRect.Height == destinationRect.Height;
         for (var y = y0; y < y1; y++)
         {
             var v = (y + 0.5f) / height;
@@ -61,7 +63,9 @@ public static class SoftwarePasses
                 var shape = b.Sample(bc.X, bc.Y);
                 // Where the brush covers nothing the texel keeps its copy.
                 if (shape.W * control.W == 0f) continue;
-                PixelSource.Store(destination, (y * width + x) * 4, Mix(source.Sample(map.U(x), map.V(y)), shape, stamp.UseControl, control));
+                var index = (y * width + x) * 4;
+                var src = copied ? PixelSource.Load(destination, index) : source.Sample(map.U(x), map.V(y));
+                PixelSource.Store(destination, index, Mix(src, shape, stamp.UseControl, control));
             }
         }
     }

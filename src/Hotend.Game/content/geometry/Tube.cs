@@ -72,7 +72,7 @@ internal static class Tube
         for (var s = domeSteps; s >= 1; s--)
         {
             var phi = s / (float)domeSteps * MathF.PI * 0.5f;
-            rings.Add(new Ring(path[0] - tangents[0] * (r0 * MathF.Sin(phi)), frames[0].N, frames[0].B, r0 * MathF.Cos(phi)));
+            rings.Add(new Ring(path[0] - tangents[0] * (r0 * MathF.Sin(phi)), frames[0].N, frames[0].B, DomeRadius(r0, s, domeSteps)));
         }
         for (var i = 0; i < n; i++)
             rings.Add(new Ring(path[i], frames[i].N, frames[i].B, radius(length[i] / length[^1])));
@@ -80,8 +80,13 @@ internal static class Tube
         for (var s = 1; s <= domeSteps; s++)
         {
             var phi = s / (float)domeSteps * MathF.PI * 0.5f;
-            rings.Add(new Ring(path[^1] + tangents[^1] * (r1 * MathF.Sin(phi)), frames[^1].N, frames[^1].B, r1 * MathF.Cos(phi)));
+            rings.Add(new Ring(path[^1] + tangents[^1] * (r1 * MathF.Sin(phi)), frames[^1].N, frames[^1].B, DomeRadius(r1, s, domeSteps)));
         }
         return rings;
     }
+
+    /// <summary>The ring radius <paramref name="step"/> steps up a dome of <paramref name="steps"/>: exactly 0 at its
+    /// tip, where the ring's corners must be one point (cos of a rounded quarter turn is not quite 0).</summary>
+    private static float DomeRadius(float radius, int step, int steps) =>
+        step == steps ? 0f : radius * MathF.Cos(step / (float)steps * MathF.PI * 0.5f);
 }

@@ -39,8 +39,12 @@ internal static class TestMeshes
         return Lathe([.. outside, .. inside], loop: false, segments);
     }
 
-    /// <summary>A five-pointed star, extruded along y from 0 to <paramref name="height"/>, with flat faces.</summary>
-    public static Mesh StarPrism(float outer = 1f, float inner = 0.4f, float height = 0.5f, int points = 5)
+    /// <summary>
+    /// A star of <paramref name="points"/> points, extruded along y from 0 to <paramref name="height"/>, with flat faces;
+    /// each side wall is split into <paramref name="rows"/> bands, so whole rows of corners lie at the band heights.
+    /// 4 · points · (rows + 1) triangles.
+    /// </summary>
+    public static Mesh StarPrism(float outer = 1f, float inner = 0.4f, float height = 0.5f, int points = 5, int rows = 1)
     {
         var star = new Vector2[points * 2];
         for (var i = 0; i < star.Length; i++)
@@ -56,12 +60,66 @@ internal static class TestMeshes
             var q = star[(i + 1) % star.Length];
             var side = Vector3.Normalize(new Vector3(q.Y - p.Y, 0f, -(q.X - p.X)));
             if (Vector3.Dot(side, new Vector3(p.X + q.X, 0, p.Y + q.Y)) < 0) side = -side;
-            Vector3 p0 = new(p.X, 0, p.Y), q0 = new(q.X, 0, q.Y), p1 = new(p.X, height, p.Y), q1 = new(q.X, height, q.Y);
-            b.Quad(p0, q0, q1, p1, side);
-            b.Triangle(Vector3.Zero, q0, p0, -Vector3.UnitY);
-            b.Triangle(new Vector3(0, height, 0), p1, q1, Vector3.UnitY);
+            for (var r = 0; r < rows; r++)
+            {
+                float y0 = RowHeight(height, rows, r), y1 = RowHeight(height, rows, r + 1);
+                b.Quad(new(p.X, y0, p.Y), new(q.X, y0, q.Y), new(q.X, y1, q.Y), new(p.X, y1, p.Y), side);
+            }
+            b.Triangle(Vector3.Zero, new(q.X, 0, q.Y), new(p.X, 0, p.Y), -Vector3.UnitY);
+            b.Triangle(new Vector3(0, height, 0), new(p.X, height, p.Y), new(q.X, height, q.Y), Vector3.UnitY);
         }
         return b.ToMesh();
+    }
+
+    /// <summary>The height of band boundary <paramref name="row"/> of <see cref="StarPrism"/>.</summary>
+    public static float RowHeight(float height, int rows, int row) => height * row / rows;
+
+    /// <summary>
+    /// A torus around the y axis whose tube swells and narrows <paramref name="waves"/> times around the ring and whose
+    /// centre line rises and falls with it: <paramref name="rings"/> · <paramref name="segments"/> · 2 triangles.
+    /// </summary>
+    public static Mesh WavyTorus(int rings = 24, int segments = 48, int waves = 5, float major = 1f, float minor = 0.35f)
+    {
+        Vector3 Point(int i, int j)
+        {
+            float around = 2 * MathF.PI * (j % segments) / segments, tube = 2 * MathF.PI * (i % rings) / rings;
+            var r = minor * (1f + 0.3f * MathF.Sin(waves * around));
+            var lift = 0.15f * MathF.Cos(waves * around);
+            var radial = major + r * MathF.Cos(tube);
+            return new Vector3(radial * MathF.Cos(around), lift + r * MathF.Sin(tube), radial * MathF.Sin(around));
+        }
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var tangents = new List<Vector4>();
+        for (var i = 0; i <= rings; i++)
+            for (var j = 0; j <= segments; j++)
+            {
+                var p = Point(i, j);
+                // Normal from the neighbouring grid points: around the tube × along the ring, outward.
+                var alongRing = Point(i, j + 1) - Point(i, j + segments - 1);
+                var aroundTube = Point(i + 1, j) - Point(i + rings - 1, j);
+                positions.Add(p);
+                normals.Add(Vector3.Normalize(Vector3.Cross(aroundTube, alongRing)));
+                uvs.Add(new Vector2((float)j / segments, (float)i / rings));
+                tangents.Add(new Vector4(Vector3.Normalize(alongRing), 1f));
+            }
+        var indices = new List<int>();
+        for (var i = 0; i < rings; i++)
+            for (var j = 0; j < segments; j++)
+            {
+                int a = i * (segments + 1) + j, b = a + 1, c = a + segments + 2, d = c - 1;
+                AddOriented(indices, positions, normals, a, b, c);
+                AddOriented(indices, positions, normals, a, c, d);
+            }
+        return new Mesh("Wavy torus")
+        {
+            Vertices = [.. positions],
+            Normals = [.. normals],
+            Uv = [.. uvs],
+            Tangents = [.. tangents],
+            Triangles = [.. indices],
+        };
     }
 
     /// <summary>Two spheres apart from each other in one mesh.</summary>
@@ -100,7 +158,8 @@ internal static class TestMeshes
             var n2 = new Vector2(t.Y, -t.X);
             for (var j = 0; j <= segments; j++)
             {
-                var a = 2 * MathF.PI * j / segments;
+                // The seam column repeats the first one exactly, so the surface closes to the last bit.
+                var a = 2 * MathF.PI * (j % segments) / segments;
                 float c = MathF.Cos(a), s = MathF.Sin(a);
                 positions.Add(offset + new Vector3(profile[i].X * c, profile[i].Y, profile[i].X * s));
                 normals.Add(Vector3.Normalize(new Vector3(n2.X * c, n2.Y, n2.X * s)));
