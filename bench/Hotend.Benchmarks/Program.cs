@@ -35,6 +35,8 @@ if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(pain
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
+// workshop: the workshop's review captures.
+if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(workshopArgs);
 // import: reading and preparing a 200,000-triangle model file.
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
 // soak: the real game under random input for minutes of game time.
