@@ -16,10 +16,10 @@ if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
 // finishframe: the frame that finishes a print early.
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
+// saleframe: the frames of a sale against their median.
+if (args is ["saleframe", .. var sale]) return SaleFrameRunner.Run(sale);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
-// saleframe: the frames of a sale, the object going into the cupboard and its paint restored.
-if (args is ["saleframe", .. var sale]) return SaleFrameRunner.Run(sale);
 // coldstart: the process's start to its first frame against a bare raylib window's ("bare-window").
 if (args is ["coldstart", .. var coldStart]) return ColdStartRunner.Run(coldStart);
 if (args is ["bare-window"]) return ColdStartRunner.BareWindow();
