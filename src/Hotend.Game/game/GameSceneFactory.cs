@@ -136,6 +136,10 @@ public static class GameSceneFactory
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
         cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
         cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
+        // The print button stands where the hold button is; the hold button goes on the way in and comes back when
+        // the cupboard screen goes (back home, or printing from the cupboard).
+        screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
+        cupboard.Root.AttachComponent(new HidesWhileShown { target = screens.HoldButton.Root });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

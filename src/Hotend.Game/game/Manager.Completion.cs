@@ -87,6 +87,9 @@ public sealed partial class Manager
         successSound.Play();
         offerPanel.SetActive(true);
         claimPanel.SetActive(false);
+        // The deal labels speak of offers drawn on this screen, not of the last level's.
+        goodDeal.SetActive(false);
+        badDeal.SetActive(false);
         endGameUI.SetActive(true);
         endGameUI.Transform.GetChild(0).SceneObject.SetActive(true);
         CloseInGameControls();

@@ -123,7 +123,7 @@ public sealed partial class Manager
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
         ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
         MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, HomeSeconds).OnComplete(NextLevel);
         ParticlePlay(false);
         confettiMoney.SetActive(false);
@@ -136,7 +136,7 @@ public sealed partial class Manager
         holdHandlerButton.SetActive(true);
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
         CancelInvoke();
         printerPathObject.Transform.LocalPosition = printerDefault;
         gameStart = true;

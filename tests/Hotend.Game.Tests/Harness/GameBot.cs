@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Harness;
 
@@ -23,8 +24,9 @@ internal enum OfferStyle
     BestOfferTripled,
 }
 
-/// <summary>One level as the bot plays it; an early finish stops at <paramref name="FinishAt"/> percent.</summary>
-internal sealed record LevelPlan(PrintStyle Print, OfferStyle Offers, int FinishAt = 55)
+/// <summary>One level as the bot plays it; an early finish stops at <paramref name="FinishAt"/> percent; the paint
+/// goes on for <paramref name="MoreSweeps"/> sweeps after the finish button shows.</summary>
+internal sealed record LevelPlan(PrintStyle Print, OfferStyle Offers, int FinishAt = 55, int MoreSweeps = 0)
 {
     public bool FinishesEarly => Print is PrintStyle.FinishedEarly or PrintStyle.BurstThenFinishedEarly;
     public bool Bursts => Print is PrintStyle.BurstThenToTheEnd or PrintStyle.BurstThenFinishedEarly;
@@ -33,7 +35,8 @@ internal sealed record LevelPlan(PrintStyle Print, OfferStyle Offers, int Finish
 /// <summary>
 /// Plays the whole game with the pointer, as a player would: levels printed, painted, haggled over and sold; the
 /// second printer unlocked in the shop; an object taken out of the cupboard and printed again. Every video is watched
-/// to its end through the house video, and the money total is checked after every frame by its <see cref="Ledger"/>.
+/// to its end through the house video. Every change of the money total is explained after every frame by its
+/// <see cref="Ledger"/>, and each sale and the unlock must change it by exactly their amount.
 /// </summary>
 internal sealed class GameBot
 {
@@ -44,7 +47,9 @@ internal sealed class GameBot
     {
         _game = game;
         _player = new LevelPlayer(game);
-        Ledger = new MoneyLedger(game);
+        Ledger = new MoneyLedger(game.Manager);
+        var frame = 0;
+        game.AfterFrame += () => Ledger.AfterFrame(frame++);
     }
 
     public MoneyLedger Ledger { get; }
@@ -57,7 +62,7 @@ internal sealed class GameBot
     {
         if (plan.Bursts) BurstAndContinue();
         _player.Print(plan.FinishesEarly ? plan.FinishAt : null);
-        _player.PaintAndFinish();
+        _player.PaintAndFinish(plan.MoreSweeps);
         var level = M.level;
         Assert.Equal(M.averageRate * (level % 5 == 0 ? 5 : 1), Payout());
         Haggle(plan.Offers);
@@ -69,9 +74,10 @@ internal sealed class GameBot
     {
         _game.Tap(Screens.Home.ShopButton.Root);
         _game.Run(M.cameraShopDuration + 0.1f);
-        Ledger.Expect(-SceneTuning.UnlockPrice, "the unlock");
+        var (money, unlocks) = (Global.money, Ledger.Unlocks);
         _game.WatchVideoFrom(Screens.Shop.UnlockButton.Root);
-        Ledger.AssertSettled();
+        AssertPaid(money - SceneTuning.UnlockPrice, "the unlock");
+        Assert.Equal(unlocks + 1, Ledger.Unlocks);
         Assert.Equal(("01", 1), (Global.openPrinters, Global.printer));
         _game.Tap(Screens.Shop.BackButton.Root);
         Assert.True(_game.RunUntil(() => M.homeUI.ActiveSelf, M.cameraShopDuration + 0.5f), "the shop never let go");
@@ -142,10 +148,19 @@ internal sealed class GameBot
     private int Sell(string what)
     {
         var payout = Payout();
-        Ledger.Expect(payout, "the sale of " + what);
+        var (money, sales) = (Global.money, Ledger.Sales);
         _player.Sell();
-        Ledger.AssertSettled();
+        AssertPaid(money + payout, "the sale of " + what);
+        Assert.Equal(sales + 1, Ledger.Sales);
         return payout;
+    }
+
+    /// <summary>The money total is <paramref name="money"/>, the display shows it, and no change went unexplained.</summary>
+    private void AssertPaid(int money, string after)
+    {
+        Assert.True(Ledger.Faults.Count == 0, after + ": " + string.Join("\n", Ledger.Faults));
+        Assert.Equal(money, Global.money);
+        Assert.Equal(UtilScript.FormatAsDotted(money.ToString(UtilScript.culture)), Screens.Home.Money.Text.Content);
     }
 
     /// <summary>The payout as the result screen shows it.</summary>

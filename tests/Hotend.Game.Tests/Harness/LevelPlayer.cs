@@ -23,12 +23,14 @@ internal sealed class LevelPlayer(GameHarness game)
         game.Run(MousePainter.ShakeSeconds + 0.05f);
     }
 
-    /// <summary>Sprays until the finish button shows, presses it, and runs until the result screen's buttons show.</summary>
-    public void PaintAndFinish()
+    /// <summary>Sprays until the finish button shows and then <paramref name="moreSweeps"/> sweeps more, presses it,
+    /// and runs until the result screen's buttons show.</summary>
+    public void PaintAndFinish(int moreSweeps = 0)
     {
         var painting = new PaintingPlayer(game);
         for (var i = 0; i < 8 && !M.spray.finishPaintingButton.ActiveSelf; i++) painting.Drag(painting.SweepOverObject(240));
         Assert.True(M.spray.finishPaintingButton.ActiveSelf, "the object never got painted enough to finish");
+        for (var i = 0; i < moreSweeps; i++) painting.Drag(painting.SweepOverObject(240));
         game.PointerDown(M.spray.finishPaintingButton);
         game.PointerUp();
         Assert.True(game.RunUntil(() => ResultButtonsShown, 15f), "the result screen's buttons never showed");

@@ -1,4 +1,5 @@
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Game;
 
@@ -129,19 +130,41 @@ public sealed class SellingTests
         var player = new LevelPlayer(game);
         player.Print();
         player.PaintAndFinish();
-        var ledger = new MoneyLedger(game);
+        var ledger = new MoneyLedger(game.Manager);
+        var frame = 0;
+        game.AfterFrame += () => ledger.AfterFrame(frame++);
         var sell = game.Game.Screens.Result.SellButton.Root;
-        var payout = game.Manager.moneyAmount;
+        var money = Global.money + game.Manager.moneyAmount;
 
-        ledger.Expect(payout, "the sale");
         game.Tap(sell);
         game.Run(pause);
         game.Tap(sell);
         Assert.True(game.RunUntil(() => game.Manager.homeUI.ActiveSelf && game.Manager.gameStart, 8f));
 
-        ledger.AssertSettled();
+        Assert.Equal((1, money), (ledger.Sales, Global.money));
+        Assert.Empty(ledger.Faults);
         Assert.Equal(2, Global.level);
         Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children);
+    }
+
+    [Fact]
+    public void The_next_result_screen_opens_without_the_deal_labels_of_the_last_one()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        for (var i = 0; i < 100 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        Assert.True(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf);
+        player.Sell();
+
+        player.Print(finishAt: 55);
+        player.PaintAndFinish();
+
+        Assert.False(m.goodDeal.ActiveSelf);
+        Assert.False(m.badDeal.ActiveSelf);
+        Assert.True(m.offerPanel.ActiveSelf);
     }
 
     [Fact]

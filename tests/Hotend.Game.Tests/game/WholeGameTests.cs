@@ -1,4 +1,5 @@
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Game;
 
@@ -10,11 +11,11 @@ public sealed class WholeGameTests
 
     private static readonly OfferStyle[] Offers = [OfferStyle.Accept, OfferStyle.NextOffers, OfferStyle.BestOffer, OfferStyle.NextOffers];
 
-    // Every print style and offer style comes round several times, on both printers; bonus levels are tripled.
-    private static LevelPlan Plan(int level) => new(
-        Prints[level % Prints.Length],
-        level % 5 == 0 ? OfferStyle.BestOfferTripled : Offers[level % Offers.Length],
-        FinishAt: 45 + level * 7 % 45);
+    // Every print style and offer style comes round several times; bonus levels are painted well and tripled, which
+    // pays for the second printer well before the end.
+    private static LevelPlan Plan(int level) => level % 5 == 0
+        ? new(PrintStyle.ToTheEnd, OfferStyle.BestOfferTripled, MoreSweeps: 6)
+        : new(Prints[level % Prints.Length], Offers[level % Offers.Length], FinishAt: 45 + level * 7 % 45);
 
     [Fact]
     public void A_bot_plays_all_30_levels_buys_the_second_printer_and_replays_a_cupboard_object_with_every_sale_paid_as_shown()
@@ -25,6 +26,7 @@ public sealed class WholeGameTests
         var startMoney = Global.money;
         var models = GameHarness.Models;
         var cupboard = m.blade.cupBoardMeshs.Transform;
+        var unlockedAt = 0;
 
         for (var level = 1; level <= models.Count; level++)
         {
@@ -48,10 +50,15 @@ public sealed class WholeGameTests
                 Assert.Equal(1, collected.ChildCount);
             }
             Assert.All(collected.Children, piece => Assert.True(UtilScript.IsCached(model + piece.SceneObject.Name + ".jpg"), $"{model}: no paint saved for {piece.SceneObject.Name}"));
-            if (Global.openPrinters == "0" && Global.money >= SceneTuning.UnlockPrice) bot.UnlockSecondPrinter();
+            if (Global.openPrinters == "0" && Global.money >= SceneTuning.UnlockPrice)
+            {
+                bot.UnlockSecondPrinter();
+                unlockedAt = level;
+            }
         }
-        Assert.Equal("01", Global.openPrinters);
-        Assert.Equal(models.Count, bot.Ledger.Entries.Count(e => e.Why.StartsWith("the sale", StringComparison.Ordinal)));
+        // The last levels and the replay print on the second printer.
+        Assert.InRange(unlockedAt, 2, models.Count - 5);
+        Assert.Equal(1, Global.printer);
 
         bot.VisitCupboard();
         var slot = bot.SlotsInView().First(s => s < models.Count - 1 && (s + 1) % 5 != 0);
@@ -67,8 +74,8 @@ public sealed class WholeGameTests
         Assert.Equal(["top", "bottom"], cupboard.GetChild(slot).GetChild(0).Children.Select(c => c.SceneObject.Name));
         Assert.Equal(m.averageRate, SecuredPrefs.GetInt(m.meshModels.Transform.GetChild(slot).SceneObject.Name));
         Assert.False(m.blade.constEditMode);
-        Assert.Equal(startMoney + bot.Ledger.Entries.Sum(e => e.Amount), Global.money);
-        // The close of every video is logged at error level, as the service always has.
-        Assert.DoesNotContain(game.Log.Errors, e => !e.StartsWith("#ManagerAds: OnRewardedVideoClosedEvent", StringComparison.Ordinal));
+        Assert.Equal((models.Count + 1, 1), (bot.Ledger.Sales, bot.Ledger.Unlocks));
+        Assert.Equal(startMoney + bot.Ledger.Paid - SceneTuning.UnlockPrice, Global.money);
+        Assert.All(game.Log.Errors, e => Assert.True(ExpectedErrors.IsExpected(e), e));
     }
 }
