@@ -13,6 +13,9 @@ public static class ModelImport
     /// <summary>Most triangles an imported model keeps; larger ones are simplified to this.</summary>
     public const int MaxTriangles = 20_000;
 
+    /// <summary>Most triangles of the hologram shown above the printer, as many as the largest level model has.</summary>
+    public const int SilhouetteTriangles = 8_000;
+
     /// <summary>Faces meeting at a sharper angle than this keep a hard edge.</summary>
     private const float CreaseDegrees = 50f;
 
@@ -72,6 +75,7 @@ public static class ModelImport
         var builder = new MeshBuilder();
         BoxCharts.AddTo(builder, positions, indices);
         var mesh = builder.Build(name, creaseDegrees: CreaseDegrees);
+        var silhouette = Silhouette(name, positions, indices, mesh);
         stage?.Invoke(LayerStage);
         var layers = LayerPaths.Build(mesh);
         stage?.Invoke(CoverageStage);
@@ -87,6 +91,16 @@ public static class ModelImport
             Layers = layers,
             UvCount = uvCount,
         };
-        return new ImportedModel(asset, repaired.Report, triangles.TriangleCount, EdgeTopology.Of(indices).IsClosedAndOriented);
+        return new ImportedModel(asset, repaired.Report, triangles.TriangleCount, EdgeTopology.Of(indices).IsClosedAndOriented, silhouette);
+    }
+
+    // The hologram only shows the shape, so a dense model is drawn there with fewer triangles.
+    private static Mesh Silhouette(string name, Vector3[] positions, int[] indices, Mesh full)
+    {
+        if (indices.Length / 3 <= SilhouetteTriangles) return full;
+        var (fewer, fewerIndices) = MeshSimplifier.Simplify(positions, indices, SilhouetteTriangles);
+        var builder = new MeshBuilder();
+        BoxCharts.AddTo(builder, fewer, fewerIndices);
+        return builder.Build(name + "Silhouette", creaseDegrees: CreaseDegrees);
     }
 }

@@ -206,7 +206,7 @@ public sealed class Workshop : Component
             shown();
             var previous = (_containers, _layers, _silhouette);
             (_name, _record, _model) = (name, record, model);
-            Build(model.Asset);
+            Build(model);
             PutOnPrinter();
             // Only now is the old model off the printer; it goes at the end of the frame.
             foreach (var old in new[] { previous._containers, previous._layers, previous._silhouette })
@@ -216,12 +216,13 @@ public sealed class Workshop : Component
 
     // The scene objects of one model the way the content makes the levels': a container shelf riding on the active
     // bed, a layer set at the origin as the controller's are, and a silhouette after the levels' ones.
-    private void Build(ModelAsset asset)
+    private void Build(ImportedModel model)
     {
+        var asset = model.Asset;
         _containers = ModelShelf.Build(Scene, manager.printerZObject, [asset]);
         _layers = Scene.CreateObject("WorkshopLayers");
         LayerSetBuilder.Build(Scene, _layers, [asset]);
-        _silhouette = SilhouetteBuilder.Add(Scene, manager.objectSilhouetteParent, asset);
+        _silhouette = SilhouetteBuilder.Add(Scene, manager.objectSilhouetteParent, asset, model.Silhouette);
     }
 
     private void PutOnPrinter()
