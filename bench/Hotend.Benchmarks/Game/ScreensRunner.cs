@@ -3,12 +3,13 @@ using Hotend.Game;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
+/// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
 /// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
-/// the continue's video.
+/// the continue's video; and the cupboard with an object out and exported. <c>--only</c> takes one group by its
+/// method's name (PrintedLevel, PaintedLevel, BonusLevel, CupboardExport).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -17,7 +18,14 @@ internal static class ScreensRunner
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
         string Png(string name) => Path.Combine(folder, name + ".png");
-        if ((PrintedLevel(Png) ?? PaintedLevel(Png) ?? BonusLevel(Png)) is { } fault) return Fail(fault);
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        (string Name, Func<Func<string, string>, string?> Capture)[] groups =
+        [
+            (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
+            (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport),
+        ];
+        foreach (var (name, capture) in groups)
+            if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
         Console.WriteLine("Screens saved to " + folder);
         return 0;
     }
@@ -139,6 +147,27 @@ internal static class ScreensRunner
         game.Draw(30);
         game.Shot(png("bonus-result"));
         return null;
+    }
+
+    private static string? CupboardExport(Func<string, string> png)
+    {
+        using var game = WindowGame.Open(beforeBuild: () =>
+        {
+            Hotend.Game.Global.level = 6;
+            for (var level = 1; level < 6; level++) Hotend.Game.SecuredPrefs.SetFloat(ModelLibrary.Build(level).Name, SceneLayout.BedTop + 0.6f + 0.25f * level);
+        });
+        if (game is null) return "no window";
+        var cupboard = game.Game.Screens.Cupboard;
+        game.Game.Screens.Home.CupboardButton.Button.Click();
+        game.Draw(150);
+        game.Game.Built.PlateButtons[2].Click();
+        game.Draw(150);
+        cupboard.ExportButton.Button.Click();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) && DateTime.UtcNow < deadline) game.Draw();
+        game.Draw(10);
+        game.Shot(png("cupboard-export"));
+        return cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) ? null : "the export never finished";
     }
 
     private static int Fail(string why)

@@ -72,7 +72,8 @@ public static class GameSceneFactory
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
         WireCupboard(screens, built, manager, models);
-        return new GameScene(built, screens, manager, maintainer, ads);
+        var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
+        return new GameScene(built, screens, manager, maintainer, ads, workshop);
     }
 
     /// <summary>

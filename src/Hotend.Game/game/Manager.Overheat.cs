@@ -226,7 +226,8 @@ public sealed partial class Manager
 
         MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, 1.5f);
         PutCupboardObjectsBack();
-        SetMeshObject(Global.level);
+        if (workshopPrint is { } workshop) workshop.Restart();
+        else SetMeshObject(Global.level);
     }
 
     protected override void OnDisabled()

@@ -106,7 +106,12 @@ public sealed partial class Manager
             objectSilhouetteParent.Transform.GetChild(modelIndex).SceneObject.SetActive(false);
             if (Global.level < meshModels.Transform.ChildCount) Global.level += 1;
         }
+        PutPrinterBack();
+    }
 
+    /// <summary>The printer and bars are reset and the camera flies home, where the stored level is set up.</summary>
+    private void PutPrinterBack()
+    {
         printerLevelBar.FillAmount = 0f;
         levelBarText_A.Content = "%0";
         levelBarText_B.Content = levelBarText_A.Content;
