@@ -44,7 +44,7 @@ internal sealed class AdaptiveQuality : IDisposable
         var before = _governor.Level;
         var level = _governor.Observe(workSeconds, frameSeconds);
         if (level == before) return;
-        _log.Info(LogTag, $"Level {before} → {level} ({QualityPreset.Of(level)}): the last second's frames {(level > before ? "missed" : "had room within")} the {_budget * 1000:F1} ms budget.");
+        _log.Info(LogTag, $"Level {before} → {level} ({QualityPreset.Of(level)}), judged from the last seconds' frame times against the {_budget * 1000:F1} ms budget.");
         _options.SetQualityLevel(level, applyExpensiveChanges: true);
     }
 

@@ -6,8 +6,9 @@ namespace Hotend.Engine.Platform;
 /// percentile of a second misses the budget (with a margin for the work outside the measured span) it steps one level
 /// down; it steps one level up only after several seconds in a row whose 90th percentile leaves room for the richer
 /// level. A step down soon after a step up doubles the calm time the next step up needs, so it never flickers
-/// between two levels; a step down that turns out no faster is taken back and not tried again for a while (each
-/// useless try doubling the while), so quality is never given up for nothing. The second after a change is not
+/// between two levels; a step down that turns out no faster goes on to the next level, and when none is faster it
+/// is taken back and not tried again for a while (each useless try doubling the while), so quality is never given
+/// up for nothing. The second after a change is not
 /// judged: the new level's first frames pay for its set-up.
 /// Pure logic: the host feeds it frame times and applies the level it returns.
 /// </summary>
@@ -44,6 +45,7 @@ public sealed class QualityGovernor
     private double _clock;
     private double _lastStepUpAt = double.NegativeInfinity;
     private double _missedP90 = double.NaN;
+    private int _missedLevel;
     private double _holdSeconds = FirstHoldSeconds;
     private double _holdUntil = double.NegativeInfinity;
 
@@ -85,24 +87,31 @@ public sealed class QualityGovernor
             _settling = false;
             return Level;
         }
-        // The first judged second after a step down: did the cheaper level buy anything?
-        var missedBefore = _missedP90;
-        _missedP90 = double.NaN;
-        if (p90 > GainShare * missedBefore)
+        // The first judged second after a step down: did the cheaper level buy anything? If not, the next one down
+        // may (a level can cost what the one above does); when none does, back to the level that missed.
+        if (p90 > GainShare * _missedP90)
         {
+            if (Level < Levels - 1)
+            {
+                Step(Level + 1);
+                return Level;
+            }
             _holdUntil = _clock + _holdSeconds;
             _holdSeconds = Math.Min(MaxCalmSeconds, _holdSeconds * 2);
-            Step(Level - 1);
+            var back = _missedLevel;
+            _missedP90 = double.NaN;
+            Step(back);
             return Level;
         }
+        _missedP90 = double.NaN;
         if (p90 > MissShare * _budget)
         {
             _calmSeconds = 0;
             if (Level < Levels - 1 && _clock >= _holdUntil)
             {
                 if (_clock - _lastStepUpAt <= FailedStepUpSeconds) _calmNeeded = Math.Min(MaxCalmSeconds, _calmNeeded * 2);
+                (_missedP90, _missedLevel) = (p90, Level);
                 Step(Level + 1);
-                _missedP90 = p90;
             }
             return Level;
         }

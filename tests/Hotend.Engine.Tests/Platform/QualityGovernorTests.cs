@@ -33,6 +33,8 @@ public class QualityGovernorTests
     [InlineData(new[] { 40.0, 30, 25, 20 }, 0, 20, 3, 3)]
     // The richest misses, the next fits with no room to spare: steps down once and stays.
     [InlineData(new[] { 20.0, 12, 8, 6 }, 0, 60, 1, 1)]
+    // The middle step costs what the one above does, the cheapest helps: it is passed through to the cheapest.
+    [InlineData(new[] { 40.0, 20, 20, 10 }, 0, 30, 3, 3)]
     // Fits as it is: nothing changes.
     [InlineData(new[] { 14.0, 10, 8, 6 }, 0, 30, 0, 0)]
     // One level only: nothing to step to.
@@ -74,11 +76,10 @@ public class QualityGovernorTests
             var work = msPerLevel[before] / 1000;
             t += work;
             framesAt[before]++;
-            if (governor.Observe(work, work) > 1 && before <= 1) triesBelow.Add(t);
+            if (governor.Observe(work, work) == 2 && before == 1) triesBelow.Add(t);
         }
         // Nearly every frame at level 1: quality is not given up for nothing.
         Assert.True(framesAt[1] > 0.9 * framesAt.Sum(), $"frames per level {string.Join(", ", framesAt)}");
-        Assert.Equal(0, framesAt[3]);
         var gaps = triesBelow.Zip(triesBelow.Skip(1), (a, b) => b - a).ToList();
         Assert.True(gaps.Count >= 2, $"tries at {string.Join(", ", triesBelow)}");
         for (var i = 1; i < gaps.Count; i++)
