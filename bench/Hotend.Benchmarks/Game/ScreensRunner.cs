@@ -8,8 +8,10 @@ namespace Hotend.Benchmarks.Game;
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
-/// the continue's video; and the cupboard with an object out and exported. <c>--only</c> takes one group by its
-/// method's name (PrintedLevel, PaintedLevel, BonusLevel, CupboardExport).
+/// the continue's video; the cupboard with an object out and exported; and, in a fresh game, four levels played and
+/// sold (two finished early) and the cupboard visited: the painted objects on their plates, then the second one
+/// taken out and turning. <c>--only</c> takes one group by its method's name (PrintedLevel, PaintedLevel, BonusLevel,
+/// CupboardExport, Cupboard).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -22,7 +24,7 @@ internal static class ScreensRunner
         (string Name, Func<Func<string, string>, string?> Capture)[] groups =
         [
             (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
-            (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport),
+            (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport), (nameof(Cupboard), Cupboard),
         ];
         foreach (var (name, capture) in groups)
             if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
@@ -168,6 +170,51 @@ internal static class ScreensRunner
         game.Draw(10);
         game.Shot(png("cupboard-export"));
         return cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) ? null : "the export never finished";
+    }
+
+    private static string? Cupboard(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
+        var spray = new WindowSpray(game);
+        // Levels 1 to 4 in turn: the colour each is sprayed in, and the percent its print is finished early at (0: printed whole).
+        (int Colour, int FinishAt)[] levels = [(1, 0), (3, 60), (0, 0), (4, 70)];
+        foreach (var (colour, finishAt) in levels)
+        {
+            var level = Global.level;
+            if (finishAt == 0 ? !spray.PrintAndWaitForSpray() : !FinishEarly(game, finishAt)) return "level " + level + " never reached painting";
+            m.spray.SetColor(colour);
+            spray.Press();
+            spray.Sweep(900, -0.9f, 0.9f, draw: false);
+            spray.Release();
+            m.spray.Finish();
+            if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 15f)) return "level " + level + " never showed its offers";
+            m.CompletedNoThanksButton();
+            if (!game.FastForwardUntil(() => m.homeUI.ActiveSelf && m.gameStart && Global.level == level + 1, 10f)) return "level " + level + " was never sold";
+        }
+
+        game.Game.Screens.Home.CupboardButton.Button.Click();
+        game.Draw((int)((m.cameraSilhouetteDuration + 0.5f) * 60f));
+        game.Shot(png("cupboard"));
+
+        var blade = m.blade;
+        game.Game.Built.PlateButtons[1].Click();
+        game.Draw((int)((blade.collectionCameraDuration + 2f * blade.openOverDuration + blade.objectStandOutDuration + 1.5f) * 60f));
+        game.Shot(png("cupboard-object-out"));
+        return null;
+    }
+
+    /// <summary>Prints the level on the printer to <paramref name="percent"/>, finishes it with the cut and draws until
+    /// the can has shaken.</summary>
+    private static bool FinishEarly(WindowGame game, int percent)
+    {
+        var m = game.Manager;
+        if (!game.PrintTo(percent, 600f)) return false;
+        m.blade.SetCutingClick();
+        if (!game.FastForwardUntil(() => m.spray.SceneObject.ActiveSelf, 5f)) return false;
+        game.Draw((int)((Tintwell.MousePainter.ShakeSeconds + 0.1f) * 60f));
+        return true;
     }
 
     private static int Fail(string why)

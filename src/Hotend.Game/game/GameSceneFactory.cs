@@ -50,6 +50,9 @@ public static class GameSceneFactory
         // The painter's object stays hidden until painting starts; switching it on runs the painter's start.
         built.Spray.SetActive(false);
         built.Spray.AttachComponent(spray);
+        // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
+        built.Spray.AttachComponent(new VisibilityLink { target = screens.Painting.SprayHint, shownWhileThisShows = true });
+        screens.HoldButton.Root.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = true });
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
@@ -139,7 +142,7 @@ public static class GameSceneFactory
         // The print button stands where the hold button is; the hold button goes on the way in and comes back when
         // the cupboard screen goes (back home, or printing from the cupboard).
         screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
-        cupboard.Root.AttachComponent(new HidesWhileShown { target = screens.HoldButton.Root });
+        cupboard.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
