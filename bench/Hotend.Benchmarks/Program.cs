@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 using Hotend.Benchmarks.Abuse;
 using Hotend.Benchmarks.Content;
+using Hotend.Benchmarks.Exchange;
 using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Graphics;
+using Hotend.Benchmarks.Hosting;
 using Hotend.Benchmarks.Paint;
 
 // Measured commands, one per line; anything else goes to BenchmarkDotNet.
@@ -14,8 +16,13 @@ if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
 // finishframe: the frame that finishes a print early.
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
+// saleframe: the frames of a sale against their median.
+if (args is ["saleframe", .. var sale]) return SaleFrameRunner.Run(sale);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// coldstart: the process's start to its first frame against a bare raylib window's ("bare-window").
+if (args is ["coldstart", .. var coldStart]) return ColdStartRunner.Run(coldStart);
+if (args is ["bare-window"]) return ColdStartRunner.BareWindow();
 // window: the real game's frame times in one of its phases.
 if (args is ["window", .. var window]) return WindowCommand.Run(window);
 // gallery: the contact sheets.
@@ -28,6 +35,10 @@ if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(pain
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
+// workshop: the workshop's review captures.
+if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(workshopArgs);
+// import: reading and preparing a 200,000-triangle model file.
+if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
 // soak: the real game under random input for minutes of game time.
 if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
 // kills: the game process killed at random moments of play and restarted on its data folder.

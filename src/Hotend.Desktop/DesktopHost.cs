@@ -64,12 +64,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and the OpenGL device (shaders are checked here; a bad one throws with the reason).</summary>
     public void Open()
     {
+        // The glyphs need no window: rendered on another core while it opens.
+        var fonts = Task.Run(RaylibUiPainter.RenderFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Opened no larger than the default: the display's size is known only once the window exists.
         var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
         Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened (is there a display?).");
+        if (!Raylib.IsWindowReady())
+        {
+            fonts.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
+            throw new InvalidOperationException("No window could be opened (is there a display?).");
+        }
         _windowOpen = true;
         var monitor = Raylib.GetCurrentMonitor();
         var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -82,7 +88,7 @@ public sealed class DesktopHost : IDisposable
         var fps = _platform.Options.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 60);
         _device = new OpenGlGraphicsDevice(_platform.Log);
-        _uiPainter = new RaylibUiPainter(_platform.Log);
+        _uiPainter = new RaylibUiPainter(_platform.Log, fonts.GetAwaiter().GetResult());
         _surface = new WindowSurface(_device, _uiPainter, _shake);
         _finish = new GlFinish();
         _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));

@@ -1,4 +1,6 @@
+using System.Runtime;
 using Hotend.Desktop;
+using Hotend.Desktop.Graphics;
 using Hotend.Engine.Platform;
 using Hotend.Game;
 using Hotend.Sample;
@@ -10,6 +12,11 @@ if (args is ["export", .. var exportArgs])
     using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
     return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error);
 }
+if (args is ["import", .. var importArgs])
+{
+    using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
+    return ImportCommand.Run(importArgs, commandPlatform, Console.Out, Console.Error);
+}
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (error is not null)
 {
@@ -18,6 +25,18 @@ if (error is not null)
 }
 
 using var platform = new AppPlatform(DataFolder.Resolve());
+// The methods this start compiled are compiled ahead on spare cores at the next start (the runtime drops a damaged
+// or outdated profile by itself). A second copy, which must not write to the folder, starts without it.
+if (platform.OwnsDataFolder)
+{
+    ProfileOptimization.SetProfileRoot(platform.DataPath);
+    ProfileOptimization.StartProfile(StartupProfileName);
+}
+// An installation may pin the quality level in its installation file; the command line and HOTEND_QUALITY win.
+if (options.Quality is null && InstallationFile.Read(platform.DataPath, platform.Log, nameof(DesktopHost)).Number(QualityLevelSetting, AdaptQuality) is >= 0f and var pinned)
+    options = options with { Quality = (int)MathF.Min(pinned, QualityPreset.Levels.Length - 1) };
+// The models are pure C#: built on other cores while the window and its shaders are set up.
+var models = options.Sample ? null : Task.Run(ModelLibrary.BuildAll);
 using var host = new DesktopHost(options, platform);
 try
 {
@@ -38,7 +57,19 @@ if (options.Sample)
 else
 {
     GamePlatform.Bind(scene);
-    GameSceneFactory.Build(scene);
+    GameSceneFactory.Build(scene, models!.GetAwaiter().GetResult());
 }
 host.Run(scene);
 return 0;
+
+partial class Program
+{
+    /// <summary>File name, in the data folder, of the record of what the last start compiled.</summary>
+    private const string StartupProfileName = "startup.jitprofile";
+
+    /// <summary>The installation file's entry that pins the quality level (0 richest to 3 cheapest).</summary>
+    private const string QualityLevelSetting = "qualityLevel";
+
+    /// <summary>The entry's value, also when it is absent, that lets the quality adapt to the frame rate.</summary>
+    private const float AdaptQuality = -1f;
+}

@@ -54,6 +54,18 @@ internal static class PrintingFrameRunner
         var oursNoUi = sides.Add("ours, the interface hidden", () => game.Draw(), before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
         var levels = QualityPreset.Levels.Select((preset, level) => level == 0 ? ours : sides.Add($"ours at level {level} ({preset})", () => game.Draw(),
             before: () => game.Host.Surface.Preset = preset, after: () => game.Host.Surface.Preset = QualityPreset.Of(0))).ToList();
+        var cheapest = QualityPreset.Of(QualityPreset.Levels.Length - 1);
+        var cheapestNoUi = sides.Add($"ours at level {QualityPreset.Levels.Length - 1}, the interface hidden", () => game.Draw(),
+            before: () =>
+            {
+                game.Host.Surface.Preset = cheapest;
+                canvas.SetActive(false);
+            },
+            after: () =>
+            {
+                game.Host.Surface.Preset = QualityPreset.Of(0);
+                canvas.SetActive(true);
+            });
         sides.Run();
         var triangles = FrameRunner.Of(game.Scene).Renderer.SubmittedTriangles;
 
@@ -65,6 +77,7 @@ internal static class PrintingFrameRunner
         Console.WriteLine($"  ours without the interface / bare: {sides.Describe(oursNoUi, bare)}");
         for (var level = 1; level < levels.Count; level++)
             Console.WriteLine($"  {levels[level].Name}: median {levels[level].Median:F2} ms, p90 {levels[level].P90:F2} ms; / level 0: {sides.Describe(levels[level], ours)}");
+        Console.WriteLine($"  {cheapestNoUi.Name}: median {cheapestNoUi.Median:F2} ms; / with it: {sides.Describe(cheapestNoUi, levels[^1])}");
         Console.WriteLine();
         Console.WriteLine("The game's own work per frame, no drawing (target ≤ 0.5 ms):");
         foreach (var t in new[] { tracing, heating }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F3} {t.P99,10:F3}");

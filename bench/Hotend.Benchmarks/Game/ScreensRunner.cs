@@ -3,12 +3,15 @@ using Hotend.Game;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>screens [--out FOLDER]</c>: plays the first level in the real window (run it under a virtual screen) and saves
+/// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
 /// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
-/// the continue's video.
+/// the continue's video; the cupboard with an object out and exported; and, in a fresh game, four levels played and
+/// sold (two finished early) and the cupboard visited: the painted objects on their plates, then the second one
+/// taken out and turning. <c>--only</c> takes one group by its method's name (PrintedLevel, PaintedLevel, BonusLevel,
+/// CupboardExport, Cupboard).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -17,7 +20,14 @@ internal static class ScreensRunner
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
         string Png(string name) => Path.Combine(folder, name + ".png");
-        if ((PrintedLevel(Png) ?? PaintedLevel(Png) ?? BonusLevel(Png)) is { } fault) return Fail(fault);
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        (string Name, Func<Func<string, string>, string?> Capture)[] groups =
+        [
+            (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
+            (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport), (nameof(Cupboard), Cupboard),
+        ];
+        foreach (var (name, capture) in groups)
+            if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
         Console.WriteLine("Screens saved to " + folder);
         return 0;
     }
@@ -108,6 +118,15 @@ internal static class ScreensRunner
         if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf, 10f)) return "the bonus bar never showed";
         game.Draw(30);
         game.Shot(png("result-counting"));
+
+        // Offers until one of each kind was made, so both labels show; then the sale with its money.
+        if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 10f)) return "the offer buttons never showed";
+        for (var i = 0; i < 40 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        game.Draw(40);
+        game.Shot(png("next-offer"));
+        m.CompletedNoThanksButton();
+        game.Draw(90);
+        game.Shot(png("sale"));
         return null;
     }
 
@@ -130,6 +149,72 @@ internal static class ScreensRunner
         game.Draw(30);
         game.Shot(png("bonus-result"));
         return null;
+    }
+
+    private static string? CupboardExport(Func<string, string> png)
+    {
+        using var game = WindowGame.Open(beforeBuild: () =>
+        {
+            Hotend.Game.Global.level = 6;
+            for (var level = 1; level < 6; level++) Hotend.Game.SecuredPrefs.SetFloat(ModelLibrary.Build(level).Name, SceneLayout.BedTop + 0.6f + 0.25f * level);
+        });
+        if (game is null) return "no window";
+        var cupboard = game.Game.Screens.Cupboard;
+        game.Game.Screens.Home.CupboardButton.Button.Click();
+        game.Draw(150);
+        game.Game.Built.PlateButtons[2].Click();
+        game.Draw(150);
+        cupboard.ExportButton.Button.Click();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) && DateTime.UtcNow < deadline) game.Draw();
+        game.Draw(10);
+        game.Shot(png("cupboard-export"));
+        return cupboard.ExportNoteText.Content.StartsWith("Saved", StringComparison.Ordinal) ? null : "the export never finished";
+    }
+
+    private static string? Cupboard(Func<string, string> png)
+    {
+        using var game = WindowGame.Open();
+        if (game is null) return "no window";
+        var m = game.Manager;
+        var spray = new WindowSpray(game);
+        // Levels 1 to 4 in turn: the colour each is sprayed in, and the percent its print is finished early at (0: printed whole).
+        (int Colour, int FinishAt)[] levels = [(1, 0), (3, 60), (0, 0), (4, 70)];
+        foreach (var (colour, finishAt) in levels)
+        {
+            var level = Global.level;
+            if (finishAt == 0 ? !spray.PrintAndWaitForSpray() : !FinishEarly(game, finishAt)) return "level " + level + " never reached painting";
+            m.spray.SetColor(colour);
+            spray.Press();
+            spray.Sweep(900, -0.9f, 0.9f, draw: false);
+            spray.Release();
+            m.spray.Finish();
+            if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 15f)) return "level " + level + " never showed its offers";
+            m.CompletedNoThanksButton();
+            if (!game.FastForwardUntil(() => m.homeUI.ActiveSelf && m.gameStart && Global.level == level + 1, 10f)) return "level " + level + " was never sold";
+        }
+
+        game.Game.Screens.Home.CupboardButton.Button.Click();
+        game.Draw((int)((m.cameraSilhouetteDuration + 0.5f) * 60f));
+        game.Shot(png("cupboard"));
+
+        var blade = m.blade;
+        game.Game.Built.PlateButtons[1].Click();
+        game.Draw((int)((blade.collectionCameraDuration + 2f * blade.openOverDuration + blade.objectStandOutDuration + 1.5f) * 60f));
+        game.Shot(png("cupboard-object-out"));
+        return null;
+    }
+
+    /// <summary>Prints the level on the printer to <paramref name="percent"/>, finishes it with the cut and draws until
+    /// the can has shaken.</summary>
+    private static bool FinishEarly(WindowGame game, int percent)
+    {
+        var m = game.Manager;
+        if (!game.PrintTo(percent, 600f)) return false;
+        m.blade.SetCutingClick();
+        if (!game.FastForwardUntil(() => m.spray.SceneObject.ActiveSelf, 5f)) return false;
+        game.Draw((int)((Tintwell.MousePainter.ShakeSeconds + 0.1f) * 60f));
+        return true;
     }
 
     private static int Fail(string why)

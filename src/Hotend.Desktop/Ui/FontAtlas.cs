@@ -6,7 +6,7 @@ namespace Hotend.Desktop.Ui;
 /// <summary>
 /// The interface's one texture: the regular and bold glyphs of a TTF font rendered large and sampled through
 /// mipmaps, and a white block, so that plain shapes and texts are drawn from the same texture in the same run.
-/// Needs the window's OpenGL context.
+/// Rendered on any thread (<see cref="Render"/>), uploaded in the window's OpenGL context (<see cref="Upload"/>).
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -37,9 +37,9 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Texture coordinate of the white block's centre.</summary>
     public Vector2 WhiteUv { get; }
 
-    /// <summary>Builds the atlas from two font files (the same file twice when there is no bold face); null when a
-    /// file cannot be read or rendered.</summary>
-    public static unsafe FontAtlas? Load(string regularPath, string boldPath, int[] codepoints)
+    /// <summary>Renders and packs two font files (the same file twice when there is no bold face); null when a file
+    /// cannot be read or rendered. Needs no OpenGL context, so it can run while the window opens.</summary>
+    public static unsafe RenderedFontAtlas? Render(string regularPath, string boldPath, int[] codepoints)
     {
         byte[] regularFile, boldFile;
         try
@@ -74,26 +74,30 @@ internal sealed class FontAtlas : IDisposable
         all[2 * n] = new GlyphInfo { Value = -1, Image = white };
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(all, &recs, total, GlyphSize, Padding, 0);
-        var texture = Raylib.LoadTextureFromImage(image);
-        FontAtlas? atlas = null;
-        if (texture.Id != 0)
+        return new RenderedFontAtlas(image, all, recs, n, regular, bold, white);
+    }
+
+    /// <summary>Uploads a rendered atlas as the interface's texture (and frees the rendering); null when the upload
+    /// fails. Needs the window's OpenGL context.</summary>
+    public static unsafe FontAtlas? Upload(RenderedFontAtlas rendered)
+    {
+        using (rendered)
         {
+            var image = rendered.Image;
+            var all = rendered.Glyphs;
+            var recs = rendered.Recs;
+            var n = rendered.Codepoints;
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0) return null;
             Raylib.GenTextureMipmaps(&texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             var w = recs[2 * n];
-            atlas = new FontAtlas(texture,
+            return new FontAtlas(texture,
                 GlyphFace.FromRaylib(texture, GlyphSize, Padding, all, recs, 0, n),
                 GlyphFace.FromRaylib(texture, GlyphSize, Padding, all, recs, n, n),
                 new Vector2((w.X + w.Width * 0.5f) / image.Width, (w.Y + w.Height * 0.5f) / image.Height));
         }
-        Raylib.UnloadImage(image);
-        Raylib.MemFree(recs);
-        Raylib.MemFree(all);
-        Raylib.UnloadImage(white);
-        Raylib.UnloadFontData(regular, n);
-        Raylib.UnloadFontData(bold, n);
-        return atlas;
     }
 
     public void Dispose()

@@ -30,12 +30,13 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private readonly uint _whiteTexture;
     private readonly Vector2 _whiteUv;
 
-    /// <summary>Loads the fonts and the interface shader; needs the window's OpenGL context.</summary>
-    public RaylibUiPainter(ILog log)
+    /// <summary>
+    /// Uploads the fonts <see cref="RenderFonts"/> made (taking them over; null: the built-in font) and loads the
+    /// interface shader; needs the window's OpenGL context.
+    /// </summary>
+    public RaylibUiPainter(ILog log, RenderedFontAtlas? fonts)
     {
-        var regular = FindFont("DejaVuSans.ttf");
-        var bold = FindFont("DejaVuSans-Bold.ttf") ?? regular;
-        _atlas = regular is not null && bold is not null ? FontAtlas.Load(regular, bold, Codepoints()) : null;
+        _atlas = fonts is null ? null : FontAtlas.Upload(fonts);
         if (_atlas is not null)
         {
             (_regular, _bold, _whiteTexture, _whiteUv) = (_atlas.Regular, _atlas.Bold, _atlas.Texture, _atlas.WhiteUv);
@@ -86,6 +87,15 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         _atlas is not null ? sizePixels : MathF.Max(10f, MathF.Round(sizePixels / 10f) * 10f);
 
     private float Spacing(float size) => _atlas is not null ? 0f : size / 10f;
+
+    /// <summary>Finds DejaVu Sans and renders its regular and bold glyphs; null when it is not installed. Needs no
+    /// OpenGL context: the host runs it while the window opens.</summary>
+    public static RenderedFontAtlas? RenderFonts()
+    {
+        var regular = FindFont("DejaVuSans.ttf");
+        var bold = FindFont("DejaVuSans-Bold.ttf") ?? regular;
+        return regular is not null && bold is not null ? FontAtlas.Render(regular, bold, Codepoints()) : null;
+    }
 
     private static string? FindFont(string file) =>
         FontFolders.Select(folder => Path.Combine(folder, file)).FirstOrDefault(File.Exists);

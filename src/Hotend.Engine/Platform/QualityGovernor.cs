@@ -6,7 +6,9 @@ namespace Hotend.Engine.Platform;
 /// percentile of a second misses the budget (with a margin for the work outside the measured span) it steps one level
 /// down; it steps one level up only after several seconds in a row whose 90th percentile leaves room for the richer
 /// level. A step down soon after a step up doubles the calm time the next step up needs, so it never flickers
-/// between two levels. The second after a change is not judged: the new level's first frames pay for its set-up.
+/// between two levels; a step down that turns out no faster is taken back and not tried again for a while (each
+/// useless try doubling the while), so quality is never given up for nothing. The second after a change is not
+/// judged: the new level's first frames pay for its set-up.
 /// Pure logic: the host feeds it frame times and applies the level it returns.
 /// </summary>
 public sealed class QualityGovernor
@@ -26,6 +28,13 @@ public sealed class QualityGovernor
     /// <summary>A step down within this many seconds of a step up counts as that step up failing.</summary>
     public const double FailedStepUpSeconds = 5;
 
+    /// <summary>A step down whose first judged second is not at least this much faster than the second that missed
+    /// bought nothing: the level goes back up and stays there (misses or not) for a while.</summary>
+    public const double GainShare = 0.9;
+
+    /// <summary>Seconds a useless step down is not tried again, the first time; each further useless try doubles it.</summary>
+    public const double FirstHoldSeconds = 8;
+
     private readonly double _budget;
     private readonly List<double> _second = [];
     private double _secondLength;
@@ -34,6 +43,9 @@ public sealed class QualityGovernor
     private int _calmNeeded = FirstCalmSeconds;
     private double _clock;
     private double _lastStepUpAt = double.NegativeInfinity;
+    private double _missedP90 = double.NaN;
+    private double _holdSeconds = FirstHoldSeconds;
+    private double _holdUntil = double.NegativeInfinity;
 
     /// <summary>
     /// A governor over <paramref name="levels"/> levels (at least 1) for a frame budget of
@@ -73,13 +85,24 @@ public sealed class QualityGovernor
             _settling = false;
             return Level;
         }
+        // The first judged second after a step down: did the cheaper level buy anything?
+        var missedBefore = _missedP90;
+        _missedP90 = double.NaN;
+        if (p90 > GainShare * missedBefore)
+        {
+            _holdUntil = _clock + _holdSeconds;
+            _holdSeconds = Math.Min(MaxCalmSeconds, _holdSeconds * 2);
+            Step(Level - 1);
+            return Level;
+        }
         if (p90 > MissShare * _budget)
         {
             _calmSeconds = 0;
-            if (Level < Levels - 1)
+            if (Level < Levels - 1 && _clock >= _holdUntil)
             {
                 if (_clock - _lastStepUpAt <= FailedStepUpSeconds) _calmNeeded = Math.Min(MaxCalmSeconds, _calmNeeded * 2);
                 Step(Level + 1);
+                _missedP90 = p90;
             }
             return Level;
         }
@@ -100,6 +123,7 @@ public sealed class QualityGovernor
     {
         var clamped = Math.Clamp(level, 0, Levels - 1);
         if (clamped == Level) return;
+        _missedP90 = double.NaN;
         Step(clamped);
     }
 

@@ -54,6 +54,6 @@ public sealed class SponsorBreak : Component
         var level = Math.Clamp(Global.level + 1, 1, count);
         _figure = figures.Transform.GetChild(level - 1).SceneObject;
         _figure.SetActive(true);
-        heading.Content = level % 5 == 0 ? "BONUS LEVEL" : "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        heading.Content = BonusLevels.Caption(level);
     }
 }

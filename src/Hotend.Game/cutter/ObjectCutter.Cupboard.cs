@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
@@ -142,7 +141,7 @@ public sealed partial class ObjectCutter
     }
 
     private void ShowCaption(int level) =>
-        manager.collectionLevelText.Content = level % 5 == 0 ? "BONUS LEVEL" : "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        manager.collectionLevelText.Content = BonusLevels.Caption(level);
 
     private Transform Front(int slot) => collectionPoint.Transform.GetChild(slot).GetChild(0);
 

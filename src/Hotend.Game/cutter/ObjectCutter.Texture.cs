@@ -58,15 +58,20 @@ public sealed partial class ObjectCutter
         Transform.LocalPosition = transformDefaultPosition;
         for (var a = startIndex; a <= endIndex - 2; a++)
         {
+            if (a >= cupBoardMeshs.Transform.ChildCount)
+            {
+                UtilScript.LogError(logTag, $"No collected object {a} to restore; the cupboard holds {cupBoardMeshs.Transform.ChildCount}.");
+                break;
+            }
             var model = cupBoardMeshs.Transform.GetChild(a).GetChild(0);
             foreach (var piece in model.Children)
             {
                 if (piece.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial is { } material)
                 {
-                    if ((a + 1) % 5 == 0)
+                    if (BonusLevels.Is(a + 1))
                     {
-                        material.SetFloat(ShaderProperties.Metallic, 0.7f);
-                        material.SetFloat(ShaderProperties.Glossiness, 0.5f);
+                        material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
+                        material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
                     }
                     material.SetVector(ShaderProperties.ClippingCentre, ShowEverything);
                 }

@@ -1,4 +1,3 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
@@ -23,22 +22,20 @@ public static class CollectedObjectExport
     public static bool IsCollected(int level, int storedLevel, int levelCount) =>
         level >= 1 && level <= levelCount && (level < storedLevel || (level == levelCount && SecuredPrefs.GetInt("Level" + level, -1, true) >= 0));
 
-    /// <summary>The file's bytes for level <paramref name="asset"/> in <paramref name="format"/> ("stl" or "glb").</summary>
-    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres)
-    {
-        var stored = SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false);
-        if (format == "stl") return StlExport.Write(PrintedObject.Solid(asset, stored), heightMillimetres, $"Hotend {asset.Name}");
-        var pieces = PrintedObject.Pieces(asset, stored, ObjectCutter.DefaultSliceThickness)
-            .Select(p => new PrintedPiece(p.Mesh, Paint(p.CacheName) ?? asset.Texture))
-            .ToArray();
-        return GlbExport.Write(asset.Name, pieces, heightMillimetres / 1000f,
-            asset.IsBonus ? ModelLibrary.BonusMetallic : asset.Metallic, asset.IsBonus ? ModelLibrary.BonusGlossiness : asset.Glossiness);
-    }
+    /// <summary>
+    /// The file's bytes for <paramref name="asset"/>'s object in <paramref name="format"/> ("stl" or "glb"), cut at its
+    /// <paramref name="stored"/> height (<see cref="PrintedObject.Whole"/> for a whole one). Needs no scene and no store,
+    /// so it may run away from the frame loop; the paint is read from the cache.
+    /// </summary>
+    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored) =>
+        PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
 
-    private static Texture2D? Paint(string cacheName)
+    /// <summary>Writes the object both ways into <paramref name="folder"/>; returns the line saying where.</summary>
+    public static string WriteBoth(ModelAsset asset, float stored, float heightMillimetres, string folder)
     {
-        var data = UtilScript.CacheReadFile(cacheName).data;
-        var paint = new Texture2D(1, 1) { Name = cacheName };
-        return data is { Length: > 0 } && ImageCodec.TryLoad(paint, data) ? paint : null;
+        Directory.CreateDirectory(folder);
+        var name = $"Level{asset.Level:00}-{asset.Name}";
+        foreach (var format in Formats) AtomicFile.WriteAllBytes(Path.Combine(folder, name + "." + format), Write(asset, format, heightMillimetres, stored));
+        return $"Saved {name}.stl (for a 3D printer) and {name}.glb (for 3D viewers) in {folder}";
     }
 }

@@ -33,6 +33,13 @@ public readonly record struct EdgeTopology(int BoundaryEdges, int OverSharedEdge
         return new EdgeTopology(boundary, overShared, sameDirection);
     }
 
-    /// <summary>One key per undirected edge.</summary>
-    internal static long EdgeKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    /// <summary>
+    /// One key per undirected edge. The packed pair is multiplied by an odd constant, which keeps keys distinct: a
+    /// long hashes as its two halves xor-ed, and plain pairs of nearby vertex numbers would share a handful of buckets.
+    /// </summary>
+    internal static long EdgeKey(int a, int b)
+    {
+        var (low, high) = a < b ? (a, b) : (b, a);
+        return unchecked((long)((((ulong)(uint)low << 32) | (uint)high) * 0x9E3779B97F4A7C15UL));
+    }
 }

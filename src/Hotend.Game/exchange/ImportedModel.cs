@@ -1,7 +1,12 @@
+using Hotend.Engine.Graphics;
+
 namespace Hotend.Game;
 
-/// <summary>A model file made printable: the level-style asset and the line that tells what import did.</summary>
-public sealed record ImportedModel(ModelAsset Asset, RepairReport Repair, int FileTriangles, bool Closed)
+/// <summary>
+/// A model file made printable: the level-style asset, the line that tells what import did, and the mesh of its
+/// hologram above the printer (the model's own unless it is dense).
+/// </summary>
+public sealed record ImportedModel(ModelAsset Asset, RepairReport Repair, int FileTriangles, bool Closed, Mesh Silhouette)
 {
     /// <summary>What the player reads after importing: size, repairs, simplification and whether it is closed.</summary>
     public string Describe()

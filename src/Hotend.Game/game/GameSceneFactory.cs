@@ -50,6 +50,9 @@ public static class GameSceneFactory
         // The painter's object stays hidden until painting starts; switching it on runs the painter's start.
         built.Spray.SetActive(false);
         built.Spray.AttachComponent(spray);
+        // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
+        built.Spray.AttachComponent(new VisibilityLink { target = screens.Painting.SprayHint, shownWhileThisShows = true });
+        screens.HoldButton.Root.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = true });
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
@@ -68,8 +71,9 @@ public static class GameSceneFactory
         ads.mousePainter = spray;
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
-        WireCupboard(screens, built, manager);
-        return new GameScene(built, screens, manager, maintainer, ads);
+        WireCupboard(screens, built, manager, models);
+        var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
+        return new GameScene(built, screens, manager, maintainer, ads, workshop);
     }
 
     /// <summary>
@@ -120,9 +124,12 @@ public static class GameSceneFactory
         return drag;
     }
 
-    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager)
+    private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager, IReadOnlyList<ModelAsset> models)
     {
         var cupboard = screens.Cupboard;
+        var export = new CupboardExport { blade = manager.blade, models = models, screen = cupboard };
+        cupboard.Root.AttachComponent(export);
+        cupboard.ExportButton.Button.OnClick.Add(export.Export);
         for (var i = 0; i < built.PlateButtons.Count; i++)
         {
             var slot = i;
@@ -137,6 +144,10 @@ public static class GameSceneFactory
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
         cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
         cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
+        // The print button stands where the hold button is; the hold button goes on the way in and comes back when
+        // the cupboard screen goes (back home, or printing from the cupboard).
+        screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
+        cupboard.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

@@ -14,9 +14,9 @@ public sealed partial class MeshCut
 
     /// <summary>
     /// Closes both pieces: joins the cut segments of the current cut into outlines and fills each, facing out of
-    /// the left piece and out of the right piece, into sub-mesh <c>_capMatSub</c>. Convex outlines get the plain
-    /// zig-zag fill (<see cref="FillCap_Method1"/>); other outlines, and outlines around holes, are ear-clipped
-    /// with their holes left open.
+    /// the left piece and out of the right piece, into sub-mesh <c>_capMatSub</c>. Strictly convex outlines get the
+    /// plain zig-zag fill (<see cref="FillCap_Method1"/>); other outlines, and outlines around holes, are ear-clipped
+    /// with their holes left open. Every cap edge is a cut segment as recorded, so the caps meet the pieces exactly.
     /// </summary>
     public static void Cap_the_Cut()
     {

@@ -61,6 +61,31 @@ public class QualityGovernorTests
     }
 
     [Fact]
+    public void A_step_down_that_is_no_faster_is_taken_back_and_tried_ever_more_rarely()
+    {
+        // Multisampling (level 0) misses; every cheaper level costs the same as level 1, which misses too.
+        var msPerLevel = new[] { 40.0, 20, 20, 20 };
+        var governor = new QualityGovernor(msPerLevel.Length, Budget, 0);
+        var framesAt = new int[msPerLevel.Length];
+        var triesBelow = new List<double>();
+        for (var t = 0.0; t < 300;)
+        {
+            var before = governor.Level;
+            var work = msPerLevel[before] / 1000;
+            t += work;
+            framesAt[before]++;
+            if (governor.Observe(work, work) > 1 && before <= 1) triesBelow.Add(t);
+        }
+        // Nearly every frame at level 1: quality is not given up for nothing.
+        Assert.True(framesAt[1] > 0.9 * framesAt.Sum(), $"frames per level {string.Join(", ", framesAt)}");
+        Assert.Equal(0, framesAt[3]);
+        var gaps = triesBelow.Zip(triesBelow.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Count >= 2, $"tries at {string.Join(", ", triesBelow)}");
+        for (var i = 1; i < gaps.Count; i++)
+            Assert.True(gaps[i] > Math.Min(gaps[i - 1] * 1.5, QualityGovernor.MaxCalmSeconds), $"tries at {string.Join(", ", triesBelow)} do not back off");
+    }
+
+    [Fact]
     public void A_burst_of_load_steps_down_and_the_level_comes_back_once_the_load_is_gone()
     {
         // 8 ms frames at level 0; a neighbour triples the cost from second 10 to 20.

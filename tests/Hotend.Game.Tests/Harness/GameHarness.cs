@@ -84,8 +84,27 @@ internal sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Runs after every frame, outside the engine's loop (a failed assertion here fails the test).</summary>
+    public event Action? AfterFrame;
+
     /// <summary>One frame of the engine's frame runner (of the sponsor break while it covers the game), not drawn.</summary>
-    public void Frame() => FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
+    public void Frame()
+    {
+        FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>Waits for a video to be ready, taps <paramref name="button"/> that asks for one, and watches the
+    /// sponsor break to its end (and any break its reward asks for).</summary>
+    public void WatchVideoFrom(SceneObject button)
+    {
+        var video = (HouseVideo)Scene.Services.Get<IRewardedVideoSdk>()!;
+        Assert.True(RunUntil(() => video.IsLoaded, video.Settings.LoadDelaySeconds + 1f), "no video ever loaded");
+        var shows = video.Shows;
+        Tap(button);
+        Assert.True(video.Shows == shows + 1, $"{button.Name} showed no video");
+        Assert.True(RunUntil(() => !video.IsShowing, 3 * video.Settings.DurationSeconds + 1f), "the break never ended");
+    }
 
     /// <summary>Runs whole frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds)

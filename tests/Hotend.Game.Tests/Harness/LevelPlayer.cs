@@ -17,18 +17,20 @@ internal sealed class LevelPlayer(GameHarness game)
         var bot = new PrintingBot(game);
         if (finishAt is { } percent)
             Assert.True(bot.FinishEarlyAt(percent, 300f) is not null,
-                $"not finished early: progress {M.printerCompletedRate}, armed {M.canHold}, first movement {M.isFirstMovement}, hold {M.holdHandlerButton.ActiveInHierarchy}, home {M.homeUI.ActiveSelf}, in game {M.inGameUI.ActiveSelf}");
+                $"level {M.level} not finished early at {percent}: progress {M.printerCompletedRate}, armed {M.canHold}, first movement {M.isFirstMovement}, hold {M.holdHandlerButton.ActiveInHierarchy}, home {M.homeUI.ActiveSelf}, in game {M.inGameUI.ActiveSelf}");
         else Assert.True(bot.PrintLevel(300f), "the level did not print");
         Assert.True(game.RunUntil(() => M.spray.SceneObject.ActiveSelf, 5f), "painting did not start");
         game.Run(MousePainter.ShakeSeconds + 0.05f);
     }
 
-    /// <summary>Sprays until the finish button shows, presses it, and runs until the result screen's buttons show.</summary>
-    public void PaintAndFinish()
+    /// <summary>Sprays until the finish button shows and then <paramref name="moreSweeps"/> sweeps more, presses it,
+    /// and runs until the result screen's buttons show.</summary>
+    public void PaintAndFinish(int moreSweeps = 0)
     {
         var painting = new PaintingPlayer(game);
         for (var i = 0; i < 8 && !M.spray.finishPaintingButton.ActiveSelf; i++) painting.Drag(painting.SweepOverObject(240));
         Assert.True(M.spray.finishPaintingButton.ActiveSelf, "the object never got painted enough to finish");
+        for (var i = 0; i < moreSweeps; i++) painting.Drag(painting.SweepOverObject(240));
         game.PointerDown(M.spray.finishPaintingButton);
         game.PointerUp();
         Assert.True(game.RunUntil(() => ResultButtonsShown, 15f), "the result screen's buttons never showed");

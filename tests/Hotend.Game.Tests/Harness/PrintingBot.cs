@@ -51,6 +51,20 @@ internal sealed class PrintingBot(GameHarness game)
         return measured && m.printerCompletedRate >= percent;
     }
 
+    /// <summary>Starts the level and holds the button until the printer bursts, then lets go; false when it had not
+    /// burst within <paramref name="maxSeconds"/>.</summary>
+    public bool Overheat(float maxSeconds)
+    {
+        var m = game.Manager;
+        game.PointerDown(m.holdHandlerButton);
+        game.PointerUp();
+        if (!game.RunUntil(() => m.canHold && !m.isFirstMovement, maxSeconds)) return false;
+        game.PointerDown(m.holdHandlerButton);
+        var burst = game.RunUntil(() => m.clonPrinter is not null, maxSeconds);
+        game.PointerUp();
+        return burst;
+    }
+
     /// <summary>Prints to <paramref name="percent"/> and presses the finish-printing button; returns the cutter's world
     /// height at the moment of the cut, or null when the print never got there.</summary>
     public float? FinishEarlyAt(int percent, float maxSeconds)

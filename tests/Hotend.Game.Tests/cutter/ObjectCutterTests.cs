@@ -153,6 +153,17 @@ public sealed class ObjectCutterTests
     }
 
     [Fact]
+    public void A_level_that_never_stored_a_height_is_cut_at_world_height_0_which_leaves_nothing_above_the_floor()
+    {
+        using var game = new GameHarness(_ => Global.level = 2);
+
+        var model = Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children).GetChild(0);
+
+        Assert.Equal(["top", "bottom"], model.Children.Where(c => !c.SceneObject.IsDestroyed).Select(c => c.SceneObject.Name));
+        Assert.All(model.Children, piece => Assert.Equal(0, Mesh(piece).VertexCount));
+    }
+
+    [Fact]
     public void On_the_last_level_every_model_is_collected_and_the_last_one_stays_on_the_printer()
     {
         var models = Models();
@@ -222,6 +233,30 @@ public sealed class ObjectCutterTests
         Assert.Equal(["top", "bottom"], cupboard.GetChild(1).GetChild(0).Children.Select(c => c.SceneObject.Name));
         Assert.Equal(blade.collectionPoint.Transform.GetChild(1).Position + blade.cupPointOffset, cupboard.GetChild(1).Position);
         Assert.Equal((1, 3), (blade.startIndex, blade.endIndex));
+    }
+
+    [Fact]
+    public void A_sale_of_the_stored_level_with_another_slot_left_open_adds_its_object_and_keeps_the_others()
+    {
+        var models = Models();
+        using var game = new GameHarness(_ =>
+        {
+            Global.level = 4;
+            for (var i = 0; i < 4; i++) SecuredPrefs.SetFloat(models[i].Name, -1f);
+        });
+        var blade = game.Manager.blade;
+        var cupboard = blade.cupBoardMeshs.Transform;
+        var before = cupboard.Children.Select(c => c.SceneObject).ToList();
+        blade.editMode = true;
+        blade.editMeshIndex = 0;
+
+        blade.CutingForLastModel(4, game.Manager.meshModels);
+        game.Run(0.35f);
+
+        Assert.False(blade.editMode);
+        Assert.All(before, o => Assert.False(o.IsDestroyed));
+        Assert.Equal(models.Take(4).Select(a => a.Name), cupboard.Children.Select(c => c.GetChild(0).SceneObject.Name));
+        Assert.Empty(game.Log.Errors);
     }
 
     [Fact]

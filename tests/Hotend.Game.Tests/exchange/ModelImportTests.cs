@@ -31,6 +31,7 @@ public sealed class ModelImportTests
         Assert.True(imported.Asset.UvCount > 50, $"{file}: {imported.Asset.UvCount}");
         Assert.All(mesh.Uv, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f));
         Assert.False(imported.Asset.IsBonus);
+        Assert.Same(imported.Asset.Mesh, imported.Silhouette);
     }
 
     [Fact]
@@ -51,6 +52,9 @@ public sealed class ModelImportTests
         Assert.True(imported.Closed);
         Assert.Equal(0, ContentChecks.OpenOrTangledEdges(imported.Asset.Mesh));
         Assert.Contains("Simplified to", imported.Describe());
+        // The hologram above the printer is lighter but of the same size.
+        Assert.InRange(imported.Silhouette.TriangleCount, ModelImport.SilhouetteTriangles * 9 / 10, ModelImport.SilhouetteTriangles);
+        Assert.Equal(imported.Asset.Mesh.Bounds.Size.X, imported.Silhouette.Bounds.Size.X, 2);
         // Lying flat, the ring fills the bed's width and keeps its tube's thickness: 0.7 of its 2.7 width.
         var b = imported.Asset.Mesh.Bounds;
         Assert.Equal(ModelPlacement.BuildHalfSize.X, b.Max.X, 2);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Game.Tests.Harness;
@@ -9,12 +10,13 @@ namespace Hotend.Game.Tests.Game;
 public sealed class RestartTests
 {
     [Fact]
-    public void After_two_sold_levels_a_restart_on_the_same_data_finds_money_level_scores_cut_heights_and_the_cupboard_s_paint()
+    public void After_two_sold_levels_a_restart_on_the_same_data_finds_money_level_scores_cut_heights_and_the_cupboard_drawn_as_before()
     {
         var folder = Path.Combine(Path.GetTempPath(), "hotend-tests", Guid.NewGuid().ToString("N"));
         try
         {
             Saved before;
+            DrawnCupboard drawnBefore;
             using (var game = new GameHarness(dataPath: folder))
             {
                 var player = new LevelPlayer(game);
@@ -22,6 +24,7 @@ public sealed class RestartTests
                 player.PlayAndSell(finishAt: 60);
                 game.Run(0.5f);
                 before = Saved.Of(game);
+                drawnBefore = DrawnCupboard.Visit(game);
             }
             Assert.Equal(3, before.Level);
             Assert.True(before.Money > 0);
@@ -41,6 +44,10 @@ public sealed class RestartTests
                 for (var o = 0; o < before.Pieces.Count; o++)
                     for (var p = 0; p < before.Pieces[o].Count; p++)
                         AssertSamePixels(before.Pieces[o][p], after.Pieces[o][p], GameHarness.Models[o].Texture);
+
+                var drawnAfter = DrawnCupboard.Visit(game);
+                Assert.Equal(drawnBefore.Slots, drawnAfter.Slots);
+                drawnBefore.AssertSameSlots(drawnAfter);
             }
         }
         finally
@@ -64,6 +71,64 @@ public sealed class RestartTests
                 if (MathF.Abs(p.R - r.R) + MathF.Abs(p.G - r.G) + MathF.Abs(p.B - r.B) > 0.3f) painted++;
             }
         Assert.True(painted > 0);
+    }
+
+    /// <summary>The cupboard as the game's camera draws it at the cupboard's station, and the window rectangle around
+    /// the collected objects.</summary>
+    private sealed record DrawnCupboard(Texture2D Shot, Texture2D Empty, (int X0, int Y0, int X1, int Y1) Slots)
+    {
+        /// <summary>Goes to the cupboard with the home screen's button and draws its view, with and without the
+        /// collected objects.</summary>
+        public static DrawnCupboard Visit(GameHarness game)
+        {
+            var m = game.Manager;
+            game.Tap(game.Game.Screens.Home.CupboardButton.Root);
+            Assert.True(game.RunUntil(() => game.Game.Screens.Cupboard.Root.ActiveSelf, m.cameraSilhouetteDuration + 0.5f));
+            var collected = m.blade.cupBoardMeshs.Transform.Children.Select(c => c.SceneObject).ToArray();
+            var shot = Draw(game);
+            foreach (var c in collected) c.SetActive(false);
+            var empty = Draw(game);
+            foreach (var c in collected) c.SetActive(true);
+
+            var camera = m.mainCamera.GetComponent<Camera>()!;
+            var box = collected.SelectMany(c => c.GetComponentsInChildren<MeshRenderer>()).Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+            var corners = Enumerable.Range(0, 8).Select(i => camera.WorldToScreenPoint(box.Center + box.Extents * new Vector3(i % 2 * 2 - 1, i / 2 % 2 * 2 - 1, i / 4 * 2 - 1))).ToArray();
+            int Clamp(float v, int size) => Math.Clamp((int)v, 0, size - 1);
+            return new DrawnCupboard(shot, empty, (Clamp(corners.Min(c => c.X), shot.Width), Clamp(corners.Min(c => c.Y), shot.Height),
+                Clamp(corners.Max(c => c.X), shot.Width), Clamp(corners.Max(c => c.Y), shot.Height)));
+        }
+
+        /// <summary>Within 2/255 of <paramref name="other"/> over the collected objects' rectangle, where the objects
+        /// are drawn (much of it differs from the cupboard drawn without them).</summary>
+        public void AssertSameSlots(DrawnCupboard other)
+        {
+            var (objects, pixels) = (0, 0);
+            for (var y = Slots.Y0; y <= Slots.Y1; y++)
+                for (var x = Slots.X0; x <= Slots.X1; x++)
+                {
+                    var (p, q) = (Shot.GetPixel(x, y), other.Shot.GetPixel(x, y));
+                    Assert.True(MathF.Abs(p.R - q.R) <= 2f / 255f && MathF.Abs(p.G - q.G) <= 2f / 255f && MathF.Abs(p.B - q.B) <= 2f / 255f, $"({x}, {y}): {p} then {q}");
+                    pixels++;
+                    if (p != Empty.GetPixel(x, y)) objects++;
+                }
+            Assert.True(objects > pixels / 10, $"{objects} of {pixels} pixels show the collected objects");
+        }
+
+        private static Texture2D Draw(GameHarness game)
+        {
+            var device = game.Scene.Services.Get<IGraphicsDevice>()!;
+            var renderer = new SceneRenderer();
+            renderer.Prepare(game.Scene);
+            renderer.Draw(device);
+            var view = FrameRunner.Of(game.Scene).View;
+            var shot = new Texture2D(view.Width, view.Height);
+            // Paint passes leave their layer as the read target; the drawn view is the screen's.
+            var active = device.ActiveRenderTexture;
+            device.ActiveRenderTexture = null;
+            device.ReadPixels(shot, 0, 0, view.Width, view.Height);
+            device.ActiveRenderTexture = active;
+            return shot;
+        }
     }
 
     /// <summary>What a game keeps for its first two levels: money, level, scores, cut heights, and the paint layers of

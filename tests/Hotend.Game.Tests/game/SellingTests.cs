@@ -1,4 +1,5 @@
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Game;
 
@@ -116,6 +117,54 @@ public sealed class SellingTests
         Assert.Equal(m.printerDefault, m.printerPathObject.Transform.LocalPosition);
         Assert.Equal(startMoney + best * 3, Global.money);
         Assert.True(m.claimButton.button!.Interactable);
+    }
+
+    [Theory]
+    // seconds between the two clicks on the sell button
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(3.9f)]
+    public void A_second_click_on_the_sell_button_during_the_sale_pays_nothing_more(float pause)
+    {
+        using var game = new GameHarness();
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        var ledger = new MoneyLedger(game.Manager);
+        var frame = 0;
+        game.AfterFrame += () => ledger.AfterFrame(frame++);
+        var sell = game.Game.Screens.Result.SellButton.Root;
+        var money = Global.money + game.Manager.moneyAmount;
+
+        game.Tap(sell);
+        game.Run(pause);
+        game.Tap(sell);
+        Assert.True(game.RunUntil(() => game.Manager.homeUI.ActiveSelf && game.Manager.gameStart, 8f));
+
+        Assert.Equal((1, money), (ledger.Sales, Global.money));
+        Assert.Empty(ledger.Faults);
+        Assert.Equal(2, Global.level);
+        Assert.Single(game.Manager.blade.cupBoardMeshs.Transform.Children);
+    }
+
+    [Fact]
+    public void The_next_result_screen_opens_without_the_deal_labels_of_the_last_one()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        for (var i = 0; i < 100 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        Assert.True(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf);
+        player.Sell();
+
+        player.Print(finishAt: 55);
+        player.PaintAndFinish();
+
+        Assert.False(m.goodDeal.ActiveSelf);
+        Assert.False(m.badDeal.ActiveSelf);
+        Assert.True(m.offerPanel.ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class ModelAsset
     public required int Level { get; init; }
 
     /// <summary>Every fifth level is a bonus level with a metallic gold piece.</summary>
-    public bool IsBonus => Level > 0 && Level % 5 == 0;
+    public bool IsBonus => BonusLevels.Is(Level);
 
     public required Mesh Mesh { get; init; }
 

@@ -27,7 +27,7 @@ public static class ModelLibrary
         mesh.Name = recipe.Name;
         // The recipes face their models towards −z; the scene's cameras look from +z.
         MeshTurn.HalfTurnAboutY(mesh);
-        var bonus = level % 5 == 0;
+        var bonus = BonusLevels.Is(level);
         return new ModelAsset
         {
             Name = recipe.Name,

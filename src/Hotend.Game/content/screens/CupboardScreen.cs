@@ -16,14 +16,22 @@ public static class CupboardScreen
         kit.Pill(top, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.Teal);
         var caption = kit.LiveShadowedLabel(top, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
         kit.Pill(top, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
-        kit.Label(top, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        kit.Label(top, "hint", "TAP A PLATE TO TAKE ITS OBJECT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
         var print = kit.Button(root, "print", Place.Bottom(0f, 220f, 600f, 170f), ButtonStyle.Orange);
         UiIcons.Printer(kit, print.Content, Place.Center(-170f, 0f, 110f, 110f), Color.White, UiPalette.Yellow);
         print = print with { Label = kit.ShadowedLabel(print.Content, "label", "PRINT", Place.Center(60f, 0f, 340f, 150f), 76f, shadow: UiPalette.OrangeEdge) };
 
+        // Shown while an object is out: it can be saved as a file for a real printer or a 3D viewer.
+        var export = kit.Button(root, "export", Place.Bottom(0f, 420f, 460f, 130f), ButtonStyle.Purple, "EXPORT", 60f);
+        export.Root.SetActive(false);
+        var note = kit.Stretch(root, "export note");
+        kit.Pill(note, "note pill", Place.Bottom(0f, 575f, 1000f, 150f), UiPalette.Pill);
+        var noteText = kit.Label(note, "note", "", Place.Bottom(0f, 575f, 960f, 140f), 32f, Color.White);
+        note.SetActive(false);
+
         root.SetActive(false);
-        return new CupboardScreenObjects(root, caption, back, print);
+        return new CupboardScreenObjects(root, caption, back, print, export, note, noteText);
     }
 }

@@ -8,4 +8,8 @@ namespace Hotend.Game;
 /// <param name="LevelText">Its caption (collectionLevelText).</param>
 /// <param name="BackButton">Back home (already hides this interface).</param>
 /// <param name="PrintButton">Prints the level of the object taken out, or the current one.</param>
-public sealed record CupboardScreenObjects(SceneObject Root, Text LevelText, ButtonParts BackButton, ButtonParts PrintButton);
+/// <param name="ExportButton">Saves the object taken out as files (hidden while none is out).</param>
+/// <param name="ExportNote">The line that says where the files went (hidden until an export).</param>
+/// <param name="ExportNoteText">That line's text.</param>
+public sealed record CupboardScreenObjects(SceneObject Root, Text LevelText, ButtonParts BackButton, ButtonParts PrintButton,
+    ButtonParts ExportButton, SceneObject ExportNote, Text ExportNoteText);

@@ -46,12 +46,13 @@ public static class PaintingScreen
         var finish = kit.Button(root, "finishPaintingButton", Place.Bottom(0f, 590f, 420f, 150f), ButtonStyle.Green, "DONE!", 64f);
         finish.Root.SetActive(false);
 
-        kit.Pill(root, "spray hint pill", Place.Bottom(0f, 450f, 640f, 76f), UiPalette.Pill);
-        kit.Label(root, "spray hint", "HOLD AND DRAG TO SPRAY", Place.Bottom(0f, 450f, 620f, 76f), 38f, Color.White);
+        var hint = kit.Stretch(root, "spray hint");
+        kit.Pill(hint, "pill", Place.Bottom(0f, 450f, 640f, 76f), UiPalette.Pill);
+        kit.Label(hint, "label", "HOLD AND DRAG TO SPRAY", Place.Bottom(0f, 450f, 620f, 76f), 38f, Color.White);
 
         var cursor = Cursor(kit, root);
         root.SetActive(false);
-        return new PaintingScreenObjects(root, area, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor);
+        return new PaintingScreenObjects(root, area, colorsUI, buttons, [.. locks], finish, bar, textA, textB, levelText, cursor, hint);
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ namespace Hotend.Game;
 /// <param name="BarTextB">The face of the percent text (levelBarText_B).</param>
 /// <param name="LevelText">The painter's copy of the level caption.</param>
 /// <param name="Cursor">The spray cursor, anchored at the canvas's bottom-left so its anchored position is in canvas units from there.</param>
+/// <param name="SprayHint">The "HOLD AND DRAG TO SPRAY" hint with its pill.</param>
 public sealed record PaintingScreenObjects(
     SceneObject Root,
     SceneObject PaintArea,
@@ -27,4 +28,5 @@ public sealed record PaintingScreenObjects(
     Text BarTextA,
     Text BarTextB,
     Text LevelText,
-    SceneObject Cursor);
+    SceneObject Cursor,
+    SceneObject SprayHint);

@@ -23,8 +23,9 @@ public static class PrintingScreen
         var (textA, textB) = kit.PairedLabel(bar.Root, "levelBarText_A", "levelBarText_B", "%0", Place.Center(0f, 0f, 800f, 90f), 60f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
-        kit.Pill(root, "hold hint pill", Place.Bottom(0f, 500f, 620f, 76f), UiPalette.Pill);
-        kit.Label(root, "hold hint", "HOLD TO PRINT FASTER", Place.Bottom(0f, 500f, 600f, 76f), 40f, Color.White);
+        var hint = kit.Stretch(root, "hold hint");
+        kit.Pill(hint, "pill", Place.Bottom(0f, 500f, 620f, 76f), UiPalette.Pill);
+        kit.Label(hint, "label", "HOLD TO PRINT FASTER", Place.Bottom(0f, 500f, 600f, 76f), 40f, Color.White);
 
         var warning = kit.LiveShadowedLabel(root, "overloadScriptText", "", Place.Bottom(0f, 640f, 1000f, 150f), 100f);
         warning.SceneObject.AddComponent<LegacyAnimation>().AddClip(Pop("WarningShow"));
@@ -35,7 +36,7 @@ public static class PrintingScreen
         finish.Root.SetActive(false);
 
         var needle = Gauge(kit, root, Place.Bottom(345f, 250f, 320f, 230f), tuning.OverloadScriptAngles, tuning.OverloadMeterMax.Z);
-        return new PrintingScreenObjects(root, bar, textA, textB, needle, warning, finish);
+        return new PrintingScreenObjects(root, bar, textA, textB, needle, warning, finish, hint);
     }
 
     /// <summary>

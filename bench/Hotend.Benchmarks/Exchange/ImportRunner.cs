@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Hotend.Benchmarks.Hosting;
+using Hotend.Game;
+using Hotend.Game.Tests.Exchange;
+
+namespace Hotend.Benchmarks.Exchange;
+
+/// <summary>
+/// <c>import [--rounds R] [--triangles N] [--keep FILE]</c>: reads, repairs, simplifies and prepares a binary STL torus
+/// of about N triangles (200,000 by default) written to a temporary file (or to FILE, which stays for other runs such as
+/// <c>finishframe --model FILE</c>), R rounds, as the game's import does off the main thread. Prints each stage's
+/// median milliseconds and the total against the 2 s target.
+/// </summary>
+internal static class ImportRunner
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var rounds = CommandOptions.Count(args, "--rounds", 5);
+        var wanted = CommandOptions.Count(args, "--triangles", 200_000);
+        var around = (int)MathF.Sqrt(wanted / 2f * 2.5f);
+        var tube = Math.Max(3, wanted / 2 / around);
+        var keep = CommandOptions.Text(args, "--keep");
+        var path = keep ?? Path.Combine(Path.GetTempPath(), $"hotend-import-{Environment.ProcessId}.stl");
+        File.WriteAllBytes(path, ModelFiles.BinaryStl(Hotend.Game.Tests.Exchange.Shapes.Torus(around, tube)));
+        try
+        {
+            var read = new List<double>();
+            var prepare = new List<double>();
+            var stages = new Dictionary<string, List<double>>();
+            var triangles = 0;
+            var kept = 0;
+            for (var r = 0; r < rounds; r++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var file = ModelFileReader.Read(path);
+                read.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                start = Stopwatch.GetTimestamp();
+                var (current, since) = ("", start);
+                var model = ModelImport.Prepare("Torus", file.Triangles!, zUp: true, stage: Step);
+                Step("");
+                prepare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+
+                void Step(string name)
+                {
+                    var now = Stopwatch.GetTimestamp();
+                    if (current.Length > 0)
+                    {
+                        if (!stages.TryGetValue(current, out var times)) stages[current] = times = [];
+                        times.Add(Stopwatch.GetElapsedTime(since, now).TotalMilliseconds);
+                    }
+                    (current, since) = (name, now);
+                }
+                triangles = file.Triangles!.TriangleCount;
+                kept = model.Asset.Mesh.TriangleCount;
+            }
+            double readMs = Median(read), prepareMs = Median(prepare);
+            Console.WriteLine($"Import of a {triangles:N0}-triangle binary STL to {kept:N0} triangles, median of {rounds} rounds (shared machine):");
+            foreach (var (name, times) in stages) Console.WriteLine($"  {name,-24} {Median(times),8:F0} ms");
+            Console.WriteLine($"  read {readMs,8:F0} ms   repair, simplify and prepare {prepareMs,8:F0} ms   total {readMs + prepareMs,8:F0} ms   (target ≤ 2,000 ms)");
+            return 0;
+        }
+        finally
+        {
+            if (keep is null) File.Delete(path);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,33 @@
+namespace Hotend.Game;
+
+/// <summary>
+/// A model file from disk to a printable model: read, checked for something to print, then prepared in its file's
+/// up axis (z for STL, y for OBJ and glTF). Safe on a worker thread; never throws.
+/// </summary>
+public static class ModelFileImport
+{
+    /// <summary>The first step <see cref="Prepare"/> reports, before those of <see cref="ModelImport.Prepare"/>.</summary>
+    public const string ReadStage = "Reading the file";
+
+    /// <summary>The model's name: its file name without the extension.</summary>
+    public static string NameOf(string path) => Path.GetFileNameWithoutExtension(path);
+
+    /// <summary>Prepares the file at <paramref name="path"/> turned by <paramref name="turns"/>; <paramref name="stage"/> hears each step's name.</summary>
+    public static PreparedModel Prepare(string path, IReadOnlyList<bool> turns, Action<string>? stage = null)
+    {
+        stage?.Invoke(ReadStage);
+        var read = ModelFileReader.Read(path);
+        if (read.Triangles is not { } triangles) return PreparedModel.Refused(read.Error ?? "This file cannot be read.");
+        if (ModelImport.Refusal(triangles) is { } refusal) return PreparedModel.Refused(refusal);
+        var zUp = Path.GetExtension(path).Equals(".stl", StringComparison.OrdinalIgnoreCase);
+        try
+        {
+            return new PreparedModel(ModelImport.Prepare(NameOf(path), triangles, zUp, turns, stage), null);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
+        {
+            // A shape the preparation does not foresee is refused like a damaged file instead of stopping the game.
+            return PreparedModel.Refused($"This model cannot be made printable: {e.Message}");
+        }
+    }
+}
