@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Hotend.Benchmarks.Abuse;
 using Hotend.Benchmarks.Content;
 using Hotend.Benchmarks.Exchange;
 using Hotend.Benchmarks.Game;
@@ -38,7 +39,13 @@ if (args is ["paintframe", .. var painting]) return PaintingFrameRunner.Run(pain
 if (args is ["paintstamps", .. var stampArgs]) return PaintStampRunner.Run(stampArgs);
 // paintmemory: resident memory and graphics bytes of a full cupboard's paint.
 if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(memoryArgs);
+// workshop: the workshop's review captures.
+if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(workshopArgs);
 // import: reading and preparing a 200,000-triangle model file.
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
+// soak: the real game under random input for minutes of game time.
+if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
+// kills: the game process killed at random moments of play and restarted on its data folder.
+if (args is ["kills", .. var kills]) return KillsCommand.Run(kills);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

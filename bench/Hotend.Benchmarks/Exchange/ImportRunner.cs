@@ -6,9 +6,10 @@ using Hotend.Game.Tests.Exchange;
 namespace Hotend.Benchmarks.Exchange;
 
 /// <summary>
-/// <c>import [--rounds R] [--triangles N]</c>: reads, repairs, simplifies and prepares a binary STL torus of about N
-/// triangles (200,000 by default) written to a temporary file, R rounds, as the game's import does off the main
-/// thread. Prints each stage's median milliseconds and the total against the 2 s target.
+/// <c>import [--rounds R] [--triangles N] [--keep FILE]</c>: reads, repairs, simplifies and prepares a binary STL torus
+/// of about N triangles (200,000 by default) written to a temporary file (or to FILE, which stays for other runs such as
+/// <c>finishframe --model FILE</c>), R rounds, as the game's import does off the main thread. Prints each stage's
+/// median milliseconds and the total against the 2 s target.
 /// </summary>
 internal static class ImportRunner
 {
@@ -18,7 +19,8 @@ internal static class ImportRunner
         var wanted = CommandOptions.Count(args, "--triangles", 200_000);
         var around = (int)MathF.Sqrt(wanted / 2f * 2.5f);
         var tube = Math.Max(3, wanted / 2 / around);
-        var path = Path.Combine(Path.GetTempPath(), $"hotend-import-{Environment.ProcessId}.stl");
+        var keep = CommandOptions.Text(args, "--keep");
+        var path = keep ?? Path.Combine(Path.GetTempPath(), $"hotend-import-{Environment.ProcessId}.stl");
         File.WriteAllBytes(path, ModelFiles.BinaryStl(Hotend.Game.Tests.Exchange.Shapes.Torus(around, tube)));
         try
         {
@@ -59,7 +61,7 @@ internal static class ImportRunner
         }
         finally
         {
-            File.Delete(path);
+            if (keep is null) File.Delete(path);
         }
     }
 

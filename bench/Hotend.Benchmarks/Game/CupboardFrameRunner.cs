@@ -66,6 +66,13 @@ internal static class CupboardFrameRunner
         var sides = new Alternation(rounds, block);
         var bareStation = sides.Add("bare raylib, at the station", stationLoop.Frame, before: () => stationLoop.Record(Draw));
         var oursStation = sides.Add("ours, at the station", Draw);
+        var plates = game.Built.PlateButtons.Select(p => p.SceneObject).Where(p => p.ActiveSelf).ToArray();
+        void Interface(bool shown)
+        {
+            game.Screens.Canvas.SceneObject.SetActive(shown);
+            foreach (var plate in plates) plate.SetActive(shown);
+        }
+        var oursBare = sides.Add("ours at the station, no interface", Draw, before: () => Interface(false), after: () => Interface(true));
         var bareWhole = sides.Add("bare raylib, every object in view", wholeLoop.Frame, before: () =>
         {
             StandBack();
@@ -87,8 +94,9 @@ internal static class CupboardFrameRunner
         Console.WriteLine($"Cupboard visit with {levels} painted objects at {WindowGame.Width} × {WindowGame.Height}, load average {WindowCommand.LoadAverage()}, {rounds} rounds of {block} frames a side:");
         Console.WriteLine($"  at the station {stationInView} objects in view ({renderer.SubmittedTriangles:N0} triangles submitted, {stationLoop.Triangles:N0} drawn by both); stood back {inView} ({wholeTriangles:N0} submitted, {wholeLoop.Triangles:N0} drawn by both)");
         Console.WriteLine($"  {"",-36} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bareStation, oursStation, bareWhole, oursWhole }) Console.WriteLine($"  {t.Name,-36} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        foreach (var t in new[] { bareStation, oursStation, oursBare, bareWhole, oursWhole }) Console.WriteLine($"  {t.Name,-36} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare at the station: {sides.Describe(oursStation, bareStation)} (target ≤ 1.2)");
+        Console.WriteLine($"  ours without the interface / bare at the station: {sides.Describe(oursBare, bareStation)}");
         Console.WriteLine($"  ours / bare, every object in view: {sides.Describe(oursWhole, bareWhole)} (target ≤ 1.2)");
         return 0;
     }

@@ -86,7 +86,7 @@ internal static class CupboardMemoryRunner
 
     private static int StartUp(int level, string folder)
     {
-        using var window = BenchWindow.Open(Command, WindowGame.Width, WindowGame.Height, keptDataPath: folder);
+        using var window = BenchWindow.Open(Command, WindowGame.Width, WindowGame.Height, dataPath: folder);
         if (window is null) return 1;
         var scene = FullCupboard.Attach(window);
         Global.level = level;

@@ -10,7 +10,8 @@ namespace Hotend.Benchmarks.Game;
 /// virtual screen), on the level model with the most triangles. Each round prints to 60 percent, draws N printing
 /// frames, then the frame in which the finish-printing button is pressed (both cuts, colliders, canvases, and the
 /// drawing of the new pieces), then the frames up to painting; the level is given up and printed again for the next
-/// round, so the finish frames alternate with the printing frames they are compared with.
+/// round, so the finish frames alternate with the printing frames they are compared with. <c>--model FILE</c> prints
+/// that model file from the workshop's shelf instead (a player's model, simplified to at most 20,000 triangles).
 /// </summary>
 internal static class FinishFrameRunner
 {
@@ -21,12 +22,22 @@ internal static class FinishFrameRunner
     {
         var frames = CommandOptions.Count(args, "--frames", 120);
         var rounds = CommandOptions.Count(args, "--rounds", 5);
-        using var game = WindowGame.Open();
+        var file = CommandOptions.Text(args, "--model");
+        using var game = WindowGame.Open(beforeBuild: file is null ? null : () => AddModel(file));
         if (game is null) return 1;
         var m = game.Manager;
         var models = game.Game.Built.Models;
         var largest = models.MaxBy(model => model.Mesh.TriangleCount)!;
         Global.level = largest.Level;
+        if (file is not null)
+        {
+            var workshop = game.Game.Workshop;
+            workshop.OpenShelf();
+            workshop.Print(0);
+            while (workshop.Busy) game.Draw();
+            if (workshop.Model is null) return Fail($"{file} could not be printed: {workshop.shelf.Status.Content}");
+            largest = workshop.Model.Asset;
+        }
 
         var printing = new FrameTimes("printing, head tracing");
         var first = new FrameTimes("the process's first finish frame");
@@ -77,6 +88,13 @@ internal static class FinishFrameRunner
         Console.WriteLine($"  {after.Name,-34} {after.Median,10:F2} {after.Percentile(1),10:F2}");
         Console.WriteLine($"  finish / printing median: median {finish.Median / printing.Median:F2}, worst {finish.Percentile(1) / printing.Median:F2} (target ≤ 2, and under 33 ms)");
         return 0;
+    }
+
+    private static void AddModel(string file)
+    {
+        var models = Path.Combine(GamePlatform.Platform.DataPath, ModelStore.FolderName);
+        Directory.CreateDirectory(models);
+        File.Copy(file, Path.Combine(models, Path.GetFileName(file)));
     }
 
     /// <summary>The player gives up the finished print: the stack is cleared and the level starts again from home.</summary>

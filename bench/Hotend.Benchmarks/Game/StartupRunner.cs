@@ -6,11 +6,13 @@ using Hotend.Game;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>startup [--rounds R]</c>: the game's start-up in the real 540 × 960 window (run it under a virtual screen), from
+/// <c>startup [--rounds R]</c> (10 by default): the game's start-up in the real 540 × 960 window (run it under a virtual screen), from
 /// building the scene to the end of the first drawn home frame, with an empty cupboard (stored level 1) and a full one
 /// (stored level 30, the last: by the last-level rule all 30 models are collected, cut at their stored heights, with their paint). The data folder is filled
 /// once through the game's own store and cache; the two start-ups then take turns on it, R rounds. Beside them, the
 /// frame 0.3 s later in which the collected objects' paint is restored, against the other frames of that half second.
+/// Then the game's executable itself, started R times on the filled folder and on an empty one, alternating: the
+/// time from the process's start to its first frame, from the line its log writes then.
 /// </summary>
 internal static class StartupRunner
 {
@@ -18,11 +20,33 @@ internal static class StartupRunner
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var rounds = CommandOptions.Count(args, "--rounds", 5);
+        var rounds = CommandOptions.Count(args, "--rounds", 10);
         FixCultureRuntime.FixCulture();
-        using var window = BenchWindow.Open("startup", WindowGame.Width, WindowGame.Height);
-        if (window is null) return 1;
+        string fullFolder;
+        using (var window = BenchWindow.Open("startup", WindowGame.Width, WindowGame.Height))
+        {
+            if (window is null) return 1;
+            fullFolder = window.DataPath;
+            InProcess(window, rounds);
+        }
 
+        // The game's own executable on the folder just filled (its window closed, so the game owns it) and on one
+        // whose only start-up was the unmeasured first.
+        var emptyFolder = fullFolder + "-empty";
+        if (Directory.Exists(emptyFolder)) Directory.Delete(emptyFolder, recursive: true);
+        var processes = StartupProcesses.Measure([("empty", emptyFolder), ("full", fullFolder)], rounds);
+        if (processes is not [var empty, var full]) return 1;
+        Console.WriteLine();
+        Console.WriteLine($"Game process start-ups at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating, load average {WindowCommand.LoadAverage()} (a shared machine):");
+        Console.WriteLine($"  {"",-48} {"median ms",10} {"max ms",10}");
+        foreach (var t in processes) Console.WriteLine($"  {t.Name,-48} {t.Median,10:F0} {t.Percentile(1),10:F0}");
+        Console.WriteLine($"  full / empty to the first frame: {full.Median / empty.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
+        return 0;
+    }
+
+    /// <summary>The start-ups inside this process, each on a new scene built in the open window.</summary>
+    private static void InProcess(BenchWindow window, int rounds)
+    {
         var models = FullCupboard.Fill(window);
         var empty = new Measures("empty");
         var full = new Measures("full");
@@ -34,6 +58,8 @@ internal static class StartupRunner
             StartUp(window, 1, empty);
             StartUp(window, models, full);
         }
+        // The full cupboard's level stays stored, for the game processes started on the folder next.
+        Global.level = models;
 
         Console.WriteLine();
         Console.WriteLine($"Start-up at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating (empty cupboard, then {models} collected objects):");
@@ -42,7 +68,6 @@ internal static class StartupRunner
             Console.WriteLine($"  {t.Name,-48} {t.Median,10:F1} {t.Percentile(1),10:F1}");
         Console.WriteLine($"  full / empty to the first frame: {full.ToFirstFrame.Median / empty.ToFirstFrame.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
         Console.WriteLine($"  restoring frame / median frame after a full start: {full.RestoreFrame.Median / full.OtherFrames.Median:F2}");
-        return 0;
     }
 
     private static void StartUp(BenchWindow window, int level, Measures? measures)

@@ -59,7 +59,7 @@ internal sealed class WindowSpray(WindowGame game)
     /// <summary>Puts the pointer where step <paramref name="step"/> of <see cref="Sweep"/> has it.</summary>
     public void Aim(int step, float fromShare, float toShare)
     {
-        // Every piece: a cut object's first is its thin top slice.
+        // Around every piece: the "top" slice alone of an object finished early is a sliver.
         var bounds = game.Manager.blade.stackMeshs.GetComponentsInChildren<MeshCollider>().Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
         var from = Screen(bounds.Center + new Vector3(0f, bounds.Extents.Y * fromShare, 0f));
         var to = Screen(bounds.Center + new Vector3(0f, bounds.Extents.Y * toShare, 0f));

@@ -26,11 +26,14 @@ internal sealed class BenchWindow : IDisposable
     /// <param name="name">The command's name, part of the data folder's name.</param>
     /// <param name="quality">The quality level to pin (0, the richest, by default), or null to let the host adapt it.</param>
     /// <param name="capped">Keep the host's frame-rate cap, as the game runs, instead of measuring frames back to back.</param>
-    /// <param name="keptDataPath">A data folder to play on as it is (another run filled it); a fresh one when null.</param>
-    public static BenchWindow? Open(string name, int width, int height, int? quality = 0, bool capped = false, string? keptDataPath = null)
+    /// <param name="dataPath">A data folder to play on as it is (a restart on what an earlier run left); null for a fresh throw-away one.</param>
+    public static BenchWindow? Open(string name, int width, int height, int? quality = 0, bool capped = false, string? dataPath = null)
     {
-        var dataPath = keptDataPath ?? Path.Combine(Path.GetTempPath(), $"hotend-{name}-{Environment.ProcessId}");
-        if (keptDataPath is null && Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        if (dataPath is null)
+        {
+            dataPath = Path.Combine(Path.GetTempPath(), $"hotend-{name}-{Environment.ProcessId}");
+            if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        }
         var platform = new AppPlatform(dataPath);
         var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = !capped, Quality = quality }, platform);
         try

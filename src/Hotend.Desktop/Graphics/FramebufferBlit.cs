@@ -34,6 +34,6 @@ internal sealed unsafe class FramebufferBlit
         var filter = width == into.Width && height == into.Height ? GlNearest : GlLinear;
         _blit(0, 0, width, height, into.X, into.Y, into.X + into.Width, into.Y + into.Height, GlColorBufferBit, filter);
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        OpenGlGraphicsDevice.WindowViewport();
     }
 }

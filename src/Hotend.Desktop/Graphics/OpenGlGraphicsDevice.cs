@@ -243,7 +243,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         EndViewState();
         if (_viewTarget is not null) Rlgl.DisableFramebuffer();
         _viewTarget = null;
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        WindowViewport();
     }
 
     /// <summary>Draws what is batched and restores the state <see cref="BeginViewState"/> changed.</summary>
@@ -346,14 +346,19 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         RestoreFramebuffer();
     }
 
+    /// <summary>
+    /// The whole window as the viewport. Its drawable size, not rlgl's framebuffer size: rlgl keeps the size the
+    /// window opened at, so after a resize that would leave only a corner of the window drawn.
+    /// </summary>
+    public static void WindowViewport() => Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     /// <summary>Back to the view's target (or the screen) after drawing into a render texture.</summary>
     private void RestoreFramebuffer()
     {
         if (InView && _viewTarget is not null) Rlgl.EnableFramebuffer(((GlRenderTextureStorage)_viewTarget.Storage!).Target.Id);
         else Rlgl.DisableFramebuffer();
-        var w = InView && _viewTarget is not null ? _viewTarget.Width : Rlgl.GetFramebufferWidth();
-        var h = InView && _viewTarget is not null ? _viewTarget.Height : Rlgl.GetFramebufferHeight();
-        Rlgl.Viewport(0, 0, w, h);
+        if (InView && _viewTarget is not null) Rlgl.Viewport(0, 0, _viewTarget.Width, _viewTarget.Height);
+        else WindowViewport();
     }
 
     private static void SetPaintUniforms(GlShader shader, in PaintStamp stamp, Raylib_cs.Texture2D? brush, Vector2 targetSize)

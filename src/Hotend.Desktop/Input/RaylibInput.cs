@@ -67,6 +67,7 @@ internal static class RaylibInput
             // In the queue but neither down nor changed: pressed and released between two frames.
             if (queued[i] && !pressed && !released && !held) input.TapKey(key);
         }
+        if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());
     }
 
     /// <summary>Render pixels per screen coordinate (above 1 on high-density displays).</summary>

@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _keysReleased = new bool[KeyCount];
     private readonly List<Vector2> _touches = [];
+    private readonly List<string> _droppedFiles = [];
 
     /// <summary>Primary pointer position in window pixels from the bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -54,12 +55,19 @@ public sealed class InputState
     /// <summary>Starts a frame: clears the press and release edges of the last one; held states stay.</summary>
     public void BeginFrame()
     {
+        _droppedFiles.Clear();
         PointerDown = false;
         PointerUp = false;
         WheelNotches = 0f;
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
     }
+
+    /// <summary>Full paths of the files dropped onto the window during this frame; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => _droppedFiles;
+
+    /// <summary>Reports files dropped onto the window during this frame (full paths); <see cref="BeginFrame"/> forgets them.</summary>
+    public void DropFiles(IEnumerable<string> paths) => _droppedFiles.AddRange(paths);
 
     /// <summary>Reports a turn of the mouse wheel by <paramref name="notches"/> (positive away from the player).</summary>
     public void Scroll(float notches) => WheelNotches += notches;

@@ -41,17 +41,18 @@ public sealed partial class ObjectCutter
         Invoke(nameof(GetMeshTexture), 0.3f);
     }
 
-    /// <summary>Adds the collected object of level <paramref name="currentLevel"/>, or, while a slot is open
-    /// (<see cref="editMode"/>), replaces the object in slot <see cref="editMeshIndex"/> by it; a level already in the
-    /// cupboard (the last one, sold again) has its object replaced too.</summary>
+    /// <summary>Adds the collected object of level <paramref name="currentLevel"/>, or replaces it when the cupboard
+    /// holds one already (a replay, or the last level sold again); the cupboard stays in level order, one object per
+    /// level. Consumes <see cref="editMode"/>.</summary>
     public void CutingForLastModel(int currentLevel, SceneObject meshTransform)
     {
         var i = currentLevel - 1;
         startIndex = i;
         endIndex = currentLevel + 1;
 
-        // The last level is played again and again: each sale of it replaces its collected object, not adds one.
-        var replaced = editMode ? editMeshIndex : cupBoardMeshs.Transform.ChildCount > i ? i : -1;
+        // A level already in the cupboard has its object replaced: a replayed slot, and the last level, played again
+        // and again. An open slot of another level (left open by a print of the stored level) is no replay.
+        var replaced = cupBoardMeshs.Transform.ChildCount > i ? i : -1;
         var container = meshTransform.Transform.GetChild(i).SceneObject;
         container.SetActive(true);
         var copy = Scene.Instantiate(container, cupBoardMeshs.Transform);
@@ -61,8 +62,8 @@ public sealed partial class ObjectCutter
         {
             Scene.Destroy(cupBoardMeshs.Transform.GetChild(replaced).SceneObject);
             copy.Transform.SiblingIndex = replaced;
-            editMode = false;
         }
+        editMode = false;
 
         CutAtStoredHeight(copy);
         StartDecodingPaint(copy);

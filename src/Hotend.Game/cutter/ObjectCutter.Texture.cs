@@ -58,6 +58,11 @@ public sealed partial class ObjectCutter
         Transform.LocalPosition = transformDefaultPosition;
         for (var a = startIndex; a <= endIndex - 2; a++)
         {
+            if (a >= cupBoardMeshs.Transform.ChildCount)
+            {
+                UtilScript.LogError(logTag, $"No collected object {a} to restore; the cupboard holds {cupBoardMeshs.Transform.ChildCount}.");
+                break;
+            }
             var model = cupBoardMeshs.Transform.GetChild(a).GetChild(0);
             foreach (var piece in model.Children)
             {

@@ -1,4 +1,3 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 
 namespace Hotend.Game;
@@ -28,15 +27,8 @@ public static class CollectedObjectExport
     /// <paramref name="stored"/> height (<see cref="PrintedObject.Whole"/> for a whole one). Needs no scene and no store,
     /// so it may run away from the frame loop; the paint is read from the cache.
     /// </summary>
-    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored)
-    {
-        if (format == "stl") return StlExport.Write(PrintedObject.Solid(asset, stored), heightMillimetres, $"Hotend {asset.Name}");
-        var pieces = PrintedObject.Pieces(asset, stored, ObjectCutter.DefaultSliceThickness)
-            .Select(p => new PrintedPiece(p.Mesh, Paint(p.CacheName) ?? asset.Texture))
-            .ToArray();
-        return GlbExport.Write(asset.Name, pieces, heightMillimetres / 1000f,
-            asset.IsBonus ? BonusLevels.Metallic : asset.Metallic, asset.IsBonus ? BonusLevels.Glossiness : asset.Glossiness);
-    }
+    public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored) =>
+        PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
 
     /// <summary>Writes the object both ways into <paramref name="folder"/>; returns the line saying where.</summary>
     public static string WriteBoth(ModelAsset asset, float stored, float heightMillimetres, string folder)
@@ -45,12 +37,5 @@ public static class CollectedObjectExport
         var name = $"Level{asset.Level:00}-{asset.Name}";
         foreach (var format in Formats) AtomicFile.WriteAllBytes(Path.Combine(folder, name + "." + format), Write(asset, format, heightMillimetres, stored));
         return $"Saved {name}.stl (for a 3D printer) and {name}.glb (for 3D viewers) in {folder}";
-    }
-
-    private static Texture2D? Paint(string cacheName)
-    {
-        var data = UtilScript.CacheReadFile(cacheName).data;
-        var paint = new Texture2D(1, 1) { Name = cacheName };
-        return data is { Length: > 0 } && ImageCodec.TryLoad(paint, data) ? paint : null;
     }
 }

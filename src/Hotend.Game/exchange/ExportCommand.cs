@@ -5,20 +5,33 @@ namespace Hotend.Game;
 
 /// <summary>
 /// <c>export --level N --format stl|glb --out FILE</c>: writes a cupboard object from the data folder's store and cache
-/// without opening a window. Prints one line; the exit code is 0 when the file was written, 1 when it could not be,
+/// without opening a window; <c>--model NAME</c> in place of the level writes a model of the data folder's models folder
+/// as last printed and painted in the workshop, or whole and unpainted when it was never printed. Prints one line; the exit code is 0 when the file was written, 1 when it could not be,
 /// 2 when the command was wrong.
 /// </summary>
 public static class ExportCommand
 {
-    public const string Usage = "Usage: export --level N --format stl|glb --out FILE";
+    public const string Usage = "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE";
 
     /// <summary>Runs the command on the platform's data folder, writing its line to <paramref name="output"/> or <paramref name="error"/>.</summary>
     public static int Run(IReadOnlyList<string> args, AppPlatform platform, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out var level, out var format, out var path, out var problem))
+        if (!TryParse(args, out var level, out var model, out var format, out var path, out var problem))
         {
             error.WriteLine(problem);
             return 2;
+        }
+        var height = InstallationFile.Read(platform.DataPath, platform.Log, nameof(ExportCommand))
+            .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres);
+        if (model.Length > 0)
+        {
+            var (data, refusal) = WorkshopExport.Write(new ModelStore(platform.DataPath, platform.Log), model, format, height);
+            if (data is null)
+            {
+                error.WriteLine(refusal);
+                return 1;
+            }
+            return Save(path, data, $"Exported model {model} as {format.ToUpperInvariant()}", output, error);
         }
         if (level < 1 || level > ModelLibrary.Count)
         {
@@ -34,26 +47,29 @@ public static class ExportCommand
             return 1;
         }
         var asset = ModelLibrary.Build(level);
-        var height = InstallationFile.Read(platform.DataPath, platform.Log, nameof(ExportCommand))
-            .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres);
+        return Save(path, CollectedObjectExport.Write(asset, format, height, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false)), $"Exported level {level} ({asset.Name}) as {format.ToUpperInvariant()}", output, error);
+    }
+
+    private static int Save(string path, byte[] data, string done, TextWriter output, TextWriter error)
+    {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            AtomicFile.WriteAllBytes(full, CollectedObjectExport.Write(asset, format, height, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false)));
+            AtomicFile.WriteAllBytes(full, data);
+            output.WriteLine($"{done} to {full}");
+            return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"Cannot write {path}: {e.Message}");
             return 1;
         }
-        output.WriteLine($"Exported level {level} ({asset.Name}) as {format.ToUpperInvariant()} to {Path.GetFullPath(path)}");
-        return 0;
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out int level, out string format, out string path, out string problem)
+    private static bool TryParse(IReadOnlyList<string> args, out int level, out string model, out string format, out string path, out string problem)
     {
-        (level, format, path, problem) = (0, "", "", Usage);
+        (level, model, format, path, problem) = (0, "", "", "", Usage);
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
             var value = args[i + 1];
@@ -61,6 +77,9 @@ public static class ExportCommand
             {
                 case "--level" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n):
                     level = n;
+                    break;
+                case "--model":
+                    model = value;
                     break;
                 case "--format":
                     format = value.ToLowerInvariant();
@@ -72,7 +91,8 @@ public static class ExportCommand
                     return false;
             }
         }
-        if (args.Count % 2 != 0 || level == 0 || format.Length == 0 || path.Length == 0) return false;
+        // Exactly one of a level and a model.
+        if (args.Count % 2 != 0 || (level == 0) == (model.Length == 0) || format.Length == 0 || path.Length == 0) return false;
         if (CollectedObjectExport.Formats.Contains(format)) return true;
         problem = $"Unknown format \"{format}\": use stl or glb.";
         return false;

@@ -26,6 +26,9 @@ public static class MeshSimplifier
         private readonly int[] _version;
         private readonly bool[] _vertexGone;
         private readonly PriorityQueue<(int A, int B, int VersionA, int VersionB, Vector3 Target), double> _queue = new();
+        // Scratch sets for the neighbourhoods of a collapse, kept between calls so a collapse allocates nothing.
+        private readonly HashSet<int> _around = [];
+        private readonly HashSet<int> _aroundOther = [];
         private int _liveFaces;
 
         public Collapser(Vector3[] positions, int[] indices)
@@ -106,12 +109,12 @@ public static class MeshSimplifier
             _vertexFaces[drop].Clear();
             // Only the kept vertex moved and absorbed a quadric: the costs of edges between its neighbours still hold.
             _version[keep]++;
-            foreach (var n in Neighbours(keep)) Push(Math.Min(keep, n), Math.Max(keep, n));
+            foreach (var n in Neighbours(keep, _around)) Push(Math.Min(keep, n), Math.Max(keep, n));
         }
 
-        private HashSet<int> Neighbours(int v)
+        private HashSet<int> Neighbours(int v, HashSet<int> set)
         {
-            var set = new HashSet<int>();
+            set.Clear();
             foreach (var t in _vertexFaces[v])
             {
                 if (_faceGone[t]) continue;
@@ -125,8 +128,8 @@ public static class MeshSimplifier
         // more would pinch the surface into a non-manifold join.
         private bool LinkAllowsCollapse(int a, int b)
         {
-            var shared = Neighbours(a);
-            shared.IntersectWith(Neighbours(b));
+            var shared = Neighbours(a, _around);
+            shared.IntersectWith(Neighbours(b, _aroundOther));
             return shared.Count == 2;
         }
 

@@ -69,7 +69,8 @@ public static class GameSceneFactory
         built.GameController.AttachComponent(new PrintHum { manager = manager });
         WireShop(screens, manager);
         WireCupboard(screens, built, manager, models);
-        return new GameScene(built, screens, manager, maintainer, ads);
+        var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
+        return new GameScene(built, screens, manager, maintainer, ads, workshop);
     }
 
     /// <summary>
@@ -135,6 +136,10 @@ public static class GameSceneFactory
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
         cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
         cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
+        // The print button stands where the hold button is; the hold button goes on the way in and comes back when
+        // the cupboard screen goes (back home, or printing from the cupboard).
+        screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
+        cupboard.Root.AttachComponent(new HidesWhileShown { target = screens.HoldButton.Root });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

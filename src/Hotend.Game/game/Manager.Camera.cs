@@ -28,15 +28,15 @@ public sealed partial class Manager
 
     /// <summary>Stops the camera's moves where they are and flies it from there to <paramref name="station"/>'s pose
     /// (its local Euler angles and its position) over <paramref name="seconds"/>.</summary>
-    private Tween FlyCameraTo(SceneObject station, float seconds)
-    {
-        Scene.Tweens.Kill(mainCamera.Transform);
-        return MoveCamera(station.Transform.LocalEulerAngles, station.Transform.Position, seconds);
-    }
+    private Tween FlyCameraTo(SceneObject station, float seconds) =>
+        MoveCamera(station.Transform.LocalEulerAngles, station.Transform.Position, seconds);
 
+    /// <summary>Moves the camera, replacing any move under way: a flight to the cupboard that is overtaken by the start
+    /// of printing must not land and open the cupboard's screen over the print.</summary>
     private Tween MoveCamera(Vector3 localEulerAngles, Vector3 position, float seconds)
     {
         var camera = mainCamera.Transform;
+        Scene.Tweens.Kill(camera);
         camera.TweenRotation(localEulerAngles, seconds);
         return camera.TweenPosition(position, seconds);
     }

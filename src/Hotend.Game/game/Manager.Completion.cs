@@ -68,12 +68,13 @@ public sealed partial class Manager
     public void PainterCompleted()
     {
         averageRate = (printerCompletedRate + spray.painterCompletedRate) / 2;
-        SecuredPrefs.SetInt(currentObjectModel.Transform.Parent!.SceneObject.Name, averageRate);
+        // A workshop print belongs to no level: it stores no score.
+        if (workshopPrint is null) SecuredPrefs.SetInt(currentObjectModel.Transform.Parent!.SceneObject.Name, averageRate);
         blade.LastObjectAnimationPlay();
         holdHandlerButton.SetActive(false);
         Invoke(nameof(CloseConfetti), 2f);
         spray.SceneObject.SetActive(false);
-        Invoke(nameof(OnCompleted), 2.2f);
+        Invoke(workshopPrint is null ? nameof(OnCompleted) : nameof(WorkshopCompleted), 2.2f);
     }
 
     /// <summary>Saves the finished object's cut height and paint, opens the result screen with its title, payout, unlit
@@ -86,12 +87,12 @@ public sealed partial class Manager
         successSound.Play();
         offerPanel.SetActive(true);
         claimPanel.SetActive(false);
+        // The deal labels speak of offers drawn on this screen, not of the last level's.
+        goodDeal.SetActive(false);
+        badDeal.SetActive(false);
         endGameUI.SetActive(true);
         endGameUI.Transform.GetChild(0).SceneObject.SetActive(true);
-        inGameUI.SetActive(false);
-        inGameUI.Transform.GetChild(0).SceneObject.SetActive(true);
-        inGameUI.Transform.GetChild(1).SceneObject.SetActive(false);
-        finishPrintingButton.SetActive(false);
+        CloseInGameControls();
 
         if (bonuseLevel)
         {
@@ -188,6 +189,15 @@ public sealed partial class Manager
         claimButton.SetState(false);
         moneyAmount *= 3;
         ShowPayout();
+    }
+
+    /// <summary>Hides the in-game controls, leaving them in their printing state for the next print.</summary>
+    private void CloseInGameControls()
+    {
+        inGameUI.SetActive(false);
+        inGameUI.Transform.GetChild(0).SceneObject.SetActive(true);
+        inGameUI.Transform.GetChild(1).SceneObject.SetActive(false);
+        finishPrintingButton.SetActive(false);
     }
 
     private static readonly int[] StarThresholds = [10, 50, 80];

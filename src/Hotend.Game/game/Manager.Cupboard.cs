@@ -85,6 +85,9 @@ public sealed partial class Manager
     {
         collectionsUI.SetActive(false);
         blade.mainCamera.Enabled = false;
+        // Printing straight from the cupboard forgets an object taken out, as leaving does, unless it is being
+        // replayed: else the sale of the level on the printer would take that object's slot.
+        blade.editMode = blade.constEditMode;
         var filled = FinishedSlots(Global.level);
         for (var i = 0; i < filled; i++) SlotPlate(i).SetActive(false);
     }

@@ -154,7 +154,7 @@ public sealed partial class Manager
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
         ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
 
         canHold = false;
         inGameUI.SetActive(true);
@@ -201,7 +201,7 @@ public sealed partial class Manager
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
         ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
 
         foreach (var piece in printerPieces) piece.SetActive(true);
         CancelInvoke();
@@ -226,7 +226,8 @@ public sealed partial class Manager
 
         MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, 1.5f);
         PutCupboardObjectsBack();
-        SetMeshObject(Global.level);
+        if (workshopPrint is { } workshop) workshop.Restart();
+        else SetMeshObject(Global.level);
     }
 
     protected override void OnDisabled()

@@ -129,9 +129,10 @@ public sealed partial class Manager
     /// <summary>Flies the camera to the printing view (or the close-up when started elsewhere) and arms printing 1 s later.</summary>
     public void StartButton()
     {
-        if (homeUI.ActiveSelf || collectionsUI.ActiveSelf)
+        if (homeUI.ActiveSelf || collectionsUI.ActiveSelf || workshopUI is { ActiveSelf: true })
         {
             if (homeUI.ActiveSelf) homeUI.SetActive(false);
+            workshopUI?.SetActive(false);
             if (collectionsUI.ActiveSelf) LeaveCupboardScreen();
             MoveCamera(cameraSilhouette.Transform.LocalEulerAngles, cameraSilhouette.Transform.Position, cameraSilhouetteDuration)
                 .OnComplete(() => MoveCamera(cameraInGame.Transform.LocalEulerAngles, cameraInGame.Transform.Position, cameraInGameDuration));

@@ -106,7 +106,12 @@ public sealed partial class Manager
             objectSilhouetteParent.Transform.GetChild(modelIndex).SceneObject.SetActive(false);
             if (Global.level < meshModels.Transform.ChildCount) Global.level += 1;
         }
+        PutPrinterBack();
+    }
 
+    /// <summary>The printer and bars are reset and the camera flies home, where the stored level is set up.</summary>
+    private void PutPrinterBack()
+    {
         printerLevelBar.FillAmount = 0f;
         levelBarText_A.Content = "%0";
         levelBarText_B.Content = levelBarText_A.Content;
@@ -118,7 +123,7 @@ public sealed partial class Manager
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
         ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
         MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, HomeSeconds).OnComplete(NextLevel);
         ParticlePlay(false);
         confettiMoney.SetActive(false);
@@ -131,7 +136,7 @@ public sealed partial class Manager
         holdHandlerButton.SetActive(true);
         SetPrinterMaterialColorsToDefault();
         Scene.Tweens.Kill(overloadingBar.Transform);
-        overloadingBar.Transform.LocalEulerAngles = Vector3.Zero;
+        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
         CancelInvoke();
         printerPathObject.Transform.LocalPosition = printerDefault;
         gameStart = true;

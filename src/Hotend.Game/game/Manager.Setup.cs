@@ -166,16 +166,8 @@ public sealed partial class Manager
     {
         level = _level;
         modelIndex = (_level - 1) % meshModels.Transform.ChildCount;
-
-        currentObjectVertices = SceneObject.Transform.GetChild(modelIndex).SceneObject;
         var container = meshModels.Transform.GetChild(modelIndex);
-        currentObjectModel = container.GetChild(0).SceneObject;
-        container.SceneObject.SetActive(true);
-
-        foreach (var silhouette in objectSilhouetteParent.Transform.Children) silhouette.SceneObject.SetActive(false);
-        objectSilhouetteParent.Transform.GetChild(_level - 1).SceneObject.SetActive(true);
-
-        generalPath.Clear();
+        ShowSilhouette(objectSilhouetteParent.Transform.GetChild(_level - 1).SceneObject);
 
         levelText.Content = BonusLevels.Caption(level);
         if (!BonusLevels.Is(level))
@@ -185,33 +177,12 @@ public sealed partial class Manager
         else
         {
             bonuseLevel = true;
-            var material = currentObjectModel.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var material = container.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
             material.SetFloat(ShaderProperties.Metallic, BonusLevels.Metallic);
             material.SetFloat(ShaderProperties.Glossiness, BonusLevels.Glossiness);
         }
 
-        BuildPrintPath();
-
-        modelMinVerticesY = generalPath[0][0].Y;
-        modelMaxVerticesY = generalPath[^1][^1].Y;
-        meshUVCount = int.Parse(currentObjectVertices.Transform.GetChild(0).SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-        CloseConfetti();
-        PlaceConfetti(0, generalPath[5][0].Y);
-        PlaceConfetti(1, generalPath[generalPath.Count / 2][0].Y);
-        PlaceConfetti(2, generalPath[^1][0].Y);
-
-        materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
-
-        tweenTimeScale = minMoveSpeed;
-        tweenOverheat?.Kill();
-        holdHandlerButton.SetActive(true);
-
-        var f = Random.Shared.Next(cameraBackroundColors.Count);
-        spray.cameraMain.BackgroundColor = cameraBackroundColors[f];
-        floorMaterial.Color = floorColors[f];
-
-        trackingSystem = true;
+        SetUpModel(SceneObject.Transform.GetChild(modelIndex).SceneObject, container.GetChild(0).SceneObject);
 
         if (startGame) return;
         // The cupboard is built once per run; on the last level it also holds the model on the printer.
@@ -244,6 +215,48 @@ public sealed partial class Manager
 
     /// <summary>Hides the confetti burst.</summary>
     public void CloseConfetti() => confettiExplosion.SetActive(false);
+
+    /// <summary>Shows <paramref name="silhouette"/> above the printer, alone of the silhouettes.</summary>
+    private void ShowSilhouette(SceneObject silhouette)
+    {
+        foreach (var other in objectSilhouetteParent.Transform.Children) other.SceneObject.SetActive(false);
+        silhouette.SetActive(true);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="model"/> (child 0 of its container) on the printer with the layer set
+    /// <paramref name="layerSet"/>: its print path, UV count, confetti heights, full clipping, an idle head, and a
+    /// background and floor colour pair.
+    /// </summary>
+    private void SetUpModel(SceneObject layerSet, SceneObject model)
+    {
+        currentObjectVertices = layerSet;
+        currentObjectModel = model;
+        model.Transform.Parent!.SceneObject.SetActive(true);
+        generalPath.Clear();
+        BuildPrintPath();
+
+        modelMinVerticesY = generalPath[0][0].Y;
+        modelMaxVerticesY = generalPath[^1][^1].Y;
+        meshUVCount = int.Parse(currentObjectVertices.Transform.GetChild(0).SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+        CloseConfetti();
+        PlaceConfetti(0, generalPath[5][0].Y);
+        PlaceConfetti(1, generalPath[generalPath.Count / 2][0].Y);
+        PlaceConfetti(2, generalPath[^1][0].Y);
+
+        materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
+
+        tweenTimeScale = minMoveSpeed;
+        tweenOverheat?.Kill();
+        holdHandlerButton.SetActive(true);
+
+        var f = Random.Shared.Next(cameraBackroundColors.Count);
+        spray.cameraMain.BackgroundColor = cameraBackroundColors[f];
+        floorMaterial.Color = floorColors[f];
+
+        trackingSystem = true;
+    }
 
     private void BuildPrintPath()
     {

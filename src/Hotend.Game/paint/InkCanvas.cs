@@ -166,12 +166,18 @@ public sealed partial class InkCanvas : Component
     /// </summary>
     public void SavePaintData()
     {
-        if (Layer("save") is not { } layer) return;
+        if (PaintJpeg() is { } data) UtilScript.CacheCreate(CacheFileName, data);
+    }
+
+    /// <summary>The paint layer as JPEG bytes (quality 75), or null without a layer; the active render target is kept.</summary>
+    public byte[]? PaintJpeg()
+    {
+        if (Layer("save") is not { } layer) return null;
         var device = Device;
         var active = device.ActiveRenderTexture;
         var image = UtilScript.ToTexture2D(layer, layer.Width, layer.Height);
         device.ActiveRenderTexture = active;
-        UtilScript.CacheCreate(CacheFileName, ImageCodec.EncodeJpeg(image, JpegQuality));
+        return ImageCodec.EncodeJpeg(image, JpegQuality);
     }
 
     /// <summary>

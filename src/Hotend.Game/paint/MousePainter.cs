@@ -98,6 +98,9 @@ public sealed class MousePainter : Component
     /// <summary>Speed factor of the can following the sprayed point, per second.</summary>
     public float sprayMoveSpeed = 3f;
 
+    /// <summary>Every colour is open without a video (a workshop print); set before painting starts.</summary>
+    public bool everyColourOpen;
+
     /// <summary>Coverage points that mean 100 percent; written by the game controller before painting.</summary>
     public int meshTextureUvCount;
 
@@ -163,7 +166,7 @@ public sealed class MousePainter : Component
             SetBrushColor(goldColor);
             colorsUI.SetActive(false);
         }
-        for (var i = FirstLockedColor; i < colorsButton.Length; i++) LockMarker(i)?.SetActive(true);
+        for (var i = FirstLockedColor; i < colorsButton.Length; i++) LockMarker(i)?.SetActive(!everyColourOpen);
 
         isFirstPoint = false;
         finishPaintingButton.SetActive(false);

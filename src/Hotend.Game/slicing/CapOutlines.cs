@@ -10,6 +10,9 @@ internal sealed class CapOutlines
 {
     private const double DegenerateArea = 1e-10;
 
+    // A few units in the last place of a float coordinate: how far rounding alone moves a cut point.
+    private const double RoundingShare = 4e-7;
+
     private double[] _x = [];
     private double[] _y = [];
     private Outline[] _outlines = [];
@@ -127,15 +130,19 @@ internal sealed class CapOutlines
     }
 
     /// <summary>
-    /// Whether the outline is strictly convex as its points stand: every corner turns the same way, none lies in line
-    /// with its neighbours or bends back by even a rounding's width, and the turns add up to one full turn. Only then
-    /// does the zig-zag lay every triangle the way the outline runs; anything less is ear-clipped. Outlines with fewer
-    /// than three corners count as convex: there is nothing to tile.
+    /// Whether the zig-zag may fill the outline: every corner turns the same way, except corners that bend back by no
+    /// more than the rounding of cut points (<see cref="RoundingShare"/> of the outline's size, so the zig-zag's
+    /// triangle there is a sliver of that width); none lies exactly in line with its neighbours (its triangle would
+    /// have no area); and the turns add up to one full turn. Outlines with fewer than three corners count as convex:
+    /// there is nothing to tile.
     /// </summary>
     private bool IsConvex(ReadOnlySpan<int> ring)
     {
         var m = ring.Length;
         if (m < 3) return true;
+        double size = 0;
+        foreach (var point in ring) size = Math.Max(size, Math.Max(Math.Abs(_x[point]), Math.Abs(_y[point])));
+        var rounding = RoundingShare * size;
         var turn = 0;
         double turning = 0;
         for (var j = 0; j < m; j++)
@@ -144,13 +151,18 @@ internal sealed class CapOutlines
             double e1x = _x[b] - _x[a], e1y = _y[b] - _y[a];
             double e2x = _x[c] - _x[b], e2y = _y[c] - _y[b];
             var cross = e1x * e2y - e1y * e2x;
-            var side = Math.Sign(cross);
-            if (side == 0 || (turn != 0 && side != turn)) return false;
-            turn = side;
+            if (cross == 0) return false;
             turning += Math.Atan2(cross, e1x * e2x + e1y * e2y);
+            // The corner's distance from the line through its neighbours.
+            if (Math.Abs(cross) <= rounding * Distance(_x[a], _y[a], _x[c], _y[c])) continue;
+            var side = Math.Sign(cross);
+            if (turn != 0 && side != turn) return false;
+            turn = side;
         }
         return Math.Abs(turning) < 3 * Math.PI;
     }
+
+    private static double Distance(double ax, double ay, double bx, double by) => Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
 
     /// <summary>Gives every outline with the solid outside to the smallest outline with the solid inside around it;
     /// one that nothing encloses (inside-out or broken geometry) is capped on its own.</summary>

@@ -95,7 +95,7 @@ public sealed class ModelStore(string dataPath, ILog log)
             if (!IsPlainName(name) || !File.Exists(path)) return WorkshopRecord.Fresh;
             var stored = JsonSerializer.Deserialize<StoredRecord>(File.ReadAllBytes(path));
             if (stored is null || !float.IsFinite(stored.CutHeight)) return WorkshopRecord.Fresh;
-            return new WorkshopRecord(stored.Turns ?? [], stored.CutHeight, stored.Printed);
+            return new WorkshopRecord(stored.Turns ?? [], stored.CutHeight, stored.Printed, Math.Clamp(stored.Score, 0, 100));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -106,7 +106,7 @@ public sealed class ModelStore(string dataPath, ILog log)
 
     /// <summary>Writes the record of model <paramref name="name"/> atomically.</summary>
     public void Save(string name, WorkshopRecord record) =>
-        Write(name, RecordFileName, JsonSerializer.SerializeToUtf8Bytes(new StoredRecord([.. record.Turns], record.CutHeight, record.Printed)));
+        Write(name, RecordFileName, JsonSerializer.SerializeToUtf8Bytes(new StoredRecord([.. record.Turns], record.CutHeight, record.Printed, record.Score)));
 
     /// <summary>Writes one file of model <paramref name="name"/>'s paint folder atomically; failures are logged.</summary>
     public void Write(string name, string file, byte[] data)
@@ -164,5 +164,5 @@ public sealed class ModelStore(string dataPath, ILog log)
         return candidate;
     }
 
-    private sealed record StoredRecord(bool[]? Turns, float CutHeight, bool Printed);
+    private sealed record StoredRecord(bool[]? Turns, float CutHeight, bool Printed, int Score);
 }

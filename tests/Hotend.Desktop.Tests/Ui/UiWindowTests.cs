@@ -64,6 +64,32 @@ public sealed class UiWindowTests(WindowFixture window)
         Assert.True(partial > 20, $"{partial} anti-aliased text samples");
     }
 
+    /// <summary>After a resize the interface covers the new window, not the corner of the size it opened at.</summary>
+    [WindowFact]
+    public void A_resized_window_is_covered_by_its_interface_to_the_far_corner()
+    {
+        var (shot, view) = window.Run(host =>
+        {
+            var scene = WindowScenes.Attach(host);
+            var root = scene.CreateObject("canvas");
+            root.AddComponent<Canvas>();
+            Add(scene, root, Vector2.Zero, new Vector2(1080, 1920), Red);
+            // Larger than the window opened at, and still inside a 1280 × 1024 virtual screen.
+            Raylib_cs.Raylib.SetWindowSize(560, 1000);
+            try { return (WindowScenes.Capture(host, scene, 10, Path.Combine(window.DataPath, "resized.png")), FrameRunner.Of(scene).View); }
+            finally
+            {
+                Raylib_cs.Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+                for (var i = 0; i < 10; i++) host.RunFrame(scene, 1f / 60f);
+            }
+        });
+
+        Assert.Equal((560, 1000), (shot.Width, shot.Height));
+        int near = 5, farX = view.X + view.Width - 6, farY = view.Y + view.Height - 6;
+        Assert.True(IsRed(shot.GetPixel(view.X + near, view.Y + near)), $"near corner {shot.GetPixel(view.X + near, view.Y + near)}");
+        Assert.True(IsRed(shot.GetPixel(farX, farY)), $"far corner {shot.GetPixel(farX, farY)} of the view {view}");
+    }
+
     private static bool IsRed(Color c) => c.R > 0.85f && c.G < 0.45f && c.B < 0.45f;
 
     private static Image Add(Scene scene, Engine.Scene.SceneObject parent, Vector2 min, Vector2 size, Color color)

@@ -236,6 +236,30 @@ public sealed class ObjectCutterTests
     }
 
     [Fact]
+    public void A_sale_of_the_stored_level_with_another_slot_left_open_adds_its_object_and_keeps_the_others()
+    {
+        var models = Models();
+        using var game = new GameHarness(_ =>
+        {
+            Global.level = 4;
+            for (var i = 0; i < 4; i++) SecuredPrefs.SetFloat(models[i].Name, -1f);
+        });
+        var blade = game.Manager.blade;
+        var cupboard = blade.cupBoardMeshs.Transform;
+        var before = cupboard.Children.Select(c => c.SceneObject).ToList();
+        blade.editMode = true;
+        blade.editMeshIndex = 0;
+
+        blade.CutingForLastModel(4, game.Manager.meshModels);
+        game.Run(0.35f);
+
+        Assert.False(blade.editMode);
+        Assert.All(before, o => Assert.False(o.IsDestroyed));
+        Assert.Equal(models.Take(4).Select(a => a.Name), cupboard.Children.Select(c => c.GetChild(0).SceneObject.Name));
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
     public void The_finished_print_lifts_and_turns_and_the_stack_clears_after_the_sale()
     {
         using var game = new GameHarness();

@@ -11,8 +11,9 @@ public sealed class ExportCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData(new[] { "--level", "1" }, 2, "Usage: export --level N --format stl|glb --out FILE")]
-    [InlineData(new[] { "--level", "x", "--format", "stl", "--out", "a.stl" }, 2, "Usage: export --level N --format stl|glb --out FILE")]
+    [InlineData(new[] { "--level", "1" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
+    [InlineData(new[] { "--level", "x", "--format", "stl", "--out", "a.stl" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
+    [InlineData(new[] { "--level", "1", "--model", "cube.stl", "--format", "stl", "--out", "a.stl" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
     [InlineData(new[] { "--level", "1", "--format", "obj", "--out", "a.obj" }, 2, "Unknown format \"obj\": use stl or glb.")]
     [InlineData(new[] { "--level", "31", "--format", "stl", "--out", "a.stl" }, 2, "There is no level 31: levels run from 1 to 30.")]
     [InlineData(new[] { "--level", "3", "--format", "stl", "--out", "a.stl" }, 1, "Level 3 is not in the cupboard yet: print, paint and sell it first.")]
@@ -49,6 +50,31 @@ public sealed class ExportCommandTests : IDisposable
         var model = ModelRoot.ParseGLB(File.ReadAllBytes(glb));
         Assert.Single(model.LogicalMeshes);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(glb)!, "*" + AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void AModelOfTheShelfExportsWholeUntilPrintedThenAsPrinted()
+    {
+        var data = Path.Combine(_folder, "data");
+        var store = new ModelStore(data, new SilentLog());
+        var source = Path.Combine(_folder, "ring.stl");
+        File.WriteAllBytes(source, ModelFiles.BinaryStl(Shapes.Torus(48, 24)));
+        Assert.Equal(("ring.stl", null), store.Add(source));
+        var whole = Path.Combine(_folder, "whole.stl");
+        var (exit, output, error) = Export(level: 1, ["--model", "ring.stl", "--format", "stl", "--out", whole]);
+        Assert.True(exit == 0, error);
+        Assert.Equal($"Exported model ring.stl as STL to {whole}", output.TrimEnd());
+        ExportTests.AssertPrintable(File.ReadAllBytes(whole), StlExport.DefaultHeightMillimetres, "the whole ring");
+
+        // Printed on its edge and cut half way: the top slice and the body below it.
+        store.Save("ring.stl", new WorkshopRecord([true], SceneLayout.BedTop + 1f, true, 40));
+        var cut = Path.Combine(_folder, "cut.glb");
+        Assert.Equal(0, Export(level: 1, ["--model", "ring.stl", "--format", "glb", "--out", cut]).Exit);
+        var model = ModelRoot.ParseGLB(File.ReadAllBytes(cut));
+        Assert.Equal(2, model.LogicalMeshes.Count);
+
+        var missing = Export(level: 1, ["--model", "../ring.stl", "--format", "stl", "--out", whole]);
+        Assert.Equal((1, $"There is no model \"../ring.stl\" in {store.Folder}."), (missing.Exit, missing.Error.TrimEnd()));
     }
 
     private (int Exit, string Output, string Error) Export(int level, string[] args, Action? store = null)

@@ -104,6 +104,18 @@ public sealed class CupboardCollectionTests : IDisposable
         Assert.Equal(8, M.level);
     }
 
+    [Fact]
+    public void Printing_with_the_hold_button_while_an_object_is_out_plays_the_stored_level_and_leaves_the_slot_alone()
+    {
+        PressPlate(2);
+        _game.Run(3f);
+        M.HoldDown();
+        M.HoldUp();
+        Assert.False(Blade.editMode);
+        Assert.False(Blade.constEditMode);
+        Assert.Equal(8, M.level);
+    }
+
     [Theory]
     [InlineData(-9000f)]
     [InlineData(9000f)]

@@ -89,6 +89,28 @@ public sealed class CupboardVisitTests : IDisposable
         Assert.True(Screens.Home.Root.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hold_button_stays_away_behind_the_print_button_until_the_cupboard_screen_goes(bool print)
+    {
+        Start(level: 3);
+        var hold = Screens.HoldButton.Root;
+
+        Game.Tap(Screens.Home.CupboardButton.Root);
+        Assert.False(hold.ActiveSelf);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+        Assert.True(Screens.Cupboard.Root.ActiveSelf);
+        Assert.False(hold.ActiveSelf);
+
+        Game.Tap(print ? Screens.Cupboard.PrintButton.Root : Screens.Cupboard.BackButton.Root);
+        Assert.False(Screens.Cupboard.Root.ActiveSelf);
+        Assert.True(hold.ActiveSelf);
+        Game.Run(M.cameraSilhouetteDuration + 1.5f);
+        Assert.True(hold.ActiveInHierarchy);
+        Assert.Equal(print, !M.gameStart);
+    }
+
     [Fact]
     public void Leaving_while_the_home_screen_shows_changes_nothing()
     {

@@ -31,11 +31,14 @@ public sealed class OverheatTests : IDisposable
     [Fact]
     public void After_a_continue_the_needle_starts_at_0_and_the_run_takes_the_full_overload_time()
     {
+        var rest = NeedleDrawnDirection();
         Burst();
         _game.Run(2.1f);
         M.ContinueGoOn();
         Assert.True(_game.RunUntil(() => M.canHold, M.printerFixDuration + 0.5f));
         Assert.Equal(0f, M.overloadingBar.Transform.LocalEulerAngles.Z, 2);
+        // Drawn 20 degrees on the cold side of the rest pose, not at the hot end.
+        Assert.Equal(20f, DegreesBetween(rest, NeedleDrawnDirection()), 1);
 
         var start = _game.Scene.Clock.Time;
         _game.PointerDown(M.holdHandlerButton);
@@ -123,6 +126,7 @@ public sealed class OverheatTests : IDisposable
     [Fact]
     public void Giving_up_mid_layer_leaves_the_head_at_its_default_and_waits_for_the_first_press()
     {
+        var rest = NeedleDrawnDirection();
         Burst();
         _game.Run(2.1f);
         Assert.True(M.failedUI.ActiveSelf);
@@ -137,7 +141,8 @@ public sealed class OverheatTests : IDisposable
         Assert.False(M.doubleClick);
         Assert.Null(M.clonPrinter);
         Assert.All(M.printerPieces, p => Assert.True(p.ActiveSelf));
-        Assert.Equal(Vector3.Zero, M.overloadingBar.Transform.LocalEulerAngles);
+        Assert.True(Vector3.Distance(PrintingScreenObjects.NeedleCold, M.overloadingBar.Transform.LocalEulerAngles) < 1e-3f);
+        Assert.Equal(20f, DegreesBetween(rest, NeedleDrawnDirection()), 1);
         Assert.Equal(0f, M.printerLevelBar.FillAmount);
 
         _game.PointerDown(M.holdHandlerButton);
@@ -164,6 +169,12 @@ public sealed class OverheatTests : IDisposable
         _game.Frame();
         Assert.Null(M.clonPrinter);
     }
+
+    /// <summary>Where the needle image points on the canvas.</summary>
+    private Vector3 NeedleDrawnDirection() => M.overloadingBar.Transform.GetChild(0).Up;
+
+    private static float DegreesBetween(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     private void StartPrinting()
     {

@@ -148,6 +148,26 @@ public sealed class SellingTests
     }
 
     [Fact]
+    public void The_next_result_screen_opens_without_the_deal_labels_of_the_last_one()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        player.Print();
+        player.PaintAndFinish();
+        for (var i = 0; i < 100 && !(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf); i++) m.NextOfferButton();
+        Assert.True(m.goodDeal.ActiveSelf && m.badDeal.ActiveSelf);
+        player.Sell();
+
+        player.Print(finishAt: 55);
+        player.PaintAndFinish();
+
+        Assert.False(m.goodDeal.ActiveSelf);
+        Assert.False(m.badDeal.ActiveSelf);
+        Assert.True(m.offerPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Selling_the_last_level_pays_keeps_the_level_and_replaces_its_object_in_the_cupboard()
     {
         var models = GameHarness.Models;

@@ -42,7 +42,7 @@ public class ChainingEquivalenceTests
     }
 
     [Fact]
-    public void ConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
+    public void ShuffledConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
     {
         var random = new Random(5);
         for (var i = 0; i < 60; i++)
@@ -65,12 +65,36 @@ public class ChainingEquivalenceTests
             List<Vector3> ends = [.. segments.OrderBy(_ => random.Next())
                 .SelectMany(s => random.Next(2) == 0 ? new[] { s.Item1, s.Item2 } : [s.Item2, s.Item1])];
 
-            var (left, right) = MeshCut.CapSegments(new Plane(n, 0), ends, 1);
-            var (referenceLeft, referenceRight) = (new Mesh_Maker(), new Mesh_Maker());
-            ReferenceCapper.Cap(ends, n, referenceLeft, referenceRight, 1);
-            AssertSameMesh(referenceLeft.GetMesh(), left.GetMesh());
-            AssertSameMesh(referenceRight.GetMesh(), right.GetMesh());
+            AssertCappedLikeTheReference(new Plane(n, 0), ends);
         }
+    }
+
+    [Fact]
+    public void ConvexOutlinesAreCappedExactlyLikeThePlainZigZag()
+    {
+        var random = new Random(5);
+        var compared = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            var mesh = i % 2 == 0 ? TestMeshes.Sphere() : TestMeshes.TwoParts();
+            MeshCut.CutPieces(new CutFixture(mesh, materials: 2).Victim, RandomVector(random, 0.4f), RandomVector(random, 1f));
+            var blade = MeshCut.Blade;
+            List<Vector3> segments = [.. MeshCut.CutSegments];
+            if (segments.Count == 0) continue;
+
+            AssertCappedLikeTheReference(blade, segments);
+            compared++;
+        }
+        Assert.True(compared > 30);
+    }
+
+    private static void AssertCappedLikeTheReference(Plane blade, List<Vector3> segments)
+    {
+        var (left, right) = MeshCut.CapSegments(blade, segments, 1);
+        var (referenceLeft, referenceRight) = (new Mesh_Maker(), new Mesh_Maker());
+        ReferenceCapper.Cap(segments, blade.Normal, referenceLeft, referenceRight, 1);
+        AssertSameMesh(referenceLeft.GetMesh(), left.GetMesh());
+        AssertSameMesh(referenceRight.GetMesh(), right.GetMesh());
     }
 
     private static void AssertSameChains(List<Vector3> segments, string because)

@@ -13,18 +13,34 @@ internal static class SilhouetteBuilder
     public static SceneObject Build(Scene scene, IReadOnlyList<ModelAsset> models)
     {
         var parent = PartFactory.Frame(scene, "Silhouettes", null, SceneLayout.SilhouetteCentre);
+        var (look, plinth) = Parts();
+        foreach (var model in models) Figure(scene, parent, model, look, plinth);
+        return parent;
+    }
+
+    /// <summary>One more silhouette, hidden, after the others under <paramref name="parent"/>: a model outside the levels.</summary>
+    public static SceneObject Add(Scene scene, SceneObject parent, ModelAsset model)
+    {
+        var (look, plinth) = Parts();
+        return Figure(scene, parent, model, look, plinth);
+    }
+
+    private static (Material Look, Mesh Plinth) Parts()
+    {
         var look = Looks.Glowing("Silhouette", Color.FromDisplayHex("7FC8FF"), 0.9f);
         look.SetFloat(ShaderProperties.Glossiness, 0.9f);
         var plinth = PartMeshes.Of("SilhouetteBase", mb => PartMeshes.Ring(mb, Vector3.Zero, Vector3.UnitY, 0.7f, 0.035f, 48));
-        foreach (var model in models)
-        {
-            var s = SceneLayout.SilhouetteScale;
-            var holder = PartFactory.Frame(scene, model.Name + "Silhouette", parent);
-            var figure = PartFactory.Mesh(scene, "Figure", holder, model.Mesh, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f, 0f));
-            figure.Transform.LocalScale = new Vector3(s);
-            PartFactory.Mesh(scene, "Ring", holder, plinth, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f - 0.05f, 0f));
-            holder.SetActive(false);
-        }
-        return parent;
+        return (look, plinth);
+    }
+
+    private static SceneObject Figure(Scene scene, SceneObject parent, ModelAsset model, Material look, Mesh plinth)
+    {
+        var s = SceneLayout.SilhouetteScale;
+        var holder = PartFactory.Frame(scene, model.Name + "Silhouette", parent);
+        var figure = PartFactory.Mesh(scene, "Figure", holder, model.Mesh, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f, 0f));
+        figure.Transform.LocalScale = new Vector3(s);
+        PartFactory.Mesh(scene, "Ring", holder, plinth, look, new Vector3(0f, -model.Mesh.Bounds.Size.Y * s * 0.5f - 0.05f, 0f));
+        holder.SetActive(false);
+        return holder;
     }
 }

@@ -7,7 +7,8 @@ namespace Hotend.Game;
 /// <summary>
 /// The home screen: money and switches along the top (sliding in each time the screen shows; the scene's
 /// <see cref="OverYPhone"/> picks the tall-screen variant of the slide), the level caption,
-/// a start hint over the hold button, and the shop and cupboard buttons either side of it.
+/// a start hint over the hold button, the shop and cupboard buttons either side of it, and the player's models
+/// shelf button above the shop's.
 /// </summary>
 public static class HomeScreen
 {
@@ -44,7 +45,11 @@ public static class HomeScreen
         UiIcons.Cupboard(kit, cupboard.Content, Place.Center(0f, 24f, 130f, 130f), Color.White, UiPalette.TealEdge);
         kit.ShadowedLabel(cupboard.Content, "label", "COLLECTION", Place.Center(0f, -72f, 220f, 50f), 34f, shadow: UiPalette.TealEdge);
 
-        return new HomeScreenObjects(root, levelText, money, switches, shop, cupboard, animation);
+        // Above the printers button, clear of the start hint.
+        var models = kit.Button(root, "models button", Place.Bottom(-380f, 575f, 200f, 190f), ButtonStyle.Purple);
+        kit.ShadowedLabel(models.Content, "label", "MY\nMODELS", Place.Center(0f, 0f, 190f, 150f), 40f, shadow: UiPalette.PurpleEdge);
+
+        return new HomeScreenObjects(root, levelText, money, switches, shop, cupboard, animation, models);
     }
 
     /// <summary>The top bar dropping in from above and settling at <paramref name="restY"/>.</summary>

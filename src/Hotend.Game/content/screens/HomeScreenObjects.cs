@@ -13,6 +13,7 @@ namespace Hotend.Game;
 /// <param name="CupboardButton">Opens the cupboard (already hides this screen).</param>
 /// <param name="MenuAnimation">The top bar's slide-in "HomeIn" and its tall-screen variant "HomeIn_over", for the
 /// scene's <see cref="OverYPhone"/> (not attached here, so that exactly one switches it).</param>
+/// <param name="ModelsButton">Opens the "My models" shelf (already hides this screen and shows the shelf).</param>
 public sealed record HomeScreenObjects(
     SceneObject Root,
     Text LevelText,
@@ -20,4 +21,5 @@ public sealed record HomeScreenObjects(
     SwitchObjects Switches,
     ButtonParts ShopButton,
     ButtonParts CupboardButton,
-    LegacyAnimation MenuAnimation);
+    LegacyAnimation MenuAnimation,
+    ButtonParts ModelsButton);

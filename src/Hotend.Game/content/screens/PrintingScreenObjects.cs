@@ -23,4 +23,8 @@ public sealed record PrintingScreenObjects(
 {
     /// <summary>The needle's rest pose, local Euler angles in degrees.</summary>
     public static Vector3 NeedleRest => new(0f, 180f, 20f);
+
+    /// <summary>The needle at angle 0, as a continue, a give-up and a sale leave it: the rest pose's mirror with no
+    /// turn, so it points at the cold end of the dial (an unmirrored pose would point at the hot end).</summary>
+    public static Vector3 NeedleCold => NeedleRest with { Z = 0f };
 }

@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+using Hotend.Engine.Platform;
+using Hotend.Game;
+
+namespace Hotend.Benchmarks.Abuse;
+
+/// <summary>
+/// The played side of the kill runner: after each frame, prints to standard output every write of the game that
+/// has landed on disk (the store's file and each cache file, by content hash; cache files removed) and the phase of
+/// play when it changes. The game writes synchronously, so what is printed is acknowledged: a kill after it must not
+/// lose it. After the first frame it prints whether this copy owns the data folder and which temporary files of
+/// unfinished writes are still there.
+/// </summary>
+internal sealed class WriteAcks(AppPlatform platform, Manager manager)
+{
+    public const string Ack = "ack ";
+    public const string Ready = "ready ";
+    public const string Phase = "phase ";
+    public const string StoreName = "store";
+    public const string Removed = "-";
+
+    private readonly Dictionary<string, (long Length, DateTime Written)> _seen = [];
+    private string _phase = "";
+
+    public void AfterFrame(bool first)
+    {
+        Watch(StoreName, platform.Preferences.FilePath);
+        var cache = UtilScript.CacheFolder;
+        var present = Directory.Exists(cache) ? Directory.EnumerateFiles(cache).Where(f => !AtomicFile.IsTemporary(f)).ToList() : [];
+        foreach (var path in present) Watch(Path.GetFileName(path), path);
+        foreach (var gone in _seen.Keys.Where(k => k != StoreName && !present.Any(p => Path.GetFileName(p) == k)).ToList())
+        {
+            _seen.Remove(gone);
+            Console.WriteLine($"{Ack}{gone} {Removed}");
+        }
+        var phase = PhaseOf(manager);
+        if (phase != _phase) Console.WriteLine(Phase + (_phase = phase));
+        if (first)
+        {
+            var leftovers = Directory.EnumerateFiles(platform.DataPath, "*", SearchOption.AllDirectories).Where(AtomicFile.IsTemporary).Select(Path.GetFileName);
+            Console.WriteLine($"{Ready}owns={platform.OwnsDataFolder} leftovers={string.Join(",", leftovers)}");
+        }
+    }
+
+    /// <summary>The SHA-256 of a file's bytes in hexadecimal, or null when it cannot be read.</summary>
+    public static string? HashOf(string path)
+    {
+        try { return Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))); }
+        catch (IOException) { return null; }
+    }
+
+    private void Watch(string name, string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists) return;
+        var stamp = (file.Length, file.LastWriteTimeUtc);
+        if (_seen.TryGetValue(name, out var seen) && seen == stamp) return;
+        _seen[name] = stamp;
+        if (HashOf(path) is { } hash) Console.WriteLine($"{Ack}{name} {hash}");
+    }
+
+    private static string PhaseOf(Manager m) =>
+        m.IsInvoking(nameof(Manager.ObjectSold)) ? "selling"
+        : m.collectionsUI.ActiveInHierarchy ? "cupboard"
+        : m.endGameUI.ActiveInHierarchy ? "result"
+        : m.paintingMode ? "painting"
+        : m.homeUI.ActiveInHierarchy ? "home"
+        : "printing";
+}

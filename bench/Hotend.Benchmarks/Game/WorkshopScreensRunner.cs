@@ -1,0 +1,111 @@
+using Hotend.Game;
+using Hotend.Game.Tests.Exchange;
+using Tintwell;
+
+namespace Hotend.Benchmarks.Game;
+
+/// <summary>
+/// <c>workshop [--out FOLDER]</c>: plays the workshop in the real window (run it under a virtual screen) on a few
+/// models made here, and saves its review captures: the shelf, a dense model being prepared, the model turned and
+/// half printed, printed and painted in two colours (one of them locked on the levels), its result with the
+/// export message. It also prints the frame times drawn while the model was being prepared.
+/// </summary>
+internal static class WorkshopScreensRunner
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
+        Directory.CreateDirectory(folder);
+        using var game = WindowGame.Open(beforeBuild: AddModels);
+        if (game is null) return 1;
+        var m = game.Manager;
+        var workshop = game.Game.Workshop;
+        string Png(string name) => Path.Combine(folder, name + ".png");
+
+        game.Draw(45);
+        game.Game.Screens.Home.ModelsButton.Button.Click();
+        game.Draw(30);
+        game.Shot(Png("workshop-shelf"));
+
+        var idle = new List<double>();
+        for (var i = 0; i < 60; i++)
+        {
+            game.Draw();
+            idle.Add(game.Host.LastFrameWorkSeconds * 1000.0);
+        }
+        var donut = workshop.store.List().ToList().IndexOf("donut.stl");
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        workshop.shelf.Rows[donut].Print.Button.Click();
+        var frames = new List<double>();
+        game.Draw(20);
+        game.Shot(Png("workshop-preparing"));
+        for (var i = 0; i < 600 && workshop.Busy; i++)
+        {
+            game.Draw();
+            frames.Add(game.Host.LastFrameWorkSeconds * 1000.0);
+        }
+        if (workshop.Busy || workshop.Model is null) return Fail("the dense model was never prepared");
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        frames.Sort();
+        idle.Sort();
+        Console.WriteLine($"Preparing {workshop.Model.FileTriangles:N0} triangles took {seconds:F2} s with the shelf drawn meanwhile (shared machine):");
+        Console.WriteLine($"  {frames.Count} frames while preparing: median {frames[frames.Count / 2]:F1} ms, worst {frames[^1]:F1} ms of work");
+        Console.WriteLine($"  60 frames of the idle shelf before: median {idle[30]:F1} ms, worst {idle[^1]:F1} ms of work");
+
+        workshop.Turn(aboutX: true);
+        while (workshop.Busy) game.Draw();
+        game.Draw(60);
+        game.Shot(Png("workshop-turned"));
+
+        game.StartPrinting();
+        var half = m.generalPath.Count / 2;
+        if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return Fail("the print never reached half way");
+        game.Draw(30);
+        game.Shot(Png("workshop-printing"));
+
+        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 100, 300f)) return Fail("the print never finished");
+        if (!game.FastForwardUntil(() => m.spray.SceneObject.ActiveSelf, 5f)) return Fail("painting never started");
+        game.Draw((int)((MousePainter.ShakeSeconds + 0.1f) * 60f));
+        var spray = new WindowSpray(game);
+        m.spray.SetColor(2);
+        spray.Press();
+        spray.Sweep(900, -0.9f, 0f, draw: false);
+        spray.Release();
+        m.spray.SetColor(6);
+        spray.Press();
+        spray.Sweep(900, 0.05f, 0.9f, draw: false);
+        spray.Sweep(30, 0.2f, 0.5f);
+        game.Shot(Png("workshop-painted"));
+        spray.Release();
+
+        m.spray.Finish();
+        if (!game.FastForwardUntil(() => workshop.screens.Result.ActiveSelf, 10f)) return Fail("no result screen");
+        game.Draw(90);
+        workshop.screens.ExportButton.Button.Click();
+        while (workshop.Busy) game.Draw();
+        game.Draw(20);
+        game.Shot(Png("workshop-export"));
+        Console.WriteLine(workshop.screens.ResultStatus.Content);
+        Console.WriteLine("Workshop screens saved to " + folder);
+        return 0;
+    }
+
+    // A few player's files: a dense ring over the triangle budget, a ball, a cone lying on its side, a cube in text
+    // STL and a glTF of two parts.
+    private static void AddModels()
+    {
+        var models = Path.Combine(GamePlatform.Platform.DataPath, ModelStore.FolderName);
+        Directory.CreateDirectory(models);
+        File.WriteAllBytes(Path.Combine(models, "donut.stl"), ModelFiles.BinaryStl(Hotend.Game.Tests.Exchange.Shapes.Torus(500, 200)));
+        File.WriteAllBytes(Path.Combine(models, "ball.stl"), ModelFiles.BinaryStl(Hotend.Game.Tests.Exchange.Shapes.Sphere(64, 32)));
+        File.WriteAllBytes(Path.Combine(models, "rocket cone.stl"), ModelFiles.BinaryStl(Hotend.Game.Tests.Exchange.Shapes.ConeAlongX(48)));
+        File.WriteAllText(Path.Combine(models, "cube.stl"), ModelFiles.TextStl(ModelFiles.Cube()));
+        File.WriteAllBytes(Path.Combine(models, "two parts.glb"), ModelFiles.TwoNodeGlb());
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine("workshop: " + why);
+        return 1;
+    }
+}

@@ -1,0 +1,61 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// The "My models" shelf: a white card listing the model files of the data folder's models folder a page at a
+/// time, each with print, export and remove buttons, the folder's path and the drop hint, a status line, and the
+/// back button at the top.
+/// </summary>
+public static class ShelfScreen
+{
+    /// <summary>Rows on one page.</summary>
+    public const int RowsPerPage = 6;
+
+    private const float RowHeight = 170f;
+
+    public static ShelfScreenObjects Build(UiKit kit, SceneObject canvas)
+    {
+        var root = kit.Stretch(canvas, "shelfUI");
+        var top = kit.Stretch(root, "top");
+        var back = ShopScreen.BackButton(kit, top);
+        kit.Shadow(top, Place.Top(0f, -260f, 620f, 120f), 60f, 10f);
+        kit.Pill(top, "title pill", Place.Top(0f, -260f, 620f, 120f), UiPalette.Orange);
+        kit.ShadowedLabel(top, "title", "MY MODELS", Place.Top(0f, -260f, 600f, 110f), 72f, shadow: UiPalette.OrangeEdge);
+        kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+
+        var card = kit.Panel(root, "shelf card", Place.Bottom(0f, 800f, 1000f, 1400f)).SceneObject;
+        kit.Label(card, "hint", "Drop STL, OBJ or glTF files onto the window", Place.Top(0f, -60f, 920f, 56f), 38f, UiPalette.Ink);
+        var folder = kit.Label(card, "folder", "", Place.Top(0f, -118f, 920f, 44f), 26f, UiPalette.InkSoft);
+
+        var rows = new ShelfRow[RowsPerPage];
+        for (var i = 0; i < RowsPerPage; i++) rows[i] = Row(kit, card, i, Place.Top(0f, -250f - i * RowHeight, 940f, RowHeight - 20f));
+        var empty = kit.Stretch(card, "empty");
+        kit.Label(empty, "empty text", "No models yet.\nDrop a model file here, or run\ndotnet run --project src/Hotend.Desktop -- import FILE",
+            Place.Center(0f, 200f, 900f, 300f), 38f, UiPalette.InkSoft);
+
+        var previous = kit.Button(card, "previous page", Place.Bottom(-300f, 190f, 160f, 110f), ButtonStyle.White, "<", 56f);
+        var next = kit.Button(card, "next page", Place.Bottom(300f, 190f, 160f, 110f), ButtonStyle.White, ">", 56f);
+        var page = kit.Label(card, "page", "1 / 1", Place.Bottom(0f, 190f, 300f, 70f), 40f, UiPalette.Ink);
+        var status = kit.Label(card, "status", "", Place.Bottom(0f, 75f, 940f, 110f), 30f, UiPalette.Ink);
+
+        root.SetActive(false);
+        return new ShelfScreenObjects(root, back, folder, rows, empty, previous, next, page, status);
+    }
+
+    private static ShelfRow Row(UiKit kit, SceneObject card, int index, Place place)
+    {
+        var row = kit.Box(card, "row " + index, place, UiPalette.PanelTint, ImageShape.RoundedRectangle, 30f).SceneObject;
+        var name = kit.Label(row, "name", "", Place.Left(250f, 22f, 440f, 64f), 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        name.Wrap = false;
+        var info = kit.Label(row, "info", "", Place.Left(250f, -34f, 440f, 44f), 28f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        info.Wrap = false;
+        var print = kit.Button(row, "print", Place.Center(120f, 0f, 170f, 110f), ButtonStyle.Green, "PRINT", 38f);
+        var export = kit.Button(row, "export", Place.Center(295f, 0f, 160f, 110f), ButtonStyle.Teal, "EXPORT", 34f);
+        var remove = kit.Button(row, "remove", Place.Center(420f, 0f, 70f, 110f), ButtonStyle.White, "X", 40f);
+        remove.Label!.Color = UiPalette.Red;
+        return new ShelfRow(row, name, info, print, export, remove);
+    }
+}

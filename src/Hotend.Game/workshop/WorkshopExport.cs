@@ -1,0 +1,55 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Exports a player's model like a collected object: as last printed and painted in the workshop, or whole and
+/// unpainted when it was never printed. Safe on a worker thread while nothing else cuts; never throws.
+/// </summary>
+public static class WorkshopExport
+{
+    /// <summary>The file's bytes of model <paramref name="name"/> in <paramref name="format"/>, or the line saying why not.</summary>
+    public static (byte[]? Data, string? Error) Write(ModelStore store, string name, string format, float heightMillimetres)
+    {
+        var (printed, error) = Load(store, name);
+        return printed is null ? (null, error) : (printed.Write(format, heightMillimetres), null);
+    }
+
+    /// <summary>
+    /// Writes model <paramref name="name"/> in every format into <paramref name="folder"/>, named after the model,
+    /// and returns the line for the player.
+    /// </summary>
+    public static string SaveAll(ModelStore store, string name, string folder, float heightMillimetres)
+    {
+        var (printed, error) = Load(store, name);
+        if (printed is null) return error!;
+        var stem = ModelFileImport.NameOf(name);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var format in CollectedObjectExport.Formats)
+                AtomicFile.WriteAllBytes(Path.Combine(folder, stem + "." + format), printed.Write(format, heightMillimetres));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Cannot write {stem} in {folder}: {e.Message}";
+        }
+        return $"Saved {stem}.stl (for a 3D printer) and {stem}.glb (for 3D viewers) in {folder}";
+    }
+
+    private static (Printed? Printed, string? Error) Load(ModelStore store, string name)
+    {
+        if (!store.Contains(name)) return (null, $"There is no model \"{name}\" in {store.Folder}.");
+        var record = store.Record(name);
+        var prepared = ModelFileImport.Prepare(store.PathOf(name), record.Turns);
+        if (prepared.Model is not { } model) return (null, prepared.Error);
+        return (new Printed(model.Asset, record.Printed ? record.CutHeight : PrintedObject.Whole,
+            piece => record.Printed ? PrintedObjectFile.Decode(store.Read(name, piece), piece) : null), null);
+    }
+
+    private sealed record Printed(ModelAsset Asset, float Height, Func<string, Texture2D?> Paint)
+    {
+        public byte[] Write(string format, float heightMillimetres) => PrintedObjectFile.Write(Asset, Height, Paint, format, heightMillimetres);
+    }
+}

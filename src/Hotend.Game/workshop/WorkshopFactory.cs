@@ -1,0 +1,52 @@
+using Hotend.Engine.Scene;
+using Tintwell;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Adds the workshop to the game's scene: the shelf and workshop screens over the other screens, the component with
+/// its references and the data folder's models folder, the buttons wired and Esc as each screen's back button.
+/// </summary>
+internal static class WorkshopFactory
+{
+    public static Workshop Attach(Scene scene, BuiltScreens screens, Manager manager, MousePainter spray)
+    {
+        var kit = new UiKit(scene, screens.ClickSound);
+        var canvas = screens.Canvas.SceneObject;
+        var shelf = ShelfScreen.Build(kit, canvas);
+        var workshopScreens = WorkshopScreen.Build(kit, canvas);
+        var platform = GamePlatform.Platform;
+        var workshop = new Workshop
+        {
+            manager = manager,
+            spray = spray,
+            store = new ModelStore(platform.DataPath, platform.Log),
+            shelf = shelf,
+            screens = workshopScreens,
+            exportFolder = Path.Combine(platform.DataPath, CollectedObjectExport.FolderName),
+            exportHeight = InstallationFile.Read(platform.DataPath, platform.Log, nameof(Workshop))
+                .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres),
+        };
+        scene.CreateObject("Workshop").AttachComponent(workshop);
+
+        screens.Home.ModelsButton.Button.OnClick.Add(workshop.OpenShelf);
+        shelf.BackButton.Button.OnClick.Add(workshop.CloseShelf);
+        shelf.PreviousPage.Button.OnClick.Add(() => workshop.TurnPage(-1));
+        shelf.NextPage.Button.OnClick.Add(() => workshop.TurnPage(1));
+        for (var i = 0; i < shelf.Rows.Count; i++)
+        {
+            var row = i;
+            shelf.Rows[i].Print.Button.OnClick.Add(() => workshop.Print(row));
+            shelf.Rows[i].Export.Button.OnClick.Add(() => workshop.Export(row));
+            shelf.Rows[i].Remove.Button.OnClick.Add(() => workshop.Remove(row));
+        }
+        workshopScreens.TurnForward.Button.OnClick.Add(() => workshop.Turn(aboutX: true));
+        workshopScreens.TurnSideways.Button.OnClick.Add(() => workshop.Turn(aboutX: false));
+        workshopScreens.PrepareBack.Button.OnClick.Add(workshop.LeavePrepare);
+        workshopScreens.ExportButton.Button.OnClick.Add(workshop.ExportPrinted);
+        workshopScreens.DoneButton.Button.OnClick.Add(workshop.Done);
+        shelf.Root.AttachComponent(new BackKey { back = shelf.BackButton.Button });
+        workshopScreens.Prepare.AttachComponent(new BackKey { back = workshopScreens.PrepareBack.Button });
+        return workshop;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Text;
+using Hotend.Engine.Platform;
+
+namespace Hotend.Game.Tests.Exchange;
+
+public sealed class ImportCommandTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hotend-import-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Data => Path.Combine(_folder, "data");
+
+    private string FileOf(string name, byte[] content)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllBytes(path, content);
+        return path;
+    }
+
+    private (int Exit, string Output, string Error) Import(params string[] args)
+    {
+        using var platform = new AppPlatform(Data, new SilentLog());
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = ImportCommand.Run(args, platform, output, error);
+        return (exit, output.ToString().TrimEnd(), error.ToString().TrimEnd());
+    }
+
+    // Every kind of file the player may bring, each repaired into one closed, outward surface that stands on the bed.
+    public static TheoryData<string, byte[], string> Files()
+    {
+        var cube = ModelFiles.Cube();
+        var holed = cube[6..];
+        var messy = cube.Concat(cube[..9]).Concat([cube[2], cube[1], cube[0]]).ToArray();
+        var twoShells = cube.Concat(cube.Select(c => c + new Vector3(3, 0, 0))).ToArray();
+        var huge = cube.Select(c => c * 1e6f + new Vector3(3e7f, -2e7f, 1e7f)).ToArray();
+        return new()
+        {
+            { "cube.stl", ModelFiles.BinaryStl(cube), "12 triangles read. Repaired: 28 duplicated vertices merged; 1 piece." },
+            { "torus.stl", ModelFiles.BinaryStl(Shapes.Torus(48, 24)), "2,304 triangles read." },
+            { "holed.stl", ModelFiles.BinaryStl(holed), "1 holes closed; 1 piece." },
+            { "messy.stl", Encoding.ASCII.GetBytes(ModelFiles.TextStl(messy)), "4 duplicated triangles dropped; 1 piece." },
+            { "two shells.stl", ModelFiles.BinaryStl(twoShells), "2 pieces." },
+            { "on its side.stl", ModelFiles.BinaryStl(Shapes.ConeAlongX(40)), "1 piece." },
+            { "far away.stl", ModelFiles.BinaryStl(huge), "1 piece." },
+            { "quads.obj", Encoding.ASCII.GetBytes(ModelFiles.CubeObj), "12 triangles read. Repaired: 28 duplicated vertices merged; 1 piece." },
+            { "two nodes.glb", ModelFiles.TwoNodeGlb(), "2 pieces." },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void AModelFileIsCopiedIntoTheModelsFolderAndMadePrintable(string name, byte[] content, string found)
+    {
+        var source = FileOf(name, content);
+        var prepared = ModelFileImport.Prepare(source, []);
+        Assert.True(prepared.Model is not null, prepared.Error);
+        Assert.True(prepared.Model.Closed, $"{name}: {prepared.Model.Describe()}");
+        Assert.Equal(0f, prepared.Model.Asset.Mesh.Bounds.Min.Y, 4);
+
+        var (exit, output, error) = Import(source);
+        Assert.True(exit == 0, error);
+        Assert.StartsWith($"Added {name} to {Path.Combine(Data, ModelStore.FolderName)}: ", output);
+        Assert.Contains(found, output);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(Data, ModelStore.FolderName, name)));
+    }
+
+    [Theory]
+    [InlineData("point.stl", "This model has no size: all of its corners stand at one place.")]
+    [InlineData("line.stl", "This model has no surface: all of its 2 triangles are flat.")]
+    [InlineData("notes.txt", "This file is not a model the printer reads: open an STL, OBJ, glTF or GLB file.")]
+    [InlineData("short.stl", "This STL ends early: 5 of 12 triangles.")]
+    public void AFileWithNothingToPrintIsRefusedWithOneLineAndNotCopied(string name, string line)
+    {
+        var cube = ModelFiles.BinaryStl(ModelFiles.Cube());
+        var content = name switch
+        {
+            "point.stl" => ModelFiles.BinaryStl([Vector3.One, Vector3.One, Vector3.One]),
+            "line.stl" => ModelFiles.BinaryStl([Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX, Vector3.Zero, 3 * Vector3.UnitX, Vector3.UnitX]),
+            "short.stl" => cube[..(84 + 50 * 5 + 20)],
+            _ => "hello"u8.ToArray(),
+        };
+        var (exit, output, error) = Import(FileOf(name, content));
+        Assert.Equal((1, "", line), (exit, output, error));
+        Assert.False(Directory.Exists(Path.Combine(Data, ModelStore.FolderName)) && Directory.EnumerateFiles(Path.Combine(Data, ModelStore.FolderName)).Any());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a.stl b.stl")]
+    [InlineData("--out a.stl")]
+    public void AWrongCommandShowsTheUsage(string args) =>
+        Assert.Equal((2, "", ImportCommand.Usage), Import(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+
+    [Fact]
+    public void ASecondFileOfTheSameNameIsKeptBesideTheFirst()
+    {
+        var source = FileOf("cube.stl", ModelFiles.BinaryStl(ModelFiles.Cube()));
+        Assert.Equal(0, Import(source).Exit);
+        var (exit, output, _) = Import(source);
+        Assert.Equal(0, exit);
+        Assert.StartsWith("Added cube (2).stl", output);
+        Assert.Equal(["cube (2).stl", "cube.stl"], new ModelStore(Data, new SilentLog()).List());
+    }
+}
