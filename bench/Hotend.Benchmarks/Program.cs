@@ -18,6 +18,10 @@ if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(prin
 if (args is ["finishframe", .. var finishing]) return FinishFrameRunner.Run(finishing);
 // saleframe: the frames of a sale against their median.
 if (args is ["saleframe", .. var sale]) return SaleFrameRunner.Run(sale);
+// cupboardframe: the cupboard visit with every object painted against a bare raylib loop.
+if (args is ["cupboardframe", .. var cupboard]) return CupboardFrameRunner.Run(cupboard);
+// cupboardmemory: start-up memory with an empty and a full cupboard, each in a process of its own.
+if (args is ["cupboardmemory", .. var memory]) return CupboardMemoryRunner.Run(memory);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
 // coldstart: the process's start to its first frame against a bare raylib window's ("bare-window").

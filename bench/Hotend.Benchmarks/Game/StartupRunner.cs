@@ -1,10 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Game;
-using Tintwell;
-using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Game;
 
@@ -50,7 +47,7 @@ internal static class StartupRunner
     /// <summary>The start-ups inside this process, each on a new scene built in the open window.</summary>
     private static void InProcess(BenchWindow window, int rounds)
     {
-        var models = FillCupboard(window);
+        var models = FullCupboard.Fill(window);
         var empty = new Measures("empty");
         var full = new Measures("full");
         // One unmeasured start-up of each first, so neither pays for compiling the game's code.
@@ -73,42 +70,9 @@ internal static class StartupRunner
         Console.WriteLine($"  restoring frame / median frame after a full start: {full.RestoreFrame.Median / full.OtherFrames.Median:F2}");
     }
 
-    /// <summary>Stores a cut height for every level and paints every collected object, through the
-    /// game's own operations; returns the number of levels.</summary>
-    private static int FillCupboard(BenchWindow window)
-    {
-        var scene = Attach(window);
-        var game = GameSceneFactory.Build(scene);
-        var models = game.Built.Models;
-        for (var i = 0; i < models.Count; i++)
-        {
-            // Every third object was printed to 100 percent; the others finished early at a height of their own.
-            var height = i % 3 == 2 ? -1f : Hotend.Game.SceneLayout.BedTop + 0.5f + 0.04f * i;
-            SecuredPrefs.SetFloat(models[i].Name, height);
-        }
-        Global.level = models.Count;
-        for (var i = 0; i < 30; i++) window.Host.RunFrame(scene, Frame);
-        PaintAndSave(game);
-        Close(scene);
-        return models.Count;
-    }
-
-    /// <summary>Sprays a few stamps on every piece of every collected object and saves its paint, as the game saves a
-    /// finished object's.</summary>
-    private static void PaintAndSave(GameScene game)
-    {
-        var brush = new Brush { brushTexture = game.Built.BrushTexture, brushScale = 0.3f, brushColor = game.Built.PaintColors[1] };
-        var random = new Random(7);
-        foreach (var canvas in game.Built.CupBoardMeshs.GetComponentsInChildren<InkCanvas>())
-        {
-            for (var i = 0; i < 12; i++) canvas.PaintUVDirect(brush, new Vector2(random.NextSingle(), random.NextSingle()));
-            canvas.SavePaintData();
-        }
-    }
-
     private static void StartUp(BenchWindow window, int level, Measures? measures)
     {
-        var scene = Attach(window);
+        var scene = FullCupboard.Attach(window);
         Global.level = level;
         var start = Stopwatch.GetTimestamp();
         var game = GameSceneFactory.Build(scene);
@@ -129,22 +93,7 @@ internal static class StartupRunner
         }
         others.Sort();
         measures?.OtherFrames.Add(others[others.Count / 2]);
-        Close(scene);
-    }
-
-    private static Scene Attach(BenchWindow window)
-    {
-        var scene = new Scene(window.Platform.Log);
-        window.Host.Attach(scene);
-        GamePlatform.Bind(scene);
-        return scene;
-    }
-
-    private static void Close(Scene scene)
-    {
-        foreach (var root in scene.Roots.ToArray()) scene.DestroyImmediate(root);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        FullCupboard.Close(scene);
     }
 
     private sealed class Measures(string cupboard)

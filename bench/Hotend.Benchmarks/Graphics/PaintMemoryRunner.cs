@@ -57,7 +57,9 @@ internal static class PaintMemoryRunner
         return 0;
     }
 
-    private static (double Rss, double Layers, double Images) Print(string label, OpenGlGraphicsDevice gl)
+    /// <summary>Collects garbage, then prints and returns the resident memory and the device's render texture and
+    /// image bytes, in MB, under <paramref name="label"/>.</summary>
+    internal static (double Rss, double Layers, double Images) Print(string label, OpenGlGraphicsDevice gl)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();

@@ -133,7 +133,12 @@ public static class GameSceneFactory
         for (var i = 0; i < built.PlateButtons.Count; i++)
         {
             var slot = i;
-            built.PlateButtons[i].OnClick.Add(() => manager.blade.EditInCupBoards(slot));
+            // A plate left shown on the way home (the visit shows the stored level's plates, the way home hides the
+            // set-up level's) must not take an object out behind the home screen, for a sale to put in its slot.
+            built.PlateButtons[i].OnClick.Add(() =>
+            {
+                if (manager.collectionsUI.ActiveSelf) manager.blade.EditInCupBoards(slot);
+            });
         }
         cupboard.PrintButton.Button.OnClick.Add(manager.blade.PrintClickDown);
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);

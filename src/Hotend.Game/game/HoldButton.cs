@@ -5,7 +5,8 @@ using Hotend.Engine.UI;
 namespace Hotend.Game;
 
 /// <summary>
-/// The hold button that drives printing: a press of the pointer on it, or of Space while it is shown, is
+/// The hold button that drives printing: a press of the pointer on it, or of Space while a finger could press it (it
+/// is the topmost control at its centre, not under the cupboard, the shop or another screen), is
 /// <see cref="Manager.HoldDown"/>; letting go of the last one held is <see cref="Manager.HoldUp"/>.
 /// </summary>
 public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandler
@@ -23,12 +24,22 @@ public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         var input = Scene.Services.Get<InputState>();
         if (input is null) return;
-        if (input.WasKeyPressed(Key.Space)) Press(ref _keyHeld);
+        if (input.WasKeyPressed(Key.Space) && CanBeTouched()) Press(ref _keyHeld);
         if (input.WasKeyReleased(Key.Space)) Release(ref _keyHeld);
     }
 
     // Hidden, the button hears no releases; whatever was held then no longer counts.
     protected override void OnDisabled() => _pointerHeld = _keyHeld = false;
+
+    // Space stands for a finger on the button: through a screen on top it would start the level behind the cupboard's
+    // back, with a collected object still out of its slot for the sale to put in the wrong place.
+    private bool CanBeTouched()
+    {
+        if (GetComponent<RectTransform>() is not { } rect) return true;
+        for (var hit = UiSystem.Of(Scene).RaycastAt(rect.ScreenRect.Center)?.Transform; hit is not null; hit = hit.Parent)
+            if (hit.SceneObject == SceneObject) return true;
+        return false;
+    }
 
     private void Press(ref bool source)
     {

@@ -60,7 +60,9 @@ public sealed partial class Manager
         for (var i = 0; i < shown; i++) SlotPlate(i).SetActive(false);
         blade.editMode = blade.constEditMode;
         blade.mainCamera.Enabled = false;
-        FlyCameraTo(cameraDefault, cameraSilhouetteDuration).OnComplete(() => homeUI.SetActive(true));
+        // A level started on the way (Space, or the hold button under the flight) has the printing screen; home on
+        // top of it would open the cupboard and the shop in the middle of a print.
+        FlyCameraTo(cameraDefault, cameraSilhouetteDuration).OnComplete(() => homeUI.SetActive(gameStart));
     }
 
     private int FinishedSlots(int levels) => Math.Clamp(levels, 0, collections.Transform.ChildCount);

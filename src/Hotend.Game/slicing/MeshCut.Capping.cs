@@ -11,6 +11,8 @@ public sealed partial class MeshCut
     private static EarClipper _earClipper => Work.EarClipper;
     private static List<int> _capTriangleCache => Work.CapTriangleCache;
     private static ref int[] _capNextCache => ref Work.CapNextCache;
+    private static Dictionary<(Vector3, Vector3), int> _bladeEdgeLookupCache => Work.BladeEdgeLookupCache;
+    private static List<int> _droppedSegmentsCache => Work.DroppedSegmentsCache;
 
     /// <summary>
     /// Closes both pieces: joins the cut segments of the current cut into outlines and fills each, facing out of
@@ -21,6 +23,7 @@ public sealed partial class MeshCut
     public static void Cap_the_Cut()
     {
         _capPolygonIndicesCache.Clear();
+        DropFoldedEdges();
         _outlineChainer.Chain(_newVerticesCache);
         if (_outlineChainer.PolygonCount == 0) return;
         _capOutlines.Analyse(_newVerticesCache, _cutFacesCache, _outlineChainer, _blade.Normal);
@@ -50,10 +53,65 @@ public sealed partial class MeshCut
         _newVerticesCache.Clear();
         _newVerticesCache.AddRange(segmentEnds);
         _cutFacesCache.Clear();
+        _bladeEdgesCache.Clear();
         if (faces is not null) _cutFacesCache.AddRange(faces);
         _capMatSub = capSubMesh;
         Cap_the_Cut();
         return (_leftSide, _rightSide);
+    }
+
+    /// <summary>
+    /// Removes every pair of cut segments that are the same edge lying in the blade, found from the two triangles on
+    /// either side of it. Both triangles were split, so both lie on the left: the surface only touches the blade
+    /// there and folds back (the underside of a ring resting on the cut), and the edge bounds no cross-section. Kept,
+    /// the pair chains into an outline of no area, or one run round twice, whose cap is a sheet hanging off the pieces
+    /// (two coinciding ones on the right piece). An edge with its other triangle on the right was split once and stays.
+    /// </summary>
+    private static void DropFoldedEdges()
+    {
+        if (_bladeEdgesCache.Count < 2) return;
+        var firstSeen = _bladeEdgeLookupCache;
+        var dropped = _droppedSegmentsCache;
+        firstSeen.Clear();
+        dropped.Clear();
+        foreach (var segment in _bladeEdgesCache)
+        {
+            var key = EdgeKey(_newVerticesCache[2 * segment], _newVerticesCache[2 * segment + 1]);
+            if (!firstSeen.Remove(key, out var twin)) firstSeen.Add(key, segment);
+            else
+            {
+                dropped.Add(twin);
+                dropped.Add(segment);
+            }
+        }
+        if (dropped.Count == 0) return;
+
+        dropped.Sort();
+        var kept = 0;
+        var next = 0;
+        var segments = _newVerticesCache.Count / 2;
+        for (var k = 0; k < segments; k++)
+        {
+            if (next < dropped.Count && dropped[next] == k)
+            {
+                next++;
+                continue;
+            }
+            _newVerticesCache[2 * kept] = _newVerticesCache[2 * k];
+            _newVerticesCache[2 * kept + 1] = _newVerticesCache[2 * k + 1];
+            if (k < _cutFacesCache.Count) _cutFacesCache[kept] = _cutFacesCache[k];
+            kept++;
+        }
+        _newVerticesCache.RemoveRange(2 * kept, _newVerticesCache.Count - 2 * kept);
+        if (_cutFacesCache.Count > kept) _cutFacesCache.RemoveRange(kept, _cutFacesCache.Count - kept);
+    }
+
+    /// <summary>The edge's two ends in a fixed order, each zero signless, so both runs along it give one key.</summary>
+    private static (Vector3, Vector3) EdgeKey(Vector3 a, Vector3 b)
+    {
+        a += Vector3.Zero;
+        b += Vector3.Zero;
+        return (a.X, a.Y, a.Z).CompareTo((b.X, b.Y, b.Z)) <= 0 ? (a, b) : (b, a);
     }
 
     /// <summary>
@@ -175,5 +233,7 @@ public sealed partial class MeshCut
         public readonly EarClipper EarClipper = new();
         public readonly List<int> CapTriangleCache = [];
         public int[] CapNextCache = [];
+        public readonly Dictionary<(Vector3, Vector3), int> BladeEdgeLookupCache = [];
+        public readonly List<int> DroppedSegmentsCache = [];
     }
 }

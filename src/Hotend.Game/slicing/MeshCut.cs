@@ -36,6 +36,7 @@ public sealed partial class MeshCut : Component
     private static Triangle _newTriangleCache => Work.NewTriangleCache;
     private static List<Vector3> _newVerticesCache => Work.NewVerticesCache;
     private static List<Vector3> _cutFacesCache => Work.CutFacesCache;
+    private static List<int> _bladeEdgesCache => Work.BladeEdgesCache;
     private static bool[] _isLeftSideCache => Work.IsLeftSideCache;
     private static ref bool[] _vertexSideCache => ref Work.VertexSideCache;
     private static ref int _capMatSub => ref Work.CapMatSub;
@@ -142,6 +143,10 @@ public sealed partial class MeshCut : Component
         var p1 = _newTriangleCache.vertices[1];
         if (p0 != p1)
         {
+            // Both other corners on the blade: the segment is the triangle's own edge, which bounds the cut only if the
+            // triangle across it lies on the other side (see DropFoldedEdges).
+            if (leftCount == 1 && OnBlade(others.vertices[0]) && OnBlade(others.vertices[1]))
+                _bladeEdgesCache.Add(_newVerticesCache.Count / 2);
             _newVerticesCache.Add(p0);
             _newVerticesCache.Add(p1);
             _cutFacesCache.Add(face);
@@ -216,6 +221,7 @@ public sealed partial class MeshCut : Component
         _rightSide.Clear();
         _newVerticesCache.Clear();
         _cutFacesCache.Clear();
+        _bladeEdgesCache.Clear();
 
         var skipped = SortTriangles(_victim_mesh, keepLeft);
         if (skipped > 0)
@@ -301,6 +307,8 @@ public sealed partial class MeshCut : Component
 
     private static bool IsLeft(Vector3 p) => IsLeft(_blade, _bladeTolerance, p);
 
+    private static bool OnBlade(Vector3 p) => Signed(_blade, _bladeTolerance, p) == 0f;
+
     private static bool IsLeft(in Plane blade, float tolerance, Vector3 p) => Signed(blade, tolerance, p) > 0f;
 
     /// <summary>The blade's signed value of <paramref name="p"/>, 0 within <paramref name="tolerance"/> of the blade;
@@ -372,6 +380,8 @@ public sealed partial class MeshCut : Component
         public readonly List<Vector3> NewVerticesCache = [];
         // Per cut segment, the outward direction of the surface it was cut from, which tells the cap which side is solid.
         public readonly List<Vector3> CutFacesCache = [];
+        // Cut segments (by index) that are a split triangle's own edge lying in the blade.
+        public readonly List<int> BladeEdgesCache = [];
         public readonly bool[] IsLeftSideCache = new bool[3];
         public bool[] VertexSideCache = [];
         public int CapMatSub = 1;

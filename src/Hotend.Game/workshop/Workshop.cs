@@ -73,7 +73,6 @@ public sealed class Workshop : Component
     {
         if (!manager.gameStart || manager.paintingMode || manager.workshopPrint is not null) return;
         manager.homeUI.SetActive(false);
-        manager.holdHandlerButton.SetActive(false);
         shelf.Root.SetActive(true);
         shelf.Folder.Content = store.Folder;
         Refresh();
@@ -84,7 +83,6 @@ public sealed class Workshop : Component
     {
         shelf.Root.SetActive(false);
         manager.homeUI.SetActive(true);
-        manager.holdHandlerButton.SetActive(true);
     }
 
     /// <summary>Turns the shelf's page by <paramref name="step"/>.</summary>

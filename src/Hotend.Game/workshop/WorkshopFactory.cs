@@ -46,6 +46,7 @@ internal static class WorkshopFactory
         workshopScreens.ExportButton.Button.OnClick.Add(workshop.ExportPrinted);
         workshopScreens.DoneButton.Button.OnClick.Add(workshop.Done);
         shelf.Root.AttachComponent(new BackKey { back = shelf.BackButton.Button });
+        shelf.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
         workshopScreens.Prepare.AttachComponent(new BackKey { back = workshopScreens.PrepareBack.Button });
         return workshop;
     }

@@ -19,6 +19,17 @@ public sealed class ExportTests(ModelLibraryFixture library)
         AssertPrintable(stl, 80f, library[level].Name);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryModelCutAtSeveralHeightsExportsAsAClosedOutwardStl(int level)
+    {
+        foreach (var height in new[] { 0.25f, 0.9f, 1.55f })
+        {
+            var solid = PrintedObject.Solid(library[level], SceneLayout.BedTop + height);
+            AssertPrintable(StlExport.Write(solid, 80f, library[level].Name), 80f, $"{library[level].Name} cut at {height}");
+        }
+    }
+
     /// <summary>
     /// Reads the STL back and checks it as a slicer would: corners matched by their exact bits, every edge shared by
     /// two facets running opposite ways, no facet without area, positive volume (outward in z-up), standing on z = 0.

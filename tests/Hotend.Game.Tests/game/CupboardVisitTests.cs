@@ -124,6 +124,52 @@ public sealed class CupboardVisitTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(Plate(i).ActiveSelf));
     }
 
+    [Fact]
+    public void Space_in_the_cupboard_starts_no_level_behind_its_screen()
+    {
+        Start(level: 4);
+        Visit();
+
+        Game.KeyDown(Key.Space);
+        Game.KeyUp(Key.Space);
+
+        Assert.True(Screens.Cupboard.Root.ActiveSelf);
+        Assert.True(M.gameStart);
+    }
+
+    [Fact]
+    public void A_level_started_on_the_way_home_is_not_covered_by_the_home_screen()
+    {
+        Start(level: 4);
+        Visit();
+        Game.Tap(Screens.Cupboard.BackButton.Root);
+        Game.Run(0.5f);
+
+        Game.KeyDown(Key.Space);
+        Game.KeyUp(Key.Space);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+
+        Assert.False(M.gameStart);
+        Assert.False(Screens.Home.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_plate_left_shown_on_the_way_home_takes_no_object_out()
+    {
+        Start(level: 4);
+        Visit();
+        // A replay of an earlier level leaves the level on the printer below the stored one: the way home hides only its plates.
+        M.SetMeshObject(2);
+        Game.Tap(Screens.Cupboard.BackButton.Root);
+        Game.Run(M.cameraSilhouetteDuration + 0.1f);
+        Assert.True(Plate(2).ActiveInHierarchy);
+
+        Game.Tap(Plate(2));
+
+        Assert.False(M.blade.editMode);
+        Assert.Equal(-1, M.blade.lastIndex);
+    }
+
     private void Start(int level, int[]? scores = null)
     {
         _game = new GameHarness(m =>

@@ -46,7 +46,7 @@ public static class HomeScreen
         kit.ShadowedLabel(cupboard.Content, "label", "COLLECTION", Place.Center(0f, -72f, 220f, 50f), 34f, shadow: UiPalette.TealEdge);
 
         // Above the printers button, clear of the start hint.
-        var models = kit.Button(root, "models button", Place.Bottom(-380f, 575f, 200f, 190f), ButtonStyle.Purple);
+        var models = kit.Button(root, "models button", Place.Bottom(-380f, 660f, 200f, 190f), ButtonStyle.Purple);
         kit.ShadowedLabel(models.Content, "label", "MY\nMODELS", Place.Center(0f, 0f, 190f, 150f), 40f, shadow: UiPalette.PurpleEdge);
 
         return new HomeScreenObjects(root, levelText, money, switches, shop, cupboard, animation, models);

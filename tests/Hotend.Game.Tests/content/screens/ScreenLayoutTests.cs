@@ -263,6 +263,26 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_home_screens_controls_and_its_start_hint_stand_clear_of_each_other()
+    {
+        const float gap = 16f;
+        _scene.Tick(1f / 60f);
+        var home = _s.Home.Root.Transform;
+        SceneObject[] parts =
+        [
+            _s.Home.ModelsButton.Root, _s.Home.ShopButton.Root, _s.Home.CupboardButton.Root, _s.HoldButton.Root,
+            home.Children.Single(c => c.SceneObject.Name == "start hint pill").SceneObject,
+        ];
+        for (var i = 0; i < parts.Length; i++)
+            for (var j = i + 1; j < parts.Length; j++)
+            {
+                var (a, b) = (parts[i].GetComponent<RectTransform>()!.ScreenRect, parts[j].GetComponent<RectTransform>()!.ScreenRect);
+                var apart = a.Max.X + gap <= b.Min.X || b.Max.X + gap <= a.Min.X || a.Max.Y + gap <= b.Min.Y || b.Max.Y + gap <= a.Min.Y;
+                Assert.True(apart, $"{parts[i].Name} {a} is closer than {gap} to {parts[j].Name} {b}");
+            }
+    }
+
+    [Fact]
     public void The_hold_button_takes_the_press_at_its_centre()
     {
         _scene.Tick(1f / 60f);
