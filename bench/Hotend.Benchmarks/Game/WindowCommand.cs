@@ -14,7 +14,7 @@ namespace Hotend.Benchmarks.Game;
 /// virtual screen on a machine without one). The game is brought to the phase without drawing, then runs N seconds of
 /// real frames; prints the median, 90th and 99th percentile frame, the frame rate, the processor time per frame and
 /// the quality levels the frames were drawn at. Painting sprays a circle over the model; the cupboard is opened with
-/// the objects of the levels before the last collected. A phase the game cannot reach yet is said so, with exit code 2.
+/// every level's object collected and painted. A phase the game cannot reach yet is said so, with exit code 2.
 /// </summary>
 internal static class WindowCommand
 {
@@ -29,7 +29,7 @@ internal static class WindowCommand
         var qualityText = CommandOptions.Text(args, "--quality") ?? "auto";
         int? quality = qualityText == "auto" ? null : int.Parse(qualityText, CultureInfo.InvariantCulture);
         var collected = phase == "cupboard";
-        using var game = WindowGame.Open(width, height, quality, capped: true, beforeBuild: collected ? () => Global.level = ModelLibrary.Count : null);
+        using var game = WindowGame.Open(width, height, quality, capped: true, fullCupboard: collected);
         if (game is null) return 1;
         var script = new PointerScript();
         game.Host.InputScript = script.Apply;

@@ -32,14 +32,16 @@ internal sealed class WindowGame : IDisposable
 
     /// <summary>
     /// Opens the window and builds the game on a fresh data folder; null (with the reason printed) when no window
-    /// opens. <paramref name="beforeBuild"/> may write settings once the game's platform is bound; the other
-    /// parameters are those of <see cref="BenchWindow.Open"/>.
+    /// opens. <paramref name="beforeBuild"/> may write settings once the game's platform is bound;
+    /// <paramref name="fullCupboard"/> first leaves the folder as a player at the last level has it
+    /// (<see cref="FullCupboard.Fill"/>); the other parameters are those of <see cref="BenchWindow.Open"/>.
     /// </summary>
-    public static WindowGame? Open(int width = Width, int height = Height, int? quality = 0, bool capped = false, Action? beforeBuild = null)
+    public static WindowGame? Open(int width = Width, int height = Height, int? quality = 0, bool capped = false, Action? beforeBuild = null, bool fullCupboard = false)
     {
         FixCultureRuntime.FixCulture();
         var window = BenchWindow.Open("window-game", width, height, quality, capped);
         if (window is null) return null;
+        if (fullCupboard) FullCupboard.Fill(window);
         var scene = new Scene(window.Platform.Log);
         window.Host.Attach(scene);
         GamePlatform.Bind(scene);
