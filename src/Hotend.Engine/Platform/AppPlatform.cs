@@ -16,8 +16,8 @@ public sealed class AppPlatform : IDisposable
     private readonly FileLog? _fileLog;
 
     /// <summary>
-    /// Opens the platform on <paramref name="dataPath"/> (created when missing): claims the folder, starts the log
-    /// file there and loads the preference store. Lines also go to <paramref name="console"/> (standard output and
+    /// Opens the platform on <paramref name="dataPath"/> (created when missing): claims the folder, deletes the
+    /// temporary files of writes a killed copy left anywhere in it, starts the log file there and loads the preference store. Lines also go to <paramref name="console"/> (standard output and
     /// error by default). When another process holds the folder, this one logs to the console only and keeps
     /// setting changes in memory (<see cref="OwnsDataFolder"/> is false).
     /// </summary>
@@ -38,6 +38,8 @@ public sealed class AppPlatform : IDisposable
         var preferences = Path.Combine(DataPath, PreferencesFileName);
         if (OwnsDataFolder)
         {
+            // Writes of a copy that was killed (cache images among them) are finished by nobody else.
+            AtomicFile.DeleteAllLeftovers(DataPath);
             _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
             Log = new TeeLog(console, _fileLog);
             Preferences = PreferenceStore.Open(preferences, Log);

@@ -34,6 +34,21 @@ public static class AtomicFile
         catch (UnauthorizedAccessException) { }
     }
 
+    /// <summary>Deletes the temporary files of unfinished writes anywhere under <paramref name="folder"/>: what a
+    /// process killed mid-write left. Only for a folder no other process writes into (one whose lock is held);
+    /// failures are ignored, a leftover only wastes space.</summary>
+    public static void DeleteAllLeftovers(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix, SearchOption.AllDirectories))
+                TryDelete(leftover);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; <paramref name="wrap"/> lets tests
     /// put a failing stream between the writer and the temporary file.</summary>
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Func<Stream, Stream> wrap)

@@ -37,6 +37,26 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.DoesNotContain("a line of the second copy", log);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_owner_deletes_the_temporary_files_killed_writes_left_anywhere_in_the_folder_and_a_second_copy_none(bool owner)
+    {
+        var cache = Directory.CreateDirectory(_folder.File("CachedData")).FullName;
+        var kept = Path.Combine(cache, "Vasevase.jpg");
+        var leftovers = new[] { kept + ".1a2b3c4d" + AtomicFile.TemporarySuffix, _folder.File("preferences.json.99aa" + AtomicFile.TemporarySuffix) };
+        foreach (var file in leftovers.Append(kept)) File.WriteAllText(file, "bytes");
+        using var first = owner ? null : new AppPlatform(_folder.Path, new RecordingLog());
+        // The files of a write under way in the first copy, made after it started.
+        if (!owner) foreach (var file in leftovers) File.WriteAllText(file, "bytes");
+
+        using var platform = new AppPlatform(_folder.Path, new RecordingLog());
+
+        Assert.Equal(owner, platform.OwnsDataFolder);
+        Assert.All(leftovers, file => Assert.Equal(!owner, File.Exists(file)));
+        Assert.True(File.Exists(kept));
+    }
+
     [Fact]
     public void The_folder_is_free_again_once_its_owner_is_closed()
     {

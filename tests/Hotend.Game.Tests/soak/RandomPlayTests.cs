@@ -10,6 +10,8 @@ public sealed class RandomPlayTests
 {
     private const float ViewAspect = 9f / 16f;
 
+    /// <summary>Ten or fifteen minutes of game time of taps, drags, keys and resizes at random, from levels across
+    /// the game; the harness has no window, so F11 and F2 reach only the game, which leaves them to the host.</summary>
     [Theory]
     [InlineData(1, 1, 250, 600)]
     [InlineData(2, 5, 250, 600)]
@@ -24,7 +26,6 @@ public sealed class RandomPlayTests
     [InlineData(105, 6, 250, 900)]
     [InlineData(106, 13, 9000, 900)]
     [InlineData(108, 27, 250, 900)]
-    /// <summary>Ten minutes of game time of taps, drags, keys and resizes at random, from a level of each part of the game.</summary>
     public void Random_play_logs_no_fault_and_every_money_change_is_a_sale_or_the_unlock(int seed, int level, int money, int seconds)
     {
         using var game = new GameHarness(beforeStart: _ =>
