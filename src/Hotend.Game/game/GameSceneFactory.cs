@@ -148,6 +148,7 @@ public static class GameSceneFactory
         // the cupboard screen goes (back home, or printing from the cupboard).
         screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
         cupboard.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
+        cupboard.Root.AttachComponent(new CupboardPicker { blade = manager.blade, camera = built.Camera });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens)

@@ -17,6 +17,9 @@ internal static class SlotPlates
     public const float Height = 500f;
     public const float WorldUnitsPerCanvasUnit = 0.001f;
 
+    /// <summary>Sort order of the plates' canvases, below the screens' (0).</summary>
+    public const int PlateSortOrder = -1;
+
     private static readonly Color PlateColour = Color.FromDisplayHex("FFF7EA");
     private static readonly Color Ink = Color.FromDisplayHex("4A3426");
     private static readonly Color Track = Color.FromDisplayHex("E8DCC8");
@@ -32,6 +35,9 @@ internal static class SlotPlates
         canvas.ReferenceHeight = Height;
         canvas.WorldCamera = camera;
         canvas.WorldUnitsPerCanvasUnit = WorldUnitsPerCanvasUnit;
+        // Under the screens: a plate scrolled up behind the cupboard's caption and back button neither covers them
+        // nor takes their presses.
+        canvas.SortOrder = PlateSortOrder;
 
         var plate = Element(scene, "Plate", board, Vector2.Zero, new Vector2(Width, Height));
         var background = plate.AddComponent<Image>();

@@ -16,7 +16,7 @@ public static class CupboardScreen
         kit.Pill(top, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.Teal);
         var caption = kit.LiveShadowedLabel(top, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
         kit.Pill(top, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
-        kit.Label(top, "hint", "TAP A PLATE TO TAKE ITS OBJECT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        kit.Label(top, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
         var print = kit.Button(root, "print", Place.Bottom(0f, 220f, 600f, 170f), ButtonStyle.Orange);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Input;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
+
+namespace Hotend.Game;
+
+/// <summary>
+/// Taps on the cupboard's objects themselves, while the cupboard screen shows: a press and release on one spot, off
+/// the interface, that hits a collected object clicks its slot's plate (taking the object out, or putting it back when
+/// it is the one out). The plate of the object that is out is not drawn meanwhile: the object stands in front of it,
+/// and the interface is drawn over the 3D view.
+/// </summary>
+public sealed class CupboardPicker : Component
+{
+    /// <summary>How far a release may land from its press and still be a tap, as a share of the view's height.</summary>
+    public const float TapSlop = 0.02f;
+
+    private const float RayLength = 100f;
+
+    public ObjectCutter blade = null!;
+    public Camera camera = null!;
+
+    private Vector2 _pressedAt;
+    private bool _pressedOnView;
+
+    protected override void OnUpdate()
+    {
+        if (Scene.Services.Get<InputState>() is { } input) FollowTap(input);
+        DrawPlatesBut(blade.lastIndex);
+    }
+
+    protected override void OnDisabled() => DrawPlatesBut(-1);
+
+    private void FollowTap(InputState input)
+    {
+        var ui = UiSystem.Of(Scene);
+        if (input.PointerDown)
+        {
+            _pressedAt = input.PointerPosition;
+            _pressedOnView = !ui.IsOverUi(_pressedAt);
+        }
+        if (!input.PointerUp || !_pressedOnView) return;
+        _pressedOnView = false;
+        var view = ui.ViewRect;
+        if (Vector2.Distance(input.PointerPosition, _pressedAt) > TapSlop * view.Height) return;
+        var (_, direction) = camera.ScreenPointToRay(input.PointerPosition - view.Min);
+        if (!PhysicsWorld.Of(Scene).Raycast(camera.Transform.Position, direction, RayLength, out var hit)) return;
+        if (SlotOf(hit.Collider.SceneObject) is { } slot) Board(slot)?.Transform.GetChild(0).SceneObject.GetComponent<Button>()?.Click();
+    }
+
+    /// <summary>The slot of the collected object <paramref name="piece"/> belongs to, or null.</summary>
+    private int? SlotOf(SceneObject piece)
+    {
+        var collected = blade.cupBoardMeshs.Transform;
+        for (var t = piece.Transform; t.Parent is { } parent; t = parent)
+            if (parent == collected) return t.SiblingIndex;
+        return null;
+    }
+
+    private void DrawPlatesBut(int slot)
+    {
+        var slots = blade.collectionPoint.Transform.ChildCount;
+        for (var i = 0; i < slots; i++)
+            if (Board(i)?.GetComponent<Canvas>() is { } canvas && canvas.Enabled != (i != slot)) canvas.Enabled = i != slot;
+    }
+
+    // The slot's name board (child 0 of its front), which carries the plate's canvas; child 0 of the board is the plate.
+    private SceneObject? Board(int slot)
+    {
+        if (slot >= blade.collectionPoint.Transform.ChildCount) return null;
+        var front = blade.collectionPoint.Transform.GetChild(slot).GetChild(0);
+        return front.ChildCount > 0 ? front.GetChild(0).SceneObject : null;
+    }
+}
