@@ -9,7 +9,7 @@ namespace Hotend.Engine.UI;
 /// notifications, and draws every canvas. Draw order: canvases by <see cref="Canvas.SortOrder"/>, inside a canvas
 /// depth first (an object before its children, children in sibling order, an object's graphics in component order);
 /// the pointer hits the last-drawn raycast target under it. Hidden objects and disabled components neither draw nor
-/// receive the pointer. The host calls <see cref="SetView"/> when the view changes, <see cref="ProcessInput"/> after
+/// receive the pointer, nor do canvases in the world that lie wholly outside the view. The host calls <see cref="SetView"/> when the view changes, <see cref="ProcessInput"/> after
 /// polling input and before the frame, and <see cref="Draw"/> after the 3D view.
 /// </summary>
 public sealed class UiSystem
@@ -142,8 +142,24 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             var root = canvas.SceneObject;
             var rect = RectTransform.CanvasRect(canvas);
-            CollectNode(root, rect, canvas.CanvasToScreenMatrix, isRoot: true);
+            var toScreen = canvas.CanvasToScreenMatrix;
+            // A canvas in the world that lies wholly outside the view is neither drawn nor hit (a cupboard of plates
+            // mostly out of sight lays out only the ones in view).
+            if (canvas.WorldCamera is not null && !OverlapsView(rect, toScreen)) continue;
+            CollectNode(root, rect, toScreen, isRoot: true);
         }
+    }
+
+    private bool OverlapsView(UiRect rect, Matrix3x2 toScreen)
+    {
+        var a = Vector2.Transform(rect.Min, toScreen);
+        var b = Vector2.Transform(new Vector2(rect.X + rect.Width, rect.Y), toScreen);
+        var c = Vector2.Transform(new Vector2(rect.X, rect.Y + rect.Height), toScreen);
+        var d = Vector2.Transform(rect.Max, toScreen);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var view = ViewRect;
+        return max.X >= view.X && min.X <= view.X + view.Width && max.Y >= view.Y && min.Y <= view.Y + view.Height;
     }
 
     private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot)
