@@ -38,7 +38,7 @@ public sealed partial class MeshCut : Component
     private static List<Vector3> _cutFacesCache => Work.CutFacesCache;
     private static List<int> _bladeEdgesCache => Work.BladeEdgesCache;
     private static bool[] _isLeftSideCache => Work.IsLeftSideCache;
-    private static ref bool[] _vertexSideCache => ref Work.VertexSideCache;
+    private static ref sbyte[] _vertexSideCache => ref Work.VertexSideCache;
     private static ref int _capMatSub => ref Work.CapMatSub;
     private static ref float _bladeTolerance => ref Work.BladeTolerance;
 
@@ -242,10 +242,15 @@ public sealed partial class MeshCut : Component
         var uvs = mesh.Uv;
         var tangents = mesh.Tangents;
         // A vertex is on the same side for every triangle that uses it, so each is tested once.
-        if (_vertexSideCache.Length < positions.Length) _vertexSideCache = new bool[positions.Length];
-        var isLeft = _vertexSideCache;
+        if (_vertexSideCache.Length < positions.Length) _vertexSideCache = new sbyte[positions.Length];
+        var side = _vertexSideCache;
         var (blade, tolerance) = (_blade, _bladeTolerance);
-        for (var v = 0; v < positions.Length; v++) isLeft[v] = IsLeft(blade, tolerance, positions[v]);
+        for (var v = 0; v < positions.Length; v++)
+        {
+            var signed = Signed(blade, tolerance, positions[v]);
+            // A corner whose value is not a number counts as right, like any corner not on the left.
+            side[v] = signed > 0f ? (sbyte)1 : signed == 0f ? (sbyte)0 : (sbyte)-1;
+        }
         // Read once: every property access looks up the thread's scratch.
         var (leftSide, rightSide) = (_leftSide, _rightSide);
 
@@ -261,9 +266,12 @@ public sealed partial class MeshCut : Component
                     skipped++;
                     continue;
                 }
-                if (isLeft[a] == isLeft[b] && isLeft[b] == isLeft[c])
+                bool leftA = side[a] > 0, leftB = side[b] > 0, leftC = side[c] > 0;
+                if (leftA == leftB && leftB == leftC)
                 {
-                    if (!isLeft[a]) rightSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
+                    var toLeft = leftA || side[a] == 0 && side[b] == 0 && side[c] == 0
+                        && LiesOnBladeFacingRight(positions[a], positions[b], positions[c]);
+                    if (!toLeft) rightSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
                     else if (keepLeft) leftSide.AddMeshTriangle(positions, normals, uvs, tangents, a, b, c, s);
                     continue;
                 }
@@ -280,6 +288,26 @@ public sealed partial class MeshCut : Component
             }
         }
         return skipped;
+    }
+
+    /// <summary>
+    /// Whether a triangle lying in the blade faces the right side, so the solid it bounds lies on the left: it then
+    /// belongs to the left piece, which it closes there, and its edges are recorded as cut along the blade, to cancel
+    /// against the split triangles around it. Sent right, it would hang under the right piece with a cap over it.
+    /// One facing the left side closes the right piece and stays there, as does one of no area.
+    /// </summary>
+    private static bool LiesOnBladeFacingRight(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var face = Vector3.Cross(b - a, c - a);
+        if (!(Vector3.Dot(face, _blade.Normal) < 0f)) return false;
+        foreach (var (from, to) in (ReadOnlySpan<(Vector3, Vector3)>)[(a, b), (b, c), (c, a)])
+        {
+            _bladeEdgesCache.Add(_newVerticesCache.Count / 2);
+            _newVerticesCache.Add(from);
+            _newVerticesCache.Add(to);
+            _cutFacesCache.Add(face);
+        }
+        return true;
     }
 
     /// <summary>The new "bottom" object with the victim's world pose, parent and local scale, drawing <paramref name="mesh"/>.</summary>
@@ -383,7 +411,8 @@ public sealed partial class MeshCut : Component
         // Cut segments (by index) that are a split triangle's own edge lying in the blade.
         public readonly List<int> BladeEdgesCache = [];
         public readonly bool[] IsLeftSideCache = new bool[3];
-        public bool[] VertexSideCache = [];
+        // Per vertex of the victim: 1 on the left, 0 on the blade, -1 beyond it on the right.
+        public sbyte[] VertexSideCache = [];
         public int CapMatSub = 1;
         public float BladeTolerance;
     }

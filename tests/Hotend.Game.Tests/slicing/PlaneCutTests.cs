@@ -30,11 +30,20 @@ public class PlaneCutTests
     [Fact]
     public void CornersOnThePlaneBelongToTheRightSide()
     {
-        var flat = new CutFixture(CutFixture.Single(new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)));
-        var (top, bottom) = flat.CutAt(0f);
+        // A triangle in the plane goes whole to the side it faces away from: facing up it closes the piece below,
+        // facing down it closes the piece above, and its edges are cut along the plane (where they cancel against
+        // the triangles around it; alone it caps nothing).
+        var up = new CutFixture(CutFixture.Single(new(0, 0, 0), new(0, 0, 1), new(1, 0, 0)));
+        var (top, bottom) = up.CutAt(0f);
         Assert.Empty(top.Vertices);
-        Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], bottom.Vertices);
+        Assert.Equal([new(0, 0, 0), new(0, 0, 1), new(1, 0, 0)], bottom.Vertices);
         Assert.Empty(MeshCut.CutSegments);
+
+        var down = new CutFixture(CutFixture.Single(new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)));
+        (top, bottom) = down.CutAt(0f);
+        Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], top.Vertices[..3]);
+        Assert.Equal(bottom.TriangleCount, MeshChecks.CapTriangles(bottom).Count());
+        Assert.Equal(6, MeshCut.CutSegments.Count);
 
         // One corner above, two on the plane: split with the on-plane corners themselves as new points, so the
         // triangle goes up whole and the two pieces below, which have no area, are left out.

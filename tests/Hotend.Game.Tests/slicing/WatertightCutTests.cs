@@ -7,7 +7,7 @@ namespace Hotend.Game.Tests;
 /// <summary>
 /// Cuts of exactly closed meshes give exactly closed pieces (<see cref="Watertight"/>): the kept half of
 /// <see cref="MeshCut.CreateLowerHull"/> and both halves of <see cref="MeshCut.CutPieces"/>, across and at a slant,
-/// between vertex rows and right through them.
+/// between vertex rows and right through them; every game model also through every ring where its surface turns back.
 /// </summary>
 public class WatertightCutTests
 {
@@ -28,6 +28,10 @@ public class WatertightCutTests
         var planes = new List<(string, Vector3, Vector3)>();
         foreach (var fraction in new[] { 0.1f, 0.3f, 0.5f, 0.7f, 0.9f })
             planes.Add(($"at {fraction:P0}", AtHeight(mesh, fraction), Down));
+        // Where the surface turns back at a ring of corners (a ring resting on its underside, a rim's top), the plane
+        // meets that ring only, and the piece on the other side must get nothing of it.
+        foreach (var height in TurningHeights(mesh))
+            planes.Add(($"through the turn at {height}", new Vector3(0, height, 0), Down));
         // Straight through a row of corners: the vertex nearest half height lies exactly on the plane.
         var middle = mesh.Bounds.Center.Y;
         var onRow = mesh.Vertices.MinBy(v => MathF.Abs(v.Y - middle));
@@ -35,6 +39,22 @@ public class WatertightCutTests
         planes.Add(("slanted", mesh.Bounds.Center, Slant));
         planes.Add(("steep", mesh.Bounds.Center, Steep));
         AssertCutsClosed(mesh, planes);
+    }
+
+    /// <summary>Heights strictly inside the mesh of corners whose neighbours all lie above them, or all below.</summary>
+    private static IEnumerable<float> TurningHeights(Mesh mesh)
+    {
+        var p = mesh.Vertices;
+        // Corners by position: a seam splits one corner into several vertices, each with part of its neighbours.
+        var (above, below) = (new HashSet<Vector3>(), new HashSet<Vector3>());
+        foreach (var (a, b, c) in MeshChecks.Triangles(mesh))
+            foreach (var (corner, other) in new[] { (a, b), (a, c), (b, a), (b, c), (c, a), (c, b) })
+            {
+                if (p[other].Y > p[corner].Y) above.Add(p[corner]);
+                if (p[other].Y < p[corner].Y) below.Add(p[corner]);
+            }
+        return p.Where(v => above.Contains(v) != below.Contains(v)).Select(v => v.Y)
+            .Where(y => y > mesh.Bounds.Min.Y && y < mesh.Bounds.Max.Y).Distinct().Order();
     }
 
     [Theory]
