@@ -13,7 +13,8 @@ namespace Hotend.Benchmarks.Game;
 /// layer, updates the can, mist and bar and draws with its screen. They take turns every B frames over R rounds with
 /// a bare raylib loop issuing the very view draws ours issued just before; the stamp's own pass is ours alone, so
 /// that ratio counts it against us. A third side adds to the bare draws one full-texture pass of the paint layer's
-/// size (a plain raylib copy into a render texture), the reference of the target.
+/// size (a plain raylib copy into a render texture), the reference of the target; a fourth is ours with the
+/// interface hidden, which the bare sides do not draw.
 /// </summary>
 internal static class PaintingFrameRunner
 {
@@ -72,6 +73,8 @@ internal static class PaintingFrameRunner
             loop.Frame();
         }, before: () => loop.Record(Ours));
         var ours = sides.Add("ours, spraying with its screen", Ours);
+        var canvas = game.Game.Screens.Canvas.SceneObject;
+        var oursNoUi = sides.Add("ours, the interface hidden", Ours, before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
         sides.Run();
         Raylib.UnloadRenderTexture(passSource);
         Raylib.UnloadRenderTexture(passTarget);
@@ -81,9 +84,10 @@ internal static class PaintingFrameRunner
         Console.WriteLine();
         Console.WriteLine($"Painting frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds of {block} frames a side ({loop.Triangles:N0} triangles, paint layer {layer.Width} × {layer.Height}):");
         Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bare, barePass, ours }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        foreach (var t in new[] { bare, barePass, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)}");
         Console.WriteLine($"  ours / bare + one full pass: {sides.Describe(ours, barePass)} (target ≤ 1.2)");
+        Console.WriteLine($"  ours without the interface / bare + one full pass: {sides.Describe(oursNoUi, barePass)}");
         Console.WriteLine($"  frames of ours spraying the object: {sprayedShare:P0}; coverage points {stampsBefore} → {painter.MaterialsTexture.Count}");
         return 0;
     }

@@ -10,7 +10,8 @@ namespace Hotend.Benchmarks.Game;
 /// <c>printframe [--frames N] [--rounds R] [--drawn-rounds D] [--block B] [--size WxH]</c>: the game half way through
 /// printing level 1 in the real window (540 × 960 by default) (run it under a virtual screen). Drawn frames of ours, with and without the
 /// interface, take turns every B frames over D rounds with a bare raylib loop issuing the very draws ours issued just
-/// before, and ours at each cheaper quality level; then the game's own work per frame (every hook, tween, delayed call and physics step, no drawing) while
+/// before, and ours at each cheaper quality level, and the window's floor (a clear and a present, which no level
+/// makes cheaper); then the game's own work per frame (every hook, tween, delayed call and physics step, no drawing) while
 /// the head traces and while the button is held, R rounds of N frames.
 /// </summary>
 internal static class PrintingFrameRunner
@@ -50,6 +51,7 @@ internal static class PrintingFrameRunner
         using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device) { Multisampled = true };
         var sides = new Alternation(drawnRounds, block);
         var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(() => game.Draw()));
+        var floor = sides.Add("the window's floor (clear, present)", loop.Empty);
         var ours = sides.Add("ours, printing with its screen", () => game.Draw());
         var oursNoUi = sides.Add("ours, the interface hidden", () => game.Draw(), before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
         var levels = QualityPreset.Levels.Select((preset, level) => level == 0 ? ours : sides.Add($"ours at level {level} ({preset})", () => game.Draw(),
@@ -72,7 +74,7 @@ internal static class PrintingFrameRunner
         Console.WriteLine();
         Console.WriteLine($"Printing frame at {width} × {height}, load average {WindowCommand.LoadAverage()}, {drawnRounds} rounds of {block} frames a side ({triangles:N0} triangles submitted by ours, {loop.Triangles:N0} drawn by both):");
         Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+        foreach (var t in new[] { floor, bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
         Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
         Console.WriteLine($"  ours without the interface / bare: {sides.Describe(oursNoUi, bare)}");
         for (var level = 1; level < levels.Count; level++)

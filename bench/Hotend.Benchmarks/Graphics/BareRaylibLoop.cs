@@ -31,13 +31,19 @@ internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device) : IDisposable
         Triangles = _frame.Draws.Sum(d => (long)d.Mesh.VertexCount / 3);
     }
 
+    /// <summary>The window's floor: the recorded frame's clear and the present, nothing drawn.</summary>
+    public void Empty()
+    {
+        Raylib.BeginDrawing();
+        Clear();
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Draws and presents the recorded frame once.</summary>
     public void Frame()
     {
         Raylib.BeginDrawing();
-        var background = _frame.Views.Count > 0 ? _frame.Views[0].Background : EngineColor.Black;
-        Rlgl.ClearColor(EngineColor.ToDisplayByte(background.R), EngineColor.ToDisplayByte(background.G), EngineColor.ToDisplayByte(background.B), 255);
-        Rlgl.ClearScreenBuffers();
+        var background = Clear();
         var view = _frame.Views.Count > 0 ? _frame.Views[0].Viewport : default;
         var resolve = Multisampled && _multisampled.Bind(view.Width, view.Height, background);
         var draws = _frame.Draws;
@@ -53,4 +59,12 @@ internal sealed class BareRaylibLoop(OpenGlGraphicsDevice device) : IDisposable
     }
 
     public void Dispose() => _multisampled.Dispose();
+
+    private EngineColor Clear()
+    {
+        var background = _frame.Views.Count > 0 ? _frame.Views[0].Background : EngineColor.Black;
+        Rlgl.ClearColor(EngineColor.ToDisplayByte(background.R), EngineColor.ToDisplayByte(background.G), EngineColor.ToDisplayByte(background.B), 255);
+        Rlgl.ClearScreenBuffers();
+        return background;
+    }
 }

@@ -8,13 +8,14 @@ using Raylib_cs;
 namespace Hotend.Benchmarks.Hosting;
 
 /// <summary>
-/// <c>coldstart [--runs N] [--reference-game PATH]</c>: the process's start-up against a bare raylib window's, in turns, N times each (run it
+/// <c>coldstart [--runs N] [--game PATH] [--reference-game PATH]</c>: the process's start-up against a bare raylib window's, in turns, N times each (run it
 /// under a virtual screen). The game starts with <c>--frames 1</c> on one data folder, as a player's (its first start,
 /// on the fresh folder, is reported apart), and reports in its log when its first frame was shown; the reference is
 /// this program's <c>bare-window</c> mode, a .NET process that opens a raylib window of the same size and shows one
 /// cleared frame. Both figures count from the process's start as the system records it; the wall time to exit is
-/// measured from outside. A reference build's Hotend.Desktop.dll, when given, starts in the same turns on a data
-/// folder of its own (a before-and-after in one run).
+/// measured from outside. The game is the Hotend.Desktop.dll beside this program unless <c>--game</c> names another
+/// (a .dll is started through <c>dotnet</c>, anything else, such as a published file, as it is). A reference build,
+/// when given the same way, starts in the same turns on a data folder of its own (a before-and-after in one run).
 /// </summary>
 internal static partial class ColdStartRunner
 {
@@ -29,17 +30,18 @@ internal static partial class ColdStartRunner
         var bareExit = new FrameTimes("bare raylib window, to exit");
         var gameExit = new FrameTimes("the game, to exit");
         var ratios = new FrameTimes("ratio");
+        var gamePath = CommandOptions.Text(args, "--game") ?? Path.Combine(folder, "Hotend.Desktop.dll");
         var reference = CommandOptions.Text(args, "--reference-game");
         var referenceGame = new FrameTimes("reference build, first home frame");
         var referenceData = Path.Combine(Path.GetTempPath(), $"hotend-coldstart-reference-{Environment.ProcessId}");
         if (reference is not null) Launch(reference, "--frames 1", referenceData);
         // One data folder for all runs, as a player has: the first start writes what later starts read.
         var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-coldstart-{Environment.ProcessId}");
-        var (firstOut, _) = Launch(Path.Combine(folder, "Hotend.Desktop.dll"), "--frames 1", dataPath);
+        var (firstOut, _) = Launch(gamePath, "--frames 1", dataPath);
         for (var r = 0; r < runs; r++)
         {
             var (bareOut, bareMs) = Launch(Path.Combine(folder, "Hotend.Benchmarks.dll"), "bare-window", null);
-            var (gameOut, gameMs) = Launch(Path.Combine(folder, "Hotend.Desktop.dll"), "--frames 1", dataPath);
+            var (gameOut, gameMs) = Launch(gamePath, "--frames 1", dataPath);
             if (reference is not null && Seconds(Launch(reference, "--frames 1", referenceData).Output) is { } referenceSeconds)
                 referenceGame.Add(referenceSeconds * 1000);
             if (Seconds(bareOut) is not { } b || Seconds(gameOut) is not { } g)
@@ -83,9 +85,12 @@ internal static partial class ColdStartRunner
         return 0;
     }
 
-    private static (string Output, double Milliseconds) Launch(string dll, string arguments, string? dataPath)
+    private static (string Output, double Milliseconds) Launch(string program, string arguments, string? dataPath)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? new ProcessStartInfo("dotnet", $"\"{program}\" {arguments}")
+            : new ProcessStartInfo(Path.GetFullPath(program), arguments);
+        (info.RedirectStandardOutput, info.RedirectStandardError) = (true, true);
         if (dataPath is not null) info.Environment["HOTEND_DATA_DIR"] = dataPath;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;

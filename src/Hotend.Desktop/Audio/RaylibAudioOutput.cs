@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hotend.Engine.Audio;
@@ -7,13 +8,14 @@ namespace Hotend.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's mix through raylib's audio device: one 32-bit float stereo stream whose buffers the device's
-/// thread fills straight from the <see cref="AudioMixer"/>. Without a device (or without the native library) it
-/// reports failure and the game runs silent.
+/// thread fills straight from the <see cref="AudioMixer"/>, at most as fast as the mix plays (see <see cref="DevicePace"/>).
+/// Without a device (or without the native library) it reports failure and the game runs silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     // raylib's stream callback carries no user pointer, so the one open output keeps its mixer here.
     private static AudioMixer? _active;
+    private static DevicePace? _pace;
 
     private AudioStream _stream;
     private bool _deviceOpen;
@@ -35,6 +37,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
                 return false;
             }
             _active = mixer;
+            _pace = new DevicePace(AudioMixer.OutputRate, static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
             Raylib.SetAudioStreamCallback(_stream, &Fill);
             Raylib.PlayAudioStream(_stream);
             IsRunning = true;
@@ -56,6 +59,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (_stream.Buffer != 0) Raylib.UnloadAudioStream(_stream);
         _stream = default;
         _active = null;
+        _pace = null;
         if (_deviceOpen) Raylib.CloseAudioDevice();
         _deviceOpen = false;
     }
@@ -67,6 +71,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         var output = new Span<float>(buffer, (int)frames * 2);
         try
         {
+            if (_pace?.Request((int)frames) is > 0 and var wait) Thread.Sleep(TimeSpan.FromSeconds(wait));
             if (_active is { } mixer) mixer.Render(output);
             else output.Clear();
         }

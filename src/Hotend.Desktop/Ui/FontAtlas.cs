@@ -5,7 +5,8 @@ namespace Hotend.Desktop.Ui;
 
 /// <summary>
 /// The interface's one texture: the regular and bold glyphs of a TTF font rendered large and sampled through
-/// mipmaps, and a white block, so that plain shapes and texts are drawn from the same texture in the same run.
+/// mipmaps (made with the glyphs, off the OpenGL thread), and a white block, so that plain shapes and texts are
+/// drawn from the same texture in the same run.
 /// Rendered on any thread (<see cref="Render"/>), uploaded in the window's OpenGL context (<see cref="Upload"/>).
 /// </summary>
 internal sealed class FontAtlas : IDisposable
@@ -74,6 +75,9 @@ internal sealed class FontAtlas : IDisposable
         all[2 * n] = new GlyphInfo { Value = -1, Image = white };
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(all, &recs, total, GlyphSize, Padding, 0);
+        // Made here rather than by OpenGL after the upload: software OpenGL takes about half a second over them,
+        // on the thread that is waiting to show the first frame.
+        Raylib.ImageMipmaps(&image);
         return new RenderedFontAtlas(image, all, recs, n, regular, bold, white);
     }
 
@@ -87,9 +91,9 @@ internal sealed class FontAtlas : IDisposable
             var all = rendered.Glyphs;
             var recs = rendered.Recs;
             var n = rendered.Codepoints;
+            // Every mipmap level goes up with the image.
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) return null;
-            Raylib.GenTextureMipmaps(&texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             var w = recs[2 * n];
