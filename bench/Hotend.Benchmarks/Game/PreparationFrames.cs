@@ -6,6 +6,9 @@ namespace Hotend.Benchmarks.Game;
 /// The frames the workshop draws while a model file is prepared on its worker, against the frames of the same
 /// screen with nothing being prepared just before and just after, preparation after preparation. The frame that
 /// puts the prepared model on the printer, and the few after it, are kept apart: they do the main thread's share.
+/// Two controls tell the causes apart: the same screen drawn while a thread of this process only spins, allocating
+/// nothing (what a busy core alone costs the frames on this machine, where the renderer's threads share the cores),
+/// and drawn with the busy panel shown over it and nothing being prepared (what drawing the panel costs).
 /// </summary>
 internal sealed class PreparationFrames
 {
@@ -17,6 +20,8 @@ internal sealed class PreparationFrames
     private readonly List<double> _preparing = [];
     private readonly List<double> _arrival = [];
     private readonly List<double> _after = [];
+    private readonly List<double> _spinning = [];
+    private readonly List<double> _panel = [];
     private readonly List<double> _seconds = [];
     private int _collections;
     private int _fullCollections;
@@ -60,6 +65,9 @@ internal sealed class PreparationFrames
         _preparing.AddRange(frames);
         DrawTimed(game, AfterFrames, _after);
         DrawTimed(game, IdleFrames, _idle);
+        DrawSpinning(game);
+        DrawTimed(game, IdleFrames, _idle);
+        DrawPanel(game);
         return true;
     }
 
@@ -73,8 +81,10 @@ internal sealed class PreparationFrames
         Row("while the worker prepares", _preparing);
         Row("taking the result (one each)", _arrival);
         Row($"the {AfterFrames} after it", _after);
+        Row("idle with a thread only spinning", _spinning);
+        Row("idle with the busy panel shown", _panel);
         Console.WriteLine($"  while preparing: {_allocated / 1e6 / _seconds.Count:F0} MB allocated each time; {_collections} collections ({_fullCollections} of generation 2), {_pauses.TotalMilliseconds:F0} ms paused in all");
-        Console.WriteLine($"  preparing / idle median: {Median(_preparing) / Median(_idle):F2}, p90: {Percentile(_preparing, 0.9) / Percentile(_idle, 0.9):F2}");
+        Console.WriteLine($"  preparing / idle median: {Median(_preparing) / Median(_idle):F2}, p90: {Percentile(_preparing, 0.9) / Percentile(_idle, 0.9):F2}; spinning / idle median: {Median(_spinning) / Median(_idle):F2}, p90: {Percentile(_spinning, 0.9) / Percentile(_idle, 0.9):F2}; panel / idle median: {Median(_panel) / Median(_idle):F2}");
     }
 
     private static void DrawTimed(WindowGame game, int frames, List<double> into)
@@ -84,6 +94,33 @@ internal sealed class PreparationFrames
             game.Draw();
             into.Add(Work(game));
         }
+    }
+
+    private void DrawSpinning(WindowGame game)
+    {
+        var stop = 0;
+        var spinner = new Thread(() =>
+        {
+            var x = 1.0;
+            while (Volatile.Read(ref stop) == 0) x = Math.Sqrt(x + 1.0);
+            GC.KeepAlive(x);
+        })
+        { IsBackground = true };
+        spinner.Start();
+        DrawTimed(game, IdleFrames, _spinning);
+        Volatile.Write(ref stop, 1);
+        spinner.Join();
+    }
+
+    // The workshop shows its panel only while it works: held still meanwhile, it leaves the panel as set here.
+    private void DrawPanel(WindowGame game)
+    {
+        var workshop = game.Game.Workshop;
+        workshop.Enabled = false;
+        workshop.screens.Busy.SetActive(true);
+        DrawTimed(game, IdleFrames, _panel);
+        workshop.screens.Busy.SetActive(false);
+        workshop.Enabled = true;
     }
 
     private static double Work(WindowGame game) => game.Host.LastFrameWorkSeconds * 1000.0;
