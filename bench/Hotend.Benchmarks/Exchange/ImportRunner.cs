@@ -27,35 +27,44 @@ internal static class ImportRunner
             var read = new List<double>();
             var prepare = new List<double>();
             var stages = new Dictionary<string, List<double>>();
+            var stageBytes = new Dictionary<string, List<double>>();
             var triangles = 0;
             var kept = 0;
+            var allocated = new List<double>();
+            var (gen0, gen1, gen2, paused) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
             for (var r = 0; r < rounds; r++)
             {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 var file = ModelFileReader.Read(path);
                 read.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
-                var (current, since) = ("", start);
+                var (current, since, sinceBytes) = ("", start, GC.GetAllocatedBytesForCurrentThread());
                 var model = ModelImport.Prepare("Torus", file.Triangles!, zUp: true, stage: Step);
                 Step("");
                 prepare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1e6);
 
                 void Step(string name)
                 {
                     var now = Stopwatch.GetTimestamp();
+                    var nowBytes = GC.GetAllocatedBytesForCurrentThread();
                     if (current.Length > 0)
                     {
                         if (!stages.TryGetValue(current, out var times)) stages[current] = times = [];
                         times.Add(Stopwatch.GetElapsedTime(since, now).TotalMilliseconds);
+                        if (!stageBytes.TryGetValue(current, out var sizes)) stageBytes[current] = sizes = [];
+                        sizes.Add((nowBytes - sinceBytes) / 1e6);
                     }
-                    (current, since) = (name, now);
+                    (current, since, sinceBytes) = (name, now, nowBytes);
                 }
                 triangles = file.Triangles!.TriangleCount;
                 kept = model.Asset.Mesh.TriangleCount;
             }
             double readMs = Median(read), prepareMs = Median(prepare);
             Console.WriteLine($"Import of a {triangles:N0}-triangle binary STL to {kept:N0} triangles, median of {rounds} rounds (shared machine):");
-            foreach (var (name, times) in stages) Console.WriteLine($"  {name,-24} {Median(times),8:F0} ms");
+            foreach (var (name, times) in stages) Console.WriteLine($"  {name,-24} {Median(times),8:F0} ms {Median(stageBytes[name]),8:F0} MB allocated");
+            Console.WriteLine($"  allocated {Median(allocated):F0} MB per round; collections over all rounds: {GC.CollectionCount(0) - gen0} ({GC.CollectionCount(1) - gen1} of generation 1, {GC.CollectionCount(2) - gen2} of 2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused");
             Console.WriteLine($"  read {readMs,8:F0} ms   repair, simplify and prepare {prepareMs,8:F0} ms   total {readMs + prepareMs,8:F0} ms   (target ≤ 2,000 ms)");
             return 0;
         }

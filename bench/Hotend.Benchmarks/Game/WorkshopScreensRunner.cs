@@ -27,33 +27,15 @@ internal static class WorkshopScreensRunner
         game.Draw(30);
         game.Shot(Png("workshop-shelf"));
 
-        var idle = new List<double>();
-        for (var i = 0; i < 60; i++)
-        {
-            game.Draw();
-            idle.Add(game.Host.LastFrameWorkSeconds * 1000.0);
-        }
+        // The dense model is prepared six times (put on the printer, then turned five times about x, which leaves it
+        // turned once), each time between stretches of the same shelf drawn with nothing being prepared.
+        var timing = new PreparationFrames();
         var donut = workshop.store.List().ToList().IndexOf("donut.stl");
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        workshop.shelf.Rows[donut].Print.Button.Click();
-        var frames = new List<double>();
-        game.Draw(20);
-        game.Shot(Png("workshop-preparing"));
-        for (var i = 0; i < 600 && workshop.Busy; i++)
-        {
-            game.Draw();
-            frames.Add(game.Host.LastFrameWorkSeconds * 1000.0);
-        }
-        if (workshop.Busy || workshop.Model is null) return Fail("the dense model was never prepared");
-        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
-        frames.Sort();
-        idle.Sort();
-        Console.WriteLine($"Preparing {workshop.Model.FileTriangles:N0} triangles took {seconds:F2} s with the shelf drawn meanwhile (shared machine):");
-        Console.WriteLine($"  {frames.Count} frames while preparing: median {frames[frames.Count / 2]:F1} ms, worst {frames[^1]:F1} ms of work");
-        Console.WriteLine($"  60 frames of the idle shelf before: median {idle[30]:F1} ms, worst {idle[^1]:F1} ms of work");
-
-        workshop.Turn(aboutX: true);
-        while (workshop.Busy) game.Draw();
+        if (!timing.Measure(game, () => workshop.shelf.Rows[donut].Print.Button.Click(), () => game.Shot(Png("workshop-preparing"))))
+            return Fail("the dense model was never prepared");
+        for (var turn = 0; turn < 5; turn++)
+            if (!timing.Measure(game, () => workshop.Turn(aboutX: true), null)) return Fail("the turned model was never prepared");
+        timing.Print(workshop.Model!.FileTriangles);
         game.Draw(60);
         game.Shot(Png("workshop-turned"));
 

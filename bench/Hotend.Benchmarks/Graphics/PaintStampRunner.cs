@@ -25,10 +25,12 @@ internal static class PaintStampRunner
     {
         Console.WriteLine($"One paint stamp on a {PaintStamps.LayerSize} × {PaintStamps.LayerSize} layer, median ms of {trials} alternating trials (shared machine):");
         Console.WriteLine($"  {"device",-10} {"scale",6} {"footprint",10} {"two-pass",10} {"ratio",7}");
-        foreach (var (name, device, stamps) in new[] { ("OpenGL", gl, 40), ("software", (Hotend.Engine.Graphics.IGraphicsDevice)new SoftwareGraphicsDevice(), 5) })
+        // Stamps per trial for the small and the full-size brush: enough that the read-back ending a trial, timed and
+        // taken off, is a small part of it.
+        foreach (var (name, device, small, full) in new[] { ("OpenGL", gl, 40, 40), ("software", (Hotend.Engine.Graphics.IGraphicsDevice)new SoftwareGraphicsDevice(), 100, 10) })
             foreach (var scale in new[] { 0.08f, 1f })
             {
-                var (footprint, twoPass) = new PaintStamps(device, scale).MillisecondsPerStamp(stamps, trials);
+                var (footprint, twoPass) = new PaintStamps(device, scale).MillisecondsPerStamp(scale < 1f ? small : full, trials);
                 Console.WriteLine($"  {name,-10} {scale,6:0.##} {footprint,10:F3} {twoPass,10:F3} {footprint / twoPass,7:F3}");
             }
         Console.WriteLine("  targets: ratio ≤ 0.25 at scale 0.08, ≤ 1 at scale 1");

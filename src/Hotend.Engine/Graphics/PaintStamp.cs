@@ -54,13 +54,13 @@ public readonly record struct PaintStamp(Vector2 Uv, Texture? Brush, float Scale
         return new PixelRect(x0, y0, x1 - x0 + 1, y1 - y0 + 1).ClampTo(width, height);
     }
 
-    /// <summary>The largest size <see cref="Footprint"/> takes on such a layer wherever the stamp is centred, so one
-    /// scratch texture of this size serves every stamp of a brush.</summary>
+    /// <summary>The largest size <see cref="Footprint"/> takes on such a layer wherever the stamp is centred and however
+    /// it is turned, so one scratch texture of this size serves every stamp of a brush size.</summary>
     public (int Width, int Height) MaxFootprintSize(int width, int height)
     {
         // Floor and ceiling of two ends 2 × reach apart lie at most ceil(2 × reach) + 1 apart; a texel on each side,
-        // and one more for the rounding of the ends.
-        var side = 2f * Reach;
+        // and one more for the rounding of the ends. The reach is largest at a turn of 45°: a side times √2 across.
+        var side = Scale * MathF.Sqrt(2f);
         return (Math.Clamp((int)MathF.Ceiling(side * width) + 5, 1, width), Math.Clamp((int)MathF.Ceiling(side * height) + 5, 1, height));
     }
 

@@ -25,24 +25,21 @@ public static class MeshRepair
         var diagonal = Diagonal(corners);
         var ids = PositionWelder.Weld(corners, weldDistance ?? Math.Max(diagonal * WeldShare, 1e-12f));
         var positions = new List<Vector3>(corners.Length / 2);
-        var firstOf = new Dictionary<int, int>();
         var indices = new List<int>(corners.Length);
         for (var i = 0; i < corners.Length; i++)
         {
-            if (!firstOf.TryGetValue(ids[i], out var vertex))
-            {
-                vertex = positions.Count;
-                firstOf[ids[i]] = vertex;
-                positions.Add(corners[i]);
-            }
-            indices.Add(vertex);
+            // The welder numbers places in the order they first come, so a new number is the next vertex.
+            if (ids[i] == positions.Count) positions.Add(corners[i]);
+            indices.Add(ids[i]);
         }
         var merged = corners.Length - positions.Count;
 
         var minArea2 = MathF.Pow(diagonal * diagonal * 1e-12f, 2f);
         var (kept, degenerate, duplicate) = DropDegenerateAndRepeated(positions, indices, minArea2);
-        var (shells, flipped) = OrientShells(positions, kept);
-        var (closed, open) = CloseHoles(positions, kept);
+        // Turning a triangle keeps its edges, so one map of them serves the orienting and the closing.
+        var edges = new EdgeFaces(kept);
+        var (shells, flipped) = OrientShells(positions, kept, edges);
+        var (closed, open) = CloseHoles(positions, kept, edges);
         return new RepairedMesh([.. positions], [.. kept], new RepairReport
         {
             MergedCorners = merged,
@@ -74,7 +71,7 @@ public static class MeshRepair
     {
         var triangles = new List<int>(indices);
         var gone = new List<bool>(new bool[triangles.Count / 3]);
-        var across = EdgeFaces(triangles);
+        var across = new EdgeFaces(triangles);
         var degenerate = 0;
         for (var t = 0; t < gone.Count; t++)
         {
@@ -86,16 +83,17 @@ public static class MeshRepair
             var (u, m, w) = LongestEdgeFirst(positions, a, b, c);
             // A flat triangle lying loose on the surface just goes; one the surface runs through is replaced by the split.
             if (!HasOtherFace(across, u, m, t) || !HasOtherFace(across, m, w, t)) continue;
-            if (!across.TryGetValue(EdgeTopology.EdgeKey(u, w), out var sharing)) continue;
-            foreach (var n in sharing)
+            var edge = EdgeTopology.EdgeKey(u, w);
+            for (var i = 0; i < across.Count(edge); i++)
             {
+                var n = across.Face(edge, i);
                 if (n == t || gone[n]) continue;
                 SplitAt(triangles, gone, across, n, u, w, m);
                 break;
             }
         }
         var kept = new List<int>(triangles.Count);
-        var seen = new HashSet<(int, int, int)>();
+        var seen = new HashSet<(int, int, int)>(gone.Count);
         var duplicate = 0;
         for (var t = 0; t < gone.Count; t++)
         {
@@ -114,8 +112,7 @@ public static class MeshRepair
         return (kept, degenerate, duplicate);
     }
 
-    private static bool HasOtherFace(Dictionary<long, List<int>> across, int a, int b, int t) =>
-        across.TryGetValue(EdgeTopology.EdgeKey(a, b), out var faces) && faces.Exists(f => f != t);
+    private static bool HasOtherFace(EdgeFaces across, int a, int b, int t) => across.HasOtherThan(EdgeTopology.EdgeKey(a, b), t);
 
     private static bool IsFlat(Vector3 a, Vector3 b, Vector3 c, float minArea2)
     {
@@ -134,7 +131,7 @@ public static class MeshRepair
     }
 
     // Replaces triangle n, which has the edge u–w, by two triangles meeting at m on that edge, winding kept.
-    private static void SplitAt(List<int> triangles, List<bool> gone, Dictionary<long, List<int>> across, int n, int u, int w, int m)
+    private static void SplitAt(List<int> triangles, List<bool> gone, EdgeFaces across, int n, int u, int w, int m)
     {
         var k = 0;
         while (EdgeTopology.EdgeKey(triangles[n * 3 + k], triangles[n * 3 + (k + 1) % 3]) != EdgeTopology.EdgeKey(u, w)) k++;
@@ -145,20 +142,13 @@ public static class MeshRepair
         var added = gone.Count;
         triangles.AddRange([m, to, opposite]);
         gone.Add(false);
-        across[EdgeTopology.EdgeKey(from, to)].Remove(n);
-        Link(across, from, m, n);
-        Link(across, m, opposite, n);
-        Link(across, m, to, added);
-        Link(across, to, opposite, added);
-        across[EdgeTopology.EdgeKey(to, opposite)].Remove(n);
-        Link(across, opposite, m, added);
-    }
-
-    private static void Link(Dictionary<long, List<int>> across, int a, int b, int t)
-    {
-        var key = EdgeTopology.EdgeKey(a, b);
-        if (!across.TryGetValue(key, out var list)) across[key] = list = new List<int>(2);
-        if (!list.Contains(t)) list.Add(t);
+        across.Remove(EdgeTopology.EdgeKey(from, to), n);
+        across.Link(from, m, n);
+        across.Link(m, opposite, n);
+        across.Link(m, to, added);
+        across.Link(to, opposite, added);
+        across.Remove(EdgeTopology.EdgeKey(to, opposite), n);
+        across.Link(opposite, m, added);
     }
 
     private static (int, int, int) Sorted(int a, int b, int c)
@@ -169,26 +159,11 @@ public static class MeshRepair
         return (a, b, c);
     }
 
-    /// <summary>Triangles per undirected edge, for walking from a triangle to its neighbours.</summary>
-    private static Dictionary<long, List<int>> EdgeFaces(List<int> indices)
-    {
-        var faces = new Dictionary<long, List<int>>(indices.Count);
-        for (var t = 0; t < indices.Count / 3; t++)
-            for (var k = 0; k < 3; k++)
-            {
-                var key = EdgeTopology.EdgeKey(indices[t * 3 + k], indices[t * 3 + (k + 1) % 3]);
-                if (!faces.TryGetValue(key, out var list)) faces[key] = list = new List<int>(2);
-                list.Add(t);
-            }
-        return faces;
-    }
-
     // Walks each shell across edges shared by exactly two triangles, turning a neighbour that runs along the shared
     // edge the same way; then turns the whole shell when it encloses negative volume.
-    private static (int Shells, int Flipped) OrientShells(List<Vector3> positions, List<int> indices)
+    private static (int Shells, int Flipped) OrientShells(List<Vector3> positions, List<int> indices, EdgeFaces edgeFaces)
     {
         var triangles = indices.Count / 3;
-        var edgeFaces = EdgeFaces(indices);
         var shellOf = new int[triangles];
         Array.Fill(shellOf, -1);
         var turned = new bool[triangles];
@@ -208,9 +183,9 @@ public static class MeshRepair
                 for (var k = 0; k < 3; k++)
                 {
                     int a = indices[t * 3 + k], b = indices[t * 3 + (k + 1) % 3];
-                    var shared = edgeFaces[EdgeTopology.EdgeKey(a, b)];
-                    if (shared.Count != 2) continue;
-                    var n = shared[0] == t ? shared[1] : shared[0];
+                    var key = EdgeTopology.EdgeKey(a, b);
+                    if (edgeFaces.Count(key) != 2) continue;
+                    var n = edgeFaces.Face(key, 0) == t ? edgeFaces.Face(key, 1) : edgeFaces.Face(key, 0);
                     if (shellOf[n] >= 0) continue;
                     shellOf[n] = shells;
                     if (RunsAlong(indices, n, a, b))
@@ -261,16 +236,13 @@ public static class MeshRepair
     }
 
     // Chains the edges that only one triangle uses into loops and fans each small loop from a new vertex at its centre.
-    private static (int Closed, int Open) CloseHoles(List<Vector3> positions, List<int> indices)
+    private static (int Closed, int Open) CloseHoles(List<Vector3> positions, List<int> indices, EdgeFaces edgeFaces)
     {
-        var edgeFaces = EdgeFaces(indices);
         // A hole's rim runs against the winding of the triangles beside it: for their edge a→b the rim goes b→a.
         var next = new Dictionary<int, Queue<int>>();
         var rimEdges = 0;
-        foreach (var (key, faces) in edgeFaces)
+        foreach (var (key, t) in edgeFaces.Boundary())
         {
-            if (faces.Count != 1) continue;
-            var t = faces[0];
             for (var k = 0; k < 3; k++)
             {
                 int a = indices[t * 3 + k], b = indices[t * 3 + (k + 1) % 3];

@@ -25,7 +25,8 @@ public static class MeshSimplifier
         private readonly List<int>[] _vertexFaces;
         private readonly int[] _version;
         private readonly bool[] _vertexGone;
-        private readonly PriorityQueue<(int A, int B, int VersionA, int VersionB, Vector3 Target), double> _queue = new();
+        private readonly PriorityQueue<(int A, int B, int VersionA, int VersionB, Vector3 Target), double> _queue;
+        private readonly Predicate<int> _isFaceGone;
         // Scratch sets for the neighbourhoods of a collapse, kept between calls so a collapse allocates nothing.
         private readonly HashSet<int> _around = [];
         private readonly HashSet<int> _aroundOther = [];
@@ -33,10 +34,14 @@ public static class MeshSimplifier
 
         public Collapser(Vector3[] positions, int[] indices)
         {
+            // Room for every edge and the re-costed edges of the collapses at once: grown, the queue would copy itself
+            // into ever larger arrays, each a collection of the whole heap's worth for the collector.
+            _queue = new(indices.Length);
             _positions = (Vector3[])positions.Clone();
             _faces = (int[])indices.Clone();
             _liveFaces = _faces.Length / 3;
             _faceGone = new bool[_liveFaces];
+            _isFaceGone = t => _faceGone[t];
             _quadrics = new Quadric[positions.Length];
             _vertexFaces = new List<int>[positions.Length];
             _version = new int[positions.Length];
@@ -105,7 +110,7 @@ public static class MeshSimplifier
                     if (_faces[t * 3 + k] == drop) _faces[t * 3 + k] = keep;
                 _vertexFaces[keep].Add(t);
             }
-            _vertexFaces[keep].RemoveAll(t => _faceGone[t]);
+            _vertexFaces[keep].RemoveAll(_isFaceGone);
             _vertexFaces[drop].Clear();
             // Only the kept vertex moved and absorbed a quadric: the costs of edges between its neighbours still hold.
             _version[keep]++;

@@ -8,18 +8,20 @@ namespace Hotend.Engine.Tests.Graphics;
 public class SoftwarePaintFootprintTests
 {
     [Theory]
-    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 0.3f, 0f)]
-    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 0.3f, 45f)]    // a turned square reaches furthest along the diagonals
-    [InlineData(64, 64, 64, 64, 0.02f, 0.97f, 0.25f, 30f)] // clipped at two edges
-    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 1f, 135f)]     // wider than the texture
-    [InlineData(64, 64, 64, 64, 0.5078125f, 0.5078125f, 0.004f, 10f)] // smaller than a texel, on a texel centre
-    [InlineData(96, 40, 96, 40, 0.3f, 0.6f, 0.2f, 70f)]    // not square: the footprint is square in texture space
-    [InlineData(32, 48, 80, 56, 0.6f, 0.4f, 0.35f, 200f)]  // the source scaled to the destination
-    public void Stamp_equals_the_pass_evaluated_at_every_texel(int srcW, int srcH, int dstW, int dstH, float u, float v, float scale, float rotate)
+    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 0.3f, 0f, false)]
+    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 0.3f, 45f, false)]    // a turned square reaches furthest along the diagonals
+    [InlineData(64, 64, 64, 64, 0.02f, 0.97f, 0.25f, 30f, false)] // clipped at two edges
+    [InlineData(64, 64, 64, 64, 0.5f, 0.5f, 1f, 135f, false)]     // wider than the texture
+    [InlineData(64, 64, 64, 64, 0.5078125f, 0.5078125f, 0.004f, 10f, false)] // smaller than a texel, on a texel centre
+    [InlineData(96, 40, 96, 40, 0.3f, 0.6f, 0.2f, 70f, false)]    // not square: the footprint is square in texture space
+    [InlineData(32, 48, 80, 56, 0.6f, 0.4f, 0.35f, 200f, false)]  // the source scaled to the destination
+    [InlineData(64, 64, 64, 64, 0.4f, 0.55f, 0.3f, 30f, true)]     // the spray's blend: the control colour, not the brush's
+    [InlineData(96, 40, 96, 40, 0.98f, 0.03f, 0.2f, 115f, true)]   // the same, clipped at a corner
+    public void Stamp_equals_the_pass_evaluated_at_every_texel(int srcW, int srcH, int dstW, int dstH, float u, float v, float scale, float rotate, bool useControl)
     {
         var source = Noise(srcW, srcH, 1);
         var brush = Noise(9, 9, 2);
-        var stamp = new PaintStamp(new Vector2(u, v), brush, scale, rotate, new Color(0.9f, 0.2f, 0.4f, 0.8f), UseControl: false);
+        var stamp = new PaintStamp(new Vector2(u, v), brush, scale, rotate, new Color(0.9f, 0.2f, 0.4f, 0.8f), useControl);
         var src = new PixelSource(source.Pixels, srcW, srcH, FilterMode.Bilinear);
         var shape = new PixelSource(brush.Pixels, 9, 9, FilterMode.Bilinear);
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Hotend.Engine.Graphics.Software;
 
@@ -22,6 +24,9 @@ public readonly struct PixelSource
     public int Height { get; }
     public FilterMode Filter { get; }
 
+    /// <summary>The RGBA bytes, row by row from the bottom.</summary>
+    internal byte[] Pixels => _pixels;
+
     /// <summary>Copies the texels of <paramref name="rect"/> as they are into <paramref name="destination"/>, an image
     /// <paramref name="destinationWidth"/> texels wide, with the rectangle's corner at (destX, destY).</summary>
     public void CopyTo(PixelRect rect, byte[] destination, int destinationWidth, int destX, int destY)
@@ -39,6 +44,7 @@ public readonly struct PixelSource
     }
 
     /// <summary>The filtered colour at texture coordinate (u, v).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector4 Sample(float u, float v)
     {
         var x = u * Width;
@@ -50,21 +56,37 @@ public readonly struct PixelSource
         var y0 = (int)MathF.Floor(y);
         var fx = x - x0;
         var fy = y - y0;
-        var bottom = Vector4.Lerp(Fetch(x0, y0), Fetch(x0 + 1, y0), fx);
-        var top = Vector4.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), fx);
+        // The four neighbours clamped to the edges, as Fetch clamps each.
+        var left = Math.Clamp(x0, 0, Width - 1) * 4;
+        var right = Math.Clamp(x0 + 1, 0, Width - 1) * 4;
+        var lower = Math.Clamp(y0, 0, Height - 1) * Width * 4;
+        var upper = Math.Clamp(y0 + 1, 0, Height - 1) * Width * 4;
+        var bottom = Vector4.Lerp(Load(_pixels, lower + left), Load(_pixels, lower + right), fx);
+        var top = Vector4.Lerp(Load(_pixels, upper + left), Load(_pixels, upper + right), fx);
         return Vector4.Lerp(bottom, top, fy);
     }
 
     /// <summary>The texel of <paramref name="pixels"/> at byte <paramref name="index"/> as floats 0..1, as <see cref="Fetch"/> reads it.</summary>
-    public static Vector4 Load(byte[] pixels, int index) =>
-        new Vector4(pixels[index], pixels[index + 1], pixels[index + 2], pixels[index + 3]) * (1f / 255f);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector4 Load(byte[] pixels, int index)
+    {
+        // One four-byte read widened to floats in one register: the painter reads several texels per texel drawn.
+        _ = pixels[index + 3];
+        var packed = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<uint>(ref pixels[index])).AsByte();
+        var channels = Vector128.WidenLower(Vector128.WidenLower(packed)).AsInt32();
+        return Vector128.ConvertToSingle(channels).AsVector4() * (1f / 255f);
+    }
 
-    /// <summary>Writes a colour of floats 0..1 as rounded bytes, as a GPU stores into an 8-bit target.</summary>
+    /// <summary>Writes a colour of floats 0..1 as rounded bytes, as a GPU stores into an 8-bit target: each channel
+    /// as <see cref="Color.ToByte"/> rounds and clamps it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Store(byte[] pixels, int index, Vector4 c)
     {
-        pixels[index] = Color.ToByte(c.X);
-        pixels[index + 1] = Color.ToByte(c.Y);
-        pixels[index + 2] = Color.ToByte(c.Z);
-        pixels[index + 3] = Color.ToByte(c.W);
+        _ = pixels[index + 3];
+        var rounded = Vector128.Round(c.AsVector128() * 255f);
+        var clamped = Vector128.Min(Vector128.Max(rounded, Vector128<float>.Zero), Vector128.Create(255f));
+        var ints = Vector128.ConvertToInt32(clamped);
+        var bytes = Vector128.Narrow(Vector128.Narrow(ints, ints), Vector128<short>.Zero);
+        Unsafe.WriteUnaligned(ref pixels[index], bytes.AsUInt32().ToScalar());
     }
 }

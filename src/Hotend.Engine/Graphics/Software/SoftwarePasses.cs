@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hotend.Engine.Graphics.Software;
 
 /// <summary>The full-texture passes in C#: the reference the GPU shaders ("Copy", "PaintNormal") must match.</summary>
 public static class SoftwarePasses
 {
+    // Wider footprints keep their column coordinates on the heap.
+    private const int MaxStackColumns = 2048;
+
     /// <summary>Copies <paramref name="source"/> into a destination of <paramref name="width"/> × <paramref name="height"/>,
     /// sampling at texel centres (scaled with the source's filter).</summary>
     public static void Copy(in PixelSource source, byte[] destination, int width, int height) =>
@@ -49,26 +53,40 @@ public static class SoftwarePasses
         var x1 = Math.Min(box.X + box.Width, destinationRect.X + destinationRect.Width);
         var y1 = Math.Min(box.Y + box.Height, destinationRect.Y + destinationRect.Height);
         var control = stamp.LayerControl;
+        // No coverage anywhere: every texel keeps its copy.
+        if (control.W == 0f || x1 <= x0 || y1 <= y0) return;
         var (sin, cos) = stamp.Rotation;
+        var useControl = stamp.UseControl;
         var map = new RegionMap(source, sourceRect, destinationRect);
         // At one size each texel's centre samples exactly the texel it was copied from: that texel is already in place.
         var copied = sourceRect.Width == destinationRect.Width && sourceRect.Height == destinationRect.Height;
+        // The columns' texture coordinates, worked out once rather than once per row.
+        var columns = x1 - x0 <= MaxStackColumns ? stackalloc float[x1 - x0] : new float[x1 - x0];
+        for (var x = x0; x < x1; x++) columns[x - x0] = (x + 0.5f) / width;
+        // Eight texels at a time where the processor allows, the same bytes; each row's rest one by one.
+        var lanes = copied && b.Filter != FilterMode.Point && PaintLanes.IsSupported ? new PaintLanes(b, stamp, sin, cos, control) : (PaintLanes?)null;
         for (var y = y0; y < y1; y++)
         {
             var v = (y + 0.5f) / height;
-            for (var x = x0; x < x1; x++)
+            var row = y * width;
+            var first = x0 + (lanes?.BlendRow(destination, (row + x0) * 4, columns, v) ?? 0);
+            for (var x = first; x < x1; x++)
             {
-                var bc = stamp.BrushCoordinate(new Vector2((x + 0.5f) / width, v), sin, cos);
+                var bc = stamp.BrushCoordinate(new Vector2(columns[x - x0], v), sin, cos);
                 if (IsOutside(bc)) continue;
                 var shape = b.Sample(bc.X, bc.Y);
                 // Where the brush covers nothing the texel keeps its copy.
                 if (shape.W * control.W == 0f) continue;
-                var index = (y * width + x) * 4;
-                var src = copied ? PixelSource.Load(destination, index) : source.Sample(map.U(x), map.V(y));
-                PixelSource.Store(destination, index, Mix(src, shape, stamp.UseControl, control));
+                var index = (row + x) * 4;
+                var src = copied ? PixelSource.Load(destination, index) : SourceTexel(source, map, x, y);
+                PixelSource.Store(destination, index, Mix(src, shape, useControl, control));
             }
         }
     }
+
+    // Kept out of the texel loop: only a scaled pass reads the source again, and its registers would crowd the loop.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Vector4 SourceTexel(in PixelSource source, in RegionMap map, int x, int y) => source.Sample(map.U(x), map.V(y));
 
     /// <summary>One texel of the paint pass; <paramref name="control"/> is <see cref="PaintStamp.LayerControl"/>.</summary>
     public static Vector4 Blend(Vector4 src, in PixelSource brush, in PaintStamp stamp, Vector4 control, Vector2 uv)
@@ -77,9 +95,11 @@ public static class SoftwarePasses
         return IsOutside(b) ? src : Mix(src, brush.Sample(b.X, b.Y), stamp.UseControl, control);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsOutside(Vector2 b) => b.X < 0f || b.Y < 0f || b.X > 1f || b.Y > 1f;
 
     /// <summary>The blend of one covered texel with the brush sample <paramref name="shape"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector4 Mix(Vector4 src, Vector4 shape, bool useControl, Vector4 control)
     {
         var a = shape.W * control.W;
