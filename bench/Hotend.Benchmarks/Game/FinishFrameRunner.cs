@@ -12,6 +12,8 @@ namespace Hotend.Benchmarks.Game;
 /// drawing of the new pieces), then the frames up to painting; the level is given up and printed again for the next
 /// round, so the finish frames alternate with the printing frames they are compared with. <c>--model FILE</c> prints
 /// that model file from the workshop's shelf instead (a player's model, simplified to at most 20,000 triangles).
+/// <c>--shot FILE</c> then sprays the last round's object in the drawn window and saves that frame as a PNG, to see
+/// the paint take on the pieces of a print finished early.
 /// </summary>
 internal static class FinishFrameRunner
 {
@@ -23,6 +25,7 @@ internal static class FinishFrameRunner
         var frames = CommandOptions.Count(args, "--frames", 120);
         var rounds = CommandOptions.Count(args, "--rounds", 5);
         var file = CommandOptions.Text(args, "--model");
+        var shot = CommandOptions.Text(args, "--shot");
         using var game = WindowGame.Open(beforeBuild: file is null ? null : () => AddModel(file));
         if (game is null) return 1;
         var m = game.Manager;
@@ -87,6 +90,21 @@ internal static class FinishFrameRunner
         Console.WriteLine($"  {cutting.Name,-34} {cutting.Median,10:F2} {cutting.Percentile(1),10:F2}");
         Console.WriteLine($"  {after.Name,-34} {after.Median,10:F2} {after.Percentile(1),10:F2}");
         Console.WriteLine($"  finish / printing median: median {finish.Median / printing.Median:F2}, worst {finish.Percentile(1) / printing.Median:F2} (target ≤ 2, and under 33 ms)");
+        return shot is null ? 0 : SprayAndShoot(game, shot);
+    }
+
+    private static int SprayAndShoot(WindowGame game, string path)
+    {
+        var m = game.Manager;
+        if (!game.FastForwardUntil(() => m.spray.SceneObject.ActiveSelf, 5f)) return Fail("painting never started after the finish");
+        game.Draw((int)((Tintwell.MousePainter.ShakeSeconds + 0.1f) * 60f));
+        var spray = new WindowSpray(game);
+        m.spray.SetColor(2);
+        spray.Press();
+        spray.Sweep(240, -0.9f, 0.9f);
+        game.Shot(path);
+        spray.Release();
+        Console.WriteLine("Painting after the finish saved to " + path);
         return 0;
     }
 

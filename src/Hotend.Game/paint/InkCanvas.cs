@@ -38,6 +38,9 @@ public sealed partial class InkCanvas : Component
     private bool _reportedNoLayer;
     private bool _started;
     private bool _loadAtStart;
+    // Started with an image to copy into a layer not made yet, and the frame it started in.
+    private bool _layerPutOff;
+    private long _startFrame;
 
     private IGraphicsDevice Device => Scene.Services.Require<IGraphicsDevice>();
 
@@ -47,8 +50,8 @@ public sealed partial class InkCanvas : Component
     protected override void OnCreated()
     {
         // A copied canvas arrives with its original's fields: it starts afresh, with a layer of its own.
-        (_started, _loadAtStart, _reportedNoLayer) = (false, false, false);
-        paintSet = new PaintSet();
+        (_started, _loadAtStart, _reportedNoLayer, _layerPutOff) = (false, false, false, false);
+        paintSet = new PaintSet(this);
         paintMainMaterial = MaterialResources.Of(Scene).Load(ShaderNames.PaintNormal)!;
         InitPropertyID();
         SetMaterial();
@@ -57,7 +60,19 @@ public sealed partial class InkCanvas : Component
 
     protected override void OnStart() => SetRenderTexture();
 
-    protected override void OnDestroyed() => ReleaseRenderTexture();
+    /// <summary>Makes a put-off layer from the frame after start on, when this canvas gets the scene's turn.</summary>
+    protected override void OnUpdate()
+    {
+        if (!_layerPutOff) return;
+        var frame = Scene.Clock.FrameCount;
+        if (frame > _startFrame && LayerTurns.Of(Scene).Take(frame)) MakePutOffLayer();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _layerPutOff = false;
+        ReleaseRenderTexture();
+    }
 
     /// <summary>Looks up the ids of the properties the canvas sets.</summary>
     public void InitPropertyID()
@@ -93,16 +108,35 @@ public sealed partial class InkCanvas : Component
         if (material is not null && material.HasProperty(name)) paintSet.mainTexture = material.GetTexture(name);
     }
 
-    /// <summary>Makes the paint layer and shows it on the piece; without a main texture logs the warning and makes none.
-    /// Loads the saved paint when <see cref="isFromShelf"/> is set.</summary>
+    /// <summary>
+    /// Gives the piece its paint layer; without a main texture logs the warning and makes none. Loads the saved paint
+    /// when <see cref="isFromShelf"/> is set. A layer copied from an image is made in a later frame (one canvas a
+    /// frame), or at once when something reads, stamps, saves or loads it first: until then the piece shows the image
+    /// itself, which looks the same, and a cut, which starts its pieces' canvases in the frame it runs, does not also
+    /// carry their layers. A layer copied from a render texture is made at once, as that texture may change.
+    /// </summary>
     public void SetRenderTexture()
     {
         (_started, _reportedNoLayer) = (true, false);
-        if (paintSet.mainTexture is { } main && paintSet.material is { } material)
-            paintSet.paintMainTexture = SetupRenderTexture(main, paintSet.mainTexturePropertyID, material);
+        if (paintSet.mainTexture is { } main && paintSet.material is not null)
+        {
+            (_layerPutOff, _startFrame) = (true, Scene.Clock.FrameCount);
+            if (main is not Texture2D) MakePutOffLayer();
+        }
         else
+        {
             UtilScript.Log(logTag, "To take advantage of the main texture paint must set main texture to materials.");
+        }
         if ((isFromShelf || _loadAtStart) && paintSet.paintMainTexture is not null) LoadPaintData();
+    }
+
+    /// <summary>Makes the layer <see cref="SetRenderTexture"/> put off, if it did; images given to pieces are not
+    /// edited afterwards, so the copy made now equals the one start would have made.</summary>
+    private void MakePutOffLayer()
+    {
+        if (!_layerPutOff) return;
+        _layerPutOff = false;
+        paintSet.paintMainTexture = SetupRenderTexture(paintSet.mainTexture!, paintSet.mainTexturePropertyID, paintSet.material!);
     }
 
     /// <summary>
@@ -220,7 +254,7 @@ public sealed partial class InkCanvas : Component
     /// <summary>Frees the paint layer's graphics storage, unless it was never created or is the active render target.</summary>
     public void ReleaseRenderTexture()
     {
-        var layer = paintSet?.paintMainTexture;
+        var layer = paintSet?.MadeLayer;
         if (layer is null || !layer.IsCreated || ReferenceEquals(Device.ActiveRenderTexture, layer)) return;
         layer.Release();
     }

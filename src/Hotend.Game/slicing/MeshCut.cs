@@ -95,6 +95,9 @@ public sealed partial class MeshCut : Component
         var first = victim.GetComponent<MeshRenderer>()?.SharedMaterial;
         bottom.GetComponent<MeshRenderer>()!.SharedMaterials = first is null ? [] : [first];
 
+        // The victim lasts until the end of the frame, but "bottom" stands in its place from now on: drawn as well, it
+        // would cover the pieces for that frame and have its mesh instance uploaded just to be thrown away.
+        if (victim.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
         victim.Scene.Destroy(victim);
         return bottom;
     }

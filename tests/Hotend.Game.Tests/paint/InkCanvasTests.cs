@@ -39,6 +39,43 @@ public sealed class InkCanvasTests : IDisposable
         Assert.Equal(texture.Pixels, Read(Device, layer).Pixels);
     }
 
+    [Fact]
+    public void Layers_are_made_in_the_frames_after_start_one_canvas_a_frame_and_none_for_a_canvas_destroyed_before()
+    {
+        var texture = Gradient(24, 12);
+        var canvases = new[] { "Part1", "Part2", "Part3" }.Select(name => Make(_game.Scene, "Vase", name, texture)).ToArray();
+        bool[] Shown() => canvases.Select(c => c.paintSet.material!.MainTexture is RenderTexture).ToArray();
+
+        _game.Scene.Tick(0.02f);
+        Assert.Equal([false, false, false], Shown());
+        Assert.All(canvases, c => Assert.Same(texture, c.paintSet.material!.MainTexture));
+        _game.Scene.DestroyImmediate(canvases[2].SceneObject);
+        _game.Scene.Tick(0.02f);
+        Assert.Equal([true, false, false], Shown());
+        _game.Scene.Tick(0.02f);
+        _game.Scene.Tick(0.02f);
+
+        Assert.Equal([true, true, false], Shown());
+        Assert.All(canvases[..2], c => Assert.Equal(texture.Pixels, Read(Device, (RenderTexture)c.paintSet.material!.MainTexture!).Pixels));
+        Assert.Null(canvases[2].paintSet.paintMainTexture);
+    }
+
+    [Fact]
+    public void A_layer_saved_before_it_was_made_saves_the_texture()
+    {
+        var flat = new Texture2D(16, 16);
+        flat.Fill(Color.FromBytes(40, 160, 220));
+        var canvas = Make(_game.Scene, "Vase", "Part3", flat);
+        _game.Scene.Tick(0.02f);
+
+        canvas.SavePaintData();
+
+        var saved = new Texture2D(1, 1);
+        Assert.True(ImageCodec.TryLoad(saved, UtilScript.CacheReadFile("VasePart3.jpg").data!));
+        Assert.All(Enumerable.Range(0, 16 * 16), i => Assert.True(Near(saved.GetPixel(i % 16, i / 16), Color.FromBytes(40, 160, 220), 4)));
+        Assert.Same(canvas.paintSet.paintMainTexture, canvas.paintSet.material!.MainTexture);
+    }
+
     [Theory]
     [InlineData(400f, 1f)]
     [InlineData(-1f, 0f)]
