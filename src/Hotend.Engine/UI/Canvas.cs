@@ -79,11 +79,11 @@ public sealed class Canvas : Component
         var up = Corner(0f, h);
         if (origin.Z <= camera.NearClipPlane || right.Z <= camera.NearClipPlane || up.Z <= camera.NearClipPlane)
             return new Matrix3x2(0f, 0f, 0f, 0f, -1e6f, -1e6f);
-        var min = ScreenRect.Min;
+        // The camera's screen points are window pixels already, its viewport's place in the window included.
         return new Matrix3x2(
             (right.X - origin.X) / w, (right.Y - origin.Y) / w,
             (up.X - origin.X) / h, (up.Y - origin.Y) / h,
-            min.X + origin.X, min.Y + origin.Y);
+            origin.X, origin.Y);
     }
 
     protected internal override void OnEnabled() => UiSystem.Of(Scene).AddCanvas(this);

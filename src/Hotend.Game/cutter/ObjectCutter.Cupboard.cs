@@ -9,9 +9,6 @@ namespace Hotend.Game;
 // the same way; the print button replays the level of the object that is out, or plays the current level.
 public sealed partial class ObjectCutter
 {
-    /// <summary>World Euler angles, degrees, of a model standing in its slot.</summary>
-    private static readonly Vector3 StandingAngles = new(0f, -180f, 0f);
-
     /// <summary>Local Euler angles, degrees, of a slot's front tilted open.</summary>
     private static readonly Vector3 FrontOpen = new(90f, 0f, 0f);
 
@@ -38,6 +35,10 @@ public sealed partial class ObjectCutter
 
     /// <summary>Local z of a taken-out model, world units.</summary>
     public float objectZPosition;
+
+    /// <summary>World Euler angles, degrees, a model turns back to when it goes back into its slot: the turn it was
+    /// collected at.</summary>
+    public Vector3 standingAngles;
 
     /// <summary>The cupboard camera controller on the game's camera.</summary>
     public CameraMovement mainCamera = null!;
@@ -94,7 +95,7 @@ public sealed partial class ObjectCutter
         Scene.Tweens.Kill(Front(l));
         Front(l).TweenLocalRotation(FrontOpen, openOverDuration).OnComplete(() =>
         {
-            Model(l).TweenEulerAngles(StandingAngles, TurnBackDuration);
+            Model(l).TweenEulerAngles(standingAngles, TurnBackDuration);
             Model(l).TweenLocalPositionZ(0f, objectStandOutDuration).OnComplete(() =>
             {
                 Scene.Tweens.Kill(Front(l));
@@ -132,7 +133,7 @@ public sealed partial class ObjectCutter
     // plate answers again and the front closes.
     private void PutModelBack(int slot)
     {
-        Model(slot).TweenEulerAngles(StandingAngles, TurnBackDuration);
+        Model(slot).TweenEulerAngles(standingAngles, TurnBackDuration);
         Model(slot).TweenLocalPositionZ(0f, objectStandOutDuration).OnComplete(() =>
         {
             PlateButton(slot).Interactable = true;

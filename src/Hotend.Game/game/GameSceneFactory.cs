@@ -38,6 +38,7 @@ public static class GameSceneFactory
             objectStandOutDuration = built.Tuning.ObjectStandOutDuration,
             cameraYOffset = built.Tuning.CameraYOffset,
             objectZPosition = built.Tuning.ObjectZPosition,
+            standingAngles = built.Tuning.StandingAngles,
             mainCamera = AttachCupboardCamera(built),
         };
         built.Blade.AttachComponent(blade);
@@ -219,6 +220,7 @@ public static class GameSceneFactory
             printerPathObject = built.PrinterPathObject,
             printerDefault = tuning.PrinterDefault,
             horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
+            horizontalSoilDefaultAngles = tuning.HorizontalSoilDefaultAngles,
             trail = effects.Trail,
 
             meshModels = built.MeshModels,

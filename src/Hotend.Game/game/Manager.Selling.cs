@@ -39,6 +39,9 @@ public sealed partial class Manager
     public SceneObject confettiMoney = null!;
     /// <summary>Local position (scene units) the print bed goes back to after a sale.</summary>
     public Vector3 horizontalSoilDefaultPosition;
+    /// <summary>World Euler angles (degrees) the print bed turns back to after a sale: the next model's path is laid
+    /// out for the bed at this turn.</summary>
+    public Vector3 horizontalSoilDefaultAngles;
 
     /// <summary>A free new offer, randomly better (from the payout up) or worse (below it, never under 0).</summary>
     public void NextOfferButton()
@@ -117,7 +120,7 @@ public sealed partial class Manager
         levelBarText_B.Content = levelBarText_A.Content;
         printerObject.Transform.GetChild(0).TweenLocalPositionZ(0f, 0.8f);
         paintingMode = false;
-        printerZObject.Transform.TweenRotation(new Vector3(0f, -180f, 0f), 0.75f);
+        printerZObject.Transform.TweenRotation(horizontalSoilDefaultAngles, 0.75f);
         printerZObject.Transform.LocalPosition = horizontalSoilDefaultPosition;
         currentObjectModel.Transform.Parent!.SceneObject.SetActive(false);
         SetPrinterMaterialColorsToDefault();

@@ -67,6 +67,20 @@ public sealed class CupboardCollectionTests : IDisposable
         Assert.True(Plate(4).Interactable);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void An_object_taken_out_and_put_back_stands_as_it_stood_before(int slot)
+    {
+        var standing = Model(slot).Rotation;
+        PressPlate(slot);
+        _game.Run(4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(standing, Model(slot).Rotation)) < 0.9999f, "the object never turned");
+        PressPlate(slot);
+        _game.Run(3f);
+        Assert.True(MathF.Abs(Quaternion.Dot(standing, Model(slot).Rotation)) > 0.9999f, $"stands at {Model(slot).EulerAnglesWorld} after coming back");
+    }
+
     [Fact]
     public void Another_plate_puts_the_first_object_back_while_the_new_one_comes_out()
     {

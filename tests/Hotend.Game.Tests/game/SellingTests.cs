@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Tests.Soak;
 
@@ -73,6 +74,27 @@ public sealed class SellingTests
         Assert.False(m.offerPanel.ActiveSelf);
         Assert.True(m.claimPanel.ActiveSelf);
         Assert.Equal(m.moneyAmount + "$", m.endGameMoneyText.Content);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_print_path_lies_on_the_model_as_the_bed_holds_it_after_levels_sold(int levelsSold)
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        for (var i = 0; i < levelsSold; i++) player.PlayAndSell();
+        game.Run(1f);
+
+        // The nozzle at a path point stands on the model point that point was made from: the bed carries the head's
+        // z by moving the opposite way, and a model point sits at the path point with the bed at z = 0.
+        var bed = m.printerZObject.Transform;
+        foreach (var point in m.generalPath.SelectMany(layer => layer))
+        {
+            var onModel = bed.Position with { Z = -point.Z } + Vector3.Transform(point - SceneLayout.BedRest, bed.Rotation);
+            Assert.True(Vector3.Distance(onModel, point with { Z = 0f }) < 1e-3f, $"level {m.level}: path point {point} prints at {onModel}");
+        }
     }
 
     [Fact]

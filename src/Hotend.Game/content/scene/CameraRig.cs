@@ -28,7 +28,7 @@ public static class CameraRig
         var inGame = Station(scene, stations, "CameraInGame", new(1.4f, 3.7f, 8.2f), new(0f, 1.9f, 0f));
         var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
         var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
-        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 9.5f), cupboardFocus);
+        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 10.8f), cupboardFocus);
         var shop = Station(scene, stations, "CameraShopPoint", new(-3.8f, 3.0f, 9.8f), new(0f, 2.1f, 0f));
 
         var cameraObject = PartFactory.Frame(scene, "MainCamera", null);

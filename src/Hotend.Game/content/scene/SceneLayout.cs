@@ -10,6 +10,10 @@ namespace Hotend.Game;
 /// </summary>
 public static class SceneLayout
 {
+    /// <summary>World Euler angles, degrees, at which a model faces the cameras as it was built: the bed at home holds
+    /// its model so (the print path is laid out for it), and a collected object stands so in its slot.</summary>
+    public static Vector3 ModelRestAngles => Vector3.Zero;
+
     /// <summary>Height of both beds' top surface (the bed object's origin) above the floor.</summary>
     public const float BedTop = 0.62f;
 

@@ -29,6 +29,7 @@ public sealed record SceneTuning
     public float MoveDuration { get; init; } = 1.1f;
     public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
     public Vector3 HorizontalSoilDefaultPosition { get; init; } = SceneLayout.BedRest;
+    public Vector3 HorizontalSoilDefaultAngles { get; init; } = SceneLayout.ModelRestAngles;
     public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
     public Vector3 OverloadMeterMax { get; init; } = new(0f, 180f, 160f);
     public float[] OverloadScriptAngles { get; init; } = [55f, 90f, 120f, 145f];
@@ -41,6 +42,7 @@ public sealed record SceneTuning
 
     // The object cutter and the cupboard camera.
     public Vector3 CupPointOffset { get; init; } = CupboardBuilder.ObjectOffset;
+    public Vector3 StandingAngles { get; init; } = SceneLayout.ModelRestAngles;
     public float CollectionCameraDuration { get; init; } = 0.6f;
     public float OpenOverDuration { get; init; } = 0.35f;
     public float ObjectStandOutDuration { get; init; } = 0.5f;
