@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Hotend.Benchmarks.Game;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
+using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
@@ -13,14 +15,17 @@ using Scene = Hotend.Engine.Scene.Scene;
 namespace Hotend.Benchmarks.Abuse;
 
 /// <summary>
-/// <c>soak [--minutes N] [--seed S] [--level L] [--draw-every K] [--data DIR] [--acks]</c>: the real game in its real
+/// <c>soak [--minutes N] [--seed S] [--level L] [--full] [--draw-every K] [--data DIR] [--acks]</c>: the real game in its real
 /// window (run it under a virtual screen) played by the random player for N minutes of game time (5 by default;
 /// 60 for the full hour), 1/60 s a frame, every K-th frame drawn (1 by default, the others ticked as the host would
 /// without drawing). Window sizes follow the player through the window system, which keeps them to what the display
 /// allows. Prints the faults found (error lines in the log that normal play does not write, money changes that are
 /// neither a sale nor the unlock) and the resident memory at the start, after the first level, every game minute and
-/// at the end; exit code 3 on a fault. With <c>--data</c> it plays on that folder as it stands (a restart), with
-/// <c>--acks</c> it prints every write it saw land for the kill runner.
+/// at the end, each minute beside the managed heap, the graphics bytes (render textures and uploaded images, which
+/// a virtual screen's software renderer keeps in the process) and the objects in the cupboard, which each sale adds
+/// to; exit code 3 on a fault. With <c>--full</c> it starts at the last level with the cupboard full and painted
+/// (nothing left to collect, so a sale replaces an object), with <c>--data</c> it plays on that folder as it stands
+/// (a restart), with <c>--acks</c> it prints every write it saw land for the kill runner.
 /// </summary>
 internal static class SoakCommand
 {
@@ -34,9 +39,11 @@ internal static class SoakCommand
         var drawEvery = CommandOptions.Count(args, "--draw-every", 1);
         var dataPath = CommandOptions.Text(args, "--data");
         var acks = args.Contains("--acks");
+        var full = args.Contains("--full");
         FixCultureRuntime.FixCulture();
         using var window = BenchWindow.Open("soak", HostOptions.DefaultWidth, HostOptions.DefaultHeight, quality: null, dataPath: dataPath);
         if (window is null) return 1;
+        if (full) FullCupboard.Fill(window);
         var scene = new Scene(window.Platform.Log);
         window.Host.Attach(scene);
         GamePlatform.Bind(scene);
@@ -52,6 +59,7 @@ internal static class SoakCommand
         var firstLevel = Global.level;
         long? afterFirstLevel = null;
         var curve = new List<long>();
+        var device = (OpenGlGraphicsDevice)window.Host.Device;
         long start = 0;
         for (var frame = 0; frame < frames; frame++)
         {
@@ -61,7 +69,14 @@ internal static class SoakCommand
             writes?.AfterFrame(frame == 0);
             if (frame == 0) start = Resident();
             if (afterFirstLevel is null && Global.level != firstLevel) afterFirstLevel = Resident();
-            if (frame % 3600 == 3599) curve.Add(Resident());
+            if (frame % 3600 == 3599)
+            {
+                curve.Add(Resident());
+                // A live line, so a long run shows how far it got and at what pace.
+                Console.WriteLine($"soak: game minute {curve.Count} at {clock.Elapsed.TotalMinutes:F1} min, level {Global.level}, sales {ledger.Sales}, "
+                    + $"resident {Mb(curve[^1])}, managed {Mb(GC.GetTotalMemory(false))}, graphics {Mb(device.RenderTextureBytes + device.ImageBytes)}, "
+                    + $"{game.Built.CupBoardMeshs.Transform.ChildCount} objects in the cupboard");
+            }
         }
         var end = Resident();
         var elapsed = clock.Elapsed;
@@ -69,7 +84,7 @@ internal static class SoakCommand
 
         var logFaults = UnexpectedErrors(Path.Combine(window.Platform.DataPath, AppPlatform.LogFileName));
         Console.WriteLine();
-        Console.WriteLine($"soak: {minutes} min of game time (seed {seed}, every {drawEvery}. frame drawn) in {elapsed.TotalMinutes:F1} min, load average {Game.WindowCommand.LoadAverage()} (a shared machine)");
+        Console.WriteLine($"soak: {minutes} min of game time (seed {seed}, every {drawEvery}. frame drawn) in {elapsed.TotalMinutes:F1} min, load average {WindowCommand.LoadAverage()} (a shared machine)");
         Console.WriteLine($"  done: {string.Join(", ", player.Done.OrderByDescending(d => d.Value).Select(d => $"{d.Key} {d.Value}"))}");
         Console.WriteLine($"  levels {firstLevel} → {Global.level}; sales {ledger.Sales} paying {ledger.Paid}, unlocks {ledger.Unlocks}");
         Console.WriteLine($"  faults: {logFaults.Count} unexpected error lines, {ledger.Faults.Count} unexplained money changes");
