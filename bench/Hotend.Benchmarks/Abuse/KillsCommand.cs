@@ -27,6 +27,7 @@ internal static class KillsCommand
         var phases = new Dictionary<string, int>();
         var clock = Stopwatch.StartNew();
         var killed = 0;
+        var reported = 0;
         for (var run = 0; run <= count; run++)
         {
             // The last start only shows what the last kill left.
@@ -43,6 +44,8 @@ internal static class KillsCommand
             var phase = lines.LastOrDefault(l => l.StartsWith(WriteAcks.Phase, StringComparison.Ordinal))?[WriteAcks.Phase.Length..] ?? "starting";
             phases[phase] = phases.GetValueOrDefault(phase) + 1;
             folder.Killed(run, phase);
+            // Each fault as it is found, so a long run can be looked into while it goes on.
+            for (; reported < folder.Faults.Count; reported++) Console.WriteLine("  fault: " + folder.Faults[reported]);
             if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {folder.Faults.Count} faults, {clock.Elapsed.TotalMinutes:F1} min");
         }
 

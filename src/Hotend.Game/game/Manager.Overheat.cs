@@ -222,6 +222,8 @@ public sealed partial class Manager
         isFirstMovement = true;
         layerIndex = 0;
         printerLevelBar.FillAmount = 0f;
+        // The print starts over below the threshold; the progress shows the button again once it passes it.
+        finishPrintingButton.SetActive(false);
         materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
 
         MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, 1.5f);

@@ -152,6 +152,29 @@ public sealed class OverheatTests : IDisposable
     }
 
     [Fact]
+    public void Giving_up_a_print_past_the_finish_threshold_leaves_the_new_print_without_the_finish_button_until_it_passes_it()
+    {
+        // Left shown, a tap at the new print's first layer cut the object at the bed: nothing to paint, no way on.
+        Assert.True(new PrintingBot(_game).PrintTo(SceneTuning.FinishButtonFromPercent + 5, 300f));
+        Assert.True(M.finishPrintingButton.ActiveInHierarchy);
+        _game.PointerDown(M.holdHandlerButton);
+        Assert.True(_game.RunUntil(() => M.clonPrinter is not null, M.overloadTime + 1f));
+        _game.PointerUp();
+        _game.Run(2.1f);
+        _game.KeyDown(Key.Escape);
+        _game.Run(1f);
+
+        _game.PointerDown(M.holdHandlerButton);
+        _game.PointerUp();
+        Assert.True(_game.RunUntil(() => !M.isFirstMovement, 3f));
+        _game.Run(0.5f);
+
+        Assert.True(M.inGameUI.ActiveInHierarchy);
+        Assert.InRange(M.printerCompletedRate, 0, SceneTuning.FinishButtonFromPercent);
+        Assert.False(M.finishPrintingButton.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Holding_through_the_reassembly_starts_a_new_heat_run_when_the_last_piece_is_home()
     {
         Burst();

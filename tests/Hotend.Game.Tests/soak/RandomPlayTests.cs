@@ -35,6 +35,7 @@ public sealed class RandomPlayTests
         });
         var player = new RandomPlayer(seed, 540, 960);
         var ledger = new MoneyLedger(game.Manager);
+        var paintings = new PaintingStarts(game.Manager);
         var frames = (int)(seconds / GameHarness.FrameSeconds);
         var settled = 0L;
         var levelsSeen = new HashSet<int> { Global.level };
@@ -46,14 +47,16 @@ public sealed class RandomPlayTests
             if (player.Step(input, scene, runner.View) is { } size) runner.SetView(PixelRect.Fit(size.Width, size.Height, ViewAspect));
             game.Frame();
             ledger.AfterFrame(frame);
+            paintings.AfterFrame(frame);
             levelsSeen.Add(Global.level);
             if (frame == frames / 4) settled = GC.GetTotalMemory(forceFullCollection: true);
         }
         var end = GC.GetTotalMemory(forceFullCollection: true);
 
-        var report = $"done {string.Join(", ", player.Done.Select(d => $"{d.Key} {d.Value}"))}; memory {settled / 1e6:F0} → {end / 1e6:F0} MB; sales {ledger.Sales}, unlocks {ledger.Unlocks}, levels {string.Join(" ", levelsSeen)}";
+        var report = $"done {string.Join(", ", player.Done.Select(d => $"{d.Key} {d.Value}"))}; memory {settled / 1e6:F0} → {end / 1e6:F0} MB; paintings {paintings.Count}, sales {ledger.Sales}, unlocks {ledger.Unlocks}, levels {string.Join(" ", levelsSeen)}";
         Assert.True(game.Log.Errors.All(ExpectedErrors.IsExpected), report + "\n" + string.Join("\n", game.Log.Errors.Where(e => !ExpectedErrors.IsExpected(e)).Take(5)));
         Assert.True(ledger.Faults.Count == 0, report + "\n" + string.Join("\n", ledger.Faults));
+        Assert.True(paintings.Faults.Count == 0, report + "\n" + string.Join("\n", paintings.Faults));
         // The collected objects grow the heap a little with each sale; a leak per frame or per level would not stay near.
         Assert.True(end < settled * 1.25, report);
     }
