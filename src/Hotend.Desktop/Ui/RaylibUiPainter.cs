@@ -10,8 +10,9 @@ namespace Hotend.Desktop.Ui;
 
 /// <summary>
 /// Draws the user interface over the current frame. Triangles and text quads are gathered in draw order into one
-/// batch and drawn at <see cref="Flush"/> with one upload: plain shapes sample the white block of the font atlas, so
-/// they share one texture (and one draw) with the texts; only textured images break the run. Texts use DejaVu Sans,
+/// batch and drawn at <see cref="Flush"/> with one upload, one draw per run of the same texture. Plain shapes sample a
+/// single white texel rather than the font's texture: on software OpenGL a filtered, mipmapped lookup over every
+/// pixel of the large panels costs more than the few extra draws where shapes and texts take turns. Texts use DejaVu Sans,
 /// or raylib's built-in font at whole multiples of its size when DejaVu is not installed. Colours stay linear like
 /// every engine colour until the shader encodes them for display, as the 3D view's final shader does.
 /// </summary>
@@ -27,8 +28,6 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private readonly FontAtlas? _atlas;
     private readonly GlyphFace _regular;
     private readonly GlyphFace _bold;
-    private readonly uint _whiteTexture;
-    private readonly Vector2 _whiteUv;
 
     /// <summary>
     /// Uploads the fonts <see cref="RenderFonts"/> made (taking them over; null: the built-in font) and loads the
@@ -39,11 +38,10 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         _atlas = fonts is null ? null : FontAtlas.Upload(fonts);
         if (_atlas is not null)
         {
-            (_regular, _bold, _whiteTexture, _whiteUv) = (_atlas.Regular, _atlas.Bold, _atlas.Texture, _atlas.WhiteUv);
+            (_regular, _bold) = (_atlas.Regular, _atlas.Bold);
             return;
         }
         _regular = _bold = DefaultFace();
-        (_whiteTexture, _whiteUv) = (_textures.White.Id, new Vector2(0.5f, 0.5f));
         log.Info(LogTag, "DejaVu Sans not found; texts use the built-in font.");
     }
 
@@ -52,8 +50,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void DrawTriangles(ReadOnlySpan<UiVertex> vertices, EngineTexture? texture)
     {
-        if (texture is null) _batch.Add(vertices, _whiteTexture, _whiteUv);
-        else _batch.Add(vertices, _textures.Get(texture).Id);
+        _batch.Add(vertices, texture is null ? _textures.White.Id : _textures.Get(texture).Id);
     }
 
     public void DrawText(string text, Vector2 topLeft, float sizePixels, float rotationDegrees, bool bold, EngineColor color)

@@ -6,13 +6,13 @@ namespace Hotend.Desktop.Ui;
 /// The half of a <see cref="FontAtlas"/> that needs no OpenGL: both faces' glyphs rendered and packed into one image
 /// with their rectangles, made on any thread while the window opens. Owns its native memory until disposed.
 /// </summary>
-internal sealed unsafe class RenderedFontAtlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int codepoints, GlyphInfo* regular, GlyphInfo* bold, Image white) : IDisposable
+internal sealed unsafe class RenderedFontAtlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int codepoints, GlyphInfo* regular, GlyphInfo* bold) : IDisposable
 {
     private bool _disposed;
 
     public Image Image => image;
 
-    /// <summary>Glyphs 0..n-1 regular, n..2n-1 bold, 2n the white block.</summary>
+    /// <summary>Glyphs 0..n-1 regular, n..2n-1 bold.</summary>
     public GlyphInfo* Glyphs => glyphs;
 
     public Rectangle* Recs => recs;
@@ -27,7 +27,6 @@ internal sealed unsafe class RenderedFontAtlas(Image image, GlyphInfo* glyphs, R
         Raylib.UnloadImage(image);
         Raylib.MemFree(recs);
         Raylib.MemFree(glyphs);
-        Raylib.UnloadImage(white);
         Raylib.UnloadFontData(regular, codepoints);
         Raylib.UnloadFontData(bold, codepoints);
     }

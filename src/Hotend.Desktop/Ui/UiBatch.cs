@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Hotend.Engine.UI;
 
@@ -32,16 +31,12 @@ internal sealed class UiBatch
         return span;
     }
 
-    /// <summary>Appends whole triangles; with <paramref name="uv"/> every vertex samples that one texel (a plain colour
-    /// drawn through a white texel of a shared texture).</summary>
-    public void Add(ReadOnlySpan<UiVertex> vertices, uint texture, Vector2? uv = null)
+    /// <summary>Appends whole triangles.</summary>
+    public void Add(ReadOnlySpan<UiVertex> vertices, uint texture)
     {
         var whole = vertices.Length - vertices.Length % 3;
         if (whole == 0) return;
-        var into = Append(texture, whole);
-        vertices[..whole].CopyTo(into);
-        if (uv is not { } texel) return;
-        for (var i = 0; i < into.Length; i++) into[i] = into[i] with { Uv = texel };
+        vertices[..whole].CopyTo(Append(texture, whole));
     }
 
     public void Clear()

@@ -24,17 +24,13 @@ public class UiBatchTests
     }
 
     [Fact]
-    public void A_plain_shape_samples_the_given_texel_and_a_textured_one_keeps_its_coordinates()
+    public void Vertices_are_kept_as_given_in_draw_order_across_runs()
     {
         var batch = new UiBatch();
-        var white = new Vector2(0.9f, 0.1f);
-        batch.Add(Triangles(1), texture: 1, white);
+        batch.Add(Triangles(1), texture: 1);
         batch.Add(Triangles(1, x: 100f), texture: 2);
 
-        var v = batch.Vertices.ToArray();
-        Assert.All(v[..3], x => Assert.Equal(white, x.Uv));
-        Assert.All(v[3..], x => Assert.Equal(new Vector2(0.25f, 0.75f), x.Uv));
-        Assert.Equal(Triangles(1, x: 100f).Select(x => x.Position), v[3..].Select(x => x.Position));
+        Assert.Equal(Triangles(1).Concat(Triangles(1, x: 100f)), batch.Vertices.ToArray());
     }
 
     [Fact]
