@@ -152,14 +152,8 @@ public sealed class UiSystem
 
     private bool OverlapsView(UiRect rect, Matrix3x2 toScreen)
     {
-        var a = Vector2.Transform(rect.Min, toScreen);
-        var b = Vector2.Transform(new Vector2(rect.X + rect.Width, rect.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(rect.X, rect.Y + rect.Height), toScreen);
-        var d = Vector2.Transform(rect.Max, toScreen);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        var view = ViewRect;
-        return max.X >= view.X && min.X <= view.X + view.Width && max.Y >= view.Y && min.Y <= view.Y + view.Height;
+        var (bounds, view) = (UiGeometry.Bounds(rect, toScreen), ViewRect);
+        return bounds.Max.X >= view.X && bounds.X <= view.Max.X && bounds.Max.Y >= view.Y && bounds.Y <= view.Max.Y;
     }
 
     private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot)

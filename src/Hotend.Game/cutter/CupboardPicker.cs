@@ -25,11 +25,13 @@ public sealed class CupboardPicker : Component
 
     private Vector2 _pressedAt;
     private bool _pressedOnView;
+    // The slot whose plate is not drawn now (-1: every plate is drawn); plates change only when it does.
+    private int _undrawnPlate = -1;
 
     protected override void OnUpdate()
     {
         if (Scene.Services.Get<InputState>() is { } input) FollowTap(input);
-        DrawPlatesBut(blade.lastIndex);
+        if (blade.lastIndex != _undrawnPlate) DrawPlatesBut(blade.lastIndex);
     }
 
     protected override void OnDisabled() => DrawPlatesBut(-1);
@@ -62,6 +64,7 @@ public sealed class CupboardPicker : Component
 
     private void DrawPlatesBut(int slot)
     {
+        _undrawnPlate = slot;
         var slots = blade.collectionPoint.Transform.ChildCount;
         for (var i = 0; i < slots; i++)
             if (Board(i)?.GetComponent<Canvas>() is { } canvas && canvas.Enabled != (i != slot)) canvas.Enabled = i != slot;
