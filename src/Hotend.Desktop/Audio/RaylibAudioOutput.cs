@@ -51,15 +51,17 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        // The device's thread holds raylib's audio lock while it fills a buffer, and a paced fill sleeps in it; taken
+        // back to unpaced silence first, it lets go at once, so stopping does not queue behind seconds of paced fills.
         if (IsRunning)
         {
+            _pace = null;
+            _active = null;
             Raylib.StopAudioStream(_stream);
             IsRunning = false;
         }
         if (_stream.Buffer != 0) Raylib.UnloadAudioStream(_stream);
         _stream = default;
-        _active = null;
-        _pace = null;
         if (_deviceOpen) Raylib.CloseAudioDevice();
         _deviceOpen = false;
     }
