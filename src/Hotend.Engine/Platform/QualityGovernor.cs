@@ -6,7 +6,8 @@ namespace Hotend.Engine.Platform;
 /// percentile of a second misses the budget (with a margin for the work outside the measured span) it steps one level
 /// down; it steps one level up only after several seconds in a row whose 90th percentile leaves room for the richer
 /// level. A step down soon after a step up doubles the calm time the next step up needs, so it never flickers
-/// between two levels; a step down that turns out no faster goes on to the next level, and when none is faster it
+/// between two levels; a step down that turns out no faster (judged by the typical, median frame, which a loaded
+/// machine's stalls do not move as they move the slow tail) goes on to the next level, and when none is faster it
 /// is taken back and not tried again for a while (each useless try doubling the while), so quality is never given
 /// up for nothing. The second after a change is not
 /// judged: the new level's first frames pay for its set-up.
@@ -29,8 +30,8 @@ public sealed class QualityGovernor
     /// <summary>A step down within this many seconds of a step up counts as that step up failing.</summary>
     public const double FailedStepUpSeconds = 5;
 
-    /// <summary>A step down whose first judged second is not at least this much faster than the second that missed
-    /// bought nothing: the level goes back up and stays there (misses or not) for a while.</summary>
+    /// <summary>A step down whose first judged second's median frame is not at least this much faster than the median
+    /// of the second that missed bought nothing: the level goes back up and stays there (misses or not) for a while.</summary>
     public const double GainShare = 0.9;
 
     /// <summary>Seconds a useless step down is not tried again, the first time; each further useless try doubles it.</summary>
@@ -44,7 +45,7 @@ public sealed class QualityGovernor
     private int _calmNeeded = FirstCalmSeconds;
     private double _clock;
     private double _lastStepUpAt = double.NegativeInfinity;
-    private double _missedP90 = double.NaN;
+    private double _missedMedian = double.NaN;
     private int _missedLevel;
     private double _holdSeconds = FirstHoldSeconds;
     private double _holdUntil = double.NegativeInfinity;
@@ -79,7 +80,9 @@ public sealed class QualityGovernor
         _second.Add(workSeconds);
         _secondLength += frameSeconds;
         if (_secondLength < 1.0) return Level;
-        var p90 = Percentile90(_second);
+        _second.Sort();
+        var p90 = Percentile(_second, 0.9);
+        var median = Percentile(_second, 0.5);
         _second.Clear();
         _secondLength = 0;
         if (_settling)
@@ -89,7 +92,7 @@ public sealed class QualityGovernor
         }
         // The first judged second after a step down: did the cheaper level buy anything? If not, the next one down
         // may (a level can cost what the one above does); when none does, back to the level that missed.
-        if (p90 > GainShare * _missedP90)
+        if (median > GainShare * _missedMedian)
         {
             if (Level < Levels - 1)
             {
@@ -99,18 +102,18 @@ public sealed class QualityGovernor
             _holdUntil = _clock + _holdSeconds;
             _holdSeconds = Math.Min(MaxCalmSeconds, _holdSeconds * 2);
             var back = _missedLevel;
-            _missedP90 = double.NaN;
+            _missedMedian = double.NaN;
             Step(back);
             return Level;
         }
-        _missedP90 = double.NaN;
+        _missedMedian = double.NaN;
         if (p90 > MissShare * _budget)
         {
             _calmSeconds = 0;
             if (Level < Levels - 1 && _clock >= _holdUntil)
             {
                 if (_clock - _lastStepUpAt <= FailedStepUpSeconds) _calmNeeded = Math.Min(MaxCalmSeconds, _calmNeeded * 2);
-                (_missedP90, _missedLevel) = (p90, Level);
+                (_missedMedian, _missedLevel) = (median, Level);
                 Step(Level + 1);
             }
             return Level;
@@ -132,7 +135,7 @@ public sealed class QualityGovernor
     {
         var clamped = Math.Clamp(level, 0, Levels - 1);
         if (clamped == Level) return;
-        _missedP90 = double.NaN;
+        _missedMedian = double.NaN;
         Step(clamped);
     }
 
@@ -145,10 +148,10 @@ public sealed class QualityGovernor
         _settling = true;
     }
 
-    private static double Percentile90(List<double> times)
+    /// <summary>The <paramref name="share"/> percentile of sorted <paramref name="times"/>.</summary>
+    private static double Percentile(List<double> times, double share)
     {
-        times.Sort();
-        var rank = (int)Math.Ceiling(0.9 * times.Count) - 1;
+        var rank = (int)Math.Ceiling(share * times.Count) - 1;
         return times[Math.Clamp(rank, 0, times.Count - 1)];
     }
 }

@@ -87,6 +87,27 @@ public class QualityGovernorTests
     }
 
     [Fact]
+    public void On_a_loaded_machine_a_cheaper_level_is_kept_though_stalls_leave_its_slow_frames_as_slow()
+    {
+        // Every level stalls on one frame in seven (other processes hold the cores), so the slow tail of every
+        // second is the same; the typical frame shows that the cheapest level is the fastest.
+        var msPerLevel = new[] { 30.0, 20, 20, 12 };
+        var governor = new QualityGovernor(msPerLevel.Length, Budget, 1);
+        var framesAt = new int[msPerLevel.Length];
+        var frame = 0;
+        for (var t = 0.0; t < 120; frame++)
+        {
+            var level = governor.Level;
+            var work = (frame % 7 == 0 ? 45.0 : msPerLevel[level]) / 1000;
+            t += work;
+            framesAt[level]++;
+            governor.Observe(work, work);
+        }
+        Assert.Equal(3, governor.Level);
+        Assert.True(framesAt[3] > 0.9 * framesAt.Sum(), $"frames per level {string.Join(", ", framesAt)}");
+    }
+
+    [Fact]
     public void A_burst_of_load_steps_down_and_the_level_comes_back_once_the_load_is_gone()
     {
         // 8 ms frames at level 0; a neighbour triples the cost from second 10 to 20.
