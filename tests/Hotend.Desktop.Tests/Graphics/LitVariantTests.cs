@@ -22,12 +22,12 @@ public sealed class LitVariantTests(WindowFixture window)
         var worst = 0f;
         var lit = 0;
         for (var y = 0; y < full.Height; y++)
-        for (var x = 0; x < full.Width; x++)
-        {
-            var (a, b) = (full.GetPixel(x, y), lean.GetPixel(x, y));
-            worst = MathF.Max(worst, MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
-            if (MathF.Abs(a.R - Background.R) + MathF.Abs(a.B - Background.B) > 0.1f) lit++;
-        }
+            for (var x = 0; x < full.Width; x++)
+            {
+                var (a, b) = (full.GetPixel(x, y), lean.GetPixel(x, y));
+                worst = MathF.Max(worst, MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
+                if (MathF.Abs(a.R - Background.R) + MathF.Abs(a.B - Background.B) > 0.1f) lit++;
+            }
         Assert.True(lit > full.Width * full.Height / 10, $"only {lit} pixels show the spheres");
         Assert.True(worst <= 1.5f / 255f, $"largest difference {worst * 255f:F1} / 255");
     }
@@ -51,22 +51,22 @@ public sealed class LitVariantTests(WindowFixture window)
         var profile = Enumerable.Range(0, 17).Select(i => new Vector2(MathF.Sin(i * MathF.PI / 16f), -MathF.Cos(i * MathF.PI / 16f)) * 0.7f).ToList();
         var sphere = SampleMeshes.Lathe("Sphere", profile, 48);
         for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            var material = new Material(ShaderNames.Lit) { Color = new Color(0.9f - 0.3f * i, 0.3f + 0.2f * j, 0.2f + 0.3f * i) };
-            material.SetFloat(ShaderProperties.Metallic, i * 0.5f);
-            material.SetFloat(ShaderProperties.Glossiness, 0.1f + j * 0.45f);
-            if (full)
+            for (var j = 0; j < 3; j++)
             {
-                material.MainTexture = white;
-                material.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, 1000f, 0f, 0f));
-                material.SetFloat(ShaderProperties.ClipBandWidth, 0.2f);
+                var material = new Material(ShaderNames.Lit) { Color = new Color(0.9f - 0.3f * i, 0.3f + 0.2f * j, 0.2f + 0.3f * i) };
+                material.SetFloat(ShaderProperties.Metallic, i * 0.5f);
+                material.SetFloat(ShaderProperties.Glossiness, 0.1f + j * 0.45f);
+                if (full)
+                {
+                    material.MainTexture = white;
+                    material.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, 1000f, 0f, 0f));
+                    material.SetFloat(ShaderProperties.ClipBandWidth, 0.2f);
+                }
+                var obj = scene.CreateObject("Sphere");
+                obj.AddComponent<MeshFilter>().SharedMesh = sphere;
+                obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+                obj.Transform.LocalPosition = new Vector3((i - 1) * 1.6f, j * 1.6f - 0.6f, 0f);
             }
-            var obj = scene.CreateObject("Sphere");
-            obj.AddComponent<MeshFilter>().SharedMesh = sphere;
-            obj.AddComponent<MeshRenderer>().SharedMaterial = material;
-            obj.Transform.LocalPosition = new Vector3((i - 1) * 1.6f, j * 1.6f - 0.6f, 0f);
-        }
         return WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, file));
     });
 }
