@@ -15,17 +15,36 @@ internal sealed class GlShaderLibrary : IDisposable
 
     private readonly Dictionary<string, GlShader> _shaders = [];
 
+    // Indexed by (textured ? 1 : 0) + (clipped ? 2 : 0).
+    private readonly GlShader[] _lit = new GlShader[4];
+
     public GlShaderLibrary()
     {
-        Add(ShaderNames.Lit, "mesh.vs", "lit.fs");
+        for (var variant = 0; variant < _lit.Length; variant++)
+        {
+            var (textured, clipped) = ((variant & 1) != 0, (variant & 2) != 0);
+            var defines = (textured ? "#define TEXTURED\n" : "") + (clipped ? "#define CLIPPED\n" : "");
+            var name = ShaderNames.Lit + (textured ? " textured" : " plain") + (clipped ? " clipped" : "");
+            _lit[variant] = Add(name, "mesh.vs", "lit.fs", defines);
+        }
         Add(LitInside, "mesh.vs", "inside.fs");
         Add(ShaderNames.Unlit, "mesh.vs", "unlit.fs");
         Add(ShaderNames.Particles, "mesh.vs", "particles.fs");
         Add(ShaderNames.Copy, "pass.vs", "copy.fs");
         Add(ShaderNames.PaintNormal, "pass.vs", "paint.fs");
+        Lighted = [.. _lit, _shaders[ShaderNames.Unlit], _shaders[ShaderNames.Particles]];
     }
 
     public GlShader this[string shaderName] => _shaders[shaderName];
+
+    /// <summary>The programs that read the view's light and camera.</summary>
+    public IReadOnlyList<GlShader> Lighted { get; }
+
+    /// <summary>
+    /// The lit program for a material with or without a main texture, clipped or not: each variant leaves out the
+    /// texture read and the clipping its material does not use, which a software rasteriser pays for pixel by pixel.
+    /// </summary>
+    public GlShader Lit(bool textured, bool clipped) => _lit[(textured ? 1 : 0) + (clipped ? 2 : 0)];
 
     public unsafe void Dispose()
     {
@@ -47,14 +66,22 @@ internal sealed class GlShaderLibrary : IDisposable
         return reader.ReadToEnd();
     }
 
-    private unsafe void Add(string name, string vertexFile, string fragmentFile)
+    private unsafe GlShader Add(string name, string vertexFile, string fragmentFile, string defines = "")
     {
-        var shader = Raylib.LoadShaderFromMemory(Source(vertexFile), Source(fragmentFile));
+        var shader = Raylib.LoadShaderFromMemory(Source(vertexFile), WithDefines(Source(fragmentFile), defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(shader))
             throw new InvalidOperationException(
                 $"Shader '{name}' ({vertexFile} + {fragmentFile}) did not compile or link; see the raylib log above.");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        _shaders[name] = new GlShader(name, shader) { DrawMaterial = material };
+        return _shaders[name] = new GlShader(name, shader) { DrawMaterial = material };
+    }
+
+    /// <summary>The source with <paramref name="defines"/> after its version line, which must stay the first.</summary>
+    private static string WithDefines(string source, string defines)
+    {
+        if (defines.Length == 0) return source;
+        var endOfVersion = source.IndexOf('\n') + 1;
+        return source[..endOfVersion] + defines + source[endOfVersion..];
     }
 }

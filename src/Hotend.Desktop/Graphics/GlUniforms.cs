@@ -6,6 +6,9 @@ namespace Hotend.Desktop.Graphics;
 /// <summary>The material values one 3D draw hands its program, read from the engine material once.</summary>
 internal readonly record struct GlUniforms
 {
+    private const string SpecularPower = "_SpecularPower";
+    private const string SpecularScale = "_SpecularScale";
+
     private enum Kind { Flat, Lit, Inside }
 
     private Kind Of { get; init; }
@@ -24,8 +27,8 @@ internal readonly record struct GlUniforms
         Of = Kind.Lit,
         ColourName = ShaderProperties.Color,
         Colour = ShaderProperties.ColorOf(m).ToVector4(),
-        Metallic = m.GetFloat(ShaderProperties.Metallic),
-        Glossiness = ShaderProperties.GlossinessOf(m),
+        Metallic = Math.Clamp(m.GetFloat(ShaderProperties.Metallic), 0f, 1f),
+        Glossiness = Math.Clamp(ShaderProperties.GlossinessOf(m), 0f, 1f),
         ClipY = clipY,
         BandWidth = ShaderProperties.ClipBandWidthOf(m),
         Glow = Rgb(ShaderProperties.ClipGlowColorOf(m)),
@@ -55,6 +58,10 @@ internal readonly record struct GlUniforms
         if (Of == Kind.Inside) return;
         shader.SetFloat(ShaderProperties.Metallic, Metallic);
         shader.SetFloat(ShaderProperties.Glossiness, Glossiness);
+        // Blinn-Phong's exponent from the glossiness, and the scale that keeps a sharper lobe as bright overall.
+        var power = MathF.Pow(2f, 1f + Glossiness * 11f);
+        shader.SetFloat(SpecularPower, power);
+        shader.SetFloat(SpecularScale, (power + 8f) / 25.13f);
         shader.SetFloat(ShaderProperties.ClipBandWidth, BandWidth);
         shader.SetVec3(ShaderProperties.EmissionColor, Emission);
     }

@@ -20,7 +20,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private const int CullBackFaces = 1;
 
     // The programs that read the view's light and camera.
-    private static readonly string[] LitShaders = [ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Particles];
 
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -177,9 +176,8 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
-        foreach (var name in LitShaders)
+        foreach (var s in _shaders.Lighted)
         {
-            var s = _shaders[name];
             s.SetVec3("lightDirection", view.LightDirection);
             s.SetVec3("lightColor", Rgb(view.LightColor));
             s.SetVec3("ambientColor", Rgb(view.AmbientColor));
@@ -194,7 +192,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
 
         var name = material.ShaderName is ShaderNames.Unlit or ShaderNames.Particles ? material.ShaderName : ShaderNames.Lit;
         if (!ShaderNames.IsKnown(material.ShaderName)) ReportOnce($"Unknown shader '{material.ShaderName}'; drawn lit.");
-        var shader = _shaders[name];
         var transparent = name == ShaderNames.Particles || material.RenderQueue >= 3000;
         var faces = name == ShaderNames.Particles ? GlFaces.Both : GlFaces.Front;
         var showInside = false;
@@ -207,6 +204,9 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
             showInside = clipY < mesh.Bounds.Transformed(localToWorld).Max.Y;
             if (showInside) triangles = gpu.TrianglesReaching(GlSubMesh.LocalHeightBound(mesh.Bounds, localToWorld, clipY));
         }
+        var shader = name == ShaderNames.Lit
+            ? _shaders.Lit(textured: material.MainTexture is not null, clipped: clipY < ShaderProperties.NoClipHeight)
+            : _shaders[name];
         var uniforms = name == ShaderNames.Lit ? GlUniforms.Lit(material, clipY)
             : name == ShaderNames.Particles ? GlUniforms.Flat(ShaderProperties.TintColor, ShaderProperties.ColorOf(material, ShaderProperties.TintColor))
             : GlUniforms.Flat(ShaderProperties.Color, ShaderProperties.ColorOf(material));
