@@ -9,7 +9,8 @@ namespace Hotend.Engine.Platform;
 /// between two levels; a step down that turns out no faster (judged by the typical, median frame, which a loaded
 /// machine's stalls do not move as they move the slow tail) goes on to the next level, and when none is faster it
 /// is taken back and not tried again for a while (each useless try doubling the while), so quality is never given
-/// up for nothing. The second after a change is not
+/// up for nothing. The scene may have grown dearer meanwhile, so the level taken back is measured again: when it is
+/// now slower than the cheapest level was, the step down was not useless after all and is made again. The second after a change is not
 /// judged: the new level's first frames pay for its set-up.
 /// Pure logic: the host feeds it frame times and applies the level it returns.
 /// </summary>
@@ -49,6 +50,8 @@ public sealed class QualityGovernor
     private int _missedLevel;
     private double _holdSeconds = FirstHoldSeconds;
     private double _holdUntil = double.NegativeInfinity;
+    private double _leftMedian = double.NaN;
+    private int _leftLevel;
 
     /// <summary>
     /// A governor over <paramref name="levels"/> levels (at least 1) for a frame budget of
@@ -90,6 +93,18 @@ public sealed class QualityGovernor
             _settling = false;
             return Level;
         }
+        // The first judged second after a take-back: was the level left really no faster than this one?
+        if (!double.IsNaN(_leftMedian))
+        {
+            var (left, leftLevel) = (_leftMedian, _leftLevel);
+            _leftMedian = double.NaN;
+            if (GainShare * median > left)
+            {
+                _holdUntil = double.NegativeInfinity;
+                Step(leftLevel);
+                return Level;
+            }
+        }
         // The first judged second after a step down: did the cheaper level buy anything? If not, the next one down
         // may (a level can cost what the one above does); when none does, back to the level that missed.
         if (median > GainShare * _missedMedian)
@@ -103,6 +118,7 @@ public sealed class QualityGovernor
             _holdSeconds = Math.Min(MaxCalmSeconds, _holdSeconds * 2);
             var back = _missedLevel;
             _missedMedian = double.NaN;
+            (_leftMedian, _leftLevel) = (median, Level);
             Step(back);
             return Level;
         }
@@ -136,6 +152,7 @@ public sealed class QualityGovernor
         var clamped = Math.Clamp(level, 0, Levels - 1);
         if (clamped == Level) return;
         _missedMedian = double.NaN;
+        _leftMedian = double.NaN;
         Step(clamped);
     }
 

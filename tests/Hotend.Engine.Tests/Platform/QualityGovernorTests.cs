@@ -108,6 +108,28 @@ public class QualityGovernorTests
     }
 
     [Fact]
+    public void A_step_down_judged_useless_while_the_scene_grew_dearer_is_made_again()
+    {
+        // Level 1 just misses for the first two seconds, then the scene costs nearly twice as much (a burst) at
+        // every level; the cheaper levels, measured only after it grew, look no faster than the light second that
+        // missed. Measured again, level 1 shows that they were.
+        double Cost(int level, double t) => (t < 2.2 ? 1 : 1.9) * new[] { 30.0, 15.5, 14, 10.5 }[level];
+        var governor = new QualityGovernor(4, Budget, 1);
+        var framesAt = new int[4];
+        for (var t = 0.0; t < 60;)
+        {
+            var level = governor.Level;
+            var work = Cost(level, t) / 1000;
+            var frame = Math.Max(work, Budget);
+            t += frame;
+            if (t > 10) framesAt[level]++;
+            governor.Observe(work, frame);
+        }
+        Assert.Equal(3, governor.Level);
+        Assert.Equal(framesAt.Sum(), framesAt[3]);
+    }
+
+    [Fact]
     public void A_burst_of_load_steps_down_and_the_level_comes_back_once_the_load_is_gone()
     {
         // 8 ms frames at level 0; a neighbour triples the cost from second 10 to 20.
