@@ -35,8 +35,9 @@ if (platform.OwnsDataFolder)
 // An installation may pin the quality level in its installation file; the command line and HOTEND_QUALITY win.
 if (options.Quality is null && InstallationFile.Read(platform.DataPath, platform.Log, nameof(DesktopHost)).Number(QualityLevelSetting, AdaptQuality) is >= 0f and var pinned)
     options = options with { Quality = (int)MathF.Min(pinned, QualityPreset.Levels.Length - 1) };
-// The models are pure C#: built on other cores while the window and its shaders are set up.
-var models = options.Sample ? null : Task.Run(ModelLibrary.BuildAll);
+// The models are pure C#: read from the data folder's cache (or built) on other cores while the window and its
+// shaders are set up.
+var models = options.Sample ? null : Task.Run(() => ModelCache.LoadOrBuild(platform.DataPath, platform.OwnsDataFolder, platform.Log));
 using var host = new DesktopHost(options, platform);
 try
 {
