@@ -13,11 +13,14 @@ public static class SceneBuilder
     public static BuiltScene Build(Scene scene) => Build(scene, ModelLibrary.BuildAll());
 
     /// <summary>Builds the scene around models made beforehand (level 1 first).</summary>
-    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models) => Build(scene, models, PrinterBlueprint.MakeAll());
+
+    /// <summary>Builds the scene around models and printer looks made beforehand (level 1 first, printer 0 first).</summary>
+    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models, IReadOnlyList<PrinterBlueprint> printerLooks)
     {
         var printers = PartFactory.Frame(scene, "Printers", null);
         var templates = PartFactory.Frame(scene, "PrinterTemplates", null);
-        BuiltPrinter[] rigs = [new BedSlingerPrinter().Build(scene, printers, templates), new PortalPrinter().Build(scene, printers, templates)];
+        var rigs = printerLooks.Select(look => look.Build(scene, printers, templates)).ToArray();
         rigs[1].Root.SetActive(false);
         var active = rigs[0];
 
