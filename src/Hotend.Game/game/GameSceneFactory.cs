@@ -21,7 +21,7 @@ public static class GameSceneFactory
     public static GameScene Build(Scene scene, SceneContent content)
     {
         var (models, sounds) = (content.Models, content.Sounds);
-        var built = SceneBuilder.Build(scene, models, content.Printers);
+        var built = SceneBuilder.Build(scene, models, content.Looks);
         var screens = ScreensBuilder.Build(scene, sounds);
         // Stored settings are read within what this scene holds.
         scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));
