@@ -15,7 +15,7 @@ public static class SceneBuilder
     /// <summary>Builds the scene around models made beforehand (level 1 first).</summary>
     public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models) => Build(scene, models, SceneLooks.Make(models.Count));
 
-    /// <summary>Builds the scene around models (level 1 first) and the looks of its printers and cupboard made beforehand.</summary>
+    /// <summary>Builds the scene around models (level 1 first) and the looks of its printers, cupboard and brush made beforehand.</summary>
     public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models, SceneLooks looks)
     {
         var printers = PartFactory.Frame(scene, "Printers", null);
@@ -73,7 +73,7 @@ public static class SceneBuilder
             Spray = spray.Painter,
             SprayParticle = spray.SprayParticle,
             SprayParticleMaterial = spray.SprayParticleMaterial,
-            BrushTexture = SpriteTextures.SprayBrush(),
+            BrushTexture = looks.Brush,
             PaintColors = Palettes.Paints,
             GoldColor = Palettes.Gold,
             PrinterOverloadMaterialColor = Palettes.Overheated,

@@ -2,8 +2,8 @@ namespace Hotend.Game;
 
 /// <summary>
 /// What the game's scene is built from that needs no scene: the level models, the sounds and the looks of the
-/// printers and the cupboard. All of it is pure C#, so the host makes it on other cores while its window and shaders
-/// are set up.
+/// printers, the cupboard and the brush. All of it is pure C#, so the host makes it on other cores while its
+/// window and shaders are set up.
 /// </summary>
 public sealed record SceneContent(IReadOnlyList<ModelAsset> Models, BuiltSounds Sounds, SceneLooks Looks)
 {
