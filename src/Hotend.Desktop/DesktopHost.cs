@@ -190,7 +190,7 @@ public sealed class DesktopHost : IDisposable
     {
         _firstFrameLogged = true;
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _platform.Log.Info(LogTag, $"First frame shown {sinceStart.TotalSeconds:F2} s after the process started.");
+        _platform.Log.Info(LogTag, $"First frame shown {sinceStart.TotalSeconds:F3} s after the process started.");
     }
 
     /// <summary>The 9:16 game view fitted into the window's drawable pixels.</summary>

@@ -35,8 +35,9 @@ if (platform.OwnsDataFolder)
 // An installation may pin the quality level in its installation file; the command line and HOTEND_QUALITY win.
 if (options.Quality is null && InstallationFile.Read(platform.DataPath, platform.Log, nameof(DesktopHost)).Number(QualityLevelSetting, AdaptQuality) is >= 0f and var pinned)
     options = options with { Quality = (int)MathF.Min(pinned, QualityPreset.Levels.Length - 1) };
-// The models are pure C#: built on other cores while the window and its shaders are set up.
-var models = options.Sample ? null : Task.Run(ModelLibrary.BuildAll);
+// The scene's content is pure C#: the models read from the data folder's cache (or built), the sounds and the
+// printers' meshes are made on other cores while the window and its shaders are set up.
+var content = options.Sample ? null : SceneContent.MakeAsync(() => ModelCache.LoadOrBuild(platform.DataPath, platform.OwnsDataFolder, platform.Log));
 using var host = new DesktopHost(options, platform);
 try
 {
@@ -57,7 +58,7 @@ if (options.Sample)
 else
 {
     GamePlatform.Bind(scene);
-    GameSceneFactory.Build(scene, models!.GetAwaiter().GetResult());
+    GameSceneFactory.Build(scene, content!.GetAwaiter().GetResult());
 }
 host.Run(scene);
 return 0;

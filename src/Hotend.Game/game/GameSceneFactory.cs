@@ -15,10 +15,13 @@ public static class GameSceneFactory
     public static GameScene Build(Scene scene) => Build(scene, ModelLibrary.BuildAll());
 
     /// <summary>Builds the scene around level models made beforehand (level 1 first), which tests and tools share.</summary>
-    public static GameScene Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    public static GameScene Build(Scene scene, IReadOnlyList<ModelAsset> models) => Build(scene, SceneContent.Around(models));
+
+    /// <summary>Builds the scene around all of its content made beforehand (the host makes it on other cores while its window opens).</summary>
+    public static GameScene Build(Scene scene, SceneContent content)
     {
-        var sounds = GameSounds.Build();
-        var built = SceneBuilder.Build(scene, models);
+        var (models, sounds) = (content.Models, content.Sounds);
+        var built = SceneBuilder.Build(scene, models, content.Looks);
         var screens = ScreensBuilder.Build(scene, sounds);
         // Stored settings are read within what this scene holds.
         scene.Services.Set(new SettingLimits(models.Count, built.PrinterRigs.Count));

@@ -11,7 +11,7 @@ internal sealed class BedSlingerPrinter : PrinterDesign
 {
     protected override string Name => "BedSlinger";
 
-    protected override void AddPieces(PrinterAssembler a)
+    protected override void AddPieces(PrinterPieces a)
     {
         var black = Looks.Lit("SlingerFrame", Color.FromDisplayHex("232428"), 0.3f, 0.45f);
         var red = Looks.Lit("SlingerRed", Color.FromDisplayHex("D8352A"), 0f, 0.55f);

@@ -11,7 +11,7 @@ internal sealed class PortalPrinter : PrinterDesign
 {
     protected override string Name => "Portal";
 
-    protected override void AddPieces(PrinterAssembler a)
+    protected override void AddPieces(PrinterPieces a)
     {
         var white = Looks.Lit("PortalWhite", Color.FromDisplayHex("F1F3F6"), 0f, 0.7f);
         var blue = Looks.Lit("PortalBlue", Color.FromDisplayHex("2F6FE0"), 0.5f, 0.75f);

@@ -7,7 +7,7 @@ namespace Hotend.Game;
 
 /// <summary>
 /// Builds a printer's skeleton in the layout the controller walks (gantry → y carriage → x carriage, bed last),
-/// records every visible part as a piece as it is added, and makes the break-apart template from them.
+/// places every visible part made beforehand as a piece, and makes the break-apart template from them.
 /// </summary>
 internal sealed class PrinterAssembler
 {
@@ -33,14 +33,21 @@ internal sealed class PrinterAssembler
     public SceneObject Frame { get; }
     public SceneObject Bed { get; }
 
-    /// <summary>Adds a visible part under <paramref name="parent"/>; lit materials join the overheat tint.</summary>
-    public SceneObject Piece(SceneObject parent, string name, Material material, Action<MeshBuilder> shape)
+    /// <summary>Places a visible part under its skeleton object; lit materials join the overheat tint.</summary>
+    public void Place(PrinterPiece piece)
     {
-        var part = PartFactory.Mesh(_scene, name, parent, PartMeshes.Of(name, shape), material);
-        _pieces.Add(part);
+        var parent = piece.Parent switch
+        {
+            PrinterPart.Gantry => Gantry,
+            PrinterPart.YCarriage => YCarriage,
+            PrinterPart.XCarriage => XCarriage,
+            PrinterPart.Frame => Frame,
+            _ => Bed,
+        };
+        _pieces.Add(PartFactory.Mesh(_scene, piece.Name, parent, piece.Mesh, piece.Material));
+        var material = piece.Material;
         if (!_materials.Contains(material) && !material.Colors.ContainsKey(ShaderProperties.EmissionColor))
             _materials.Add(material);
-        return part;
     }
 
     /// <summary>The finished printer: pieces in the order added, the template beside it under <paramref name="templates"/>.</summary>

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Hotend.Engine.Scene;
 
 namespace Hotend.Game;
 
 /// <summary>
 /// One printer's look on the shared skeleton: a design names the printer and adds its materials and pieces to the
-/// gantry, carriages, frame and bed that <see cref="PrinterAssembler"/> lays out; building also makes the
+/// gantry, carriages, frame and bed that <see cref="PrinterAssembler"/> lays out, which also makes the
 /// break-apart template from those pieces.
 /// </summary>
 internal abstract class PrinterDesign
@@ -19,16 +18,16 @@ internal abstract class PrinterDesign
     /// <summary>The printer's root object name.</summary>
     protected abstract string Name { get; }
 
-    /// <summary>Builds the printer under <paramref name="printers"/> and its hidden break-apart template under <paramref name="templates"/>.</summary>
-    public BuiltPrinter Build(Scene scene, SceneObject printers, SceneObject templates)
+    /// <summary>Makes the printer's pieces, materials and meshes, without a scene.</summary>
+    public PrinterBlueprint MakeBlueprint()
     {
-        var assembler = new PrinterAssembler(scene, Name, printers);
-        AddPieces(assembler);
-        return assembler.Finish(templates);
+        var pieces = new PrinterPieces();
+        AddPieces(pieces);
+        return new PrinterBlueprint(Name, pieces.Build());
     }
 
     /// <summary>Adds every visible part, in the order the burst template copies them.</summary>
-    protected abstract void AddPieces(PrinterAssembler a);
+    protected abstract void AddPieces(PrinterPieces a);
 
     /// <summary>Short for a point in the part's parent space.</summary>
     protected static Vector3 P(float x, float y, float z) => new(x, y, z);

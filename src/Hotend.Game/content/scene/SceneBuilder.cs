@@ -13,11 +13,14 @@ public static class SceneBuilder
     public static BuiltScene Build(Scene scene) => Build(scene, ModelLibrary.BuildAll());
 
     /// <summary>Builds the scene around models made beforehand (level 1 first).</summary>
-    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models)
+    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models) => Build(scene, models, SceneLooks.Make(models.Count));
+
+    /// <summary>Builds the scene around models (level 1 first) and the looks of its printers, cupboard and brush made beforehand.</summary>
+    public static BuiltScene Build(Scene scene, IReadOnlyList<ModelAsset> models, SceneLooks looks)
     {
         var printers = PartFactory.Frame(scene, "Printers", null);
         var templates = PartFactory.Frame(scene, "PrinterTemplates", null);
-        BuiltPrinter[] rigs = [new BedSlingerPrinter().Build(scene, printers, templates), new PortalPrinter().Build(scene, printers, templates)];
+        var rigs = looks.Printers.Select(look => look.Build(scene, printers, templates)).ToArray();
         rigs[1].Root.SetActive(false);
         var active = rigs[0];
 
@@ -32,7 +35,7 @@ public static class SceneBuilder
 
         var cameras = CameraRig.Build(scene, CupboardBuilder.TopRowY(models.Count));
         var camera = cameras.Camera.GetComponent<Hotend.Engine.Graphics.Camera>()!;
-        var cupboard = CupboardBuilder.Build(scene, models.Count, camera);
+        var cupboard = CupboardBuilder.Build(scene, looks.Cupboard, camera);
         var cupBoardMeshs = PartFactory.Frame(scene, "CupBoardMeshs", null, new Vector3(SceneLayout.CupboardOrigin.X, SceneLayout.BedTop, 0f));
 
         var (floor, floorMaterial) = FloorBuilder.Build(scene);
@@ -70,7 +73,7 @@ public static class SceneBuilder
             Spray = spray.Painter,
             SprayParticle = spray.SprayParticle,
             SprayParticleMaterial = spray.SprayParticleMaterial,
-            BrushTexture = SpriteTextures.SprayBrush(),
+            BrushTexture = looks.Brush,
             PaintColors = Palettes.Paints,
             GoldColor = Palettes.Gold,
             PrinterOverloadMaterialColor = Palettes.Overheated,
