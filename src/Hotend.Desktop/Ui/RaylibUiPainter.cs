@@ -10,9 +10,10 @@ namespace Hotend.Desktop.Ui;
 
 /// <summary>
 /// Draws the user interface over the current frame. Triangles and text quads are gathered in draw order into one
-/// batch and drawn at <see cref="Flush"/> with one upload, one draw per run of the same texture. Plain shapes sample a
-/// single white texel rather than the font's texture: on software OpenGL a filtered, mipmapped lookup over every
-/// pixel of the large panels costs more than the few extra draws where shapes and texts take turns. Texts use DejaVu Sans,
+/// batch and drawn at <see cref="Flush"/> with one upload, one draw per run of the same texture. Plain shapes are
+/// drawn as a run of a white texel of their own, by a program that takes the vertex colour alone, rather than through
+/// the font's texture: on software OpenGL a filtered, mipmapped lookup over every pixel of the large panels costs more
+/// than the few extra draws where shapes and texts take turns. Texts use DejaVu Sans,
 /// or raylib's built-in font at whole multiples of its size when DejaVu is not installed. Colours stay linear like
 /// every engine colour until the shader encodes them for display, as the 3D view's final shader does.
 /// </summary>
@@ -68,7 +69,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Draws everything gathered since the last flush over the frame, then starts a new batch.</summary>
     public void Flush()
     {
-        _renderer.Draw(_batch, TargetSize.Width, TargetSize.Height);
+        _renderer.Draw(_batch, TargetSize.Width, TargetSize.Height, _textures.White.Id);
         _batch.Clear();
     }
 
