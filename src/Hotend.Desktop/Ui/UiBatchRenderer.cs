@@ -11,8 +11,9 @@ namespace Hotend.Desktop.Ui;
 /// Draws a <see cref="UiBatch"/> over the current frame: one upload of its vertices into a vertex buffer of our own,
 /// then one draw per run, blended with alpha (the window is single-sampled; the triangles carry their own edge fades), no depth test,
 /// no culling. Runs of the plain shapes' white texture are drawn by a program that takes the vertex colour alone, the
-/// same pixels without a lookup. The vertex layout is <see cref="UiVertex"/> as it is (linear colours, encoded for
-/// display by the shader). Needs the window's OpenGL context.
+/// same pixels without a lookup. Between runs it makes the batch's copies of kept pixels (framebuffer blits, pixel for
+/// pixel). The vertex layout is <see cref="UiVertex"/> as it is (linear colours, encoded for display by the shader).
+/// Needs the window's OpenGL context.
 /// </summary>
 internal sealed class UiBatchRenderer : IDisposable
 {
@@ -20,9 +21,13 @@ internal sealed class UiBatchRenderer : IDisposable
 
     private readonly UiProgram _textured = UiProgram.Load("ui.fs");
     private readonly UiProgram _plain = UiProgram.Load("ui_plain.fs");
+    private readonly FramebufferBlit _blit = new();
     private uint _vao;
     private uint _vbo;
     private int _capacity;
+
+    /// <summary>Whether the batch's copies of kept pixels can be made (the blit's entry point exists).</summary>
+    public bool CanCopy => _blit.Available;
 
     /// <summary>Draws the batch over a target of <paramref name="width"/> × <paramref name="height"/> pixels (the
     /// viewport); runs of <paramref name="plainTexture"/> (a white texel) take the plain program.</summary>
@@ -37,11 +42,35 @@ internal sealed class UiBatchRenderer : IDisposable
 
         var size = new Vector2(width, height);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
+        var drawn = 0;
+        foreach (var copy in batch.Copies)
+        {
+            DrawRuns(batch, drawn, copy.At, size, plainTexture);
+            drawn = copy.At;
+            var box = copy.Pixels.Box;
+            if (copy.Capture) _blit.FromWindow(box, copy.Pixels.Framebuffer);
+            else _blit.IntoWindow(copy.Pixels.Framebuffer, box.Width, box.Height, box);
+            copy.Pixels.Captured |= copy.Capture;
+        }
+        DrawRuns(batch, drawn, batch.Count, size, plainTexture);
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Draws the batch's vertices from <paramref name="from"/> up to <paramref name="to"/>, run by run.</summary>
+    private void DrawRuns(UiBatch batch, int from, int to, Vector2 size, uint plainTexture)
+    {
+        if (to <= from) return;
+        // Bound again for every stretch: a copy between stretches binds framebuffers of its own.
+        Rlgl.EnableVertexArray(_vao);
         UiProgram? current = null;
         foreach (var run in batch.Runs)
         {
+            var start = Math.Max(run.First, from);
+            var end = Math.Min(run.First + run.Count, to);
+            if (end <= start) continue;
             var program = run.Texture == plainTexture ? _plain : _textured;
             if (program != current)
             {
@@ -49,12 +78,9 @@ internal sealed class UiBatchRenderer : IDisposable
                 current = program;
             }
             if (program == _textured) Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, run.Count);
+            Rlgl.DrawVertexArray(start, end - start);
         }
         Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -37,6 +37,14 @@ public sealed class Image : Graphic
     /// </summary>
     public Image? CoveredBy { get; set; }
 
+    /// <summary>
+    /// Whether the painter may keep what this opaque image's children draw over its plain middle and copy those pixels
+    /// back while they draw the same (a palette of many small round shapes costs software OpenGL far more triangles
+    /// than one copy). Only used while the image is opaque, untextured, unturned and unfilled, and only for children
+    /// that stay inside that middle.
+    /// </summary>
+    public bool KeepsContent { get; set; }
+
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
@@ -75,19 +83,24 @@ public sealed class Image : Graphic
         if (_vertices.Count > 0) painter.DrawTriangles(CollectionsMarshal.AsSpan(_vertices), Texture);
     }
 
+    /// <summary>The window pixels <see cref="CoveredBy"/> paints opaquely this frame, or null.</summary>
+    private UiRect? HiddenByCover() =>
+        CoveredBy is { IsActiveAndEnabled: true } cover && cover.RectTransform.ScreenFrame() is var (rect, toScreen)
+            ? cover.OpaqueBand(rect, toScreen)
+            : null;
+
     /// <summary>
-    /// The window pixels <see cref="CoveredBy"/> paints opaquely this frame, or null: the band of its interior between
-    /// its rounded corners, less its half-pixel fringe and a pixel to spare.
+    /// The window pixels this image paints opaquely when drawn in <paramref name="rect"/> by
+    /// <paramref name="toScreen"/>, or null when it is not a plain opaque unturned rectangle: the band between its
+    /// rounded corners, less its half-pixel fringe and a pixel to spare.
     /// </summary>
-    private UiRect? HiddenByCover()
+    internal UiRect? OpaqueBand(UiRect rect, Matrix3x2 toScreen)
     {
         const float inset = 1.5f;
-        if (CoveredBy is not { IsActiveAndEnabled: true, Texture: null } cover || cover.DrawColor.A < 1f) return null;
-        if (cover.Shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) return null;
-        if (cover.FillMethod != FillMethod.None && cover.FillAmount < 1f) return null;
-        if (cover.RectTransform.ScreenFrame() is not ({ } rect, { M12: 0f, M21: 0f } toScreen)) return null;
+        if (Texture is not null || DrawColor.A < 1f || Shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) return null;
+        if ((FillMethod != FillMethod.None && FillAmount < 1f) || toScreen.M12 != 0f || toScreen.M21 != 0f) return null;
         var bounds = UiGeometry.Bounds(rect, toScreen);
-        var radius = cover.Shape == ImageShape.RoundedRectangle ? Math.Clamp(cover.CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
+        var radius = Shape == ImageShape.RoundedRectangle ? Math.Clamp(CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
         var side = radius * MathF.Abs(toScreen.M11) + inset;
         var band = new UiRect(bounds.X + side, bounds.Y + inset, bounds.Width - 2f * side, bounds.Height - 2f * inset);
         return band.Width > 0f && band.Height > 0f ? band : null;
