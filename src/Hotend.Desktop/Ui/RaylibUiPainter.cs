@@ -4,8 +4,8 @@ using Hotend.Engine.Platform;
 using Hotend.Engine.UI;
 using Raylib_cs;
 using EngineColor = Hotend.Engine.Graphics.Color;
-using PixelRect = Hotend.Engine.Graphics.PixelRect;
 using EngineTexture = Hotend.Engine.Graphics.Texture2D;
+using PixelRect = Hotend.Engine.Graphics.PixelRect;
 
 namespace Hotend.Desktop.Ui;
 
