@@ -80,7 +80,7 @@ public class UiBatchTests
         keeping = keeping.After(batch.Count, keepable: true);
         if (draws != "nothing over the cover")
         {
-            batch.Add(Triangles(2, x: draws == "a shape reaching out of the box" ? 35f : 10f), texture: 1);
+            batch.Add(Triangles(2, x: draws == "a shape reaching out of the box" ? 38f : 10f), texture: 1);
             keeping = keeping.After(batch.Count, keepable: draws != "a textured shape");
         }
 
