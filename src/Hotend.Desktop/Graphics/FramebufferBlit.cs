@@ -21,6 +21,19 @@ internal sealed unsafe class FramebufferBlit
 
     public bool Available => _blit != null;
 
+    /// <summary>Copies <paramref name="from"/> of the window into the corner of <paramref name="framebuffer"/>, pixel for
+    /// pixel, then binds the window again.</summary>
+    public void FromWindow(PixelRect from, uint framebuffer)
+    {
+        if (!Available) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
+        _blit(from.X, from.Y, from.X + from.Width, from.Y + from.Height, 0, 0, from.Width, from.Height, GlColorBufferBit, GlNearest);
+        Rlgl.DisableFramebuffer();
+        OpenGlGraphicsDevice.WindowViewport();
+    }
+
     /// <summary>
     /// Copies <paramref name="width"/> × <paramref name="height"/> pixels of <paramref name="framebuffer"/> from its
     /// corner onto <paramref name="into"/> of the window (scaled when the sizes differ), then binds the window again.

@@ -10,31 +10,28 @@ namespace Hotend.Desktop.Ui;
 /// <summary>
 /// Draws a <see cref="UiBatch"/> over the current frame: one upload of its vertices into a vertex buffer of our own,
 /// then one draw per run, blended with alpha (the window is single-sampled; the triangles carry their own edge fades), no depth test,
-/// no culling. The vertex layout is <see cref="UiVertex"/> as it is (linear colours, encoded for display by the
-/// shader). Needs the window's OpenGL context.
+/// no culling. Runs of the plain shapes' white texture are drawn by a program that takes the vertex colour alone, the
+/// same pixels without a lookup. Between runs it makes the batch's copies of kept pixels (framebuffer blits, pixel for
+/// pixel). The vertex layout is <see cref="UiVertex"/> as it is (linear colours, encoded for display by the shader).
+/// Needs the window's OpenGL context.
 /// </summary>
 internal sealed class UiBatchRenderer : IDisposable
 {
     private static readonly int Stride = Unsafe.SizeOf<UiVertex>();
 
-    private readonly Shader _shader;
-    private readonly int _targetSizeLocation;
+    private readonly UiProgram _textured = UiProgram.Load("ui.fs");
+    private readonly UiProgram _plain = UiProgram.Load("ui_plain.fs");
+    private readonly FramebufferBlit _blit = new();
     private uint _vao;
     private uint _vbo;
     private int _capacity;
 
-    /// <summary>Compiles the interface shader; throws with the reason when it does not compile (drawing with a
-    /// broken program would end the process).</summary>
-    public UiBatchRenderer()
-    {
-        _shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("ui.vs"), GlShaderLibrary.Source("ui.fs"));
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(_shader))
-            throw new InvalidOperationException("The interface shader (ui.vs + ui.fs) did not compile or link; see the raylib log above.");
-        _targetSizeLocation = Raylib.GetShaderLocation(_shader, "targetSize");
-    }
+    /// <summary>Whether the batch's copies of kept pixels can be made (the blit's entry point exists).</summary>
+    public bool CanCopy => _blit.Available;
 
-    /// <summary>Draws the batch over a target of <paramref name="width"/> × <paramref name="height"/> pixels (the viewport).</summary>
-    public unsafe void Draw(UiBatch batch, int width, int height)
+    /// <summary>Draws the batch over a target of <paramref name="width"/> × <paramref name="height"/> pixels (the
+    /// viewport); runs of <paramref name="plainTexture"/> (a white texel) take the plain program.</summary>
+    public unsafe void Draw(UiBatch batch, int width, int height, uint plainTexture)
     {
         if (batch.Count == 0 || width <= 0 || height <= 0) return;
         // Whatever raylib still holds in its own batch was drawn before the interface.
@@ -43,27 +40,54 @@ internal sealed class UiBatchRenderer : IDisposable
         EnsureCapacity(bytes.Length);
         fixed (byte* data = bytes) Rlgl.UpdateVertexBuffer(_vbo, data, bytes.Length, 0);
 
-        Rlgl.EnableShader(_shader.Id);
         var size = new Vector2(width, height);
-        Rlgl.SetUniform(_targetSizeLocation, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
-        foreach (var run in batch.Runs)
+        var drawn = 0;
+        foreach (var copy in batch.Copies)
         {
-            Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, run.Count);
+            DrawRuns(batch, drawn, copy.At, size, plainTexture);
+            drawn = copy.At;
+            var box = copy.Pixels.Box;
+            if (copy.Capture) _blit.FromWindow(box, copy.Pixels.Framebuffer);
+            else _blit.IntoWindow(copy.Pixels.Framebuffer, box.Width, box.Height, box);
+            copy.Pixels.Captured |= copy.Capture;
         }
-        Rlgl.DisableVertexArray();
+        DrawRuns(batch, drawn, batch.Count, size, plainTexture);
         Rlgl.DisableTexture();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
     }
 
+    /// <summary>Draws the batch's vertices from <paramref name="from"/> up to <paramref name="to"/>, run by run.</summary>
+    private void DrawRuns(UiBatch batch, int from, int to, Vector2 size, uint plainTexture)
+    {
+        if (to <= from) return;
+        // Bound again for every stretch: a copy between stretches binds framebuffers of its own.
+        Rlgl.EnableVertexArray(_vao);
+        UiProgram? current = null;
+        foreach (var run in batch.Runs)
+        {
+            var start = Math.Max(run.First, from);
+            var end = Math.Min(run.First + run.Count, to);
+            if (end <= start) continue;
+            var program = run.Texture == plainTexture ? _plain : _textured;
+            if (program != current)
+            {
+                program.Use(size);
+                current = program;
+            }
+            if (program == _textured) Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArray(start, end - start);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
     public void Dispose()
     {
         FreeBuffers();
-        Raylib.UnloadShader(_shader);
+        _textured.Dispose();
+        _plain.Dispose();
     }
 
     /// <summary>Grows the vertex buffer (doubling) to hold <paramref name="bytes"/>, and describes its layout once.</summary>

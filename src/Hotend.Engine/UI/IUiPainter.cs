@@ -24,4 +24,18 @@ public interface IUiPainter
 
     /// <summary>Width in pixels that <paramref name="text"/> takes at <paramref name="sizePixels"/>.</summary>
     float MeasureText(string text, float sizePixels, bool bold);
+
+    /// <summary>
+    /// Starts draws whose result a painter may keep: the first is an opaque shape that covers <paramref name="box"/>
+    /// (window pixels) wholly, the others draw over it. While the same draws come again, the box's pixels as they were
+    /// after <see cref="EndKept"/> may be copied back instead of drawing them. By default nothing is kept.
+    /// </summary>
+    void BeginKept(UiRect box)
+    {
+    }
+
+    /// <summary>Ends the draws <see cref="BeginKept"/> started.</summary>
+    void EndKept()
+    {
+    }
 }

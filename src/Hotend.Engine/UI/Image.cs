@@ -30,6 +30,21 @@ public sealed class Image : Graphic
     /// <summary>A texture stretched over the rectangle and cut to the shape, or null for the plain colour.</summary>
     public Texture2D? Texture { get; set; }
 
+    /// <summary>
+    /// An opaque image drawn after this one over part of it (a panel's face over its shadow), or null. While that image
+    /// shows opaque, untextured, unturned and unfilled, the part of this one's interior it paints over is left out:
+    /// software OpenGL would blend those pixels only to cover them. What shows is drawn exactly as without it.
+    /// </summary>
+    public Image? CoveredBy { get; set; }
+
+    /// <summary>
+    /// Whether the painter may keep what this opaque image's children draw over its plain middle and copy those pixels
+    /// back while they draw the same (a palette of many small round shapes costs software OpenGL far more triangles
+    /// than one copy). Only used while the image is opaque, untextured, unturned and unfilled, and only for children
+    /// that stay inside that middle.
+    /// </summary>
+    public bool KeepsContent { get; set; }
+
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
@@ -57,19 +72,45 @@ public sealed class Image : Graphic
     public override void Draw(IUiPainter painter, UiRect rect, Matrix3x2 localToScreen)
     {
         var color = DrawColor;
+        var hidden = HiddenByCover();
         var key = new ImageGeometryKey(rect, localToScreen, color, Shape, CornerRadius, RingThickness, StarInnerRatio,
-            FillMethod, FillOrigin, FillClockwise, FillAmount);
+            FillMethod, FillOrigin, FillClockwise, FillAmount, hidden);
         if (_geometryKey != key)
         {
-            ImageTessellator.Tessellate(this, rect, localToScreen, color, _vertices);
+            ImageTessellator.Tessellate(this, rect, localToScreen, color, hidden, _vertices);
             _geometryKey = key;
         }
         if (_vertices.Count > 0) painter.DrawTriangles(CollectionsMarshal.AsSpan(_vertices), Texture);
     }
 
-    /// <summary>A copy keeps its own cache: the field-by-field copy would share the original's.</summary>
+    /// <summary>The window pixels <see cref="CoveredBy"/> paints opaquely this frame, or null.</summary>
+    private UiRect? HiddenByCover() =>
+        CoveredBy is { IsActiveAndEnabled: true } cover && cover.RectTransform.ScreenFrame() is var (rect, toScreen)
+            ? cover.OpaqueBand(rect, toScreen)
+            : null;
+
+    /// <summary>
+    /// The window pixels this image paints opaquely when drawn in <paramref name="rect"/> by
+    /// <paramref name="toScreen"/>, or null when it is not a plain opaque unturned rectangle: the band between its
+    /// rounded corners, less its half-pixel fringe and a pixel to spare.
+    /// </summary>
+    internal UiRect? OpaqueBand(UiRect rect, Matrix3x2 toScreen)
+    {
+        const float inset = 1.5f;
+        if (Texture is not null || DrawColor.A < 1f || Shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) return null;
+        if ((FillMethod != FillMethod.None && FillAmount < 1f) || toScreen.M12 != 0f || toScreen.M21 != 0f) return null;
+        var bounds = UiGeometry.Bounds(rect, toScreen);
+        var radius = Shape == ImageShape.RoundedRectangle ? Math.Clamp(CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
+        var side = radius * MathF.Abs(toScreen.M11) + inset;
+        var band = new UiRect(bounds.X + side, bounds.Y + inset, bounds.Width - 2f * side, bounds.Height - 2f * inset);
+        return band.Width > 0f && band.Height > 0f ? band : null;
+    }
+
+    /// <summary>A copy keeps its own cache (the field-by-field copy would share the original's) and is covered by the
+    /// copy of its cover.</summary>
     protected internal override void OnCopied(Component original, CopyMap map)
     {
+        if (CoveredBy is not null) CoveredBy = map.Remap(CoveredBy);
         _vertices = [];
         _geometryKey = null;
     }

@@ -15,4 +15,5 @@ internal readonly record struct ImageGeometryKey(
     FillMethod FillMethod,
     FillOrigin FillOrigin,
     bool FillClockwise,
-    float FillAmount);
+    float FillAmount,
+    UiRect? Hidden);

@@ -7,7 +7,8 @@ namespace Hotend.Engine.UI;
 /// <summary>
 /// Turns an <see cref="Image"/> into triangles: the shape's interior, inset by half a window pixel, plus a one-pixel
 /// fringe whose coverage fades to zero across the ideal edge (anti-aliasing without multisampling); every piece is
-/// convex, so the fill cuts each one by half-planes.
+/// convex, so the fill cuts each one by half-planes. The interior of a plain rectangle under an opaque cover
+/// (<see cref="Image.CoveredBy"/>) leaves out the part the cover hides.
 /// </summary>
 internal static class ImageTessellator
 {
@@ -16,7 +17,8 @@ internal static class ImageTessellator
     [ThreadStatic] private static Buffers? _buffers;
 
     /// <summary>Replaces the contents of <paramref name="output"/> with the image's triangles in window pixels.</summary>
-    public static void Tessellate(Image image, UiRect rect, Matrix3x2 toScreen, Color color, List<UiVertex> output)
+    /// <param name="hidden">A window rectangle whose pixels are painted over opaquely later in the frame, or null.</param>
+    public static void Tessellate(Image image, UiRect rect, Matrix3x2 toScreen, Color color, UiRect? hidden, List<UiVertex> output)
     {
         output.Clear();
         if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f) return;
@@ -31,6 +33,7 @@ internal static class ImageTessellator
         b.Pieces.Clear();
         b.Starts.Clear();
         BuildPieces(image, rect, pixelScale, b);
+        if (hidden is { } h && b.Regions is [{ Length: 0 }]) CoveredInterior.Cut(image, rect, toScreen, h, b.Pieces, b.Starts, b.Clipper);
 
         for (var p = 0; p < b.Starts.Count; p++)
         {

@@ -109,7 +109,8 @@ public sealed class RectTransform : Component
         return (rect, localToParent, localToParent * parentToCanvas);
     }
 
-    private (UiRect Rect, Matrix3x2 ToScreen) ScreenFrame()
+    /// <summary>This rectangle in its own frame and the matrix from that frame to window pixels.</summary>
+    internal (UiRect Rect, Matrix3x2 ToScreen) ScreenFrame()
     {
         var layout = Layout();
         return (layout.Rect, layout.LocalToCanvas * (Canvas?.CanvasToScreenMatrix ?? Matrix3x2.Identity));

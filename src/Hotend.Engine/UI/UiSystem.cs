@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<UiDrawItem> _items = [];
+    private readonly List<KeptGroup> _kept = [];
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
 
@@ -110,11 +111,20 @@ public sealed class UiSystem
     public void Draw(IUiPainter painter)
     {
         Collect();
-        foreach (var item in _items)
+        var next = 0;
+        for (var i = 0; i < _items.Count; i++)
         {
+            var kept = next < _kept.Count ? _kept[next] : default;
+            if (next < _kept.Count && kept.First == i) painter.BeginKept(kept.Box);
+            var item = _items[i];
             // Guarded here rather than through a closure: this runs for every graphic in every frame.
             try { item.Graphic.Draw(painter, item.Rect, item.LocalToScreen); }
             catch (Exception e) { _scene.Log.Error("Scene", $"{item.Graphic.GetType().Name}: {e}"); }
+            if (next < _kept.Count && kept.End == i + 1)
+            {
+                painter.EndKept();
+                next++;
+            }
         }
     }
 
@@ -131,6 +141,7 @@ public sealed class UiSystem
     private void Collect()
     {
         _items.Clear();
+        _kept.Clear();
         // Sort orders may change while shown; a stable sort keeps the showing order among equals.
         _ordered.Clear();
         _ordered.AddRange(_canvases);
@@ -156,7 +167,7 @@ public sealed class UiSystem
         return bounds.Max.X >= view.X && bounds.X <= view.Max.X && bounds.Max.Y >= view.Y && bounds.Y <= view.Max.Y;
     }
 
-    private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot)
+    private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot, bool insideKept = false)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
@@ -169,13 +180,23 @@ public sealed class UiSystem
             toScreen = localToParent * parentToScreen;
         }
         // Indexed, not foreach: the read-only list interfaces would allocate an enumerator per node and frame.
+        var first = _items.Count;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) _items.Add(new UiDrawItem(g, rect, toScreen));
+        // An image keeping what its children draw over it is drawn first of its node; groups do not nest.
+        var box = !insideKept && _items.Count == first + 1 && _items[first].Graphic is Image { KeepsContent: true } keeper
+            ? keeper.OpaqueBand(rect, toScreen)
+            : null;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            CollectNode(children[i].SceneObject, rect, toScreen, isRoot: false);
+            CollectNode(children[i].SceneObject, rect, toScreen, isRoot: false, insideKept || box is not null);
+        if (box is { } b && _items.Count > first + 1) _kept.Add(new KeptGroup(first, _items.Count, b));
     }
+
+    /// <summary>Draw items <see cref="First"/> up to <see cref="End"/>: an opaque image and what lies over it, in
+    /// <see cref="Box"/> (window pixels) that the image covers.</summary>
+    private readonly record struct KeptGroup(int First, int End, UiRect Box);
 
     /// <summary>The object itself or the nearest ancestor with an active pointer handler; the hit stays inside its canvas.</summary>
     private static SceneObject? FindHandlerObject(SceneObject hit)

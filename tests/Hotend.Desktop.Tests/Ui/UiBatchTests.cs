@@ -50,4 +50,40 @@ public class UiBatchTests
         Assert.Equal([new UiRun(3, 0, 15000)], batch.Runs.ToArray());
         Assert.Equal(many.Select(x => x.Position), batch.Vertices.ToArray().Select(x => x.Position));
     }
+
+    [Fact]
+    public void Truncating_drops_the_vertices_and_the_runs_they_made()
+    {
+        var batch = new UiBatch();
+        batch.Add(Triangles(2), texture: 7);
+        batch.Add(Triangles(2), texture: 9);
+        batch.Add(Triangles(1), texture: 5);
+
+        batch.Truncate(9);
+
+        Assert.Equal(9, batch.Count);
+        Assert.Equal([new UiRun(7, 0, 6), new UiRun(9, 6, 3)], batch.Runs.ToArray());
+    }
+
+    [Theory]
+    [InlineData("plain shapes inside the box", true)]
+    [InlineData("a textured shape", false)]
+    [InlineData("text before any cover", false)]
+    [InlineData("a shape reaching out of the box", false)]
+    [InlineData("nothing over the cover", false)]
+    public void Only_a_cover_with_plain_shapes_and_text_inside_the_box_over_it_is_kept(string draws, bool kept)
+    {
+        var batch = new UiBatch();
+        var keeping = KeptDraws.From(0, new PixelRect(0, 0, 40, 40));
+        if (draws == "text before any cover") keeping = keeping.After(batch.Count, keepable: keeping.CoverEnd >= 0);
+        batch.Add(Triangles(1, x: 100f), texture: 1);
+        keeping = keeping.After(batch.Count, keepable: true);
+        if (draws != "nothing over the cover")
+        {
+            batch.Add(Triangles(2, x: draws == "a shape reaching out of the box" ? 38f : 10f), texture: 1);
+            keeping = keeping.After(batch.Count, keepable: draws != "a textured shape");
+        }
+
+        Assert.Equal(kept, keeping.IsKeepable(batch));
+    }
 }

@@ -64,6 +64,49 @@ public sealed class UiWindowTests(WindowFixture window)
         Assert.True(partial > 20, $"{partial} anti-aliased text samples");
     }
 
+    /// <summary>A panel keeping what its children draw shows, once copied back, exactly the pixels it showed when
+    /// drawn: translucent rings and text over opaque swatches, over a backdrop the box does not see.</summary>
+    [WindowFact]
+    public void A_kept_panel_copied_back_shows_exactly_the_pixels_it_showed_when_drawn()
+    {
+        var (drawn, copied) = window.Run(host =>
+        {
+            var scene = WindowScenes.Attach(host);
+            var root = scene.CreateObject("canvas");
+            root.AddComponent<Canvas>();
+            Add(scene, root, Vector2.Zero, new Vector2(1080, 1920), Backdrop);
+            var panel = Add(scene, root, new Vector2(90, 500), new Vector2(900, 420), Color.White);
+            panel.Shape = ImageShape.RoundedRectangle;
+            panel.CornerRadius = 40;
+            panel.KeepsContent = true;
+            for (var i = 0; i < 4; i++)
+            {
+                var swatch = Add(scene, panel.SceneObject, new Vector2(80 + i * 200, 120), new Vector2(140, 140), new Color(0.2f * i, 0.5f, 0.9f - 0.2f * i));
+                swatch.Shape = ImageShape.Circle;
+                var rim = Add(scene, swatch.SceneObject, Vector2.Zero, new Vector2(140, 140), Color.Black.WithAlpha(0.12f));
+                rim.Shape = ImageShape.Ring;
+                rim.RingThickness = 6;
+            }
+            var label = scene.CreateObject("label", panel.Transform).AddComponent<Text>();
+            label.Content = "KEPT";
+            label.FontSize = 60;
+            label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = label.RectTransform.Pivot = Vector2.Zero;
+            label.RectTransform.AnchoredPosition = new Vector2(300, 300);
+            label.RectTransform.SizeDelta = new Vector2(300, 80);
+            var first = WindowScenes.Capture(host, scene, 1, Path.Combine(window.DataPath, "kept-drawn.png"));
+            var later = WindowScenes.Capture(host, scene, 3, Path.Combine(window.DataPath, "kept-copied.png"));
+            return (first, later);
+        });
+
+        Assert.Equal(drawn.Width, copied.Width);
+        Assert.Equal(drawn.Height, copied.Height);
+        var differing = 0;
+        for (var y = 0; y < drawn.Height; y++)
+            for (var x = 0; x < drawn.Width; x++)
+                if (drawn.GetPixel(x, y) != copied.GetPixel(x, y)) differing++;
+        Assert.Equal(0, differing);
+    }
+
     /// <summary>After a resize the interface covers the new window, not the corner of the size it opened at.</summary>
     [WindowFact]
     public void A_resized_window_is_covered_by_its_interface_to_the_far_corner()

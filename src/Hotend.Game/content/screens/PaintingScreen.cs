@@ -31,7 +31,10 @@ public static class PaintingScreen
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
         var colorsUI = kit.Node(root, "colorsUI", Place.Bottom(0f, 215f, 1000f, 350f));
-        var panel = kit.Panel(colorsUI, "palette", Place.Center(0f, 0f, 1000f, 350f)).SceneObject;
+        var palette = kit.Panel(colorsUI, "palette", Place.Center(0f, 0f, 1000f, 350f));
+        // Eight swatches of many small round shapes, still while spraying: kept, not drawn every frame.
+        palette.KeepsContent = true;
+        var panel = palette.SceneObject;
         var buttons = new SceneObject[Palettes.Paints.Count];
         var locks = new List<SceneObject>();
         for (var i = 0; i < buttons.Length; i++)

@@ -95,18 +95,21 @@ public sealed class UiKit(Scene scene, AudioSource? click)
     }
 
     /// <summary>A soft drop shadow under a shape at <paramref name="place"/>: two blurred-looking layers, lower down.</summary>
-    public void Shadow(SceneObject parent, Place place, float radius, float depth = 12f, ImageShape shape = ImageShape.RoundedRectangle)
+    public ShadowLayers Shadow(SceneObject parent, Place place, float radius, float depth = 12f, ImageShape shape = ImageShape.RoundedRectangle)
     {
         var at = place.Offset(0f, -depth);
-        Decor(parent, "shadow", at.Grown(6f), UiPalette.Shadow with { A = UiPalette.Shadow.A * 0.6f }, shape, radius + 6f);
-        Decor(parent, "shadow core", at, UiPalette.Shadow, shape, radius);
+        var outer = Decor(parent, "shadow", at.Grown(6f), UiPalette.Shadow with { A = UiPalette.Shadow.A * 0.6f }, shape, radius + 6f);
+        var core = Decor(parent, "shadow core", at, UiPalette.Shadow, shape, radius);
+        return new ShadowLayers(outer, core);
     }
 
     /// <summary>A white panel with corner radius 40 over a soft shadow; content goes into the returned face.</summary>
     public Image Panel(SceneObject parent, string name, Place place, Color? color = null, float radius = PanelRadius)
     {
-        Shadow(parent, place, radius, 16f);
-        return Box(parent, name, place, color ?? UiPalette.Panel, ImageShape.RoundedRectangle, radius);
+        var shadow = Shadow(parent, place, radius, 16f);
+        var face = Box(parent, name, place, color ?? UiPalette.Panel, ImageShape.RoundedRectangle, radius);
+        shadow.CoverWith(face);
+        return face;
     }
 
     /// <summary>A fully rounded pill.</summary>
@@ -145,8 +148,9 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         var edgeHeight = MathF.Round(MathF.Max(8f, size.Y * 0.09f));
         var faceSize = new Vector2(size.X, size.Y - edgeHeight);
         var radius = shape == ImageShape.RoundedRectangle ? MathF.Min(PanelRadius, faceSize.Y * 0.5f) : 0f;
-        Shadow(root, Place.Bottom(0f, faceSize.Y * 0.5f, faceSize.X, faceSize.Y), radius, 8f, shape);
+        var shadow = Shadow(root, Place.Bottom(0f, faceSize.Y * 0.5f, faceSize.X, faceSize.Y), radius, 8f, shape);
         var edge = Box(root, "edge", Place.Bottom(0f, faceSize.Y * 0.5f, faceSize.X, faceSize.Y), style.Edge, shape, radius);
+        shadow.CoverWith(edge);
         var face = Box(root, "face", Place.Top(0f, -faceSize.Y * 0.5f, faceSize.X, faceSize.Y), Color.White, shape, radius);
         face.Texture = Gradient(style.Face);
         var gloss = faceSize.Y * 0.2f;
