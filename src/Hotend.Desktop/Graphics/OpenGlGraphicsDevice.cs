@@ -19,8 +19,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
-    // The programs that read the view's light and camera.
-
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
@@ -32,13 +30,25 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private GlFaces _faces = GlFaces.Front;
     private bool _depthWriteOn = true;
     private long _frames;
+    private readonly GlFinish _finish = new();
 
     /// <summary>Compiles and checks the shaders; throws with the reason when one does not compile.</summary>
     public OpenGlGraphicsDevice(ILog log)
         : base(log, "OpenGlGraphicsDevice")
     {
         _shaders = new GlShaderLibrary();
+        var renderer = GlRendererName.Current();
+        FinishesPassesOutsideViews = GlRendererName.IsSoftware(renderer);
+        log.Info("OpenGlGraphicsDevice", $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(FinishesPassesOutsideViews ? " (software: passes into textures are finished at once)" : "")}.");
     }
+
+    /// <summary>
+    /// Whether a pass into a render texture outside a view is finished at once. On a software rasteriser a texture
+    /// drawn into and then sampled by a view's draws makes it finish everything queued first, the view's scene so far
+    /// included, while the frame waits; finished right away, with nothing else queued, the pass costs a short wait. A
+    /// graphics card orders the two itself, and waiting for it would only stall the processor.
+    /// </summary>
+    public bool FinishesPassesOutsideViews { get; }
 
     public override string Name => "opengl";
 
@@ -344,6 +354,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
         RestoreFramebuffer();
+        if (FinishesPassesOutsideViews && !InView) _finish.Wait();
     }
 
     /// <summary>
