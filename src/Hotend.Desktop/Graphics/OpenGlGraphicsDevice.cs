@@ -38,17 +38,17 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     {
         _shaders = new GlShaderLibrary();
         var renderer = GlRendererName.Current();
-        FinishesPassesOutsideViews = GlRendererName.IsSoftware(renderer);
-        log.Info("OpenGlGraphicsDevice", $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(FinishesPassesOutsideViews ? " (software: passes into textures are finished at once)" : "")}.");
+        FinishesStampsOutsideViews = GlRendererName.IsSoftware(renderer);
+        log.Info("OpenGlGraphicsDevice", $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(FinishesStampsOutsideViews ? " (software: paint stamps are finished at once)" : "")}.");
     }
 
     /// <summary>
-    /// Whether a pass into a render texture outside a view is finished at once. On a software rasteriser a texture
-    /// drawn into and then sampled by a view's draws makes it finish everything queued first, the view's scene so far
-    /// included, while the frame waits; finished right away, with nothing else queued, the pass costs a short wait. A
-    /// graphics card orders the two itself, and waiting for it would only stall the processor.
+    /// Whether a paint stamp outside a view is finished at once. On a software rasteriser a paint layer stamped and
+    /// then sampled by the same frame's draw of its piece makes it finish everything queued first, the view's scene so
+    /// far included, while the frame waits; finished right away, with nothing else queued, a stamp costs a short wait.
+    /// A graphics card orders the two itself, and waiting for it would only stall the processor.
     /// </summary>
-    public bool FinishesPassesOutsideViews { get; }
+    public bool FinishesStampsOutsideViews { get; }
 
     public override string Name => "opengl";
 
@@ -93,6 +93,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
         Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
         RunPass(shader, src, sourceRect, destination, destinationRect, stamp, brush);
+        if (FinishesStampsOutsideViews && !InView) _finish.Wait();
     }
 
     public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)
@@ -354,7 +355,6 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
         RestoreFramebuffer();
-        if (FinishesPassesOutsideViews && !InView) _finish.Wait();
     }
 
     /// <summary>
