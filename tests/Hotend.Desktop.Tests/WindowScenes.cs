@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Scene;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Desktop.Tests;
@@ -15,6 +17,18 @@ internal static class WindowScenes
         var scene = new Scene(new ConsoleLog());
         host.Attach(scene);
         return scene;
+    }
+
+    /// <summary>A camera at <paramref name="eye"/> looking at <paramref name="target"/> over <paramref name="background"/>, and a sun shining along <paramref name="sunDirection"/>.</summary>
+    public static Camera CameraAndSun(Scene scene, Color background, Vector3 eye, Vector3 target, Vector3 sunDirection, float fieldOfView = 40f)
+    {
+        var cameraObject = scene.CreateObject("Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        camera.FieldOfView = fieldOfView;
+        cameraObject.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(target - eye));
+        scene.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Orientation.LookAlong(sunDirection);
+        return camera;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s, saves the last one as a PNG at <paramref name="path"/> and loads it.</summary>

@@ -67,13 +67,7 @@ public sealed class ClippedDrawTests(WindowFixture window)
         var (shot, points) = window.Run(host =>
         {
             var scene = WindowScenes.Attach(host);
-            var cameraObject = scene.CreateObject("Camera");
-            var camera = cameraObject.AddComponent<Camera>();
-            camera.BackgroundColor = Background;
-            camera.FieldOfView = 40f;
-            var eye = new Vector3(1.2f, 5.6f, -8.6f);
-            cameraObject.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(new Vector3(1.2f, 0.5f, 0f) - eye));
-            scene.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Orientation.LookAlong(new Vector3(0.3f, -1f, 0.5f));
+            var camera = WindowScenes.CameraAndSun(scene, Background, new Vector3(1.2f, 5.6f, -8.6f), new Vector3(1.2f, 0.5f, 0f), new Vector3(0.3f, -1f, 0.5f));
 
             // Rings every 0.2 up the wall, so that triangles start at many heights.
             var profile = Enumerable.Range(0, 9).Select(i => new Vector2(0.6f, i * 0.2f)).Prepend(Vector2.Zero).Append(new Vector2(0f, 1.6f)).ToList();

@@ -37,13 +37,7 @@ public sealed class LitVariantTests(WindowFixture window)
     private Texture2D Draw(bool full, string file) => window.Run(host =>
     {
         var scene = WindowScenes.Attach(host);
-        var cameraObject = scene.CreateObject("Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Background;
-        camera.FieldOfView = 40f;
-        var eye = new Vector3(0f, 1.5f, -9f);
-        cameraObject.Transform.SetPositionAndRotation(eye, Orientation.LookAlong(new Vector3(0f, 0.6f, 0f) - eye));
-        scene.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Orientation.LookAlong(new Vector3(0.4f, -1f, 0.6f));
+        WindowScenes.CameraAndSun(scene, Background, new Vector3(0f, 1.5f, -9f), new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, -1f, 0.6f));
         var white = new Texture2D(1, 1) { Name = "white" };
         white.SetPixel(0, 0, Color.White);
         white.Apply();
