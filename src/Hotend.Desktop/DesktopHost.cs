@@ -64,7 +64,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and the OpenGL device (shaders are checked here; a bad one throws with the reason).</summary>
     public void Open()
     {
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"No window can be opened: {problem}.");
+        using var display = DisplayCheck.Run();
+        if (display.Problem is { } problem) throw new InvalidOperationException($"No window can be opened: {problem}.");
         // The glyphs need no window: rendered on another core while it opens.
         var fonts = Task.Run(RaylibUiPainter.RenderFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
