@@ -20,9 +20,11 @@ public class CoveredDrawTests
 
         Assert.True(RecordingPainter.CoveredArea(covered) < RecordingPainter.CoveredArea(alone) * 0.5f,
             $"{RecordingPainter.CoveredArea(covered)} of {RecordingPainter.CoveredArea(alone)} pixels still drawn");
-        // Every sample the face does not paint over with full alpha gets exactly the coverage it got before.
-        for (var y = 0.5f; y < 960f; y += 1f)
-            for (var x = 0.5f; x < 540f; x += 1f)
+        // Every sample the face does not paint over with full alpha gets exactly the coverage it got before; outside
+        // the pixels either drawing reaches, both are nothing.
+        var (min, max) = Bounds([.. alone, .. covered]);
+        for (var y = MathF.Floor(min.Y) - 0.5f; y < max.Y + 1f; y += 1f)
+            for (var x = MathF.Floor(min.X) - 0.5f; x < max.X + 1f; x += 1f)
             {
                 // Nudged off the grid, so no sample lies on a shared triangle edge and counts twice.
                 var p = new Vector2(x + 0.0137f, y + 0.0291f);
@@ -109,6 +111,10 @@ public class CoveredDrawTests
         faceOnly.Ui.Draw(facePainter);
         return (Draw(linked: false), Draw(linked: true), facePainter.Batches[0]);
     }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(UiVertex[] vertices) =>
+        (vertices.Aggregate(new Vector2(float.MaxValue), (m, v) => Vector2.Min(m, v.Position)),
+         vertices.Aggregate(new Vector2(float.MinValue), (m, v) => Vector2.Max(m, v.Position)));
 
     /// <summary>The summed alpha of the triangles over <paramref name="p"/>, interpolated in each.</summary>
     private static float Coverage(UiVertex[] vertices, Vector2 p)
