@@ -66,12 +66,23 @@ internal sealed class GlShaderLibrary : IDisposable
         return reader.ReadToEnd();
     }
 
-    private unsafe GlShader Add(string name, string vertexFile, string fragmentFile, string defines = "")
+    /// <summary>
+    /// Compiles the embedded <paramref name="vertexFile"/> and <paramref name="fragmentFile"/> (with
+    /// <paramref name="defines"/> after its version line); throws with the reason when they do not compile or link,
+    /// as drawing with a broken program would end the process.
+    /// </summary>
+    public static Shader Compile(string name, string vertexFile, string fragmentFile, string defines = "")
     {
         var shader = Raylib.LoadShaderFromMemory(Source(vertexFile), WithDefines(Source(fragmentFile), defines));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(shader))
             throw new InvalidOperationException(
                 $"Shader '{name}' ({vertexFile} + {fragmentFile}) did not compile or link; see the raylib log above.");
+        return shader;
+    }
+
+    private unsafe GlShader Add(string name, string vertexFile, string fragmentFile, string defines = "")
+    {
+        var shader = Compile(name, vertexFile, fragmentFile, defines);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return _shaders[name] = new GlShader(name, shader) { DrawMaterial = material };

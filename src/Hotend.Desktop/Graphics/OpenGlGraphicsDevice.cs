@@ -18,6 +18,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private const int SweepEveryFrames = 120;
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
+    private const string LogTag = "OpenGlGraphicsDevice";
 
     // Maps the engine's clip depth 0..w onto OpenGL's -w..w.
     private static readonly Matrix4x4 DepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
@@ -32,23 +33,23 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
     private long _frames;
     private readonly GlFinish _finish = new();
 
-    /// <summary>Compiles and checks the shaders; throws with the reason when one does not compile.</summary>
-    public OpenGlGraphicsDevice(ILog log)
-        : base(log, "OpenGlGraphicsDevice")
-    {
-        _shaders = new GlShaderLibrary();
-        var renderer = GlRendererName.Current();
-        FinishesStampsOutsideViews = GlRendererName.IsSoftware(renderer);
-        log.Info("OpenGlGraphicsDevice", $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(FinishesStampsOutsideViews ? " (software: paint stamps are finished at once)" : "")}.");
-    }
-
     /// <summary>
     /// Whether a paint stamp outside a view is finished at once. On a software rasteriser a paint layer stamped and
     /// then sampled by the same frame's draw of its piece makes it finish everything queued first, the view's scene so
     /// far included, while the frame waits; finished right away, with nothing else queued, a stamp costs a short wait.
     /// A graphics card orders the two itself, and waiting for it would only stall the processor.
     /// </summary>
-    public bool FinishesStampsOutsideViews { get; }
+    private readonly bool _finishesStampsOutsideViews;
+
+    /// <summary>Compiles and checks the shaders; throws with the reason when one does not compile.</summary>
+    public OpenGlGraphicsDevice(ILog log)
+        : base(log, LogTag)
+    {
+        _shaders = new GlShaderLibrary();
+        var renderer = GlRendererName.Current();
+        _finishesStampsOutsideViews = GlRendererName.IsSoftware(renderer);
+        log.Info(LogTag, $"Renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(_finishesStampsOutsideViews ? " (software: paint stamps are finished at once)" : "")}.");
+    }
 
     public override string Name => "opengl";
 
@@ -93,7 +94,7 @@ internal sealed class OpenGlGraphicsDevice : GraphicsDevice, IDisposable
         // Upload the brush before the pass starts: texture uploads rebind units the pass has set up.
         Raylib_cs.Texture2D? brush = stamp.Brush is null ? null : Resolve(stamp.Brush);
         RunPass(shader, src, sourceRect, destination, destinationRect, stamp, brush);
-        if (FinishesStampsOutsideViews && !InView) _finish.Wait();
+        if (_finishesStampsOutsideViews && !InView) _finish.Wait();
     }
 
     public override unsafe void ReadPixels(Texture2D destination, int x, int y, int width, int height, int destX = 0, int destY = 0)

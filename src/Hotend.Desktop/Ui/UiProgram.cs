@@ -17,15 +17,8 @@ internal sealed class UiProgram : IDisposable
         _targetSizeLocation = Raylib.GetShaderLocation(shader, "targetSize");
     }
 
-    /// <summary>Compiles ui.vs with <paramref name="fragmentFile"/>; throws with the reason when it does not compile
-    /// (drawing with a broken program would end the process).</summary>
-    public static UiProgram Load(string fragmentFile)
-    {
-        var shader = Raylib.LoadShaderFromMemory(GlShaderLibrary.Source("ui.vs"), GlShaderLibrary.Source(fragmentFile));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Raylib.IsShaderValid(shader))
-            throw new InvalidOperationException($"The interface shader (ui.vs + {fragmentFile}) did not compile or link; see the raylib log above.");
-        return new UiProgram(shader);
-    }
+    /// <summary>Compiles ui.vs with <paramref name="fragmentFile"/>; throws with the reason when it does not compile.</summary>
+    public static UiProgram Load(string fragmentFile) => new(GlShaderLibrary.Compile("interface", "ui.vs", fragmentFile));
 
     /// <summary>Makes the program current for a target of <paramref name="targetSize"/> pixels.</summary>
     public unsafe void Use(Vector2 targetSize)

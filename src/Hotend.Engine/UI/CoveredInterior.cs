@@ -18,7 +18,7 @@ internal static class CoveredInterior
     {
         if (image.Shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle) || starts.Count < 2) return;
         if (toScreen.M12 != 0f || toScreen.M21 != 0f || toScreen.M11 <= 0f || toScreen.M22 <= 0f) return;
-        var radius = image.Shape == ImageShape.RoundedRectangle ? Math.Clamp(image.CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
+        var radius = image.DrawnCornerRadius(rect);
         var screen = UiGeometry.Bounds(rect, toScreen);
         var corner = new Vector2(radius * toScreen.M11, radius * toScreen.M22);
         var bottom = QuarterAtOrAbove(MathF.Max(hidden.Y, screen.Y + corner.Y));

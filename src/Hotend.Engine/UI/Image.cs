@@ -100,11 +100,14 @@ public sealed class Image : Graphic
         if (Texture is not null || DrawColor.A < 1f || Shape is not (ImageShape.Rectangle or ImageShape.RoundedRectangle)) return null;
         if ((FillMethod != FillMethod.None && FillAmount < 1f) || toScreen.M12 != 0f || toScreen.M21 != 0f) return null;
         var bounds = UiGeometry.Bounds(rect, toScreen);
-        var radius = Shape == ImageShape.RoundedRectangle ? Math.Clamp(CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
-        var side = radius * MathF.Abs(toScreen.M11) + inset;
+        var side = DrawnCornerRadius(rect) * MathF.Abs(toScreen.M11) + inset;
         var band = new UiRect(bounds.X + side, bounds.Y + inset, bounds.Width - 2f * side, bounds.Height - 2f * inset);
         return band.Width > 0f && band.Height > 0f ? band : null;
     }
+
+    /// <summary>The corner radius the outline is drawn with in <paramref name="rect"/>: none for a rectangle, at most half its shorter side.</summary>
+    internal float DrawnCornerRadius(UiRect rect) =>
+        Shape == ImageShape.RoundedRectangle ? Math.Clamp(CornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
 
     /// <summary>A copy keeps its own cache (the field-by-field copy would share the original's) and is covered by the
     /// copy of its cover.</summary>
