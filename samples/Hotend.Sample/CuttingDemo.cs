@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Sample;
 

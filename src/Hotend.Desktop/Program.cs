@@ -1,8 +1,14 @@
 using System.Runtime;
 using Hotend.Desktop;
 using Hotend.Desktop.Graphics;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
-using Hotend.Game;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;
 

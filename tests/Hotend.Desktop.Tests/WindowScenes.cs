@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Scene;
 using Scene = Hotend.Engine.Scene.Scene;
 

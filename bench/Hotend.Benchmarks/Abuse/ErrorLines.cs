@@ -1,4 +1,4 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
 namespace Hotend.Benchmarks.Abuse;
 

@@ -1,5 +1,6 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
 
 namespace Hotend.Benchmarks.Abuse;
 

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using Hotend.Engine.Platform;
-using Hotend.Game;
+using Hotend.Engine.Storage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Abuse;
 

@@ -1,6 +1,6 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
-using Hotend.Game;
+using Hotend.Game.Content.Models;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Content;

@@ -3,7 +3,9 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
-using Hotend.Game;
+using Hotend.Game.Content.Geometry;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Benchmarks.Content;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Hotend.Engine.Platform;
-using Hotend.Game;
+using Hotend.Engine.Logging;
+using Hotend.Game.Content.Models;
 
 namespace Hotend.Benchmarks.Content;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Benchmarks.Content;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
-using Hotend.Game;
+using Hotend.Game.Exchange;
 using Hotend.Game.Tests.Exchange;
 
 namespace Hotend.Benchmarks.Exchange;

@@ -4,7 +4,8 @@ using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Game;
 

@@ -3,7 +3,8 @@ using System.Globalization;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Game;
 

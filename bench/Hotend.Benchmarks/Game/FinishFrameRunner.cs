@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
-using Hotend.Game;
+using Hotend.Game.Persist;
+using Hotend.Game.Workshop;
 
 namespace Hotend.Benchmarks.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Benchmarks.Hosting;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Tintwell;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -23,7 +24,7 @@ internal static class FullCupboard
         var models = game.Built.Models;
         for (var i = 0; i < models.Count; i++)
         {
-            var height = i % 3 == 2 ? -1f : Hotend.Game.SceneLayout.BedTop + 0.5f + 0.04f * i;
+            var height = i % 3 == 2 ? -1f : Hotend.Game.Content.Stage.SceneLayout.BedTop + 0.5f + 0.04f * i;
             SecuredPrefs.SetFloat(models[i].Name, height);
         }
         Global.level = models.Count;

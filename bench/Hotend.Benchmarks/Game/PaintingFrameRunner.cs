@@ -1,7 +1,6 @@
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Graphics;
 using Raylib_cs;
 using Tintwell;
 

@@ -1,7 +1,6 @@
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
 namespace Hotend.Benchmarks.Game;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Cutter;
 
 namespace Hotend.Benchmarks.Game;
 

@@ -1,4 +1,7 @@
-using Hotend.Game;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Game;
 
@@ -134,7 +137,7 @@ internal static class ScreensRunner
     {
         using var game = WindowGame.Open();
         if (game is null) return "no window";
-        Hotend.Game.SecuredPrefs.SetInt("level", 5);
+        Hotend.Game.Persist.SecuredPrefs.SetInt("level", 5);
         var m = game.Manager;
         var spray = new WindowSpray(game);
         if (!spray.PrintAndWaitForSpray()) return "level 5 never reached painting";
@@ -155,8 +158,8 @@ internal static class ScreensRunner
     {
         using var game = WindowGame.Open(beforeBuild: () =>
         {
-            Hotend.Game.Global.level = 6;
-            for (var level = 1; level < 6; level++) Hotend.Game.SecuredPrefs.SetFloat(ModelLibrary.Build(level).Name, SceneLayout.BedTop + 0.6f + 0.25f * level);
+            Hotend.Game.Persist.Global.level = 6;
+            for (var level = 1; level < 6; level++) Hotend.Game.Persist.SecuredPrefs.SetFloat(ModelLibrary.Build(level).Name, SceneLayout.BedTop + 0.6f + 0.25f * level);
         });
         if (game is null) return "no window";
         var cupboard = game.Game.Screens.Cupboard;

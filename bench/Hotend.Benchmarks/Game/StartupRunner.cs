@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Cutter;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Game;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Scene;
-using Hotend.Game;
 
 namespace Hotend.Benchmarks.Game;
 

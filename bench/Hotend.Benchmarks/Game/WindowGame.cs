@@ -1,7 +1,8 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Game;

@@ -1,5 +1,6 @@
-using Hotend.Game;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Exchange;
+using Hotend.Game.Workshop;
 using Tintwell;
 
 namespace Hotend.Benchmarks.Game;

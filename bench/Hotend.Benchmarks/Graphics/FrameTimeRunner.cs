@@ -1,6 +1,5 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;

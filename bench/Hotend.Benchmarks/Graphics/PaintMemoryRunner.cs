@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Persist;
 using Hotend.Sample;
 using Tintwell;
 

@@ -28,7 +28,7 @@ internal sealed class PaintStamps
     public PaintStamps(IGraphicsDevice device, float scale)
     {
         _device = device;
-        var scene = new Scene(new Hotend.Engine.Platform.ConsoleLog());
+        var scene = new Scene(new Hotend.Engine.Logging.ConsoleLog());
         scene.Services.Set(device);
         var texture = SampleTextures.Layers(LayerSize, Color.FromBytes(230, 220, 200), Color.FromBytes(120, 140, 170), 16);
         var piece = scene.CreateObject("piece");

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Persist;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Sounds;
 
 namespace Hotend.Benchmarks.Screens;
 

@@ -2,7 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Hotend.Benchmarks.UI;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
-using Hotend.Game;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Sounds;
 
 namespace Hotend.Benchmarks.Screens;
 

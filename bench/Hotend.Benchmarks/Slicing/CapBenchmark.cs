@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Slicing;
 using Hotend.Game.Tests;
 
 namespace Hotend.Benchmarks.Slicing;

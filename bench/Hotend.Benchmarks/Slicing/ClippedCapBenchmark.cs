@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hotend.Game;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Benchmarks.Slicing;
 

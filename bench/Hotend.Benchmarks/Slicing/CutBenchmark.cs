@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Cutter;
 using Hotend.Game.Tests;
 
 namespace Hotend.Benchmarks.Slicing;

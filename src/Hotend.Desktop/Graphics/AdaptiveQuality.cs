@@ -1,4 +1,6 @@
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Quality;
 
 namespace Hotend.Desktop.Graphics;
 

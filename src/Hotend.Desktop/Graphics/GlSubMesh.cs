@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Raylib_cs;
 using Mesh = Raylib_cs.Mesh;
 
 namespace Hotend.Desktop.Graphics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Raylib_cs;
 using Color = Hotend.Engine.Graphics.Color;
 using EngineMesh = Hotend.Engine.Graphics.Mesh;

@@ -1,6 +1,7 @@
 using System.Runtime;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
 
 namespace Hotend.Desktop.Graphics;
 

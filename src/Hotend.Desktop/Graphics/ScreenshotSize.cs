@@ -1,5 +1,4 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 
 namespace Hotend.Desktop.Graphics;
 

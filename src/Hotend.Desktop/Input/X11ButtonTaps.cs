@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
 namespace Hotend.Desktop.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Desktop.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.UI;
 using Raylib_cs;
 using EngineColor = Hotend.Engine.Graphics.Color;

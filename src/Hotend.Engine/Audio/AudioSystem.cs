@@ -1,5 +1,3 @@
-using Hotend.Engine.Scene;
-
 namespace Hotend.Engine.Audio;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Jitter2;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Scene;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;

@@ -1,3 +1,5 @@
+using Hotend.Engine.Logging;
+
 namespace Hotend.Engine.Platform;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
+
 namespace Hotend.Engine.Platform;
 
 /// <summary>

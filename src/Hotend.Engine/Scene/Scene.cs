@@ -1,7 +1,7 @@
 using System.Reflection;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Timing;
 using Hotend.Engine.Tweening;
 

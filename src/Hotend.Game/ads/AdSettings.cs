@@ -1,6 +1,8 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.RewardedVideo;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Ads;
 
 /// <summary>
 /// This installation's rewarded video settings: the network's application and rewarded unit identifiers and how the

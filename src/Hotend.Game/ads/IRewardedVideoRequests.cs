@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Ads;
 
 /// <summary>
 /// What a feature needs of the rewarded video service: name the feature asking (its reward source) and ask for a

@@ -1,8 +1,11 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Ads;
 
 /// <summary>
 /// The rewarded video service: starts the scene's video network, keeps one video loaded, shows it when a feature asks

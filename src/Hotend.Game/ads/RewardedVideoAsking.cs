@@ -1,4 +1,6 @@
-namespace Hotend.Game;
+using Hotend.Game.Persist;
+
+namespace Hotend.Game.Ads;
 
 /// <summary>How a feature asks for a rewarded video when the service may not be attached.</summary>
 public static class RewardedVideoAsking

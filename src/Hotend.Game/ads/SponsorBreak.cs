@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Hotend.Engine.Input;
-using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Ads;
 
 /// <summary>
 /// Runs the house video's sponsor break while it shows: the figure of the level after the stored one turns, the

@@ -1,9 +1,12 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Screens;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Ads;
 
 /// <summary>
 /// Puts the house video's sponsor break over the game: a scene of its own, drawn through the game's device with the

@@ -3,7 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 /// <summary>
 /// The cupboard view on the game's camera: dragging the pointer (or turning the mouse wheel) moves the camera up and

@@ -5,7 +5,7 @@ using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 /// <summary>
 /// Taps on the cupboard's objects themselves, while the cupboard screen shows: a press and release on one spot, off

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 // The stack on the bed and the cupboard's contents: every collected object is a fresh copy of its level's model,
 // cut again at the height its finish cut was stored at.

@@ -2,8 +2,10 @@ using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 // The cupboard's slots: a pressed slot's front tilts open, its object slides out and turns on the spot, and goes back
 // the same way; the print button replays the level of the object that is out, or plays the current level.

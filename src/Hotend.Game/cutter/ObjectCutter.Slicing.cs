@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Persist;
+using Hotend.Game.Slicing;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 // The finish cut: what lies above the cutter goes, and the top of what remains becomes a thin slice of its own.
 public sealed partial class ObjectCutter

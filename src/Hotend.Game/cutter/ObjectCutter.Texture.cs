@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 // The look of collected objects: the finished object's cut height and paint are stored when its result screen opens,
 // and restored on the fresh copies the cupboard is built from. Keys and files derive from the model's name.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Control;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Cutter;
 
 /// <summary>
 /// The object cutter, known to the game controller as its blade. Its object rides on the active printer's y carriage

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Cuts a mesh into texture charts by the axis each face turns towards most: faces facing one of the six axis

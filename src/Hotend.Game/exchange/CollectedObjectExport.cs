@@ -1,6 +1,8 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Writes an object of the cupboard as a file: STL for a real printer or .glb for a viewer, rebuilt from its model,

@@ -1,6 +1,10 @@
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Cutter;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// The cupboard's export button: shown while an object is out, it writes that object as an STL and a .glb into

@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// The triangles along each undirected edge of an indexed mesh, in the order they were added, for walking from a

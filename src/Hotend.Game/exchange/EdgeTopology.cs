@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// How the triangles of an indexed mesh meet at their edges. A mesh is closed and consistently wound when every

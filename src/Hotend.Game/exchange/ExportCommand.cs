@@ -1,7 +1,11 @@
 using System.Globalization;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
+using Hotend.Game.Workshop;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// <c>export --level N --format stl|glb --out FILE</c>: writes a cupboard object from the data folder's store and cache

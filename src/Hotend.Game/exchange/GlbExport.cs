@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Graphics;
 using SharpGLTF.Schema2;
 using Mesh = Hotend.Engine.Graphics.Mesh;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// An object for any 3D viewer: a binary glTF with one mesh per piece, its paint as the base-colour texture (PNG),

@@ -1,6 +1,7 @@
 using Hotend.Engine.Platform;
+using Hotend.Game.Workshop;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// <c>import FILE</c>: checks a model file the way the game's shelf does and copies it into the data folder's

@@ -1,6 +1,7 @@
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Models;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A model file made printable: the level-style asset, the line that tells what import did, and the mesh of its

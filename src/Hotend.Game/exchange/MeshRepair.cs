@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Makes a model file's triangles printable: welds corners that stand at one place, drops flat and repeated

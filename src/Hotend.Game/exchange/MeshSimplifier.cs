@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Reduces a closed mesh to a triangle budget by collapsing edges, cheapest first, where the cost is how far the

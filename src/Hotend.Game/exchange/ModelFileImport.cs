@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A model file from disk to a printable model: read, checked for something to print, then prepared in its file's

@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>The largest model file the game opens, so a huge or hostile file is refused before it is read.</summary>
 public static class ModelFileLimits

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
+using Hotend.Game.Content.Layers;
+using Hotend.Game.Content.Models;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Turns a model file's triangles into what a level needs: repaired, in the game's axes, standing on its base,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Puts a repaired mesh on the printer the way the level models stand: the game's axes, resting on its largest

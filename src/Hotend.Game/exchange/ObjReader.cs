@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Reads Wavefront OBJ positions and faces; polygons are fanned from their first corner, texture coordinates,

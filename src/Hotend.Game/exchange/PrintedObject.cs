@@ -1,8 +1,11 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Slicing;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A level's object as it was printed, rebuilt from its model and its stored cut height the way the cupboard

@@ -1,7 +1,8 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Cutter;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A printed object as a file: STL for a real printer or .glb for a viewer, rebuilt from its model, the world height

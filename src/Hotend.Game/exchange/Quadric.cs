@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A sum of squared distances to planes, as the symmetric 4 × 4 matrix of its coefficients (ten numbers): the

@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>What repair changed in an imported mesh, for the line the player reads after importing.</summary>
 public sealed record RepairReport

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// An object for a real printer: one closed solid in millimetres, z up as slicers expect, standing on z = 0 and

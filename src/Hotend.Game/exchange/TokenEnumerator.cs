@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>Splits a line's bytes at spaces and tabs, skipping empty runs, without copying.</summary>
 internal ref struct TokenEnumerator(ReadOnlySpan<byte> line)

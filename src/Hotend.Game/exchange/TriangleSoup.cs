@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// Triangles as a model file holds them: three corners each, nothing shared, in the file's own units and axes.

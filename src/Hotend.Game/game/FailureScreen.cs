@@ -1,7 +1,8 @@
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
+using Hotend.Game.Ads;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>The failure screen's controls: continue after a video, or give up (its button, or Esc while the screen shows).</summary>
 public sealed class FailureScreen : Component

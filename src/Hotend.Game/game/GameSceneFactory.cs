@@ -1,9 +1,20 @@
 using Hotend.Engine.Audio;
 using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Sounds;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Cutter;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
+using Hotend.Game.Workshop;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>
 /// Builds the game's one scene: the content's objects and screens, with the game's components attached and their

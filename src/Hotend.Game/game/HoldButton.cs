@@ -2,7 +2,7 @@ using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>
 /// The hold button that drives printing: a press of the pointer on it, or of Space while a finger could press it (it

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The camera and its stations: the poses it flies between and the move itself.
 public sealed partial class Manager

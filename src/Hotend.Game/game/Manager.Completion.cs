@@ -5,8 +5,12 @@ using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Timing;
 using Hotend.Engine.UI;
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // Completion and rewards: the hand-over to painting, the score, the result screen, the bonus bar and the tripling.
 public sealed partial class Manager

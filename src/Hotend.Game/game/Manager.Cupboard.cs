@@ -1,8 +1,9 @@
 using System.Globalization;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The cupboard visit: to the cupboard with the plates filled from the stored scores, back home, and the collected
 // objects put back in their slots.

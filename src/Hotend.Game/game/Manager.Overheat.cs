@@ -4,8 +4,11 @@ using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The overheat meter and failure: heat runs, warnings, the tint, the burst, continuing and giving up.
 public sealed partial class Manager

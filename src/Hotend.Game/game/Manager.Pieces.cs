@@ -1,7 +1,7 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 public sealed partial class Manager
 {

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Stage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The printing loop: the hold button, the start of a level, the head tracing the layers, the carriages following it,
 // the reveal, the progress and the completion.

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // Selling and offers: the offer on the table, asking for others, accepting, and the reset between levels.
 public sealed partial class Manager

@@ -3,8 +3,12 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Cutter;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // Level set-up and scene wiring: start-up, the active printer, the level's model and path, the scene colours.
 public sealed partial class Manager

@@ -1,7 +1,10 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The printer shop: the camera's visit, the printer icons and the unlock of the second printer for money and a video.
 public sealed partial class Manager

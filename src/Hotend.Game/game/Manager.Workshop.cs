@@ -1,13 +1,14 @@
 using Hotend.Engine.Scene;
+using Hotend.Game.Workshop;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 // The workshop: a player's own model printed with the levels' loop but outside the 30 levels, so it pays nothing
 // and stores no score, level or cupboard object.
 public sealed partial class Manager
 {
     /// <summary>The workshop while its model is on the printer; null while the levels run.</summary>
-    public Workshop? workshopPrint;
+    public ModelWorkshop? workshopPrint;
     /// <summary>The workshop's screen before printing; the first press hides it and flies to printing as from home.</summary>
     public SceneObject? workshopUI;
 
@@ -16,7 +17,7 @@ public sealed partial class Manager
     /// container) with its layer set, its silhouette alone above the printer and <paramref name="caption"/> as the
     /// caption the painter shows. Never a bonus print.
     /// </summary>
-    public void SetWorkshopModel(Workshop workshop, SceneObject layerSet, SceneObject model, SceneObject silhouette, string caption)
+    public void SetWorkshopModel(ModelWorkshop workshop, SceneObject layerSet, SceneObject model, SceneObject silhouette, string caption)
     {
         workshopPrint = workshop;
         currentObjectModel.Transform.Parent!.SceneObject.SetActive(false);

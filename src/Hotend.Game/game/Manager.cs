@@ -1,6 +1,6 @@
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>
 /// The game controller: one component that owns a level's life from set-up through printing, overheating, painting,

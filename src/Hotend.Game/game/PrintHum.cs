@@ -1,7 +1,6 @@
-using Hotend.Engine.Audio;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>
 /// Plays the printing hum while the head traces the model, a little higher while it runs fast, and stops it through

@@ -1,4 +1,7 @@
-namespace Hotend.Game;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Shell;
+
+namespace Hotend.Game.Control;
 
 /// <summary>Hands the built screens to the components whose fields name them: the controller's interface references
 /// and the shell's money texts, switch images and loading popup. Only fields are set; the

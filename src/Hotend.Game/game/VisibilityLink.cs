@@ -1,6 +1,6 @@
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Control;
 
 /// <summary>Ties <see cref="target"/>'s shown flag to this object's: shown while this object shows when
 /// <see cref="shownWhileThisShows"/>, hidden while it shows otherwise, and the other way round once it hides. For a

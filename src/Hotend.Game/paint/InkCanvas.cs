@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Persist;
 
 namespace Tintwell;
 

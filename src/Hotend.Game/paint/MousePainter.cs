@@ -6,7 +6,10 @@ using Hotend.Engine.Input;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
-using Hotend.Game;
+using Hotend.Game.Ads;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 
 namespace Tintwell;
 

@@ -1,7 +1,7 @@
 using System.Text;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// The cipher password and salt text of this installation. They must stay fixed once settings were stored:

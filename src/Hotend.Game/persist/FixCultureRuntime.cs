@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>Makes number parsing and printing independent of the player's language.</summary>
 public static class FixCultureRuntime

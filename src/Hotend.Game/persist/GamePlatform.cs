@@ -1,8 +1,9 @@
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// The one place where the game's static classes (<see cref="Global"/>, <see cref="SecuredPrefs"/>,

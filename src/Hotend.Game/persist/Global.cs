@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// The game's persistent settings as typed properties over <see cref="SecuredPrefs"/> (every read goes to the

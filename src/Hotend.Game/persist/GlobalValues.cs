@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Platform;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary><see cref="Global"/>'s process-wide values, worked out once for a platform binding.</summary>
 internal sealed class GlobalValues

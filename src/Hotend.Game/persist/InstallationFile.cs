@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// The data folder's installation file (installation.json): settings an installation may change. Values missing

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>Percentages as the game writes them, the sign first ("%73"); 0 to 100 come from a table, so counters and
 /// bars that rewrite their text every frame allocate nothing.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// Texts, integers and floats in the preference store with key and value enciphered. A stored text is the

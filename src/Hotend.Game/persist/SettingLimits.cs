@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// What the built scene offers, and so the range of the stored settings that refer to it: levels 1 to

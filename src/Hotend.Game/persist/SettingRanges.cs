@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// The valid forms of the stored settings that index the scene. A stored value can be well formed and still

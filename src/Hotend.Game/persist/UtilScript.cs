@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Persist;
 
 /// <summary>
 /// Small shared services: tagged log lines, a flat folder of cache files, image conversions, memory clean-up,

@@ -2,7 +2,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>Switches a button between its usable look and its greyed-out, unclickable look.</summary>
 public sealed class ActiveSetter : Component

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 using Hotend.Engine.UI;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>Shrinks a button to <see cref="Global.popScaleDown"/> while the pointer holds it and pops it back on release.</summary>
 public sealed class ButtonPopAnim : Component, IPointerDownHandler, IPointerUpHandler

@@ -4,8 +4,10 @@ using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Ads;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>
 /// The always-present app shell: sets the run-time options, keeps the money texts and the sound and vibration

@@ -1,7 +1,8 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>Swaps interface animations for their variants made for tall screens (a clip X becomes the clip X_over).</summary>
 public sealed class OverYPhone : Component

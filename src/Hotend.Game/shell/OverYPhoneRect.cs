@@ -1,7 +1,8 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Persist;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>Moves an interface element to an alternative anchored position on tall screens.</summary>
 public sealed class OverYPhoneRect : Component

@@ -1,7 +1,7 @@
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Shell;
 
 /// <summary>The desktop's sound key: M presses the shell's sound switch.</summary>
 public sealed class SoundKey : Component

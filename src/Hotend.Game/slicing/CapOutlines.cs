@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Looks at the chained cut outlines in the blade's plane: which are convex, and which are holes (the solid lies

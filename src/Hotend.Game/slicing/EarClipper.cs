@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Triangulates a polygon with holes in the plane by ear clipping. Holes are first joined to the outline by

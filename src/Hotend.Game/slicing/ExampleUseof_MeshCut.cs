@@ -3,7 +3,7 @@ using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Tidies the pieces of a cut that fall into its trigger volume. While armed (<see cref="isCut"/>) it remembers the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 public sealed partial class MeshCut
 {

@@ -3,7 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Cuts the mesh of a scene object by a plane into two closed pieces. The operations are static; their scratch

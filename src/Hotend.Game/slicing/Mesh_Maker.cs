@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Collects loose triangles (three fresh vertices each, never welded) sorted into sub-meshes and turns

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Slicing;
 
 /// <summary>
 /// Three corners with their positions, first-channel texture coordinates, normals and tangents.

@@ -1,6 +1,6 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Workshop;
 
 /// <summary>
 /// Runs the workshop's slow steps (reading, preparing and writing model files) one at a time on a worker thread,

@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
+using Hotend.Game.Exchange;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Workshop;
 
 /// <summary>
 /// The data folder's <c>models/</c> folder: the player's model files, listed by name, and for each under

@@ -1,7 +1,9 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Exchange;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Workshop;
 
 /// <summary>
 /// Exports a player's model like a collected object: as last printed and painted in the workshop, or whole and

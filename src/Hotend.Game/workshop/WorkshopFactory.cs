@@ -1,7 +1,11 @@
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Control;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Workshop;
 
 /// <summary>
 /// Adds the workshop to the game's scene: the shelf and workshop screens over the other screens, the component with
@@ -9,14 +13,14 @@ namespace Hotend.Game;
 /// </summary>
 internal static class WorkshopFactory
 {
-    public static Workshop Attach(Scene scene, BuiltScreens screens, Manager manager, MousePainter spray)
+    public static ModelWorkshop Attach(Scene scene, BuiltScreens screens, Manager manager, MousePainter spray)
     {
         var kit = new UiKit(scene, screens.ClickSound);
         var canvas = screens.Canvas.SceneObject;
         var shelf = ShelfScreen.Build(kit, canvas);
         var workshopScreens = WorkshopScreen.Build(kit, canvas);
         var platform = GamePlatform.Platform;
-        var workshop = new Workshop
+        var workshop = new ModelWorkshop
         {
             manager = manager,
             spray = spray,
@@ -24,7 +28,7 @@ internal static class WorkshopFactory
             shelf = shelf,
             screens = workshopScreens,
             exportFolder = Path.Combine(platform.DataPath, CollectedObjectExport.FolderName),
-            exportHeight = InstallationFile.Read(platform.DataPath, platform.Log, nameof(Workshop))
+            exportHeight = InstallationFile.Read(platform.DataPath, platform.Log, nameof(ModelWorkshop))
                 .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres),
         };
         scene.CreateObject("Workshop").AttachComponent(workshop);

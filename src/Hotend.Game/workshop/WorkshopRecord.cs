@@ -1,4 +1,6 @@
-namespace Hotend.Game;
+using Hotend.Game.Exchange;
+
+namespace Hotend.Game.Workshop;
 
 /// <summary>
 /// What the workshop keeps of a player's model beside its file: the quarter turns chosen before printing (true about

@@ -1,4 +1,4 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Game.Tests;
 
 namespace Hotend.Desktop.Tests.Graphics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Scene;
 using Hotend.Sample;
 using Color = Hotend.Engine.Graphics.Color;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Game;
+using Hotend.Game.Persist;
 using Tintwell;
 using static Hotend.Engine.Tests.Graphics.PassFixtures;
 

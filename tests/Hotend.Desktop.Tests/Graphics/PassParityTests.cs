@@ -64,8 +64,8 @@ public sealed class PassParityTests(WindowFixture window)
         var b = Read(cpu, cpuTex);
         if (Environment.GetEnvironmentVariable("HOTEND_PARITY_DUMP") is { } dump)
         {
-            File.WriteAllBytes(Path.Combine(dump, name + "-gl.png"), Hotend.Engine.Platform.ImageCodec.EncodePng(a));
-            File.WriteAllBytes(Path.Combine(dump, name + "-cpu.png"), Hotend.Engine.Platform.ImageCodec.EncodePng(b));
+            File.WriteAllBytes(Path.Combine(dump, name + "-gl.png"), Hotend.Engine.Graphics.ImageCodec.EncodePng(a));
+            File.WriteAllBytes(Path.Combine(dump, name + "-cpu.png"), Hotend.Engine.Graphics.ImageCodec.EncodePng(b));
         }
         var max = 0;
         for (var i = 0; i < a.Pixels.Length; i++) max = Math.Max(max, Math.Abs(a.Pixels[i] - b.Pixels[i]));

@@ -1,4 +1,4 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.UI;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;

@@ -1,5 +1,5 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Scene;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;

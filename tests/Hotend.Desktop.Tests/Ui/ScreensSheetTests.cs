@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Sounds;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Desktop.Tests.Ui;
 

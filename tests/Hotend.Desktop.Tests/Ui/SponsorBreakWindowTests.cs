@@ -1,7 +1,10 @@
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Screens;
 
 namespace Hotend.Desktop.Tests.Ui;
 

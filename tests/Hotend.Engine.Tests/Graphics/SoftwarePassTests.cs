@@ -181,7 +181,7 @@ public class SoftwarePassTests
     [Fact]
     public void Blit_onto_its_own_source_is_refused_and_leaves_the_content()
     {
-        var device = new SoftwareGraphicsDevice(log: new Hotend.Engine.Platform.ConsoleLog());
+        var device = new SoftwareGraphicsDevice(log: new Hotend.Engine.Logging.ConsoleLog());
         var layer = Layer(device, 4, Red);
         device.Blit(layer, layer, PaintMaterial(SolidBrush(2), new Vector2(0.5f), 1f, 0f, Blue, true));
         Assert.Equal(Red, Read(device, layer).GetPixel(1, 1));

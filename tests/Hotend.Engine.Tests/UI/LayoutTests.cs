@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
 namespace Hotend.Engine.Tests.UI;

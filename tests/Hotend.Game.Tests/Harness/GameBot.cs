@@ -1,6 +1,10 @@
 using System.Globalization;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Harness;

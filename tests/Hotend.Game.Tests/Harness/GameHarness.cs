@@ -2,8 +2,11 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Control;
 using Hotend.Game.Tests.Shell;
 
 namespace Hotend.Game.Tests.Harness;

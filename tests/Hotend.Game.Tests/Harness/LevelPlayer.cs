@@ -1,3 +1,4 @@
+using Hotend.Game.Control;
 using Tintwell;
 
 namespace Hotend.Game.Tests.Harness;

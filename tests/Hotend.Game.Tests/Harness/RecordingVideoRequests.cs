@@ -1,3 +1,5 @@
+using Hotend.Game.Ads;
+
 namespace Hotend.Game.Tests.Harness;
 
 /// <summary>A rewarded video service that only keeps the sources it was asked for.</summary>

@@ -1,4 +1,4 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 
 namespace Hotend.Game.Tests.Harness;
 

@@ -1,4 +1,6 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
+using Hotend.Game.Ads;
+using Hotend.Game.Persist;
 
 namespace Hotend.Game.Tests.Ads;
 

@@ -1,3 +1,7 @@
+using Hotend.Game.Ads;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Ads;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hotend.Engine.Audio;
 using Hotend.Engine.Input;
-using Hotend.Engine.Platform;
+using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Ads;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hotend.Game;
+using Hotend.Game.Content.Geometry;
+using Hotend.Game.Content.Layers;
 
 namespace Hotend.Game.Tests.Content;
 

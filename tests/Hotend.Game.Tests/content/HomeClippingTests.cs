@@ -2,7 +2,8 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Game.Tests.Content;
 

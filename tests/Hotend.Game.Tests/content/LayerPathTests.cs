@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hotend.Game;
 
 namespace Hotend.Game.Tests.Content;
 

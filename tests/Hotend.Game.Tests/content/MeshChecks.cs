@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Game;
+using Hotend.Game.Content.Geometry;
 
 namespace Hotend.Game.Tests.Content;
 

@@ -1,4 +1,4 @@
-using Hotend.Game;
+using Hotend.Game.Content.Models;
 
 namespace Hotend.Game.Tests.Content;
 

@@ -1,5 +1,6 @@
 using Hotend.Engine.Scene;
-using Hotend.Game;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Game.Tests.Content;
 

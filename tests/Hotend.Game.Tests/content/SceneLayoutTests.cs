@@ -4,7 +4,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
-using Hotend.Game;
+using Hotend.Game.Content.Stage;
 
 namespace Hotend.Game.Tests.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hotend.Game;
+using Hotend.Game.Content.Layers;
+using Hotend.Game.Content.Models;
 
 namespace Hotend.Game.Tests.Content;
 

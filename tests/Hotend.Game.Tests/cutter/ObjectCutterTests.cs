@@ -2,6 +2,11 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Cutter;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Cutter;

@@ -1,4 +1,6 @@
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using Tintwell;
 

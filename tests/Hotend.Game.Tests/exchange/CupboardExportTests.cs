@@ -1,4 +1,7 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using SharpGLTF.Schema2;
 

@@ -1,3 +1,5 @@
+using Hotend.Game.Exchange;
+
 namespace Hotend.Game.Tests.Exchange;
 
 public sealed class EdgeFacesTests

@@ -1,4 +1,11 @@
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
+using Hotend.Game.Workshop;
 using SharpGLTF.Schema2;
 
 namespace Hotend.Game.Tests.Exchange;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Exchange;
 using Hotend.Game.Tests.Content;
 using SharpGLTF.Schema2;
 

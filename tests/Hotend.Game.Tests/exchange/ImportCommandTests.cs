@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text;
+using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
+using Hotend.Game.Exchange;
+using Hotend.Game.Workshop;
 
 namespace Hotend.Game.Tests.Exchange;
 

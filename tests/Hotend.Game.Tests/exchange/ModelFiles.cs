@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Hotend.Game.Exchange;
 using SharpGLTF.Schema2;
 
 namespace Hotend.Game.Tests.Exchange;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Game.Exchange;
 using ContentChecks = Hotend.Game.Tests.Content.MeshChecks;
 
 namespace Hotend.Game.Tests.Exchange;

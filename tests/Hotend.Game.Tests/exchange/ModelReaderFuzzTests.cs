@@ -1,4 +1,5 @@
 using System.Text;
+using Hotend.Game.Exchange;
 
 namespace Hotend.Game.Tests.Exchange;
 

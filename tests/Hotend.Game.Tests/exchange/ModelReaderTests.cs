@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Hotend.Game.Exchange;
 
 namespace Hotend.Game.Tests.Exchange;
 

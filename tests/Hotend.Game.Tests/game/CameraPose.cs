@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Control;
 
 namespace Hotend.Game.Tests.Game;
 

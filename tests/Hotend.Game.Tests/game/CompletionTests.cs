@@ -1,5 +1,6 @@
 using Hotend.Engine.Physics;
-using Hotend.Engine.Scene;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.UI;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

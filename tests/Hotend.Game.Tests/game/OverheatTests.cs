@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Physics;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

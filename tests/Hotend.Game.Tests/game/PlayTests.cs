@@ -1,3 +1,4 @@
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using Tintwell;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Tests.Soak;
 

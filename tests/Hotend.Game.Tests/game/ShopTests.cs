@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Input;
-using Hotend.Engine.Scene;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;

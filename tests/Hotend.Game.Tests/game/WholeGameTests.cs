@@ -1,3 +1,5 @@
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Tests.Soak;
 

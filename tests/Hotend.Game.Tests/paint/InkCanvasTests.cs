@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Game.Persist;
+using Hotend.Game.Slicing;
 using Tintwell;
 using static Hotend.Engine.Tests.Graphics.PassFixtures;
 using static Hotend.Game.Tests.PaintPiece;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Ads;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 using Tintwell;
 

@@ -1,5 +1,6 @@
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
+using Hotend.Game.Persist;
 
 namespace Hotend.Game.Tests;
 

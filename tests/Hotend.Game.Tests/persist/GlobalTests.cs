@@ -1,6 +1,8 @@
 using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.UI;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 
 namespace Hotend.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Hotend.Game.Persist;
+
 namespace Hotend.Game.Tests;
 
 public sealed class PercentTextTests

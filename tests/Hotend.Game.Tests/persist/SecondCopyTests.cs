@@ -1,3 +1,5 @@
+using Hotend.Game.Persist;
+
 namespace Hotend.Game.Tests;
 
 [Collection(GameStateCollection.Name)]
@@ -33,7 +35,7 @@ public sealed class SecondCopyTests : IDisposable
 
     private string Snapshot() => string.Join("\n", Directory.EnumerateFiles(_first.DataPath, "*", SearchOption.AllDirectories)
         // The log belongs to the first copy; the lock file is empty and cannot be read while held.
-        .Where(path => !path.EndsWith(".log", StringComparison.Ordinal) && Path.GetFileName(path) != Engine.Platform.DataFolderLock.FileName)
+        .Where(path => !path.EndsWith(".log", StringComparison.Ordinal) && Path.GetFileName(path) != Engine.Storage.DataFolderLock.FileName)
         .Order(StringComparer.Ordinal)
         .Select(path => path + " " + Convert.ToHexString(File.ReadAllBytes(path))));
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
+using Hotend.Engine.Storage;
+using Hotend.Game.Persist;
 
 namespace Hotend.Game.Tests;
 

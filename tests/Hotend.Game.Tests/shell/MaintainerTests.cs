@@ -3,6 +3,8 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.UI;
+using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 
 namespace Hotend.Game.Tests.Shell;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Shell;
 
 namespace Hotend.Game.Tests.Shell;
 
@@ -55,7 +56,7 @@ public sealed class WidgetTests : IDisposable
         var setter = button.AddComponent<ActiveSetter>();
         setter.defaultColor = new Color(0.2f, 0.3f, 0.4f);
         var image = button.GetComponent<Image>()!;
-        var half = Hotend.Game.Maintainer.Instance!.halfOpacityColor;
+        var half = Hotend.Game.Shell.Maintainer.Instance!.halfOpacityColor;
 
         setter.SetState(false);
         Assert.False(button.GetComponent<Button>()!.Interactable);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Game.Tests;
 

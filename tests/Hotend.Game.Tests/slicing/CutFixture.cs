@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Game.Tests;
 

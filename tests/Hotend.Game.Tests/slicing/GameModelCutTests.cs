@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Game.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Game.Tests;
 

@@ -1,6 +1,7 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Soak;

@@ -1,4 +1,6 @@
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
+using Hotend.Game.Workshop;
 
 namespace Hotend.Game.Tests.Workshop;
 

@@ -1,5 +1,9 @@
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Exchange;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Exchange;
 using Hotend.Game.Tests.Harness;
+using Hotend.Game.Workshop;
 using Tintwell;
 
 namespace Hotend.Game.Tests.Workshop;

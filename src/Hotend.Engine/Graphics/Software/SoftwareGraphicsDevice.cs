@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
 
 namespace Hotend.Engine.Graphics.Software;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// Places rectangular texture charts into the unit square at one common scale, as large as skyline packing

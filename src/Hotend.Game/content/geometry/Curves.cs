@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Smooth paths and angular patterns used to shape parts.</summary>
 internal static class Curves

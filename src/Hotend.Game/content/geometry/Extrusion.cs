@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// A flat shape: a counter-clockwise outline in the x-y plane pushed along z from −depth/2 to +depth/2,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Turns a finished mesh in place.</summary>
 internal static class MeshTurn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Flat outlines for extruded parts, counter-clockwise, centred on the origin unless stated.</summary>
 internal static class Outlines

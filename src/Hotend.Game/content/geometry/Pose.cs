@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Placement matrices for parts: scale, then rotation (Euler degrees, Z then X then Y), then position.</summary>
 internal static class Pose

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// Gives every position an id shared by all positions closer than the tolerance, so seams (same place,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// A polyline in the (radius, height) half-plane, drawn piece by piece: straight runs, circular arcs and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// Surfaces of revolution about the y axis from a (radius, height) profile. An open profile runs from

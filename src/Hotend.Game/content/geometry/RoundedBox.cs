@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>A box centred on the origin with edges and corners rounded to a radius; one chart per face.</summary>
 internal static class RoundedBox

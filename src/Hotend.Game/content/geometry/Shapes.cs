@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Closed primitives built on <see cref="Revolve"/>, placed by the builder's current placement.</summary>
 internal static class Shapes

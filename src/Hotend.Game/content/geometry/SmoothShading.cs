@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// Smooth vertex normals that stay sharp at creases: the corners meeting at one place are grouped by

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Per-vertex tangents along increasing u, with w = ±1 giving the bitangent's handedness.</summary>
 internal static class TangentSolver

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>Ear-clipping triangulation of a simple polygon given counter-clockwise.</summary>
 internal static class Triangulator

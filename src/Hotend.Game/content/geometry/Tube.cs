@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Geometry;
 
 /// <summary>
 /// A round tube swept along a path (handles, spouts, tails, arms) with dome ends, so it is closed.

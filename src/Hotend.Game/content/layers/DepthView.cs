@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Layers;
 
 /// <summary>
 /// An orthographic depth image of a mesh from one direction, to tell whether a surface point is the

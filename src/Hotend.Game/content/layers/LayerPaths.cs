@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Layers;
 
 /// <summary>
 /// The print head's path over a model: one list of points per layer, bottom first, each a walk round

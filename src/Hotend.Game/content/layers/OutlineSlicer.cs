@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Layers;
 
 /// <summary>
 /// Cross-sections of a closed mesh by horizontal planes: each section is a set of closed loops lying on

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Tintwell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Layers;
 
 /// <summary>
 /// Works out a model's "UV count": how many coverage points the spray painter stores when a player has

@@ -1,6 +1,6 @@
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>
 /// Light base textures for printed models: the model's colour with a faint pattern and grain, so the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Every fifth level is a bonus level: a gold piece, five times the payout, and its own caption.</summary>
 public static class BonusLevels

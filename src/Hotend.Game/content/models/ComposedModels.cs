@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Models put together from several parts: figures, animals, machines and buildings.</summary>
 internal static class ComposedModels

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Models cut from a flat outline with rounded edges, mostly shown on a display stand.</summary>
 internal static class FlatModels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>
 /// Everything the scene needs of one level's model: its closed mesh (standing on y = 0, about 2 units

@@ -2,9 +2,10 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Platform;
+using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>
 /// The 30 level models kept in the data folder as built, so that a start reads them instead of building them again.

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>
 /// The bytes of the model cache: a mark, the key of the build the models came from, a SHA-256 of the rest, and then

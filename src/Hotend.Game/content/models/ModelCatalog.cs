@@ -1,6 +1,6 @@
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>The level order of the models: gentle shapes first, every fifth a gold bonus piece.</summary>
 internal static class ModelCatalog

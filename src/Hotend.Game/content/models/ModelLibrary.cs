@@ -1,4 +1,7 @@
-namespace Hotend.Game;
+using Hotend.Game.Content.Geometry;
+using Hotend.Game.Content.Layers;
+
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Builds the game's 30 level models with their textures, layer paths and UV counts.</summary>
 public static class ModelLibrary

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>The display foot that flat pieces stand on: a rounded plinth with a post rising into the piece.</summary>
 internal static class Stands

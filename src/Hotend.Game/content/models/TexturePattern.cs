@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>The faint pattern woven into a model's base texture.</summary>
 public enum TexturePattern

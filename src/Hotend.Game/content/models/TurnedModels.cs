@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Geometry;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Models turned on a lathe: one profile spun round the up axis, with a few added parts.</summary>
 internal static class TurnedModels

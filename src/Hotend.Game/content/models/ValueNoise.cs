@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Models;
 
 /// <summary>Smooth value noise in 0..1: hashed lattice values blended with a smoothstep.</summary>
 internal readonly struct ValueNoise(int seed)

@@ -2,7 +2,7 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Every screen as built under one canvas, in draw order: home, the in-game group (printing, painting), the hold

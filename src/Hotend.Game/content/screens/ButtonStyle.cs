@@ -1,6 +1,6 @@
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The two colours of a bevelled button: its face and the darker edge below it.</summary>
 public readonly record struct ButtonStyle(Color Face, Color Edge)

@@ -1,7 +1,7 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The cupboard interface: back button and caption at the top, a hint, and the print button at the bottom;
 /// the shelf itself is the 3D view.</summary>

@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The cupboard interface as built (hidden at start; the slot plates are 3D).</summary>
 /// <param name="Root">The cupboard interface (collectionsUI).</param>

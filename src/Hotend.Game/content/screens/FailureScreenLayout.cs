@@ -2,7 +2,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The failure screen: the view dimmed, a white card under a red "OVERHEATED!" ribbon with the progress lost, the

@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The failure screen as built (hidden at start).</summary>
 /// <param name="Root">The failure screen (failedUI); it blocks the pointer behind it while shown.</param>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The home screen: money and switches along the top (sliding in each time the screen shows; the scene's

@@ -2,7 +2,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Greys a bevelled button out while its <see cref="Button.Interactable"/> is off (the unlock button, a locked

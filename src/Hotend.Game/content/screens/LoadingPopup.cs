@@ -3,7 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The loading popup: the view dimmed under a small white card with a turning arc and "LOADING...".</summary>
 public static class LoadingPopup

@@ -2,7 +2,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The money display: a coin on a dark pill with the amount beside it.</summary>
 public static class MoneyDisplay

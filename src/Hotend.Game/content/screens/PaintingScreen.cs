@@ -2,8 +2,10 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The painting controls: caption and coverage bar along the top, a white palette of eight colour swatches at the

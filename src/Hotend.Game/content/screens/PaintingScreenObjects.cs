@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The painting controls (child 1 of the in-game group) as built; button i shows <see cref="Palettes.Paints"/>[i].</summary>
 /// <param name="Root">Child 1 of inGameUI, shown during the painting phase (hidden at start).</param>

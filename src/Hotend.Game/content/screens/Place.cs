@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>Where an interface element sits: an anchor point of its parent (fractions), the offset of its centre
 /// from that point and its size, in canvas units.</summary>

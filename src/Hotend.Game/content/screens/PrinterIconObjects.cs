@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>One printer icon of the shop (child n of printerUI), in the layout the controller walks.</summary>
 /// <param name="Root">The icon; its <see cref="Highlight"/> is enabled only on the selected printer's icon.</param>

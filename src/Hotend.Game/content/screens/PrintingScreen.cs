@@ -3,8 +3,10 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Sounds;
+using Hotend.Game.Content.Stage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The printing controls: the progress bar with its percent texts along the top, and along the bottom the finish

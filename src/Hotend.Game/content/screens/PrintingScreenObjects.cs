@@ -2,7 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The printing controls (child 0 of the in-game group) as built.</summary>
 /// <param name="Root">Child 0 of inGameUI, shown outside the painting phase.</param>

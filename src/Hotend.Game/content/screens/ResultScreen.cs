@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
-using Hotend.Engine.UI;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The result screen: a ribbon with the title, three stars and the score bar at the top, leaving the middle to the

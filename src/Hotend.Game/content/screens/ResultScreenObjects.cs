@@ -1,7 +1,8 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The result screen as built. Its three children are walked by index: 0 <see cref="Opened"/>,
 /// 1 <see cref="BonusGroup"/>, 2 <see cref="Buttons"/>; all but child 0 start hidden, and the screen itself too.</summary>

@@ -3,8 +3,10 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Sounds;
+using Hotend.Game.Content.Stage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>Builds every screen of the game under one canvas, deterministically, in the start state: the home
 /// screen and the hold button shown, everything else hidden.</summary>

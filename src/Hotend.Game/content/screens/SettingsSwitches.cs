@@ -1,7 +1,7 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The sound and vibration switches: round teal buttons with a speaker and a buzzing phone. The shell tints
 /// each button's face white when on and with its dimmed colour when off.</summary>

@@ -1,6 +1,6 @@
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The two layers of a <see cref="UiKit.Shadow"/>: the wider faint one and the core.</summary>
 public readonly record struct ShadowLayers(Image Outer, Image Core)

@@ -1,8 +1,7 @@
-using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The "My models" shelf: a white card listing the model files of the data folder's models folder a page at a

@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The "My models" shelf as built.</summary>
 /// <param name="Root">The shelf screen, hidden at start.</param>

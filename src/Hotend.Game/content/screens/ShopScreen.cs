@@ -1,8 +1,9 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The printer shop: back button, title and money along the top, leaving the middle to the printers themselves, and a

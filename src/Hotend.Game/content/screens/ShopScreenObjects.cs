@@ -1,6 +1,6 @@
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The printer shop as built (hidden at start).</summary>
 /// <param name="Root">The shop screen group.</param>

@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The sponsor break as built in its own scene.</summary>
 /// <param name="Figures">Parent of one turning figure per level model (child L − 1: level L), all hidden.</param>

@@ -2,8 +2,10 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Stage;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The house video's sponsor break, a scene of its own: the next level's model turning in a spotlight on a deep

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Keeps a dark copy of a text one step below and behind it, for texts the game rewrites, scales and shows on its own:

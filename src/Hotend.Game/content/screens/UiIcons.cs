@@ -3,7 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Icons drawn from the procedural shapes, each in a node of its own at the given place; sizes are fractions of

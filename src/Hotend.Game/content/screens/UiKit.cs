@@ -3,8 +3,9 @@ using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Makes the interface's styled pieces: placed nodes, boxes, labels with a dark layer, soft shadows, white panels,

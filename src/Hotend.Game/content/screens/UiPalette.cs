@@ -1,6 +1,6 @@
 using Hotend.Engine.Graphics;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// The interface's colours, written as they show on screen and held linear: warm orange and yellow lead, teal supports,

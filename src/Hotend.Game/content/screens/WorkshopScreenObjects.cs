@@ -1,7 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Screens;
 
 /// <summary>The workshop's screens as built: turning a model before printing, its result, and the busy panel.</summary>
 /// <param name="Prepare">Before the first press: the model's name, the two turn buttons and the back button; the

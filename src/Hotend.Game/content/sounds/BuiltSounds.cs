@@ -1,6 +1,6 @@
 using Hotend.Engine.Audio;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Sounds;
 
 /// <summary>The game's synthesised clips. The loops (<see cref="PrintHum"/>, <see cref="SprayHiss"/>) join seamlessly.</summary>
 public sealed record BuiltSounds(

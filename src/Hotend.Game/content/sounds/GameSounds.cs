@@ -1,6 +1,6 @@
 using Hotend.Engine.Audio;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Sounds;
 
 /// <summary>
 /// Synthesises the game's sounds: short, normalised to a peak that suits each one's role in the mix, one-shots faded

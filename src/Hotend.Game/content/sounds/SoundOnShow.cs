@@ -1,7 +1,7 @@
 using Hotend.Engine.Audio;
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Sounds;
 
 /// <summary>Plays a sound each time its object is shown (a warning popping up, a burst copy appearing).</summary>
 public sealed class SoundOnShow : Component

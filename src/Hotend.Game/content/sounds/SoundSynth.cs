@@ -1,4 +1,4 @@
-namespace Hotend.Game;
+namespace Hotend.Game.Content.Sounds;
 
 /// <summary>
 /// Building blocks of the game's synthesised sounds: mono sample buffers at <see cref="SampleRate"/>, seeded noise,

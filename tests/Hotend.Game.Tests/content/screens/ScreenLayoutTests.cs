@@ -2,8 +2,13 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Content.Screens;
+using Hotend.Game.Content.Sounds;
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Shell;
 
-namespace Hotend.Game.Tests.content.screens;
+namespace Hotend.Game.Tests.Content.Screens;
 
 /// <summary>The screens in the layouts the game walks by child index, in their start state.</summary>
 public class ScreenLayoutTests

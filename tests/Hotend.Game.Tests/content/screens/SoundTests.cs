@@ -1,6 +1,7 @@
 using Hotend.Engine.Audio;
+using Hotend.Game.Content.Sounds;
 
-namespace Hotend.Game.Tests.content.screens;
+namespace Hotend.Game.Tests.Content.Screens;
 
 public class SoundTests
 {

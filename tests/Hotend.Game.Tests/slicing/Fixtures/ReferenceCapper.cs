@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Game.Slicing;
 
 namespace Hotend.Game.Tests;
 

@@ -1,3 +1,7 @@
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+using Hotend.Game.Persist;
+
 namespace Hotend.Game.Tests.Soak;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Hotend.Game.Content.Stage;
+using Hotend.Game.Control;
+
 namespace Hotend.Game.Tests.Soak;
 
 /// <summary>

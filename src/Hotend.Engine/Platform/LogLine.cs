@@ -1,7 +1,0 @@
-namespace Hotend.Engine.Platform;
-
-/// <summary>The one format of every log line.</summary>
-public static class LogLine
-{
-    public static string Format(string tag, string message) => "#" + tag + ": " + message;
-}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game.Content.Stage;
+
+/// <summary>
+/// The camera, the sun and the camera stations the controller flies between. Each station is an empty object
+/// whose pose the camera takes: home, silhouette, printing, painting close-up (its rotation; the position is
+/// the bed's plus <see cref="NearPaintOffset"/>), cupboard and shop.
+/// </summary>
+public static class CameraRig
+{
+    /// <summary>From the print bed to the painting camera.</summary>
+    public static Vector3 NearPaintOffset => new(0f, 2.3f, 5.4f);
+
+    /// <summary>The camera, the sun and the stations, by the station names the controller knows them.</summary>
+    public sealed record Result(
+        SceneObject Camera, SceneObject Sun,
+        SceneObject Home, SceneObject Silhouette, SceneObject InGame, SceneObject NearPaint, SceneObject Cupboard, SceneObject Shop);
+
+    public static Result Build(Scene scene, float cupboardTopRowY)
+    {
+        var stations = PartFactory.Frame(scene, "CameraStations", null);
+        var bedCentre = SceneLayout.BedRest + new Vector3(0f, 1f, 0f);
+        var home = Station(scene, stations, "CameraDefault", new(3.4f, 4.6f, 10.8f), new(0f, 2.3f, 0f));
+        var silhouette = Station(scene, stations, "CameraSilhouette", SceneLayout.SilhouetteCentre + new Vector3(0.4f, 0.6f, 3.2f), SceneLayout.SilhouetteCentre);
+        var inGame = Station(scene, stations, "CameraInGame", new(1.4f, 3.7f, 8.2f), new(0f, 1.9f, 0f));
+        var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
+        var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
+        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 10.8f), cupboardFocus);
+        var shop = Station(scene, stations, "CameraShopPoint", new(-3.8f, 3.0f, 9.8f), new(0f, 2.1f, 0f));
+
+        var cameraObject = PartFactory.Frame(scene, "MainCamera", null);
+        cameraObject.Tag = Tags.MainCamera;
+        cameraObject.Transform.SetPositionAndRotation(home.Transform.Position, home.Transform.Rotation);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 200f;
+
+        var sun = PartFactory.Frame(scene, "Sun", null, new Vector3(0f, 10f, 0f), new Vector3(52f, -35f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        return new Result(cameraObject, sun, home, silhouette, inGame, nearPaint, cupboard, shop);
+    }
+
+    /// <summary>A station at <paramref name="position"/> looking at <paramref name="target"/>, upright.</summary>
+    private static SceneObject Station(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 target)
+    {
+        var station = PartFactory.Frame(scene, name, parent, position);
+        station.Transform.LocalRotation = Orientation.LookAlong(target - position);
+        return station;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Physics;
+using Hotend.Engine.Scene;
+
+namespace Hotend.Game.Content.Stage;
+
+/// <summary>The floor everything stands on: tagged "Floor" (the spray ignores it) and solid for the burst pieces.</summary>
+internal static class FloorBuilder
+{
+    public static (SceneObject Floor, Material Material) Build(Scene scene)
+    {
+        var material = Looks.Lit("Floor", Palettes.Floors[0], 0f, 0.15f);
+        var mesh = PartMeshes.Of("Floor", mb => PartMeshes.Box(mb, new Vector3(0f, -0.1f, 0f), new Vector3(80f, 0.2f, 80f), 0.05f));
+        var floor = PartFactory.Mesh(scene, "Floor", null, mesh, material);
+        floor.Tag = Tags.Floor;
+        floor.AddComponent<BoxCollider>();
+        return (floor, material);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Hotend.Game.Content.Stage;
+
+/// <summary>
+/// Values the scene sets on the game's components, chosen so that a level takes about a minute and holding is a
+/// real gamble: at full speed a layer takes <see cref="MoveDuration"/>, the heat fills in <see cref="OverloadTime"/>
+/// seconds, and a release costs a second of cooling. The constants are the controller's fixed rules.
+/// </summary>
+public sealed record SceneTuning
+{
+    /// <summary>Seconds from cold to full heat: the controller's heat time unless the scene sets another.</summary>
+    public const float OverloadTime = 5f;
+
+    /// <summary>Per second: how fast the reveal closes on the head (the share of the gap closed per frame is this
+    /// times the frame's seconds, at most all of it).</summary>
+    public const float ClipFollowRate = 10.5f;
+
+    /// <summary>World units by which the reveal runs above the head, so the fresh layer shows under the nozzle.</summary>
+    public const float ClipAboveHead = 0.02f;
+
+    /// <summary>Print progress in percent past which the finish-printing button shows.</summary>
+    public const int FinishButtonFromPercent = 40;
+
+    /// <summary>Money the unlock of a printer costs; the unlock button needs at least this much.</summary>
+    public const int UnlockPrice = 5000;
+
+    // The controller.
+    public float MoveDuration { get; init; } = 1.1f;
+    public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
+    public Vector3 HorizontalSoilDefaultPosition { get; init; } = SceneLayout.BedRest;
+    public Vector3 HorizontalSoilDefaultAngles { get; init; } = SceneLayout.ModelRestAngles;
+    public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
+    public Vector3 OverloadMeterMax { get; init; } = new(0f, 180f, 160f);
+    public float[] OverloadScriptAngles { get; init; } = [55f, 90f, 120f, 145f];
+    public string[] OverloadScripts { get; init; } = ["WARMING UP", "GETTING HOT!", "TOO HOT!", "OVERHEATING!"];
+    public Vector3 ParticlePosition { get; init; } = new(0f, 0f, 0.4f);
+    public float BonusDuration { get; init; } = 1.2f;
+    public int NewOfferUpIncrementValue { get; init; } = 12;
+    public int NewOfferDownIncrementValue { get; init; } = 10;
+    public int BestOfferIncrementValue { get; init; } = 25;
+
+    // The object cutter and the cupboard camera.
+    public Vector3 CupPointOffset { get; init; } = CupboardBuilder.ObjectOffset;
+    public Vector3 StandingAngles { get; init; } = SceneLayout.ModelRestAngles;
+    public float CollectionCameraDuration { get; init; } = 0.6f;
+    public float OpenOverDuration { get; init; } = 0.35f;
+    public float ObjectStandOutDuration { get; init; } = 0.5f;
+    public float CameraYOffset { get; init; } = 1.1f;
+    public float ObjectZPosition { get; init; } = SceneLayout.SlotDepth * 0.5f + 0.9f;
+    public float CupboardMinY { get; init; }
+    public float CupboardMaxY { get; init; }
+    public float CupboardDragGain { get; init; } = 9f;
+    public float CupboardTurnSpeed { get; init; } = 40f;
+
+    // The spray painter.
+    public float FinishButtonPercentage { get; init; } = 0.1f;
+    public float SprayMoveSpeed { get; init; } = 3f;
+}

@@ -1,0 +1,150 @@
+using Hotend.Engine.Storage;
+using Hotend.Engine.Tests.Platform;
+using Hotend.Engine.Tests.Scene;
+
+namespace Hotend.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingLog _log = new();
+
+    private string StorePath => _folder.File("preferences.json");
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "plain", "value" },
+        { "TWFyYmxlT3JjaGlkRmln7Q8f4L6CYf4=", "TWFyYmxlT3JjaGlkRmln9WAq86bF/KYo/trbOSnjxg==" },
+        { "", "" },
+        { "key=with=equals", "line one\nline two\r\n" },
+        { "quote\"and\\backslash", "tab\tand\u0001control" },
+        { "Grüße №3 🍵", "<script>&amp;</script>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Any_text_survives_a_reopen(string key, string value)
+    {
+        PreferenceStore.Open(StorePath, _log).SetString(key, value);
+
+        var reopened = PreferenceStore.Open(StorePath, _log);
+
+        Assert.True(reopened.TryGetString(key, out var read));
+        Assert.Equal(value, read);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void Every_change_is_on_disk_at_once_and_later_values_replace_earlier_ones()
+    {
+        var store = PreferenceStore.Open(StorePath, _log);
+        store.SetString("a", "1");
+        store.SetString("b", "2");
+        store.SetString("a", "3");
+
+        var reopened = PreferenceStore.Open(StorePath, _log);
+
+        Assert.Equal(2, reopened.Count);
+        Assert.True(reopened.TryGetString("a", out var a));
+        Assert.Equal("3", a);
+        Assert.False(reopened.TryGetString("missing", out _));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_write_that_dies_midway_leaves_the_old_file_loadable(int bytesBeforeFailure)
+    {
+        PreferenceStore.Open(StorePath, _log).SetString("money", "old");
+        var before = File.ReadAllBytes(StorePath);
+        string? temporary = null;
+        var failing = PreferenceStore.Open(StorePath, _log, stream =>
+        {
+            temporary = ((FileStream)stream).Name;
+            return new FailingStream(stream, bytesBeforeFailure);
+        });
+
+        failing.SetString("money", "a much longer new value that the failure cuts short");
+
+        Assert.NotNull(temporary);
+        Assert.Equal(Path.GetDirectoryName(StorePath), Path.GetDirectoryName(temporary));
+        Assert.False(File.Exists(temporary));
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Contains(_log.Errors, line => line.StartsWith("#PreferenceStore: Cannot save", StringComparison.Ordinal));
+        Assert.True(PreferenceStore.Open(StorePath, _log).TryGetString("money", out var survived));
+        Assert.Equal("old", survived);
+        // The game goes on with the new value in memory.
+        Assert.True(failing.TryGetString("money", out var inMemory));
+        Assert.StartsWith("a much longer", inMemory);
+    }
+
+    [Fact]
+    public void A_killed_write_leaves_a_partial_temporary_file_that_the_next_start_ignores_and_removes()
+    {
+        PreferenceStore.Open(StorePath, _log).SetString("level", "7");
+        var partial = StorePath + ".1a2b3c4d" + AtomicFile.TemporarySuffix;
+        File.WriteAllText(partial, "{\"level\": \"8");
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.True(store.TryGetString("level", out var level));
+        Assert.Equal("7", level);
+        Assert.False(File.Exists(partial));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"money\": \"25")]
+    [InlineData("not json at all")]
+    [InlineData("[\"a\", \"b\"]")]
+    [InlineData("{\"money\": 250}")]
+    [InlineData("\u00ff\u00fe\u0000garbage")]
+    public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(StorePath, content);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.Equal(0, store.Count);
+        var kept = Assert.Single(Directory.GetFiles(_folder.Path, "preferences.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.False(File.Exists(StorePath));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(kept, error);
+
+        store.SetString("money", "250");
+        Assert.True(PreferenceStore.Open(StorePath, _log).TryGetString("money", out var money));
+        Assert.Equal("250", money);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"money\": \"250\"}")]
+    [InlineData("\uFEFF\r\n  {\"money\": \"250\"}\r\n")]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_it_stands(string content)
+    {
+        File.WriteAllText(StorePath, content);
+        Assert.Equal(0xEF, File.ReadAllBytes(StorePath)[0]);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.True(store.TryGetString("money", out var money));
+        Assert.Equal("250", money);
+        Assert.Empty(_log.Errors);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "preferences.json.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_store_in_a_folder_that_cannot_be_written_logs_and_keeps_values_in_memory()
+    {
+        var store = PreferenceStore.Open(Path.Combine(_folder.Path, "missing-folder", "preferences.json"), _log);
+
+        store.SetString("sound", "0");
+
+        Assert.True(store.TryGetString("sound", out var sound));
+        Assert.Equal("0", sound);
+        Assert.Single(_log.Errors);
+    }
+}
