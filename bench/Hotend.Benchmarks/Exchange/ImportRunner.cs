@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 using Hotend.Game.Tests.Exchange;
+using Hotend.Game.Tests.Formats;
 
 namespace Hotend.Benchmarks.Exchange;
 

@@ -1,5 +1,6 @@
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Exchange;
+using Hotend.Game.Tests.Formats;
 using Hotend.Game.Workshop;
 using Tintwell;
 

@@ -16,13 +16,13 @@ public sealed class CupboardExport : Component
     private const float NoteSeconds = 6f;
 
     /// <summary>The object cutter, whose slot that is out is exported.</summary>
-    public ObjectCutter blade = null!;
+    public ObjectCutter Blade { get; init; } = null!;
 
     /// <summary>The level models, level 1 first.</summary>
-    public IReadOnlyList<ModelAsset> models = [];
+    public IReadOnlyList<ModelAsset> Models { get; init; } = [];
 
     /// <summary>The cupboard screen's export controls.</summary>
-    public CupboardScreenObjects screen = null!;
+    public CupboardScreenObjects Screen { get; init; } = null!;
 
     private Task<string>? _writing;
     private float _noteLeft;
@@ -30,8 +30,8 @@ public sealed class CupboardExport : Component
     /// <summary>Exports the object that is out; nothing while none is out or an export is still being written.</summary>
     public void Export()
     {
-        if (blade.lastIndex < 0 || _writing is not null) return;
-        var asset = models[blade.lastIndex];
+        if (Blade.lastIndex < 0 || _writing is not null) return;
+        var asset = Models[Blade.lastIndex];
         // Store and platform are read here, on the frame's thread; the cut and the encoding need neither.
         var stored = SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false);
         var folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName);
@@ -43,7 +43,7 @@ public sealed class CupboardExport : Component
 
     protected override void OnUpdate()
     {
-        screen.ExportButton.Root.SetActive(blade.lastIndex >= 0 && screen.Root.ActiveSelf);
+        Screen.ExportButton.Root.SetActive(Blade.lastIndex >= 0 && Screen.Root.ActiveSelf);
         if (_writing is { IsCompleted: true } done)
         {
             _writing = null;
@@ -55,13 +55,13 @@ public sealed class CupboardExport : Component
                 ShowNote("The export failed: " + reason);
             }
         }
-        if (_noteLeft > 0f && (_noteLeft -= Time.DeltaTime) <= 0f) screen.ExportNote.SetActive(false);
+        if (_noteLeft > 0f && (_noteLeft -= Time.DeltaTime) <= 0f) Screen.ExportNote.SetActive(false);
     }
 
     private void ShowNote(string text)
     {
-        screen.ExportNoteText.Content = text;
-        screen.ExportNote.SetActive(true);
+        Screen.ExportNoteText.Content = text;
+        Screen.ExportNote.SetActive(true);
         _noteLeft = NoteSeconds;
     }
 }

@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using SharpGLTF.Schema2;
-using Mesh = Hotend.Engine.Graphics.Mesh;
+using Hotend.Game.Formats;
 
 namespace Hotend.Game.Exchange;
 
@@ -16,31 +14,8 @@ public static class GlbExport
     public static byte[] Write(string name, IReadOnlyList<PrintedPiece> pieces, float heightMetres, float metallic, float glossiness)
     {
         var (foot, scale) = Fit(pieces, heightMetres);
-        var model = ModelRoot.CreateModel();
-        var scene = model.UseScene(0);
-        var root = scene.CreateNode(name);
-        foreach (var piece in pieces)
-        {
-            var material = model.CreateMaterial(piece.Mesh.Name);
-            material.InitializePBRMetallicRoughness();
-            var image = model.UseImage(new SharpGLTF.Memory.MemoryImage(ImageCodec.EncodePng(piece.Paint)));
-            material.FindChannel("BaseColor")!.Value.SetTexture(0, image);
-            var surface = material.FindChannel("MetallicRoughness")!.Value;
-            surface.SetFactor("MetallicFactor", metallic);
-            surface.SetFactor("RoughnessFactor", 1f - glossiness);
-
-            var mesh = model.CreateMesh(piece.Mesh.Name);
-            var primitive = mesh.CreatePrimitive();
-            var (positions, normals, uvs, indices) = ToGltfFrame(piece.Mesh, foot, scale);
-            primitive.SetVertexAccessor("POSITION", Accessor(model, positions, DimensionType.VEC3));
-            primitive.SetVertexAccessor("NORMAL", Accessor(model, normals, DimensionType.VEC3));
-            primitive.SetVertexAccessor("TEXCOORD_0", Accessor(model, uvs, DimensionType.VEC2));
-            primitive.SetIndexAccessor(Indices(model, indices));
-            primitive.DrawPrimitiveType = PrimitiveType.TRIANGLES;
-            primitive.Material = material;
-            root.CreateNode(piece.Mesh.Name).Mesh = mesh;
-        }
-        return model.WriteGLB().ToArray();
+        var files = pieces.Select(piece => ToGltfFrame(piece, foot, scale)).ToArray();
+        return GlbWriter.Write(name, files, metallic, 1f - glossiness);
     }
 
     private static (Vector3 Foot, float Scale) Fit(IReadOnlyList<PrintedPiece> pieces, float height)
@@ -58,8 +33,9 @@ public static class GlbExport
     }
 
     // The game's frame is left-handed: z flips (and with it the winding); texture rows run from the top in glTF.
-    private static (float[] Positions, float[] Normals, float[] Uvs, int[] Indices) ToGltfFrame(Mesh mesh, Vector3 foot, float scale)
+    private static GlbPiece ToGltfFrame(PrintedPiece piece, Vector3 foot, float scale)
     {
+        var mesh = piece.Mesh;
         var v = mesh.Vertices;
         var n = mesh.Normals;
         var uv = mesh.Uv;
@@ -77,27 +53,6 @@ public static class GlbExport
         }
         var indices = mesh.Triangles.ToArray();
         ModelPlacement.FlipWinding(indices);
-        return (positions, normals, uvs, indices);
-    }
-
-    private static Accessor Accessor(ModelRoot model, float[] values, DimensionType dimensions)
-    {
-        var bytes = new byte[values.Length * 4];
-        for (var i = 0; i < values.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), values[i]);
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        var width = dimensions == DimensionType.VEC3 ? 3 : 2;
-        accessor.SetVertexData(view, 0, values.Length / width, new SharpGLTF.Memory.AttributeFormat(dimensions));
-        return accessor;
-    }
-
-    private static Accessor Indices(ModelRoot model, int[] indices)
-    {
-        var bytes = new byte[indices.Length * 4];
-        for (var i = 0; i < indices.Length; i++) BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4), (uint)indices[i]);
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        accessor.SetIndexData(view, 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
-        return accessor;
+        return new GlbPiece(mesh.Name, positions, normals, uvs, indices, ImageCodec.EncodePng(piece.Paint));
     }
 }

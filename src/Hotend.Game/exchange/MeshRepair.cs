@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Game.Content.Geometry;
+using Hotend.Game.Formats;
 
 namespace Hotend.Game.Exchange;
 

@@ -1,3 +1,5 @@
+using Hotend.Game.Formats;
+
 namespace Hotend.Game.Exchange;
 
 /// <summary>

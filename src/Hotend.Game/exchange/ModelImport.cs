@@ -3,6 +3,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Game.Content.Geometry;
 using Hotend.Game.Content.Layers;
 using Hotend.Game.Content.Models;
+using Hotend.Game.Formats;
 
 namespace Hotend.Game.Exchange;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Game.Content.Geometry;
+using Hotend.Game.Formats;
 
 namespace Hotend.Game.Exchange;
 

@@ -142,7 +142,7 @@ public static class GameSceneFactory
     private static void WireCupboard(BuiltScreens screens, BuiltScene built, Manager manager, IReadOnlyList<ModelAsset> models)
     {
         var cupboard = screens.Cupboard;
-        var export = new CupboardExport { blade = manager.blade, models = models, screen = cupboard };
+        var export = new CupboardExport { Blade = manager.blade, Models = models, Screen = cupboard };
         cupboard.Root.AttachComponent(export);
         cupboard.ExportButton.Button.OnClick.Add(export.Export);
         for (var i = 0; i < built.PlateButtons.Count; i++)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Storage;
 using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 
 namespace Hotend.Game.Workshop;
 

@@ -5,6 +5,7 @@ using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Exchange;
 using Hotend.Game.Persist;
+using Hotend.Game.Tests.Formats;
 using Hotend.Game.Workshop;
 using SharpGLTF.Schema2;
 

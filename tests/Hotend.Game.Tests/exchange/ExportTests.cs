@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 using Hotend.Game.Tests.Content;
 using SharpGLTF.Schema2;
 

@@ -3,6 +3,7 @@ using System.Text;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
 using Hotend.Game.Exchange;
+using Hotend.Game.Tests.Formats;
 using Hotend.Game.Workshop;
 
 namespace Hotend.Game.Tests.Exchange;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
+
+using Hotend.Game.Tests.Formats;
 
 namespace Hotend.Game.Tests.Exchange;
 

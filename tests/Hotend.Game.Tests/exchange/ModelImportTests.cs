@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Game.Exchange;
+using Hotend.Game.Tests.Formats;
 using ContentChecks = Hotend.Game.Tests.Content.MeshChecks;
 
 namespace Hotend.Game.Tests.Exchange;

@@ -2,6 +2,7 @@ using Hotend.Game.Content.Stage;
 using Hotend.Game.Exchange;
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Exchange;
+using Hotend.Game.Tests.Formats;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Workshop;
 using Tintwell;

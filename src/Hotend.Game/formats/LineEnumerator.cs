@@ -1,4 +1,4 @@
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>Splits text bytes at '\n' without copying; a trailing '\r' stays on the line for the caller to trim.</summary>
 internal ref struct LineEnumerator(ReadOnlySpan<byte> data)

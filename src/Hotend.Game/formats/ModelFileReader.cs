@@ -1,4 +1,4 @@
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>
 /// Opens a model file by its extension (.stl, .obj, .gltf, .glb) after checking its size, so nothing larger than

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>
 /// Triangles as a model file holds them: three corners each, nothing shared, in the file's own units and axes.

@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 using SharpGLTF.Schema2;
 
-namespace Hotend.Game.Tests.Exchange;
+namespace Hotend.Game.Tests.Formats;
 
 /// <summary>Model files made in the tests: a unit cube in each format, and the raw pieces to damage them.</summary>
 internal static class ModelFiles

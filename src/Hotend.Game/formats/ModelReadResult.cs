@@ -1,4 +1,4 @@
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>What reading a model file gave: its triangles, or one line telling the player why it was refused.</summary>
 public sealed record ModelReadResult(TriangleSoup? Triangles, string? Error)

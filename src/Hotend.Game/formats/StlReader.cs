@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>
 /// Reads binary and ASCII STL. A binary file is one whose size matches the triangle count in its header; a file

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>
 /// Reads Wavefront OBJ positions and faces; polygons are fanned from their first corner, texture coordinates,

@@ -1,7 +1,7 @@
 using System.Text;
-using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 
-namespace Hotend.Game.Tests.Exchange;
+namespace Hotend.Game.Tests.Formats;
 
 /// <summary>Damaged copies of good files go through every reader: each is read or refused, none throws or hangs.</summary>
 public sealed class ModelReaderFuzzTests

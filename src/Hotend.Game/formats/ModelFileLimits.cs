@@ -1,4 +1,4 @@
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>The largest model file the game opens, so a huge or hostile file is refused before it is read.</summary>
 public static class ModelFileLimits

@@ -1,4 +1,4 @@
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>Splits a line's bytes at spaces and tabs, skipping empty runs, without copying.</summary>
 internal ref struct TokenEnumerator(ReadOnlySpan<byte> line)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SharpGLTF.Schema2;
 
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>
 /// Reads the triangles of every mesh in a glTF or GLB file's default scene, each placed by its node's world

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 
-namespace Hotend.Game.Exchange;
+namespace Hotend.Game.Formats;
 
 /// <summary>Writes triangles as one binary STL solid: facet normals from each triangle's winding, no colour.</summary>
 public static class StlWriter

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Hotend.Game.Exchange;
+using Hotend.Game.Formats;
 
-namespace Hotend.Game.Tests.Exchange;
+namespace Hotend.Game.Tests.Formats;
 
 public sealed class ModelReaderTests : IDisposable
 {
