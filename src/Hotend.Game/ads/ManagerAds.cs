@@ -2,6 +2,7 @@ using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Selling;
 using Hotend.Game.Shell;
 using Tintwell;
 
@@ -170,7 +171,7 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             case Manager.Claim3XSource:
                 managerGame?.RewardedClaim3X();
                 break;
-            case Manager.BestOfferSource:
+            case SaleDesk.BestOfferSource:
                 managerGame?.RewardedBestOffer();
                 break;
             case Manager.UnlockRewardSource:

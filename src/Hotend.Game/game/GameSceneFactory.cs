@@ -223,7 +223,7 @@ public static class GameSceneFactory
         hum.Clip = sounds.PrintHum;
         hum.Loop = true;
 
-        var manager = new Manager
+        var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum))
         {
             spray = spray,
             blade = blade,
@@ -233,8 +233,6 @@ public static class GameSceneFactory
             printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
             printerPathObject = built.PrinterPathObject,
             printerDefault = tuning.PrinterDefault,
-            horizontalSoilDefaultPosition = tuning.HorizontalSoilDefaultPosition,
-            horizontalSoilDefaultAngles = tuning.HorizontalSoilDefaultAngles,
             trail = effects.Trail,
 
             meshModels = built.MeshModels,
@@ -265,14 +263,10 @@ public static class GameSceneFactory
             floorMaterial = built.FloorMaterial,
             confettiExplosion = effects.ConfettiExplosion,
             particlePosition = tuning.ParticlePosition,
-            confettiMoney = effects.ConfettiMoney,
             successSound = success,
             printSound = hum,
 
             bonusDuration = tuning.BonusDuration,
-            bestOfferIncrementValue = tuning.BestOfferIncrementValue,
-            newOfferDownIncrementValue = tuning.NewOfferDownIncrementValue,
-            newOfferUpIncrementValue = tuning.NewOfferUpIncrementValue,
         };
         screens.SetInto(manager);
         return manager;

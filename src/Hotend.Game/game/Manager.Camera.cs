@@ -33,7 +33,7 @@ public sealed partial class Manager
 
     /// <summary>Moves the camera, replacing any move under way: a flight to the cupboard that is overtaken by the start
     /// of printing must not land and open the cupboard's screen over the print.</summary>
-    private Tween MoveCamera(Vector3 localEulerAngles, Vector3 position, float seconds)
+    internal Tween MoveCamera(Vector3 localEulerAngles, Vector3 position, float seconds)
     {
         var camera = mainCamera.Transform;
         Scene.Tweens.Kill(camera);

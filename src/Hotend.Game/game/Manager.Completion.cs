@@ -89,27 +89,24 @@ public sealed partial class Manager
         StarsOnActive(completedStarsParent, 0);
         completedBar.FillAmount = 0f;
         successSound.Play();
-        offerPanel.SetActive(true);
-        claimPanel.SetActive(false);
-        // The deal labels speak of offers drawn on this screen, not of the last level's.
-        goodDeal.SetActive(false);
-        badDeal.SetActive(false);
+        Sale.OpenOffers();
         endGameUI.SetActive(true);
         endGameUI.Transform.GetChild(0).SceneObject.SetActive(true);
         CloseInGameControls();
 
+        int payout;
         if (bonuseLevel)
         {
-            moneyAmount = averageRate * BonusPayoutFactor;
+            payout = averageRate * BonusPayoutFactor;
             bonusImage.FillAmount = 0f;
             levelCompleted.Content = "BONUS LEVEL ";
         }
         else
         {
-            moneyAmount = averageRate;
+            payout = averageRate;
             levelCompleted.Content = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         }
-        ShowPayout();
+        Sale.Offer(payout);
         Invoke(nameof(completedFillingValue), 0.3f);
     }
 
@@ -191,8 +188,7 @@ public sealed partial class Manager
     public void RewardedClaim3X()
     {
         claimButton.SetState(false);
-        moneyAmount *= 3;
-        ShowPayout();
+        Sale.TriplePayout();
     }
 
     /// <summary>Hides the in-game controls, leaving them in their printing state for the next print.</summary>
@@ -214,8 +210,6 @@ public sealed partial class Manager
 
     private static SceneObject LitStar(SceneObject starsParent, int star) =>
         starsParent.Transform.GetChild(star).GetChild(0).SceneObject;
-
-    private void ShowPayout() => endGameMoneyText.Content = moneyAmount.ToString(CultureInfo.InvariantCulture) + "$";
 
     // The spray's ray needs the exact surface (and its texture coordinates) of every piece on the bed, and each
     // piece a paint layer; pieces a cut made carry one already.

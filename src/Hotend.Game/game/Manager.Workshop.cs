@@ -41,6 +41,6 @@ public sealed partial class Manager
     {
         workshopPrint = null;
         blade.ClearStacks();
-        PutPrinterBack();
+        Sale.PutPrinterBack();
     }
 }

@@ -1,14 +1,26 @@
 using Hotend.Engine.Scene;
+using Hotend.Game.Selling;
 
 namespace Hotend.Game.Control;
 
 /// <summary>
 /// The game controller: one component that owns a level's life from set-up through printing, overheating, painting,
-/// scoring and selling, and the visits to the printer shop and the cupboard. Its scene references are set by the scene
-/// factory before it is attached. Its work and the state each part of it keeps are split by concern over the partial
-/// files Manager.*.cs: Setup (start-up, the active printer, the level's model and path), Camera, Printing, Overheat,
-/// Completion, Selling, Shop and Cupboard.
+/// scoring and selling, and the visits to the printer shop and the cupboard. It is the front of its parts, each of
+/// which keeps the state of one concern in the folder of that concern (selling/ …); the partial files Manager.*.cs
+/// hold the names the controller answers to, by concern: Setup (start-up, the active printer, the level's model and
+/// path), Camera, Printing, Overheat, Completion, Selling, Shop and Cupboard.
 /// </summary>
 public sealed partial class Manager : Component
 {
+    private readonly ControllerScene _scene;
+
+    /// <summary>A controller for <paramref name="scene"/>, its parts made from it.</summary>
+    public Manager(ControllerScene scene)
+    {
+        _scene = scene;
+        Sale = new SaleDesk(this, scene.Screens.Result, scene.Stage.Effects.ConfettiMoney, scene.Stage.Tuning.Sale);
+    }
+
+    /// <summary>The sale: the offer on the result screen, accepting it and the printer put back.</summary>
+    public SaleDesk Sale { get; }
 }

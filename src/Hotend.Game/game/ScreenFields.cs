@@ -40,10 +40,6 @@ public static class ScreenFields
         m.bonusImage = r.BonusImage;
         m.bonusText = r.BonusText;
         m.claimButton = r.ClaimSetter;
-        m.offerPanel = r.OfferPanel;
-        m.claimPanel = r.ClaimPanel;
-        m.goodDeal = r.GoodDeal;
-        m.badDeal = r.BadDeal;
 
         m.collectionsUI = s.Cupboard.Root;
         m.collectionLevelText = s.Cupboard.LevelText;

@@ -33,6 +33,27 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
+    public void Every_interface_reference_the_controller_names_resolves_on_it_by_name()
+    {
+        using var game = new GameHarness();
+        string[] names =
+        [
+            "homeUI", "inGameUI", "endGameUI", "collectionsUI", "failedUI", "holdHandlerButton", "finishPrintingButton",
+            "printerLevelBar", "levelBarText_A", "levelBarText_B", "levelText", "overloadingBar", "overloadScriptText",
+            "overloadedBar", "overloadedBartext_A", "overloadedBartext_B", "completedBar", "completedBarText_A",
+            "completedBarText_B", "completedStarsParent", "levelCompleted", "endGameMoneyText", "bonusImage", "bonusText",
+            "claimButton", "offerPanel", "claimPanel", "badDeal", "goodDeal", "collectionLevelText", "printerUI", "unlockButton",
+        ];
+        foreach (var name in names)
+        {
+            var field = typeof(Manager).GetField(name);
+            var value = field is not null ? field.GetValue(game.Manager) : typeof(Manager).GetProperty(name)?.GetValue(game.Manager);
+            Assert.True(value is not null, name);
+        }
+        Assert.Same(game.Game.Screens.Result.OfferPanel, game.Manager.offerPanel);
+    }
+
+    [Fact]
     public void The_controller_and_the_shell_are_published_only_while_their_objects_live()
     {
         var game = new GameHarness();

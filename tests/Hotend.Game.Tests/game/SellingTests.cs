@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Selling;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Tests.Soak;
 
@@ -60,7 +61,7 @@ public sealed class SellingTests
         m.managerAds = ads;
 
         m.BestOfferButton();
-        Assert.Equal([Manager.BestOfferSource], ads.Sources);
+        Assert.Equal([SaleDesk.BestOfferSource], ads.Sources);
 
         var offers = new HashSet<int>();
         for (var i = 0; i < Draws; i++)

@@ -28,17 +28,15 @@ public sealed record SceneTuning
     // The controller.
     public float MoveDuration { get; init; } = 1.1f;
     public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
-    public Vector3 HorizontalSoilDefaultPosition { get; init; } = SceneLayout.BedRest;
-    public Vector3 HorizontalSoilDefaultAngles { get; init; } = SceneLayout.ModelRestAngles;
     public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
     public Vector3 OverloadMeterMax { get; init; } = new(0f, 180f, 160f);
     public float[] OverloadScriptAngles { get; init; } = [55f, 90f, 120f, 145f];
     public string[] OverloadScripts { get; init; } = ["WARMING UP", "GETTING HOT!", "TOO HOT!", "OVERHEATING!"];
     public Vector3 ParticlePosition { get; init; } = new(0f, 0f, 0.4f);
     public float BonusDuration { get; init; } = 1.2f;
-    public int NewOfferUpIncrementValue { get; init; } = 12;
-    public int NewOfferDownIncrementValue { get; init; } = 10;
-    public int BestOfferIncrementValue { get; init; } = 25;
+
+    /// <summary>The sale of a finished object.</summary>
+    public SaleTuning Sale { get; init; } = new();
 
     // The object cutter and the cupboard camera.
     public Vector3 CupPointOffset { get; init; } = CupboardBuilder.ObjectOffset;

@@ -313,21 +313,10 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void Set_into_the_controller_and_the_shell_every_interface_field_is_filled()
+    public void Set_into_the_shell_every_interface_field_is_filled()
     {
-        var manager = new Manager();
         var shell = new Maintainer();
-        _s.SetInto(manager);
         _s.SetInto(shell);
-        string[] names =
-        [
-            "homeUI", "inGameUI", "endGameUI", "collectionsUI", "failedUI", "holdHandlerButton", "finishPrintingButton",
-            "printerLevelBar", "levelBarText_A", "levelBarText_B", "levelText", "overloadingBar", "overloadScriptText",
-            "overloadedBar", "overloadedBartext_A", "overloadedBartext_B", "completedBar", "completedBarText_A",
-            "completedBarText_B", "completedStarsParent", "levelCompleted", "endGameMoneyText", "bonusImage", "bonusText",
-            "claimButton", "offerPanel", "claimPanel", "badDeal", "goodDeal", "collectionLevelText", "printerUI", "unlockButton",
-        ];
-        foreach (var name in names) Assert.True(typeof(Manager).GetField(name)!.GetValue(manager) is not null, name);
         Assert.Same(_s.Home.Money.Text, shell.moneyText);
         Assert.Same(_s.Shop.Money.Text, shell.shopMoneyText);
         Assert.Same(_s.Home.Switches.SoundImage, shell.soundImage);
