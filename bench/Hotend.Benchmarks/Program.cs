@@ -12,6 +12,8 @@ using Hotend.Benchmarks.Paint;
 if (args is ["frametime", .. var rest]) return FrameTimeRunner.Run(rest);
 // screens: the game's review captures.
 if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
+// shapes: the screens in windows of every shape, one sheet each.
+if (args is ["shapes", .. var shapes]) return ShapesRunner.Run(shapes);
 // printframe: the printing frame against a bare raylib loop.
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
 // finishframe: the frame that finishes a print early.

@@ -16,14 +16,12 @@ namespace Hotend.Desktop;
 
 /// <summary>
 /// The desktop window and the frame loop. Each frame: poll input, then the engine's frame runner (UI input, scene
-/// tick with the 3D view and the UI overlay drawn onto the window), then present. The 9:16 game view is fitted into the window; the rest is background. Esc is the game's
-/// back key and never closes the window; F11 toggles full screen; F2 saves a screenshot into the data folder.
+/// tick with the 3D view and the UI overlay drawn onto the window), then present. The game view is the whole window, of
+/// any shape (the cameras and the interface adapt to it). Esc is the game's back key and never closes the window; F11
+/// toggles full screen; F2 saves a screenshot into the data folder.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>Width over height of the game view.</summary>
-    public const float ViewAspect = 9f / 16f;
-
     private const string LogTag = "DesktopHost";
 
     private readonly HostOptions _options;
@@ -194,8 +192,8 @@ public sealed class DesktopHost : IDisposable
         _platform.Log.Info(LogTag, $"First frame shown {sinceStart.TotalSeconds:F3} s after the process started.");
     }
 
-    /// <summary>The 9:16 game view fitted into the window's drawable pixels.</summary>
-    private static PixelRect WindowView() => PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ViewAspect);
+    /// <summary>The game view: the window's drawable pixels.</summary>
+    public static PixelRect WindowView() => PixelRect.Whole(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
     private bool HandleHostKeys(InputState input)

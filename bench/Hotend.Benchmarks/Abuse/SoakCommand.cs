@@ -108,8 +108,7 @@ internal static class SoakCommand
     private static void Tick(RandomPlayer player, Scene scene)
     {
         var running = SceneCover.Over(scene);
-        var view = PixelRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), DesktopHost.ViewAspect);
-        FrameRunner.Of(scene).SetView(view);
+        FrameRunner.Of(scene).SetView(DesktopHost.WindowView());
         Play(player, running.Services.GetOrAdd(static () => new InputState()), scene);
         FrameRunner.Of(SceneCover.Over(scene)).Run(Frame);
     }

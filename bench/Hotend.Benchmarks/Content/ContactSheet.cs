@@ -18,20 +18,21 @@ internal sealed class ContactSheet(int columns, int rows, int tileWidth, int til
         var top = cropSquare ? (image.Height - image.Width) / 2 - image.Width / 10 : 0;
         float sx = image.Width / (float)tileWidth, sy = sourceHeight / (float)tileHeight;
         int ox = index % columns * tileWidth, oy = index / columns * tileHeight;
+        // Each tile pixel is the mean of the block of source pixels it covers (at least 2 × 2).
+        int bw = Math.Max(2, (int)MathF.Ceiling(sx)), bh = Math.Max(2, (int)MathF.Ceiling(sy));
         for (var y = 0; y < tileHeight; y++)
             for (var x = 0; x < tileWidth; x++)
                 for (var c = 0; c < 3; c++)
                 {
-                    // A 2 × 2 box filter: the tiles are half the window's size.
                     var sum = 0;
-                    for (var dy = 0; dy < 2; dy++)
-                        for (var dx = 0; dx < 2; dx++)
+                    for (var dy = 0; dy < bh; dy++)
+                        for (var dx = 0; dx < bw; dx++)
                         {
                             var px = Math.Min(image.Width - 1, (int)(x * sx) + dx);
                             var py = Math.Clamp(top + (int)(y * sy) + dy, 0, image.Height - 1);
                             sum += image.Data[(py * image.Width + px) * 3 + c];
                         }
-                    _pixels[((oy + y) * Width + ox + x) * 3 + c] = (byte)(sum / 4);
+                    _pixels[((oy + y) * Width + ox + x) * 3 + c] = (byte)(sum / (bw * bh));
                 }
     }
 

@@ -22,7 +22,12 @@ internal sealed class WindowSpray(WindowGame game)
         var m = game.Manager;
         m.HoldDown();
         m.HoldUp();
-        if (!game.FastForwardUntil(() => m.printerCompletedRate >= 100, 600f)) return false;
+        return game.FastForwardUntil(() => m.printerCompletedRate >= 100, 600f) && WaitForSpray();
+    }
+
+    /// <summary>Advances without drawing until the painter is switched on, then draws until the can has shaken.</summary>
+    public bool WaitForSpray()
+    {
         if (!game.FastForwardUntil(() => Painter.SceneObject.ActiveSelf, 5f)) return false;
         game.Draw((int)((MousePainter.ShakeSeconds + 0.1f) * 60f));
         return true;
@@ -78,7 +83,7 @@ internal sealed class WindowSpray(WindowGame game)
     // frame, and the scene's input, which frames advanced without drawing read as it is.
     private void Point(Vector2 view)
     {
-        Raylib.SetMousePosition((int)MathF.Round(view.X), WindowGame.Height - (int)MathF.Round(view.Y));
+        Raylib.SetMousePosition((int)MathF.Round(view.X), Raylib.GetRenderHeight() - (int)MathF.Round(view.Y));
         game.Scene.Services.Get<InputState>()?.MovePointer(view);
     }
 }

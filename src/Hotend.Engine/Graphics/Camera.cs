@@ -9,8 +9,16 @@ namespace Hotend.Engine.Graphics;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (at <see cref="MinimumAspect"/> or wider).</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The narrowest viewport shape (width over height) whose horizontal field the camera keeps: a wider viewport
+    /// sees more at the sides with the same vertical framing, a narrower one sees more above and below with the
+    /// horizontal field of this shape, so nothing at the sides is lost. 0 (the default) keeps the vertical field
+    /// at every shape.
+    /// </summary>
+    public float MinimumAspect { get; set; }
 
     /// <summary>Distance of the near plane in world units.</summary>
     public float NearClipPlane { get; set; } = 0.1f;
@@ -58,9 +66,23 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The vertical field of view drawn at the current viewport, in degrees: <see cref="FieldOfView"/>, opened
+    /// up on a viewport narrower than <see cref="MinimumAspect"/>.</summary>
+    public float VerticalFieldOfView
+    {
+        get
+        {
+            var fov = Math.Clamp(FieldOfView, 1f, 179f);
+            var aspect = Aspect;
+            if (MinimumAspect <= 0f || aspect >= MinimumAspect) return fov;
+            var halfTan = MathF.Tan(fov * (MathF.PI / 360f)) * MinimumAspect / aspect;
+            return Math.Clamp(MathF.Atan(halfTan) * (360f / MathF.PI), 1f, 179f);
+        }
+    }
+
     /// <summary>View to clip space (left-handed, depth 0..1).</summary>
     public Matrix4x4 ProjectionMatrix => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
-        Math.Clamp(FieldOfView, 1f, 179f) * (MathF.PI / 180f), Aspect, MathF.Max(NearClipPlane, 1e-4f), MathF.Max(FarClipPlane, NearClipPlane + 1e-3f));
+        VerticalFieldOfView * (MathF.PI / 180f), Aspect, MathF.Max(NearClipPlane, 1e-4f), MathF.Max(FarClipPlane, NearClipPlane + 1e-3f));
 
     /// <summary>
     /// The ray from the camera through a point in window pixels (from the bottom-left, as the pointer reports it).

@@ -8,7 +8,9 @@ namespace Hotend.Engine.UI;
 /// The root of a user interface, laid out in a reference space of <see cref="ReferenceWidth"/> ×
 /// <see cref="ReferenceHeight"/> units (1080 × 1920) that is scaled to the host's view rectangle so that it fits;
 /// where the view is relatively wider or taller the canvas grows in that direction, so anchored elements follow
-/// the view's edges. Canvas space has its origin at the bottom-left, y up.
+/// the view's edges. The middle <see cref="ReferenceWidth"/> of a wider canvas is its portrait column: rectangles
+/// with a <see cref="RectTransform.BesideColumn"/> move out of it into the room at its sides. Canvas space has its
+/// origin at the bottom-left, y up.
 /// The object carrying the canvas is the root frame: its own <see cref="RectTransform"/>, if any, is ignored.
 /// Canvases are drawn by the scene's <see cref="UiSystem"/> in ascending <see cref="SortOrder"/>, ties in the order
 /// they were shown.

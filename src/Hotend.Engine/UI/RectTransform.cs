@@ -26,6 +26,10 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the anchored span, in canvas units (the plain size when the anchors coincide).</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Where the rectangle moves in a parent wide enough to leave room beside the portrait column; null keeps
+    /// it where its anchors put it at every width.</summary>
+    public BesideColumn? BesideColumn { get; set; }
+
     /// <summary>Offset of the pivot from the anchor reference point, in canvas units; the transform's local x and y.</summary>
     public Vector2 AnchoredPosition
     {
@@ -88,15 +92,17 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// Places this rectangle inside a parent rectangle given in the parent's frame: its own rectangle (origin at the
-    /// pivot) and the matrix from its frame to the parent's.
+    /// Places this rectangle inside a parent rectangle given in the parent's frame, around a portrait column
+    /// <paramref name="columnWidth"/> wide (for <see cref="BesideColumn"/>): its own rectangle (origin at the pivot)
+    /// and the matrix from its frame to the parent's.
     /// </summary>
-    internal (UiRect Rect, Matrix3x2 LocalToParent) PlaceIn(UiRect parent)
+    internal (UiRect Rect, Matrix3x2 LocalToParent) PlaceIn(UiRect parent, float columnWidth)
     {
         var anchorMin = parent.Min + AnchorMin * parent.Size;
         var anchorMax = parent.Min + AnchorMax * parent.Size;
         var size = anchorMax - anchorMin + SizeDelta;
         var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition;
+        if (BesideColumn is { } beside) pivotPoint.X += beside.Shift(parent.Width, columnWidth);
         var rect = new UiRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         return (rect, UiGeometry.LocalMatrix(Transform, pivotPoint));
     }
@@ -105,7 +111,8 @@ public sealed class RectTransform : Component
     {
         var (parentToCanvas, parentRect) = ParentFrame();
         if (GetComponent<Canvas>() is not null) return (parentRect, Matrix3x2.Identity, Matrix3x2.Identity);
-        var (rect, localToParent) = PlaceIn(parentRect);
+        var column = BesideColumn is null ? 0f : Canvas?.ReferenceWidth ?? 0f;
+        var (rect, localToParent) = PlaceIn(parentRect, column);
         return (rect, localToParent, localToParent * parentToCanvas);
     }
 

@@ -157,7 +157,7 @@ public sealed class UiSystem
             // A canvas in the world that lies wholly outside the view is neither drawn nor hit (a cupboard of plates
             // mostly out of sight lays out only the ones in view).
             if (canvas.WorldCamera is not null && !OverlapsView(rect, toScreen)) continue;
-            CollectNode(root, rect, toScreen, isRoot: true);
+            CollectNode(root, rect, toScreen, canvas.ReferenceWidth, isRoot: true);
         }
     }
 
@@ -167,7 +167,7 @@ public sealed class UiSystem
         return bounds.Max.X >= view.X && bounds.X <= view.Max.X && bounds.Max.Y >= view.Y && bounds.Y <= view.Max.Y;
     }
 
-    private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, bool isRoot, bool insideKept = false)
+    private void CollectNode(SceneObject obj, UiRect parentRect, Matrix3x2 parentToScreen, float columnWidth, bool isRoot, bool insideKept = false)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (!isRoot && obj.GetComponent<Canvas>() is not null) return;
@@ -175,7 +175,7 @@ public sealed class UiSystem
         var toScreen = parentToScreen;
         if (!isRoot && obj.GetComponent<RectTransform>() is { } rt)
         {
-            var (own, localToParent) = rt.PlaceIn(parentRect);
+            var (own, localToParent) = rt.PlaceIn(parentRect, columnWidth);
             rect = own;
             toScreen = localToParent * parentToScreen;
         }
@@ -190,7 +190,7 @@ public sealed class UiSystem
             : null;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            CollectNode(children[i].SceneObject, rect, toScreen, isRoot: false, insideKept || box is not null);
+            CollectNode(children[i].SceneObject, rect, toScreen, columnWidth, isRoot: false, insideKept || box is not null);
         if (box is { } b && _items.Count > first + 1) _kept.Add(new KeptGroup(first, _items.Count, b));
     }
 

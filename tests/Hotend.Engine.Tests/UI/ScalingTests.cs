@@ -66,4 +66,30 @@ public class ScalingTests
         Assert.Equal(new Vector2(1080, 2400), f.Canvas.Size);
         LayoutTests.AssertRect(new UiRect(0, 2300, 1080, 100), bar.ScreenRect);
     }
+
+    /// <summary>A caption 400 units wide, centred at the top of a group over the whole canvas, that moves into the
+    /// left corner where the window leaves room beside the 1080-unit column: laid out and hit alike.</summary>
+    [Theory]
+    [InlineData(540, 960, false)]   // portrait: the canvas is the column
+    [InlineData(800, 960, false)]   // 1600 units wide: 260 beside the column, too little for 400 + 40
+    [InlineData(1000, 960, true)]   // 2000 units wide: 460 beside it
+    [InlineData(1920, 1080, true)]
+    public void A_group_beside_the_column_moves_into_the_corner_only_where_the_window_leaves_room(float windowWidth, float windowHeight, bool moves)
+    {
+        var f = new UiFixture(new UiRect(0, 0, windowWidth, windowHeight));
+        var group = f.Scene.CreateObject("group", f.CanvasObject.Transform).AddComponent<RectTransform>();
+        group.StretchToParent();
+        group.BesideColumn = new BesideColumn(ColumnSide.Left, 400f, Inset: 40f);
+        var caption = f.Scene.CreateObject("caption", group.Transform).AddComponent<Image>();
+        caption.RectTransform.AnchorMin = caption.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        caption.RectTransform.SizeDelta = new Vector2(400, 100);
+        caption.RectTransform.AnchoredPosition = new Vector2(0, -100);
+
+        var s = f.Canvas.ScaleFactor;
+        var left = moves ? 40f * s : windowWidth / 2f - 200f * s;
+        var expected = new UiRect(left, windowHeight - 150f * s, 400f * s, 100f * s);
+        LayoutTests.AssertRect(expected, caption.RectTransform.ScreenRect, 1);
+        Assert.Same(caption, f.Ui.RaycastAt(expected.Center));
+        Assert.Null(f.Ui.RaycastAt(new Vector2(moves ? windowWidth / 2f : 20f * s, expected.Center.Y)));
+    }
 }

@@ -190,6 +190,45 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         Assert.True(Vector3.Dot(silhouette, Built.Cameras.Silhouette.Transform.Forward) > 0.99f);
     }
 
+    /// <summary>From the tallest window to the widest the game fills, seen from every station: wherever the view
+    /// looks down at the ground in front of the floor's far edge (the horizon), the floor is there, up to both sides.</summary>
+    [Theory]
+    [InlineData(540, 1200)]
+    [InlineData(540, 960)]
+    [InlineData(2520, 1080)]
+    public void TheFloorReachesBothSidesOfTheViewFromEveryStation(int width, int height)
+    {
+        var runner = FrameRunner.Of(Built.Scene);
+        var (view, camera) = (runner.View, Built.Cameras.Camera.Transform);
+        var rest = (camera.Position, camera.Rotation);
+        var floor = Built.Floor.GetComponent<MeshFilter>()!.SharedMesh!.Bounds.Transformed(Built.Floor.Transform.LocalToWorldMatrix);
+        try
+        {
+            runner.SetView(new PixelRect(0, 0, width, height));
+            var nearPaint = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset;
+            foreach (var station in new[] { Built.Cameras.Home, Built.Cameras.InGame, Built.Cameras.Shop, Built.Cameras.Silhouette, Built.Cameras.Cupboard, Built.Cameras.NearPaint })
+            {
+                var position = station == Built.Cameras.NearPaint ? nearPaint : station.Transform.Position;
+                camera.SetPositionAndRotation(position, station.Transform.Rotation);
+                for (var i = 0; i <= 20; i++)
+                    foreach (var edge in new[] { new Vector2(0f, i * height / 20f), new Vector2(width, i * height / 20f), new Vector2(i * width / 20f, 0f) })
+                    {
+                        var (origin, direction) = Built.Camera.ScreenPointToRay(edge);
+                        if (direction.Y >= 0f) continue;
+                        var ground = origin + direction * ((floor.Max.Y - origin.Y) / direction.Y);
+                        if (ground.Z < floor.Min.Z) continue;
+                        Assert.True(MathF.Abs(ground.X - floor.Center.X) <= floor.Extents.X && ground.Z <= floor.Max.Z,
+                            $"{station.Name} at {width} × {height}: the ground under {edge} at {ground} is off the floor");
+                    }
+            }
+        }
+        finally
+        {
+            runner.SetView(view);
+            camera.SetPositionAndRotation(rest.Position, rest.Rotation);
+        }
+    }
+
     [Fact]
     public void TheSprayCanWaitsInsideThePaintingView()
     {

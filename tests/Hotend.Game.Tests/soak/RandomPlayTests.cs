@@ -9,8 +9,6 @@ namespace Hotend.Game.Tests.Soak;
 [Collection(GameStateCollection.Name)]
 public sealed class RandomPlayTests
 {
-    private const float ViewAspect = 9f / 16f;
-
     /// <summary>Ten or fifteen minutes of game time of taps, drags, keys and resizes at random, from levels across
     /// the game; the harness has no window, so F11 and F2 reach only the game, which leaves them to the host.</summary>
     [Theory]
@@ -45,7 +43,7 @@ public sealed class RandomPlayTests
             var scene = SceneCover.Over(game.Scene);
             var input = scene.Services.GetOrAdd(static () => new InputState());
             var runner = FrameRunner.Of(game.Scene);
-            if (player.Step(input, scene, runner.View) is { } size) runner.SetView(PixelRect.Fit(size.Width, size.Height, ViewAspect));
+            if (player.Step(input, scene, runner.View) is { } size) runner.SetView(PixelRect.Whole(size.Width, size.Height));
             game.Frame();
             ledger.AfterFrame(frame);
             paintings.AfterFrame(frame);

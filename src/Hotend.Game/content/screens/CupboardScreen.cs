@@ -1,5 +1,6 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game.Content.Screens;
 
@@ -12,11 +13,14 @@ public static class CupboardScreen
         var root = kit.Stretch(canvas, "collectionsUI");
         var top = kit.Stretch(root, "top");
         var back = ShopScreen.BackButton(kit, top);
-        kit.Shadow(top, Place.Top(0f, -110f, 520f, 120f), 60f, 10f);
-        kit.Pill(top, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.Teal);
-        var caption = kit.LiveShadowedLabel(top, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
-        kit.Pill(top, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
-        kit.Label(top, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        // Caption and hint go to the window's right corner when there is room: the back button holds the left.
+        var heading = kit.Stretch(top, "heading");
+        kit.Shadow(heading, Place.Top(0f, -110f, 520f, 120f), 60f, 10f);
+        kit.Pill(heading, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.Teal);
+        var caption = kit.LiveShadowedLabel(heading, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
+        kit.Pill(heading, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
+        kit.Label(heading, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        UiKit.BesideColumnWhenWide(heading, ColumnSide.Right, 760f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
         var print = kit.Button(root, "print", Place.Bottom(0f, 220f, 600f, 170f), ButtonStyle.Orange);

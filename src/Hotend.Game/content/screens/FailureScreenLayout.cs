@@ -14,7 +14,7 @@ public static class FailureScreenLayout
     {
         var root = kit.Stretch(canvas, "failedUI");
         // The dimming takes the pointer, so nothing behind the screen is pressed.
-        kit.Box(kit.Stretch(root, "dim"), "veil", Place.Center(0f, 0f, 4000f, 6000f), UiPalette.Dim, ImageShape.Rectangle);
+        kit.Cover(root, "veil", UiPalette.Dim);
 
         var card = kit.Panel(root, "card", Place.Center(0f, 60f, 880f, 860f)).SceneObject;
         UiIcons.Warning(kit, card, Place.Top(0f, -250f, 220f, 220f), UiPalette.Red, Color.White);

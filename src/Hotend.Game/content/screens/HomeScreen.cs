@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game.Content.Screens;
 
@@ -29,11 +30,14 @@ public static class HomeScreen
         animation.AddClip(SlideIn(MenuClip, 0f));
         animation.AddClip(SlideIn(MenuClip + "_over", -TallScreenDrop));
 
-        // High enough to leave the next level's silhouette, which floats above the printer, in view.
-        kit.Shadow(root, Place.Top(0f, -245f, 560f, 130f), 65f, 10f);
-        kit.Pill(root, "caption", Place.Top(0f, -245f, 560f, 130f), UiPalette.Orange);
-        kit.Pill(root, "caption shine", Place.Top(0f, -215f, 500f, 38f), Color.White.WithAlpha(0.18f));
-        var levelText = kit.LiveShadowedLabel(root, "levelText", "LEVEL 1", Place.Top(0f, -245f, 540f, 120f), 80f);
+        // High enough to leave the next level's silhouette, which floats above the printer, in view; under the money
+        // in the window's corner when there is room.
+        var caption = kit.Stretch(root, "level caption");
+        kit.Shadow(caption, Place.Top(0f, -245f, 560f, 130f), 65f, 10f);
+        kit.Pill(caption, "caption", Place.Top(0f, -245f, 560f, 130f), UiPalette.Orange);
+        kit.Pill(caption, "caption shine", Place.Top(0f, -215f, 500f, 38f), Color.White.WithAlpha(0.18f));
+        var levelText = kit.LiveShadowedLabel(caption, "levelText", "LEVEL 1", Place.Top(0f, -245f, 540f, 120f), 80f);
+        UiKit.BesideColumnWhenWide(caption, ColumnSide.Left, 560f);
 
         kit.Pill(root, "start hint pill", Place.Bottom(0f, 500f, 560f, 84f), UiPalette.Pill);
         kit.Label(root, "start hint", "TAP TO START", Place.Bottom(0f, 500f, 540f, 84f), 48f, Color.White);

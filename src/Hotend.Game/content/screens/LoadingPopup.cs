@@ -14,7 +14,7 @@ public static class LoadingPopup
     public static LoadingPopupObjects Build(UiKit kit, SceneObject canvas)
     {
         var root = kit.Stretch(canvas, "loadingPopup");
-        kit.Box(kit.Stretch(root, "dim"), "veil", Place.Center(0f, 0f, 4000f, 6000f), UiPalette.Dim, ImageShape.Rectangle);
+        kit.Cover(root, "veil", UiPalette.Dim);
         var card = kit.Panel(root, "card", Place.Center(0f, 0f, 560f, 440f)).SceneObject;
         var track = kit.Decor(card, "spinner track", Place.Center(0f, 50f, 170f, 170f), UiPalette.Track, ImageShape.Ring);
         track.RingThickness = 22f;

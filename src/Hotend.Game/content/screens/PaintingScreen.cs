@@ -23,7 +23,7 @@ public static class PaintingScreen
     {
         var root = kit.Stretch(inGame, "painting");
         // Drawn first and clear: presses that miss every control land here and spray.
-        var area = kit.Box(kit.Stretch(root, "paint area"), "touch", Place.Center(0f, 0f, 4000f, 6000f), Color.Clear, ImageShape.Rectangle).SceneObject;
+        var area = kit.Cover(root, "paint area", Color.Clear).SceneObject;
 
         var top = kit.Stretch(root, "top");
         kit.Pill(top, "caption pill", Place.Top(0f, -84f, 460f, 96f), UiPalette.Pill);
@@ -31,6 +31,7 @@ public static class PaintingScreen
         var bar = kit.Bar(top, "painterLevelBar", Place.Top(0f, -200f, 820f, 90f), UiPalette.Orange, UiPalette.DarkTrack);
         var (textA, textB) = kit.PairedLabel(bar.Root, "levelBarText_A", "levelBarText_B", "%0", Place.Center(0f, 0f, 800f, 90f), 60f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+        UiKit.BesideColumnWhenWide(top, ColumnSide.Left, 820f);
 
         var colorsUI = kit.Node(root, "colorsUI", Place.Bottom(0f, 215f, 1000f, 350f));
         var palette = kit.Panel(colorsUI, "palette", Place.Center(0f, 0f, 1000f, 350f));
@@ -84,10 +85,10 @@ public static class PaintingScreen
         return obj;
     }
 
-    /// <summary>The spray cursor: a white ring with a dot over a soft dark ring, at the canvas's middle.</summary>
+    /// <summary>The spray cursor: a white ring with a dot over a soft dark ring, centred, 1000 units up the canvas.</summary>
     private static SceneObject Cursor(UiKit kit, SceneObject parent)
     {
-        var cursor = kit.Node(parent, "cursor", Place.At(0f, 0f, 540f, 1000f, 120f, 120f));
+        var cursor = kit.Node(parent, "cursor", Place.Bottom(0f, 1000f, 120f, 120f));
         var shade = kit.Decor(cursor, "shade", Place.Center(0f, -3f, 116f, 116f), UiPalette.Ink.WithAlpha(0.35f), ImageShape.Ring);
         shade.RingThickness = 14f;
         var ring = kit.Decor(cursor, "ring", Place.Center(0f, 0f, 110f, 110f), Color.White, ImageShape.Ring);

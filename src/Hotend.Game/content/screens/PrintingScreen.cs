@@ -24,6 +24,7 @@ public static class PrintingScreen
         var bar = kit.Bar(top, "printerLevelBar", Place.Top(0f, -160f, 820f, 90f), UiPalette.Green, UiPalette.DarkTrack);
         var (textA, textB) = kit.PairedLabel(bar.Root, "levelBarText_A", "levelBarText_B", "%0", Place.Center(0f, 0f, 800f, 90f), 60f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+        UiKit.BesideColumnWhenWide(top, ColumnSide.Left, 820f);
 
         var hint = kit.Stretch(root, "hold hint");
         kit.Pill(hint, "pill", Place.Bottom(0f, 500f, 620f, 76f), UiPalette.Pill);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 using Hotend.Game.Shell;
 
 namespace Hotend.Game.Content.Screens;
@@ -31,6 +32,7 @@ public static class ResultScreen
         var score = kit.Bar(top, "completedBar", Place.Top(0f, -610f, 780f, 96f), UiPalette.Green, UiPalette.DarkTrack);
         var (scoreA, scoreB) = kit.PairedLabel(score.Root, "completedBarText_A", "completedBarText_B", "%0", Place.Center(0f, 0f, 760f, 96f), 62f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
+        UiKit.BesideColumnWhenWide(top, ColumnSide.Left, 800f);
 
         var card = kit.Panel(opened, "payout", Place.Bottom(0f, 580f, 700f, 170f)).SceneObject;
         UiIcons.Coin(kit, card, Place.Center(-230f, 0f, 110f, 110f));

@@ -40,6 +40,16 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         return obj;
     }
 
+    /// <summary>A plain rectangle over the whole parent: a veil behind a card, or a clear area taking the presses
+    /// that miss every control. On a screen's root it covers the window, whatever its shape.</summary>
+    public Image Cover(SceneObject parent, string name, Color color)
+    {
+        var image = Stretch(parent, name).AddComponent<Image>();
+        image.Color = color;
+        image.Shape = ImageShape.Rectangle;
+        return image;
+    }
+
     /// <summary>A plain coloured shape.</summary>
     public Image Box(SceneObject parent, string name, Place place, Color color, ImageShape shape = ImageShape.RoundedRectangle, float radius = PanelRadius)
     {
@@ -181,6 +191,13 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         tall.SetActive(false);
         obj.AttachComponent(new OverYPhoneRect { overYRectTransform = tallRect });
     }
+
+    /// <summary>
+    /// Moves <paramref name="group"/> (content <paramref name="contentWidth"/> wide, centred across its parent) into the
+    /// window's top corner on <paramref name="side"/> wherever the window leaves room beside the portrait column.
+    /// </summary>
+    public static void BesideColumnWhenWide(SceneObject group, ColumnSide side, float contentWidth) =>
+        group.GetComponent<RectTransform>()!.BesideColumn = new BesideColumn(side, contentWidth);
 
     /// <summary>Makes <paramref name="obj"/> a button that clicks audibly.</summary>
     public Button Clickable(SceneObject obj)

@@ -38,7 +38,7 @@ public static class WorkshopScreen
         result.SetActive(false);
 
         var busy = kit.Stretch(canvas, "workshopBusy");
-        kit.Box(busy, "dim", Place.Center(0f, 0f, 4000f, 4000f), UiPalette.Dim, ImageShape.Rectangle);
+        kit.Cover(busy, "veil", UiPalette.Dim);
         var panel = kit.Panel(busy, "busy card", Place.Center(0f, 0f, 820f, 420f)).SceneObject;
         var ring = kit.Decor(panel, "ring", Place.Center(0f, 80f, 130f, 130f), UiPalette.Orange, ImageShape.Ring);
         ring.RingThickness = 18f;
