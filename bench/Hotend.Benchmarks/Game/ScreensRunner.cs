@@ -1,6 +1,7 @@
 using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
+using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 
 namespace Hotend.Benchmarks.Game;

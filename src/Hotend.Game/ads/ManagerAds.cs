@@ -1,6 +1,7 @@
 using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Game.Control;
+using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 using Hotend.Game.Selling;
 using Hotend.Game.Shell;

@@ -9,6 +9,7 @@ using Hotend.Game.Content.Sounds;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Cutter;
 using Hotend.Game.Exchange;
+using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 using Hotend.Game.Shell;
 using Hotend.Game.Workshop;
@@ -72,7 +73,7 @@ public static class GameSceneFactory
 
         screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
         screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
-        var failure = new FailureScreen { manager = manager, managerAds = ads };
+        var failure = new FailureScreen(manager, ads);
         screens.Failure.Root.AttachComponent(failure);
         screens.Failure.GiveUpButton.Button.OnClick.Add(failure.GiveUp);
         screens.Failure.ContinueButton.Button.OnClick.Add(failure.Continue);
@@ -239,15 +240,6 @@ public static class GameSceneFactory
             objectSilhouetteParent = built.ObjectSilhouetteParent,
 
             moveDuration = tuning.MoveDuration,
-            overloadMeterMax = tuning.OverloadMeterMax,
-            overloadScriptAngles = [.. tuning.OverloadScriptAngles],
-            overloadScripts = [.. tuning.OverloadScripts],
-            overloadScriptColors = [.. built.OverloadScriptColors],
-            printerOverloadMaterialColor = built.PrinterOverloadMaterialColor,
-            fxSmokeMaterial = effects.SmokeMaterial,
-            fxSmokePS = effects.Smoke,
-            fxSmokeColorMin = built.SmokeColorMin,
-            fxSmokeColorMax = built.SmokeColorMax,
 
             mainCamera = cameras.Camera,
             cameraDefault = cameras.Home,

@@ -95,7 +95,7 @@ public sealed partial class Manager
         for (var i = 0; i < filled; i++) SlotPlate(i).SetActive(false);
     }
 
-    private void PutCupboardObjectsBack()
+    internal void PutCupboardObjectsBack()
     {
         var cupboard = blade.cupBoardMeshs.Transform;
         // Every level before the one on the printer has its object in the cupboard.

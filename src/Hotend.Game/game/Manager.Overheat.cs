@@ -1,255 +1,89 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Physics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.Tweening;
 using Hotend.Engine.UI;
-using Hotend.Game.Content.Screens;
-using Hotend.Game.Content.Stage;
-using Hotend.Game.Persist;
+using Hotend.Game.Heat;
 
 namespace Hotend.Game.Control;
 
-// The overheat meter and failure: heat runs, warnings, the tint, the burst, continuing and giving up.
+// The overheat meter and failure, kept by the heat meter: the names the controller answers to.
 public sealed partial class Manager
 {
-    private const float BoomForce = 30f;
-    private const float BoomRadius = 12f;
-    private const float BoomUpwardsModifier = 3f;
-
     /// <summary>The overheat needle; its local z rotation (degrees) is the heat.</summary>
-    public SceneObject overloadingBar = null!;
+    public SceneObject overloadingBar => Heat.Needle;
     /// <summary>The needle's local rotation at full heat, Euler degrees.</summary>
-    public Vector3 overloadMeterMax;
+    public Vector3 overloadMeterMax => Heat.Tuning.NeedleAtFullHeat;
     /// <summary>Needle angle (degrees) from which the tint starts and the smoke counts; also the rest pose's z.</summary>
-    public float overloadStartAngle = 20f;
+    public float overloadStartAngle => Heat.Tuning.TintFromAngle;
     /// <summary>Seconds from cold to full heat.</summary>
-    public float overloadTime = SceneTuning.OverloadTime;
+    public float overloadTime => Heat.Tuning.FullHeatSeconds;
     /// <summary>Seconds of cooling back and of colour resets.</summary>
-    public float overloadResetDuration = 1f;
+    public float overloadResetDuration => Heat.Tuning.CoolDownSeconds;
     /// <summary>The speed ramp of the running heat run.</summary>
-    public Tween? tweenOverheat;
+    public Tween? tweenOverheat => Heat.SpeedRamp;
     /// <summary>The pulse of the last warning.</summary>
-    public Tween? scriptTween;
+    public Tween? scriptTween => Heat.WarningPulse;
     /// <summary>The warning text.</summary>
-    public Text overloadScriptText = null!;
+    public Text overloadScriptText => Heat.Warning;
     /// <summary>Per warning, 1 once it was shown in this heat run, else 0.</summary>
-    public int[] overloadScriptChecks = new int[4];
+    public int[] overloadScriptChecks => Heat.WarningsShown;
     /// <summary>Needle angles (degrees) at which the four warnings show.</summary>
-    public float[] overloadScriptAngles = new float[4];
+    public float[] overloadScriptAngles => Heat.Tuning.WarningAngles;
     /// <summary>The four warnings' text colours.</summary>
-    public Color[] overloadScriptColors = [];
+    public Color[] overloadScriptColors => Heat.WarningColors;
     /// <summary>The four warnings' texts.</summary>
-    public string[] overloadScripts = [];
+    public string[] overloadScripts => Heat.Tuning.Warnings;
     /// <summary>The printer's tint at full heat.</summary>
-    public Color printerOverloadMaterialColor;
+    public Color printerOverloadMaterialColor => Heat.Overheated;
     /// <summary>Seconds of the printer's reassembly when the player continues.</summary>
-    public float printerFixDuration = 0.8f;
-    /// <summary>The break-apart copy of <see cref="printerClon"/> made at a burst (one of <see cref="printerClons"/>'
-    /// templates); null once the player continues or gives up.</summary>
-    public SceneObject? clonPrinter;
-    /// <summary>Local position (scene units) the print head returns to when the level restarts.</summary>
-    public Vector3 printerDefault = new(1.259911f, 2.308523f, 1.880887f);
+    public float printerFixDuration => Heat.Tuning.ReassemblySeconds;
+    /// <summary>The break-apart copy of <see cref="printerClon"/> made at a burst; null once the player continues or gives up.</summary>
+    public SceneObject? clonPrinter => Heat.BrokenPrinter;
+
+    /// <summary>The overheat smoke's material, tinted by the heat.</summary>
+    public Material fxSmokeMaterial => Heat.SmokeMaterial;
+    /// <summary>The overheat smoke; its first burst's count grows with the heat.</summary>
+    public ParticleSystem fxSmokePS => Heat.Smoke;
+    /// <summary>Smoke tint when cold.</summary>
+    public Color fxSmokeColorMin => Heat.SmokeCold;
+    /// <summary>Smoke tint at full heat.</summary>
+    public Color fxSmokeColorMax => Heat.SmokeHot;
+    /// <summary>Smoke particles per burst at full heat.</summary>
+    public int fxMaxBurst => Heat.Tuning.SmokeAtFullHeat;
 
     /// <summary>The failure screen.</summary>
-    public SceneObject failedUI = null!;
+    public SceneObject failedUI => Heat.FailureRoot;
     /// <summary>The failure screen's progress bar (fill 0 to 1).</summary>
-    public Image overloadedBar = null!;
+    public Image overloadedBar => _scene.Screens.Failure.Bar.Fill;
     /// <summary>The failure screen's percent text; <see cref="overloadedBartext_B"/> always shows the same.</summary>
-    public Text overloadedBartext_A = null!;
+    public Text overloadedBartext_A => _scene.Screens.Failure.TextA;
     /// <summary>The failure screen's second percent text, a copy of <see cref="overloadedBartext_A"/>.</summary>
-    public Text overloadedBartext_B = null!;
+    public Text overloadedBartext_B => _scene.Screens.Failure.TextB;
 
     /// <summary>Starts a heat run: the needle climbs to full heat in the time left and the speed ramps to full with it.</summary>
-    public void StartOverheatMeter()
-    {
-        var startTime = Time.Time;
-        var isColorStarted = false;
-        trail.Emitting = true;
-
-        var z = overloadingBar.Transform.LocalEulerAngles.Z;
-        var totalDuration = overloadTime - overloadTime * (z / overloadMeterMax.Z);
-
-        var needle = overloadingBar.Transform.TweenLocalRotation(overloadMeterMax, totalDuration);
-        needle.OnUpdate(HeatStep);
-        needle.OnComplete(GameFailed);
-
-        tweenOverheat = Scene.Tweens.To(() => tweenTimeScale, v => tweenTimeScale = v, maxMoveSpeed, totalDuration, this);
-
-        // The update step: the warnings the needle has passed, and the tint from the start angle on.
-        void HeatStep()
-        {
-            var angle = overloadingBar.Transform.EulerAnglesWorld.Z;
-            for (var i = 0; i < 4; i++)
-            {
-                if (angle < overloadScriptAngles[i] || overloadScriptChecks[i] != 0) continue;
-                overloadScriptChecks[i] = 1;
-                ShowWarning(i);
-            }
-            if (angle < overloadStartAngle || isColorStarted) return;
-            isColorStarted = true;
-            var remaining = totalDuration - (Time.Time - startTime);
-            foreach (var material in piecedMaterials) material.TweenColor(Scene.Tweens, printerOverloadMaterialColor, remaining);
-        }
-    }
+    public void StartOverheatMeter() => Heat.StartHeatRun();
 
     /// <summary>Hides and clears the warning text and stops its pulse.</summary>
-    public void ClearOverloadScript()
-    {
-        var text = overloadScriptText.SceneObject;
-        Scene.Tweens.Kill(text.Transform);
-        text.Transform.LocalScale = Vector3.One;
-        Array.Clear(overloadScriptChecks);
-        overloadScriptText.Content = "";
-        text.SetActive(false);
-    }
+    public void ClearOverloadScript() => Heat.ClearWarning();
 
     /// <summary>Full heat: the printer bursts into physical pieces and the failure screen follows 2 s later.</summary>
-    public void GameFailed()
-    {
-        overloadedBar.FillAmount = printerLevelBar.FillAmount;
-        overloadedBartext_A.Content = levelBarText_A.Content;
-        overloadedBartext_B.Content = levelBarText_A.Content;
-        maintainer?.Vibrate(isLow: false);
-
-        holdHandlerButton.SetActive(false);
-        tweenOverheat?.Kill();
-        isHoldState = false;
-        canHold = false;
-        tweenTimeScale = minMoveSpeed;
-
-        Scene.Tweens.Kill(overloadingBar.Transform);
-        ClearOverloadScript();
-        inGameUI.SetActive(false);
-
-        var copy = Scene.Instantiate(printerClon, null, keepWorldPose: true);
-        // The template waits hidden in the scene; its copy must be shown for its bodies to take part in physics.
-        copy.SetActive(true);
-        clonPrinter = copy;
-        for (var k = 0; k < printerPieces.Length; k++)
-            copy.Transform.GetChild(k).Position = printerPieces[k].Transform.Position;
-        copy.Transform.Position = printerObject.Transform.Position;
-        foreach (var piece in printerPieces) piece.SetActive(false);
-
-        Boom(copy, BoomForce);
-        Invoke(nameof(gameFailed), 2f);
-    }
+    public void GameFailed() => Heat.Burst();
 
     /// <summary>Shows the failure screen.</summary>
-    public void gameFailed() => failedUI.SetActive(true);
+    public void gameFailed() => Heat.ShowFailureScreen();
 
     /// <summary>Applies an explosion force of <paramref name="explosionForce"/> to every rigid body under <paramref name="explosionParent"/>.</summary>
-    public void Boom(SceneObject explosionParent, float explosionForce)
-    {
-        var centre = explosionParent.Transform.Position;
-        foreach (var body in explosionParent.GetComponentsInChildren<Rigidbody>())
-            body.AddExplosionForce(explosionForce, centre, BoomRadius, BoomUpwardsModifier, ForceMode.Force);
-    }
+    public void Boom(SceneObject explosionParent, float explosionForce) => HeatMeter.Blast(explosionParent, explosionForce);
 
     /// <summary>The continue reward: the pieces fly home, the printer reassembles and printing resumes.</summary>
-    public void ContinueGoOn()
-    {
-        if (clonPrinter is null) return;
-        failedUI.SetActive(false);
-        tweenOverheat?.Kill();
-        tweenTimeScale = minMoveSpeed;
-
-        SetPrinterMaterialColorsToDefault();
-        Scene.Tweens.Kill(overloadingBar.Transform);
-        ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
-
-        canHold = false;
-        inGameUI.SetActive(true);
-
-        var copy = clonPrinter;
-        var layer = generalPath[Math.Min(layerIndex, generalPath.Count - 1)];
-        copy.Transform.Position = layer[0];
-
-        var childIndex = 0;
-        var childCount = copy.Transform.ChildCount;
-        foreach (var child in copy.Transform.Children)
-        {
-            var body = child.SceneObject.GetComponent<Rigidbody>();
-            if (body is not null) body.IsKinematic = true;
-        }
-        holdHandlerButton.SetActive(true);
-
-        for (var k = 0; k < childCount; k++)
-        {
-            var child = copy.Transform.GetChild(k);
-            var home = printerPieces[k].Transform;
-            child.TweenPosition(home.Position, printerFixDuration);
-            child.TweenRotation(home.Rotation, printerFixDuration).OnComplete(() =>
-            {
-                childIndex++;
-                if (childIndex < childCount) return;
-                printerYObject.SetActive(true);
-                inGameUI.SetActive(true);
-                canHold = true;
-                foreach (var piece in printerPieces) piece.SetActive(true);
-                if (isHoldState) StartOverheatMeter();
-                Scene.Destroy(copy);
-                if (clonPrinter == copy) clonPrinter = null;
-            });
-        }
-    }
+    public void ContinueGoOn() => Heat.Continue();
 
     /// <summary>Gives up the failed print: the printer is whole again and the level starts over from its first layer.</summary>
-    public void NoThanksButton()
-    {
-        blade.constEditMode = false;
-        blade.editMode = false;
+    public void NoThanksButton() => Heat.GiveUp();
 
-        SetPrinterMaterialColorsToDefault();
-        Scene.Tweens.Kill(overloadingBar.Transform);
-        ClearOverloadScript();
-        overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
+    /// <summary>Fades the printer's materials back to their normal colours and puts the smoke out.</summary>
+    public void SetPrinterMaterialColorsToDefault() => Heat.RestoreColours();
 
-        foreach (var piece in printerPieces) piece.SetActive(true);
-        CancelInvoke();
-        gameStart = true;
-        doubleClick = false;
-
-        if (clonPrinter is not null) Scene.Destroy(clonPrinter);
-        clonPrinter = null;
-
-        Scene.Tweens.Kill(printerPathObject.Transform);
-        printerPathObject.Transform.LocalPosition = printerDefault;
-
-        printerYObject.SetActive(true);
-        trail.Emitting = false;
-
-        isCurrentLayerCompleted = true;
-        canHold = true;
-        isFirstMovement = true;
-        layerIndex = 0;
-        printerLevelBar.FillAmount = 0f;
-        // The print starts over below the threshold; the progress shows the button again once it passes it.
-        finishPrintingButton.SetActive(false);
-        materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
-
-        MoveCamera(cameraDefault.Transform.LocalEulerAngles, cameraDefault.Transform.Position, 1.5f);
-        PutCupboardObjectsBack();
-        if (workshopPrint is { } workshop) workshop.Restart();
-        else SetMeshObject(Global.level);
-    }
-
-    protected override void OnDisabled()
-    {
-        for (var i = 0; i < piecedColors.Length; i++) piecedMaterials[i].Color = piecedColors[i];
-        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
-    }
-
-    private void ShowWarning(int i)
-    {
-        overloadScriptText.Content = overloadScripts[i];
-        overloadScriptText.Color = overloadScriptColors[i];
-        var text = overloadScriptText.SceneObject;
-        text.SetActive(false);
-        text.SetActive(true);
-        if (i != 3) return;
-        var scale = text.Transform.LocalScale;
-        scriptTween = text.Transform.TweenScale(scale, 0.15f).From(Vector3.One * 0.75f).SetLoops(-1, LoopType.Yoyo).SetTimeScale(tweenTimeScale);
-    }
+    protected override void OnDisabled() => Heat.RestoreLooksAtOnce();
 }

@@ -24,6 +24,8 @@ public sealed partial class Manager
     public Vector3 printer_y;
     /// <summary>Working world position of the print bed: the bed's x and y, the head's z mirrored.</summary>
     public Vector3 printer_z;
+    /// <summary>Local position (scene units) the print head returns to when the level restarts.</summary>
+    public Vector3 printerDefault = new(1.259911f, 2.308523f, 1.880887f);
     /// <summary>The print head's filament trail; emitting while printing.</summary>
     public TrailRenderer trail = null!;
 
@@ -68,17 +70,6 @@ public sealed partial class Manager
     /// <summary>Seconds from the end of printing to the start of painting.</summary>
     public float paintingModeStartDelay = 2f;
 
-    /// <summary>The overheat smoke's material, tinted by the heat.</summary>
-    public Material fxSmokeMaterial = null!;
-    /// <summary>The overheat smoke; its first burst's count grows with the heat.</summary>
-    public ParticleSystem fxSmokePS = null!;
-    /// <summary>Smoke tint when cold.</summary>
-    public Color fxSmokeColorMin;
-    /// <summary>Smoke tint at full heat.</summary>
-    public Color fxSmokeColorMax;
-    /// <summary>Smoke particles per burst at full heat.</summary>
-    public int fxMaxBurst = 15;
-
     /// <summary>The completion chime.</summary>
     public AudioSource successSound = null!;
     /// <summary>The printing hum, stopped by <see cref="MutePrinterSounds"/>.</summary>
@@ -119,12 +110,7 @@ public sealed partial class Manager
     {
         isHoldState = false;
         if (!canHold) return;
-        ClearOverloadScript();
-        SetPrinterMaterialColorsToDefault();
-        Scene.Tweens.Kill(overloadingBar.Transform);
-        overloadingBar.Transform.TweenLocalRotation(PrintingScreenObjects.NeedleRest, overloadResetDuration);
-        tweenOverheat?.Kill();
-        Scene.Tweens.To(() => tweenTimeScale, v => tweenTimeScale = v, minMoveSpeed, overloadResetDuration, this);
+        Heat.CoolDown();
     }
 
     /// <summary>Flies the camera to the printing view (or the close-up when started elsewhere) and arms printing 1 s later.</summary>
@@ -205,9 +191,7 @@ public sealed partial class Manager
         shaderClipping.Y += (headHeight + SceneTuning.ClipAboveHead - shaderClipping.Y) * factor;
         ApplyClipping();
 
-        var heat = (overloadingBar.Transform.LocalEulerAngles.Z - overloadStartAngle) / (overloadMeterMax.Z - overloadStartAngle);
-        fxSmokePS.Bursts[0].Count = Math.Max(0, (int)(heat * fxMaxBurst));
-        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, Color.Lerp(fxSmokeColorMin, fxSmokeColorMax, heat));
+        Heat.UpdateSmoke();
 
         var first = generalPath[0][0].Y;
         var last = generalPath[^1][^1].Y;
@@ -232,8 +216,8 @@ public sealed partial class Manager
         trail.Emitting = false;
         isHoldState = false;
         canHold = false;
-        Scene.Tweens.Kill(overloadingBar.Transform);
-        ClearOverloadScript();
+        Heat.StopNeedle();
+        Heat.ClearWarning();
         Scene.Tweens.Kill(printerPathObject.Transform);
         layerIndex = 0;
         materialsShaderReset(100f, blade.stackMeshs.Transform.GetChild(0).GetChild(0).SceneObject);
@@ -249,18 +233,6 @@ public sealed partial class Manager
         Invoke(nameof(PaintActive), paintingModeStartDelay);
     }
 
-    /// <summary>Fades the printer's materials back to their normal colours and puts the smoke out.</summary>
-    public void SetPrinterMaterialColorsToDefault()
-    {
-        for (var i = 0; i < piecedMaterials.Length; i++)
-        {
-            Scene.Tweens.Kill(piecedMaterials[i]);
-            piecedMaterials[i].TweenColor(Scene.Tweens, piecedColors[i], overloadResetDuration);
-        }
-        fxSmokePS.Bursts[0].Count = 0;
-        fxSmokeMaterial.SetColor(ShaderProperties.TintColor, fxSmokeColorMin);
-    }
-
     /// <summary>Stops the printing sound.</summary>
     public void MutePrinterSounds() => printSound.Stop();
 
@@ -272,7 +244,7 @@ public sealed partial class Manager
         tween.OnUpdate(() =>
         {
             tween.TimeScale = tweenTimeScale;
-            if (scriptTween is not null) scriptTween.TimeScale = tweenTimeScale;
+            if (Heat.WarningPulse is { } pulse) pulse.TimeScale = tweenTimeScale;
         });
         tween.OnComplete(() =>
         {

@@ -252,7 +252,7 @@ public sealed partial class Manager
         materialsShaderReset(generalPath[0][0].Y, currentObjectModel);
 
         tweenTimeScale = minMoveSpeed;
-        tweenOverheat?.Kill();
+        Heat.StopSpeedRamp();
         holdHandlerButton.SetActive(true);
 
         var f = Random.Shared.Next(cameraBackroundColors.Count);

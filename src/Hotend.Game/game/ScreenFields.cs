@@ -20,14 +20,7 @@ public static class ScreenFields
         m.levelBarText_A = p.LevelBarTextA;
         m.levelBarText_B = p.LevelBarTextB;
         m.finishPrintingButton = p.FinishPrintingButton.Root;
-        m.overloadingBar = p.Needle;
-        m.overloadScriptText = p.WarningText;
 
-        var f = s.Failure;
-        m.failedUI = f.Root;
-        m.overloadedBar = f.Bar.Fill;
-        m.overloadedBartext_A = f.TextA;
-        m.overloadedBartext_B = f.TextB;
 
         var r = s.Result;
         m.endGameUI = r.Root;

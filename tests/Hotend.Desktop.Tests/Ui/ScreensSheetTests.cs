@@ -72,7 +72,7 @@ public sealed class ScreensSheetTests(WindowFixture window)
             s.Printing.ProgressBar.Fill.FillAmount = 0.46f;
             s.Printing.LevelBarTextA.Content = s.Printing.LevelBarTextB.Content = "%46";
             s.Printing.Needle.Transform.LocalEulerAngles = new Vector3(0f, 180f, 130f);
-            s.Printing.WarningText.Content = new SceneTuning().OverloadScripts[2];
+            s.Printing.WarningText.Content = new SceneTuning().Heat.Warnings[2];
             s.Printing.WarningText.Color = Palettes.Warnings[2];
             s.Printing.WarningText.SceneObject.SetActive(true);
             s.Printing.FinishPrintingButton.Root.SetActive(true);

@@ -5,6 +5,7 @@ using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Control;
+using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 

@@ -6,6 +6,7 @@ using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Cutter;
+using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
 

@@ -38,7 +38,7 @@ public static class PrintingScreen
         var finish = kit.Button(root, "finishPrintingButton", Place.Bottom(-345f, 250f, 300f, 150f), ButtonStyle.Green, "FINISH", 56f);
         finish.Root.SetActive(false);
 
-        var needle = Gauge(kit, root, Place.Bottom(345f, 250f, 320f, 230f), tuning.OverloadScriptAngles, tuning.OverloadMeterMax.Z);
+        var needle = Gauge(kit, root, Place.Bottom(345f, 250f, 320f, 230f), tuning.Heat.WarningAngles, tuning.Heat.NeedleAtFullHeat.Z);
         return new PrintingScreenObjects(root, bar, textA, textB, needle, warning, finish, hint);
     }
 

@@ -3,15 +3,13 @@ using System.Numerics;
 namespace Hotend.Game.Content.Stage;
 
 /// <summary>
-/// Values the scene sets on the game's components, chosen so that a level takes about a minute and holding is a
-/// real gamble: at full speed a layer takes <see cref="MoveDuration"/>, the heat fills in <see cref="OverloadTime"/>
-/// seconds, and a release costs a second of cooling. The constants are the controller's fixed rules.
+/// Values the scene sets on the game's components, one record per concern, chosen so that a level takes about a
+/// minute and holding is a real gamble: at full speed a layer takes <see cref="MoveDuration"/>, the heat fills in
+/// <see cref="HeatTuning.FullHeatSeconds"/>, and a release costs a second of cooling. The constants are the
+/// controller's fixed rules.
 /// </summary>
 public sealed record SceneTuning
 {
-    /// <summary>Seconds from cold to full heat: the controller's heat time unless the scene sets another.</summary>
-    public const float OverloadTime = 5f;
-
     /// <summary>Per second: how fast the reveal closes on the head (the share of the gap closed per frame is this
     /// times the frame's seconds, at most all of it).</summary>
     public const float ClipFollowRate = 10.5f;
@@ -29,11 +27,11 @@ public sealed record SceneTuning
     public float MoveDuration { get; init; } = 1.1f;
     public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
     public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
-    public Vector3 OverloadMeterMax { get; init; } = new(0f, 180f, 160f);
-    public float[] OverloadScriptAngles { get; init; } = [55f, 90f, 120f, 145f];
-    public string[] OverloadScripts { get; init; } = ["WARMING UP", "GETTING HOT!", "TOO HOT!", "OVERHEATING!"];
     public Vector3 ParticlePosition { get; init; } = new(0f, 0f, 0.4f);
     public float BonusDuration { get; init; } = 1.2f;
+
+    /// <summary>The overheat and the burst.</summary>
+    public HeatTuning Heat { get; init; } = new();
 
     /// <summary>The sale of a finished object.</summary>
     public SaleTuning Sale { get; init; } = new();

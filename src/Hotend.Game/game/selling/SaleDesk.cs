@@ -142,10 +142,7 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
         game.printerZObject.Transform.TweenRotation(Tuning.BedRestAngles, 0.75f);
         game.printerZObject.Transform.LocalPosition = Tuning.BedRestPosition;
         game.currentObjectModel.Transform.Parent!.SceneObject.SetActive(false);
-        game.SetPrinterMaterialColorsToDefault();
-        game.Scene.Tweens.Kill(game.overloadingBar.Transform);
-        game.ClearOverloadScript();
-        game.overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
+        game.Heat.Reset();
         game.MoveCamera(game.cameraDefault.Transform.LocalEulerAngles, game.cameraDefault.Transform.Position, HomeSeconds).OnComplete(NextLevel);
         ShowMoneyRain(false);
         moneyBurst.SetActive(false);
@@ -163,9 +160,8 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     {
         game.homeUI.SetActive(true);
         game.holdHandlerButton.SetActive(true);
-        game.SetPrinterMaterialColorsToDefault();
-        game.Scene.Tweens.Kill(game.overloadingBar.Transform);
-        game.overloadingBar.Transform.LocalEulerAngles = PrintingScreenObjects.NeedleCold;
+        game.Heat.RestoreColours();
+        game.Heat.SetNeedleCold();
         game.CancelInvoke();
         game.printerPathObject.Transform.LocalPosition = game.printerDefault;
         game.gameStart = true;

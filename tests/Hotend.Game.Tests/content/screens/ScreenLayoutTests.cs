@@ -166,7 +166,7 @@ public class ScreenLayoutTests
             .Select(o => o.GetComponent<Image>()!).ToArray();
         Assert.Equal(4, zones.Length);
         // Zone z covers its share of the dial; together they span cold to full heat.
-        float[] bounds = [0f, tuning.OverloadScriptAngles[0], tuning.OverloadScriptAngles[1], tuning.OverloadScriptAngles[3], tuning.OverloadMeterMax.Z];
+        float[] bounds = [0f, tuning.Heat.WarningAngles[0], tuning.Heat.WarningAngles[1], tuning.Heat.WarningAngles[3], tuning.Heat.NeedleAtFullHeat.Z];
         for (var z = 0; z < 4; z++) Assert.Equal((bounds[z + 1] - bounds[z]) / 360f, zones[z].FillAmount, 1e-4f);
     }
 
@@ -302,7 +302,7 @@ public class ScreenLayoutTests
         var warning = _s.Printing.WarningText;
         var shadow = warning.GetComponent<TextShadow>()!.shadow;
         _s.InGameUI.SetActive(true);
-        warning.Content = new SceneTuning().OverloadScripts[3];
+        warning.Content = new SceneTuning().Heat.Warnings[3];
         warning.SceneObject.SetActive(true);
         _scene.Tick(1f / 60f);
         Assert.True(shadow.SceneObject.ActiveInHierarchy);
