@@ -93,6 +93,8 @@ public sealed class DesktopHost : IDisposable
         _finish = new GlFinish();
         _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
         _taps = X11ButtonTaps.TryOpen(_platform.Log);
+        _platform.Options.FullScreen = Raylib.IsWindowFullscreen();
+        _platform.Options.FullScreenChanged += ApplyFullScreen;
     }
 
     /// <summary>Makes the scene draw through this window's device.</summary>
@@ -160,6 +162,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _platform.Options.FullScreenChanged -= ApplyFullScreen;
         _quality?.Dispose();
         _quality = null;
         _surface?.Dispose();
@@ -198,13 +201,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>F11 full screen; true when F2 asked for a screenshot.</summary>
     private bool HandleHostKeys(InputState input)
     {
-        if (input.WasKeyPressed(Key.F11)) ToggleFullScreen();
+        if (input.WasKeyPressed(Key.F11)) _platform.Options.FullScreen = !_platform.Options.FullScreen;
         return input.WasKeyPressed(Key.F2);
     }
 
-    private void ToggleFullScreen()
+    /// <summary>Puts the window in or out of full screen as the options now say (F11 and the game's switch alike).</summary>
+    private void ApplyFullScreen(bool on)
     {
-        if (Raylib.IsWindowFullscreen())
+        if (on == Raylib.IsWindowFullscreen()) return;
+        if (!on)
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(_options.Width, _options.Height);

@@ -3,12 +3,14 @@ using Hotend.Engine.Logging;
 namespace Hotend.Engine.Platform;
 
 /// <summary>
-/// Run-time options the game asks for and the host applies: frame rate, background running, screen sleep and
-/// quality level; the system's low-memory notification, which the host raises; and the request to free assets
+/// Run-time options the game asks for and the host applies: frame rate, background running, screen sleep, quality
+/// level and full screen; the system's low-memory notification, which the host raises; and the request to free assets
 /// that nothing refers to, which devices answer.
 /// </summary>
 public sealed class AppOptions(ILog log)
 {
+    private bool _fullScreen;
+
     /// <summary><see cref="SleepTimeoutSeconds"/> value: the screen never dims while the game runs.</summary>
     public const int NeverSleep = -1;
 
@@ -29,6 +31,24 @@ public sealed class AppOptions(ILog log)
 
     /// <summary>Raised by <see cref="SetQualityLevel"/> with the new level and whether costly changes apply now.</summary>
     public event Action<int, bool>? QualityLevelChanged;
+
+    /// <summary>
+    /// Whether the window covers its monitor. Every change, the game's (a settings switch) or the host's own (a key),
+    /// is made here and reaches the host through <see cref="FullScreenChanged"/>, which then applies it.
+    /// </summary>
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            if (value == _fullScreen) return;
+            _fullScreen = value;
+            Notify(FullScreenChanged, handler => handler(value));
+        }
+    }
+
+    /// <summary>Raised with the new value whenever <see cref="FullScreen"/> changes.</summary>
+    public event Action<bool>? FullScreenChanged;
 
     /// <summary>Raised when the system reports that memory is running low.</summary>
     public event Action? LowMemory;

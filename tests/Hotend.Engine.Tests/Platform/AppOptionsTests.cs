@@ -33,4 +33,19 @@ public class AppOptionsTests
         Assert.Equal(1, options.QualityLevel);
         Assert.Equal((1, true), seen);
     }
+
+    [Fact]
+    public void Full_screen_changes_reach_the_host_once_each()
+    {
+        var options = new AppOptions(new RecordingLog());
+        var heard = new List<bool>();
+        options.FullScreenChanged += heard.Add;
+
+        options.FullScreen = true;
+        options.FullScreen = true;
+        options.FullScreen = false;
+
+        Assert.Equal([true, false], heard);
+        Assert.False(options.FullScreen);
+    }
 }
