@@ -1,6 +1,7 @@
 using System.Runtime;
 using Hotend.Desktop;
 using Hotend.Desktop.Graphics;
+using Hotend.Desktop.Ui;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Storage;
@@ -16,7 +17,7 @@ FixCultureRuntime.FixCulture();
 if (args is ["export", .. var exportArgs])
 {
     using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
-    return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error);
+    return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error, PictureFont.Load);
 }
 if (args is ["import", .. var importArgs])
 {

@@ -1,4 +1,6 @@
+using Hotend.Engine.UI;
 using Raylib_cs;
+using EngineTexture = Hotend.Engine.Graphics.Texture2D;
 
 namespace Hotend.Desktop.Ui;
 
@@ -87,6 +89,36 @@ internal sealed class FontAtlas : IDisposable
                 GlyphFace.FromRaylib(texture, GlyphSize, Padding, all, recs, 0, n),
                 GlyphFace.FromRaylib(texture, GlyphSize, Padding, all, recs, n, n));
         }
+    }
+
+    /// <summary>
+    /// The rendered atlas as the font of pictures drawn on the CPU (every mipmap level copied out, white with the
+    /// coverage in alpha); null when its pixels are not the grey and alpha raylib renders glyphs into. Needs no OpenGL.
+    /// </summary>
+    public static unsafe UiFont? ToUiFont(RenderedFontAtlas rendered)
+    {
+        var image = rendered.Image;
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var levels = new List<EngineTexture>();
+        var source = (byte*)image.Data;
+        int w = image.Width, h = image.Height;
+        for (var level = 0; level < Math.Max(1, image.Mipmaps) && w > 0 && h > 0; level++)
+        {
+            // Rows stay in raylib's order (top first): glyph rectangles count from the atlas's first row, and so do
+            // the face's texture coordinates.
+            var texture = new EngineTexture(w, h) { Name = "PictureFont" + level };
+            var pixels = texture.Pixels;
+            for (var i = 0; i < w * h; i++)
+            {
+                pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
+                pixels[i * 4 + 3] = source[i * 2 + 1];
+            }
+            levels.Add(texture);
+            source += w * h * 2;
+            (w, h) = (w / 2, h / 2);
+        }
+        FontFace Face(int first) => GlyphFace.FaceOf(image.Width, image.Height, GlyphSize, Padding, rendered.Glyphs, rendered.Recs, first, rendered.Codepoints);
+        return new UiFont(Face(0), Face(rendered.Codepoints), levels);
     }
 
     public void Dispose()

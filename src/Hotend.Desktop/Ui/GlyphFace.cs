@@ -1,119 +1,41 @@
 using System.Numerics;
-using System.Text;
 using Hotend.Engine.UI;
 using Raylib_cs;
 using EngineColor = Hotend.Engine.Graphics.Color;
 
 namespace Hotend.Desktop.Ui;
 
-/// <summary>
-/// A font face whose glyphs lie in a texture: measures lines and turns them into textured quads the way raylib's
-/// own text drawing does (same advances, offsets and padding), so that measuring and drawing agree with it. A
-/// codepoint the face lacks is drawn as its '?'.
-/// </summary>
-internal sealed class GlyphFace
+/// <summary>A font face whose atlas is an OpenGL texture: the face's lines go into the interface's batch as quads of that texture.</summary>
+internal sealed class GlyphFace(uint texture, FontFace face)
 {
-    private readonly Glyph[] _glyphs;
-    private readonly Dictionary<int, int> _index = [];
-    private readonly int _fallback;
-    private readonly Vector2 _texelSize;
+    /// <summary>The OpenGL texture holding the glyphs.</summary>
+    public uint Texture { get; } = texture;
 
-    /// <param name="texture">The OpenGL texture holding the glyphs.</param>
-    /// <param name="textureWidth">Its width in pixels.</param>
-    /// <param name="textureHeight">Its height in pixels.</param>
-    /// <param name="baseSize">The pixel size the glyphs were rendered at.</param>
-    /// <param name="padding">Free pixels kept round each glyph in the texture, drawn with it.</param>
-    /// <param name="glyphs">The glyphs; the first one of a codepoint wins.</param>
-    public GlyphFace(uint texture, int textureWidth, int textureHeight, int baseSize, int padding, IEnumerable<Glyph> glyphs)
-    {
-        Texture = texture;
-        BaseSize = baseSize;
-        Padding = padding;
-        _texelSize = new Vector2(1f / textureWidth, 1f / textureHeight);
-        _glyphs = glyphs.ToArray();
-        for (var i = 0; i < _glyphs.Length; i++) _index.TryAdd(_glyphs[i].Codepoint, i);
-        _fallback = _index.GetValueOrDefault('?');
-    }
+    public FontFace Face { get; } = face;
 
     /// <summary>A face over raylib's glyph data: <paramref name="count"/> glyphs from <paramref name="first"/>, copied.</summary>
-    public static unsafe GlyphFace FromRaylib(Raylib_cs.Texture2D texture, int baseSize, int padding, GlyphInfo* glyphs, Rectangle* recs, int first, int count)
+    public static unsafe GlyphFace FromRaylib(Raylib_cs.Texture2D texture, int baseSize, int padding, GlyphInfo* glyphs, Rectangle* recs, int first, int count) =>
+        new(texture.Id, FaceOf(texture.Width, texture.Height, baseSize, padding, glyphs, recs, first, count));
+
+    /// <summary>The layout of <paramref name="count"/> of raylib's glyphs from <paramref name="first"/>, copied out of its memory.</summary>
+    public static unsafe FontFace FaceOf(int atlasWidth, int atlasHeight, int baseSize, int padding, GlyphInfo* glyphs, Rectangle* recs, int first, int count)
     {
-        var list = new List<Glyph>(count);
+        var list = new List<FontGlyph>(count);
         for (var i = first; i < first + count; i++)
         {
             var (g, r) = (glyphs[i], recs[i]);
-            list.Add(new Glyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX));
+            list.Add(new FontGlyph(g.Value, r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX));
         }
-        return new GlyphFace(texture.Id, texture.Width, texture.Height, baseSize, padding, list);
+        return new FontFace(atlasWidth, atlasHeight, baseSize, padding, list);
     }
-
-    public uint Texture { get; }
-    public int BaseSize { get; }
-    public int Padding { get; }
 
     /// <summary>Width in pixels of a line at <paramref name="size"/> pixels with <paramref name="spacing"/> pixels between glyphs.</summary>
-    public float Measure(string text, float size, float spacing)
-    {
-        if (text.Length == 0) return 0f;
-        var width = 0f;
-        var count = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var g = _glyphs[IndexOf(rune)];
-            width += g.AdvanceX > 0 ? g.AdvanceX : g.Width + g.OffsetX;
-            count++;
-        }
-        return width * size / BaseSize + (count - 1) * spacing;
-    }
+    public float Measure(string text, float size, float spacing) => Face.Measure(text, size, spacing);
 
-    /// <summary>Appends the quads of one line to <paramref name="batch"/>, two triangles per visible glyph.</summary>
-    /// <param name="topLeft">Top-left corner of the line's box in window pixels from the bottom-left (y up).</param>
-    /// <param name="size">Font size in pixels.</param>
-    /// <param name="spacing">Extra pixels after each glyph.</param>
-    /// <param name="rotationDegrees">Counter-clockwise turn of the line about <paramref name="topLeft"/>.</param>
-    /// <param name="color">Linear colour of every glyph.</param>
+    /// <summary>Appends the quads of one line to <paramref name="batch"/>, as <see cref="FontFace.WriteLine"/> lays them out.</summary>
     public void AppendLine(UiBatch batch, string text, Vector2 topLeft, float size, float spacing, float rotationDegrees, EngineColor color)
     {
-        var visible = 0;
-        foreach (var rune in text.EnumerateRunes())
-            if (!IsBlank(rune)) visible++;
-        if (visible == 0) return;
-
-        var quads = batch.Append(Texture, visible * 6);
-        var scale = size / BaseSize;
-        var (sin, cos) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
-        // Local x runs along the line, local y down from its top, as the glyph metrics are given.
-        Vector2 ToWindow(float x, float yDown) => topLeft + new Vector2(cos * x + sin * yDown, sin * x - cos * yDown);
-
-        var penX = 0f;
-        var q = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var g = _glyphs[IndexOf(rune)];
-            if (!IsBlank(rune))
-            {
-                var x0 = penX + (g.OffsetX - Padding) * scale;
-                var y0 = (g.OffsetY - Padding) * scale;
-                var x1 = x0 + (g.Width + 2f * Padding) * scale;
-                var y1 = y0 + (g.Height + 2f * Padding) * scale;
-                var uv0 = new Vector2(g.X - Padding, g.Y - Padding) * _texelSize;
-                var uv1 = new Vector2(g.X + g.Width + Padding, g.Y + g.Height + Padding) * _texelSize;
-                var topLeftCorner = new UiVertex(ToWindow(x0, y0), uv0, color);
-                var bottomLeft = new UiVertex(ToWindow(x0, y1), new Vector2(uv0.X, uv1.Y), color);
-                var bottomRight = new UiVertex(ToWindow(x1, y1), uv1, color);
-                var topRight = new UiVertex(ToWindow(x1, y0), new Vector2(uv1.X, uv0.Y), color);
-                quads[q++] = topLeftCorner;
-                quads[q++] = bottomLeft;
-                quads[q++] = bottomRight;
-                quads[q++] = topLeftCorner;
-                quads[q++] = bottomRight;
-                quads[q++] = topRight;
-            }
-            penX += (g.AdvanceX == 0 ? g.Width : g.AdvanceX) * scale + spacing;
-        }
+        var count = Face.VertexCount(text);
+        if (count > 0) Face.WriteLine(batch.Append(Texture, count), text, topLeft, size, spacing, rotationDegrees, color);
     }
-
-    private int IndexOf(Rune rune) => _index.TryGetValue(rune.Value, out var i) ? i : _fallback;
-
-    private static bool IsBlank(Rune rune) => rune.Value is ' ' or '\t';
 }

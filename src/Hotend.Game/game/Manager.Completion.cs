@@ -200,7 +200,7 @@ public sealed partial class Manager
         finishPrintingButton.SetActive(false);
     }
 
-    private static readonly int[] StarThresholds = [10, 50, 80];
+    internal static readonly int[] StarThresholds = [10, 50, 80];
 
     private void LightStarsUpTo(int value)
     {

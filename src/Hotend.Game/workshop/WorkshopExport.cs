@@ -40,17 +40,22 @@ public static class WorkshopExport
         return $"Saved {stem}.stl (for a 3D printer) and {stem}.glb (for 3D viewers) in {folder}";
     }
 
-    private static (Printed? Printed, string? Error) Load(ModelStore store, string name)
+    /// <summary>
+    /// Model <paramref name="name"/> prepared as last printed (read, repaired and turned as it was), with its cut
+    /// height, its paint by cache name and its score; or the line saying why not. Slow: run it off the frame loop.
+    /// </summary>
+    internal static (Printed? Printed, string? Error) Load(ModelStore store, string name)
     {
         if (!store.Contains(name)) return (null, $"There is no model \"{name}\" in {store.Folder}.");
         var record = store.Record(name);
         var prepared = ModelFileImport.Prepare(store.PathOf(name), record.Turns);
         if (prepared.Model is not { } model) return (null, prepared.Error);
         return (new Printed(model.Asset, record.Printed ? record.CutHeight : PrintedObject.Whole,
-            piece => record.Printed ? PrintedObjectFile.Decode(store.Read(name, piece), piece) : null), null);
+            piece => record.Printed ? PrintedObjectFile.Decode(store.Read(name, piece), piece) : null, record.Score), null);
     }
 
-    private sealed record Printed(ModelAsset Asset, float Height, Func<string, Texture2D?> Paint)
+    /// <summary>A player's model as last printed: a never printed one is whole and unpainted, with no score.</summary>
+    internal sealed record Printed(ModelAsset Asset, float Height, Func<string, Texture2D?> Paint, int Score)
     {
         public byte[] Write(string format, float heightMillimetres) => PrintedObjectFile.Write(Asset, Height, Paint, format, heightMillimetres);
     }

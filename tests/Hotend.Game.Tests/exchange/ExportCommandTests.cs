@@ -19,10 +19,10 @@ public sealed class ExportCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData(new[] { "--level", "1" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
-    [InlineData(new[] { "--level", "x", "--format", "stl", "--out", "a.stl" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
-    [InlineData(new[] { "--level", "1", "--model", "cube.stl", "--format", "stl", "--out", "a.stl" }, 2, "Usage: export --level N --format stl|glb --out FILE, or export --model NAME --format stl|glb --out FILE")]
-    [InlineData(new[] { "--level", "1", "--format", "obj", "--out", "a.obj" }, 2, "Unknown format \"obj\": use stl or glb.")]
+    [InlineData(new[] { "--level", "1" }, 2, ExportCommand.Usage)]
+    [InlineData(new[] { "--level", "x", "--format", "stl", "--out", "a.stl" }, 2, ExportCommand.Usage)]
+    [InlineData(new[] { "--level", "1", "--model", "cube.stl", "--format", "stl", "--out", "a.stl" }, 2, ExportCommand.Usage)]
+    [InlineData(new[] { "--level", "1", "--format", "obj", "--out", "a.obj" }, 2, "Unknown format \"obj\": use stl, glb, gif, webp or card.")]
     [InlineData(new[] { "--level", "31", "--format", "stl", "--out", "a.stl" }, 2, "There is no level 31: levels run from 1 to 30.")]
     [InlineData(new[] { "--level", "3", "--format", "stl", "--out", "a.stl" }, 1, "Level 3 is not in the cupboard yet: print, paint and sell it first.")]
     public void AWrongCommandOrAnObjectNotCollectedIsRefusedWithOneLine(string[] args, int code, string line)

@@ -18,6 +18,17 @@ public static class CameraRig
     /// <summary>From the print bed to the painting camera.</summary>
     public static Vector3 NearPaintOffset => new(0f, 2.3f, 5.4f);
 
+    /// <summary>The printing station: where the camera looks at the printer from, and the point it looks at.</summary>
+    public static (Vector3 From, Vector3 At) InGameView => (new(1.4f, 3.7f, 8.2f), new(0f, 1.9f, 0f));
+
+    /// <summary>The sun's world Euler angles (degrees) and strength.</summary>
+    public static Vector3 SunAngles => new(52f, -35f, 0f);
+
+    public const float SunIntensity = 1.05f;
+
+    /// <summary>The main camera's vertical field of view in degrees.</summary>
+    public const float FieldOfView = 55f;
+
     /// <summary>The camera, the sun and the stations, by the station names the controller knows them.</summary>
     public sealed record Result(
         SceneObject Camera, SceneObject Sun,
@@ -29,7 +40,7 @@ public static class CameraRig
         var bedCentre = SceneLayout.BedRest + new Vector3(0f, 1f, 0f);
         var home = Station(scene, stations, "CameraDefault", new(3.4f, 4.6f, 10.8f), new(0f, 2.3f, 0f));
         var silhouette = Station(scene, stations, "CameraSilhouette", SceneLayout.SilhouetteCentre + new Vector3(0.4f, 0.6f, 3.2f), SceneLayout.SilhouetteCentre);
-        var inGame = Station(scene, stations, "CameraInGame", new(1.4f, 3.7f, 8.2f), new(0f, 1.9f, 0f));
+        var inGame = Station(scene, stations, "CameraInGame", InGameView.From, InGameView.At);
         var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
         var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
         var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 10.8f), cupboardFocus);
@@ -39,15 +50,21 @@ public static class CameraRig
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.Transform.SetPositionAndRotation(home.Transform.Position, home.Transform.Rotation);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = FieldOfView;
         camera.MinimumAspect = PortraitAspect;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 200f;
 
-        var sun = PartFactory.Frame(scene, "Sun", null, new Vector3(0f, 10f, 0f), new Vector3(52f, -35f, 0f));
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.05f;
+        var sun = AddSun(scene);
         return new Result(cameraObject, sun, home, silhouette, inGame, nearPaint, cupboard, shop);
+    }
+
+    /// <summary>The scene's sun: a directional light high above the printers.</summary>
+    public static SceneObject AddSun(Scene scene)
+    {
+        var sun = PartFactory.Frame(scene, "Sun", null, new Vector3(0f, 10f, 0f), SunAngles);
+        sun.AddComponent<Light>().Intensity = SunIntensity;
+        return sun;
     }
 
     /// <summary>A station at <paramref name="position"/> looking at <paramref name="target"/>, upright.</summary>

@@ -1,17 +1,18 @@
 using System.Numerics;
-using Hotend.Desktop.Ui;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.UI;
+using Xunit;
 
-namespace Hotend.Desktop.Tests.Ui;
+namespace Hotend.Engine.Tests.UI;
 
 /// <summary>A face of two glyphs in a 100 × 50 texture at base size 10 with 1 pixel of padding.</summary>
-public class GlyphFaceTests
+public class FontFaceTests
 {
-    private static readonly GlyphFace Face = new(5, 100, 50, 10, 1,
+    private static readonly FontFace Face = new(100, 50, 10, 1,
     [
-        new Glyph('A', X: 10, Y: 20, Width: 6, Height: 8, OffsetX: 1, OffsetY: 2, AdvanceX: 7),
-        new Glyph('?', X: 30, Y: 20, Width: 4, Height: 8, OffsetX: 0, OffsetY: 2, AdvanceX: 0),
-        new Glyph(' ', X: 40, Y: 20, Width: 0, Height: 0, OffsetX: 0, OffsetY: 0, AdvanceX: 3),
+        new FontGlyph('A', X: 10, Y: 20, Width: 6, Height: 8, OffsetX: 1, OffsetY: 2, AdvanceX: 7),
+        new FontGlyph('?', X: 30, Y: 20, Width: 4, Height: 8, OffsetX: 0, OffsetY: 2, AdvanceX: 0),
+        new FontGlyph(' ', X: 40, Y: 20, Width: 0, Height: 0, OffsetX: 0, OffsetY: 0, AdvanceX: 3),
     ]);
 
     [Theory]
@@ -30,11 +31,9 @@ public class GlyphFaceTests
     [Fact]
     public void A_line_becomes_one_padded_quad_per_visible_glyph_below_its_top_left()
     {
-        var batch = new UiBatch();
-        Face.AppendLine(batch, "A A", new Vector2(100, 500), 20f, 0f, 0f, Color.Red);
+        var v = Line("A A", new Vector2(100, 500), 20f, 0f, Color.Red);
 
-        Assert.Equal([new UiRun(5, 0, 12)], batch.Runs.ToArray());
-        var v = batch.Vertices.ToArray();
+        Assert.Equal(12, v.Length);
         // At twice the base size: the first box starts at (offset − padding) × 2 right of and below the top-left.
         Assert.Equal(new Vector2(100f + 0f, 500f - 2f), v[0].Position);
         Assert.Equal(new Vector2(100f + 0f + 16f, 500f - 2f - 20f), v[2].Position);
@@ -48,10 +47,8 @@ public class GlyphFaceTests
     [Fact]
     public void A_turned_line_runs_along_its_angle_about_the_top_left()
     {
-        var batch = new UiBatch();
-        Face.AppendLine(batch, "AA", new Vector2(100, 500), 10f, 0f, 90f, Color.White);
+        var v = Line("AA", new Vector2(100, 500), 10f, 90f, Color.White);
 
-        var v = batch.Vertices.ToArray();
         // A quarter turn counter-clockwise: along the line is up, below the line is right.
         Assert.Equal(100f + 1f, v[0].Position.X, 4);
         Assert.Equal(500f + 0f, v[0].Position.Y, 4);
@@ -61,8 +58,13 @@ public class GlyphFaceTests
     [Fact]
     public void Blank_lines_add_nothing()
     {
-        var batch = new UiBatch();
-        Face.AppendLine(batch, "  ", Vector2.Zero, 10f, 0f, 0f, Color.White);
-        Assert.Equal(0, batch.Count);
+        Assert.Equal(0, Face.VertexCount("  "));
+    }
+
+    private static UiVertex[] Line(string text, Vector2 topLeft, float size, float rotation, Color color)
+    {
+        var quads = new UiVertex[Face.VertexCount(text)];
+        Face.WriteLine(quads, text, topLeft, size, 0f, rotation, color);
+        return quads;
     }
 }
