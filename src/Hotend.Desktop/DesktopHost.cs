@@ -143,14 +143,15 @@ public sealed class DesktopHost : IDisposable
             script(input);
         }
         else RaylibInput.Poll(input, _taps);
-        var capture = HandleHostKeys(input) ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
+        var shot = HandleHostKeys(input);
+        var capture = shot ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());
 
         Raylib.BeginDrawing();
         frames.Run(dt, _surface);
         if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
-        if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log);
+        if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log, shot ? _platform.DataPath : null);
         // Timed up to the finished drawing: the wait for the display would hide how much room a frame has.
         _finish!.Wait();
         LastFrameWorkSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;

@@ -33,8 +33,9 @@ if (error is not null)
 
 using var platform = new AppPlatform(DataFolder.Resolve());
 // The methods this start compiled are compiled ahead on spare cores at the next start (the runtime drops a damaged
-// or outdated profile by itself). A second copy, which must not write to the folder, starts without it.
-if (platform.OwnsDataFolder)
+// or outdated profile by itself). A second copy, which must not write to the folder, starts without it, and so does
+// a start whose profile name is a link: the runtime would write through it.
+if (platform.OwnsDataFolder && ContainedPath.IsContained(platform.DataPath, Path.Combine(platform.DataPath, StartupProfileName)))
 {
     ProfileOptimization.SetProfileRoot(platform.DataPath);
     ProfileOptimization.StartProfile(StartupProfileName);

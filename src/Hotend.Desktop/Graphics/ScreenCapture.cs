@@ -15,9 +15,10 @@ internal static class ScreenCapture
     /// Reads the back buffer (call after drawing, before presenting) and writes it to <paramref name="path"/>,
     /// shrunk to <see cref="ScreenshotSize"/>. Refused, with an error line, when reading it could not fit in the
     /// memory still available; the memory it took is handed back to the system afterwards. False when nothing
-    /// was saved.
+    /// was saved. With <paramref name="inside"/> (the data folder for F2), the file is refused when its path passes
+    /// through a link out of that folder.
     /// </summary>
-    public static bool Save(IGraphicsDevice device, int width, int height, string path, ILog log)
+    public static bool Save(IGraphicsDevice device, int width, int height, string path, ILog log, string? inside = null)
     {
         var needed = (long)width * height * PeakBytesPerPixel;
         var available = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes - Environment.WorkingSet;
@@ -28,7 +29,7 @@ internal static class ScreenCapture
         }
         try
         {
-            return Write(device, width, height, path, log);
+            return Write(device, width, height, path, log, inside);
         }
         finally
         {
@@ -39,7 +40,7 @@ internal static class ScreenCapture
         }
     }
 
-    private static bool Write(IGraphicsDevice device, int width, int height, string path, ILog log)
+    private static bool Write(IGraphicsDevice device, int width, int height, string path, ILog log, string? inside)
     {
         try
         {
@@ -51,9 +52,8 @@ internal static class ScreenCapture
             image = ScreenshotSize.Shrink(image, ScreenshotSize.Divisor(width, height));
             // The window has no alpha to speak of: save it opaque.
             for (var i = 3; i < image.Pixels.Length; i += 4) image.Pixels[i] = 255;
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(path, ImageCodec.EncodePng(image));
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            AtomicFile.WriteInside(inside ?? folder, path, ImageCodec.EncodePng(image));
             log.Info(nameof(ScreenCapture), "Screenshot saved to " + Path.GetFullPath(path));
             return true;
         }

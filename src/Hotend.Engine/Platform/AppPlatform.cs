@@ -19,10 +19,12 @@ public sealed class AppPlatform : IDisposable
     private readonly FileLog? _fileLog;
 
     /// <summary>
-    /// Opens the platform on <paramref name="dataPath"/> (created when missing): claims the folder, deletes the
-    /// temporary files of writes a killed copy left anywhere in it, starts the log file there and loads the preference store. Lines also go to <paramref name="console"/> (standard output and
-    /// error by default). When another process holds the folder, this one logs to the console only and keeps
-    /// setting changes in memory (<see cref="OwnsDataFolder"/> is false).
+    /// Opens the platform on <paramref name="dataPath"/> (created when missing): claims the folder, starts the log file
+    /// there, loads the preference store (finishing a commit a killed copy cut short) and then deletes the temporary
+    /// files of writes a killed copy left in the folder (a bounded sweep that follows no link). Lines also go to
+    /// <paramref name="console"/> (standard output and error by default). When another process holds the folder, or
+    /// its lock file's name is taken by something else, this one logs to the console only and keeps setting changes
+    /// in memory (<see cref="OwnsDataFolder"/> is false).
     /// </summary>
     public AppPlatform(string dataPath, ILog? console = null)
     {
@@ -41,23 +43,27 @@ public sealed class AppPlatform : IDisposable
         var preferences = Path.Combine(DataPath, PreferencesFileName);
         if (OwnsDataFolder)
         {
-            // Writes of a copy that was killed (cache images among them) are finished by nobody else.
-            AtomicFile.DeleteAllLeftovers(DataPath);
             _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
             Log = new TeeLog(console, _fileLog);
-            Preferences = PreferenceStore.Open(preferences, Log);
+            Preferences = PreferenceStore.Open(preferences, Log, _lock);
+            // Writes of a copy that was killed (cache images among them) are finished by nobody else.
+            var swept = LeftoverSweep.Run(DataPath, LeftoverSweep.DefaultLimit, Preferences.StagedFiles);
+            if (!swept.Finished) Log.Info(nameof(AppPlatform), $"The sweep of leftover temporary files stopped after {LeftoverSweep.DefaultLimit.TotalMilliseconds} ms; the rest waits for a later start.");
         }
         else
         {
             Log = console;
-            Log.Error(nameof(AppPlatform), $"Another copy of the game is using {DataPath}; this one saves nothing there.");
-            Preferences = PreferenceStore.OpenReadOnly(preferences, Log);
+            Log.Error(nameof(AppPlatform), _lock.HeldElsewhere
+                ? $"Another copy of the game is using {DataPath}; this one saves nothing there."
+                : $"The lock file of {DataPath} is taken by something else; nothing is saved there.");
+            Preferences = PreferenceStore.OpenReadOnly(preferences, Log, _lock.Problem);
         }
         Options = new AppOptions(Log);
     }
 
-    /// <summary>False when another process holds the data folder: then nothing may be written into it.</summary>
-    public bool OwnsDataFolder => !_lock.HeldElsewhere;
+    /// <summary>False when another process holds the data folder, or its lock cannot be had at all: then nothing may
+    /// be written into it. True also while the lock could not be made for now (a read-only folder); writes retry it.</summary>
+    public bool OwnsDataFolder => _lock.Problem is not (SaveProblem.AnotherCopy or SaveProblem.LockTaken);
 
     /// <summary>Absolute path of the per-user folder that holds settings, log and cache files.</summary>
     public string DataPath { get; }

@@ -34,36 +34,26 @@ public static class AtomicFile
         catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>Deletes the temporary files of unfinished writes anywhere under <paramref name="folder"/>: what a
-    /// process killed mid-write left. Only for a folder no other process writes into (one whose lock is held);
-    /// failures are ignored, a leftover only wastes space.</summary>
-    public static void DeleteAllLeftovers(string folder)
+    /// <summary>
+    /// <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/> for a file of the folder <paramref name="root"/> that
+    /// is the program's alone: the missing folders on the way are created, and nothing is written (a
+    /// <see cref="LinkedPathException"/>) when the path leaves <paramref name="root"/> or passes through a link.
+    /// </summary>
+    public static void WriteInside(string root, string path, ReadOnlySpan<byte> data)
     {
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix, SearchOption.AllDirectories))
-                TryDelete(leftover);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new ArgumentException($"{path} has no folder.", nameof(path));
+        ContainedPath.CreateFolder(root, folder);
+        ContainedPath.Check(root, path);
+        WriteAllBytes(path, data);
     }
 
     /// <summary>As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; <paramref name="wrap"/> lets tests
     /// put a failing stream between the writer and the temporary file.</summary>
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Func<Stream, Stream> wrap)
     {
-        var temporary = path + "." + Convert.ToHexString(BitConverter.GetBytes(Random.Shared.Next())).ToLowerInvariant() + TemporarySuffix;
+        var temporary = Stage(path, data, wrap);
         try
         {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                var stream = wrap(file);
-                stream.Write(data);
-                stream.Flush();
-                // Durable before the rename, so a power cut cannot leave the new name on empty content.
-                file.Flush(flushToDisk: true);
-            }
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -71,6 +61,32 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> durably into a fresh temporary file beside <paramref name="path"/> and returns its
+    /// name, for a rename over <paramref name="path"/> later (what <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>
+    /// does at once). Throws the I/O error on failure, after removing the temporary file.
+    /// </summary>
+    internal static string Stage(string path, ReadOnlySpan<byte> data, Func<Stream, Stream> wrap)
+    {
+        var temporary = path + "." + Convert.ToHexString(BitConverter.GetBytes(Random.Shared.Next())).ToLowerInvariant() + TemporarySuffix;
+        try
+        {
+            // A new name only: creating it never follows a link someone left under that name.
+            using var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            var stream = wrap(file);
+            stream.Write(data);
+            stream.Flush();
+            // Durable before the rename, so a power cut cannot leave the new name on empty content.
+            file.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        return temporary;
     }
 
     private static void TryDelete(string path)

@@ -88,10 +88,11 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
         RequestRewardBasedVideo();
     }
 
-    /// <summary>The network's close notification: a new video is asked for.</summary>
+    /// <summary>The network's close notification: a new video is asked for. Every video ends with one, so it is
+    /// logged at information level.</summary>
     public void OnRewardedVideoClosedEvent(object? sender, EventArgs args)
     {
-        UtilScript.LogError(logTag, "OnRewardedVideoClosedEvent received");
+        UtilScript.Log(logTag, "OnRewardedVideoClosedEvent received");
         LoadRewardBasedVideo();
     }
 

@@ -32,12 +32,13 @@ public static class CollectedObjectExport
     public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored) =>
         PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
 
-    /// <summary>Writes the object both ways into <paramref name="folder"/>; returns the line saying where.</summary>
+    /// <summary>Writes the object both ways into <paramref name="folder"/>, one of the data folder's (no link followed);
+    /// returns the line saying where.</summary>
     public static string WriteBoth(ModelAsset asset, float stored, float heightMillimetres, string folder)
     {
-        Directory.CreateDirectory(folder);
         var name = $"Level{asset.Level:00}-{asset.Name}";
-        foreach (var format in Formats) AtomicFile.WriteAllBytes(Path.Combine(folder, name + "." + format), Write(asset, format, heightMillimetres, stored));
+        var dataFolder = Path.GetDirectoryName(Path.GetFullPath(folder))!;
+        foreach (var format in Formats) AtomicFile.WriteInside(dataFolder, Path.Combine(folder, name + "." + format), Write(asset, format, heightMillimetres, stored));
         return $"Saved {name}.stl (for a 3D printer) and {name}.glb (for 3D viewers) in {folder}";
     }
 }

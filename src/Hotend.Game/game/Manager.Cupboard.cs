@@ -37,7 +37,7 @@ public sealed partial class Manager
             // Filled out of sight; all plates appear together when the camera arrives.
             var plate = SlotPlate(i);
             plate.SetActive(false);
-            FillPlate(plate, SecuredPrefs.GetInt(meshModels.Transform.GetChild(i).SceneObject.Name));
+            FillPlate(plate, SettingRanges.Score(SecuredPrefs.GetInt(meshModels.Transform.GetChild(i).SceneObject.Name)));
         }
 
         FlyCameraTo(cameraCupBoard, cameraSilhouetteDuration).OnComplete(() =>

@@ -39,10 +39,15 @@ public static class Global
     /// <summary>Test-device identifiers of rewarded video requests (7).</summary>
     public static IReadOnlyList<string> adTestDevices => Values.AdTestDevices;
 
-    /// <summary>The money total, default 250. Writing it refreshes the shell's money texts.</summary>
+    /// <summary>The money total, default 250. Writing it refreshes the shell's money texts. A negative stored total
+    /// reads as 0, in the store too, and is logged once.</summary>
     public static int money
     {
-        get => SecuredPrefs.GetInt("money", 250, true);
+        get
+        {
+            var stored = SecuredPrefs.GetInt("money", 250, true);
+            return InRange("money", stored, SettingRanges.Money(stored), SecuredPrefs.SetInt);
+        }
         set
         {
             SecuredPrefs.SetInt("money", value);

@@ -1,7 +1,7 @@
 namespace Hotend.Game.Persist;
 
 /// <summary>
-/// The valid forms of the stored settings that index the scene. A stored value can be well formed and still
+/// The valid forms of the stored settings: money, scores, and those that index the scene. A stored value can be well formed and still
 /// point past the scene (edited by hand, written by another build); each function gives the value to use instead.
 /// Without <see cref="SettingLimits"/> (no scene built yet) only the limits that hold for every scene apply.
 /// </summary>
@@ -9,6 +9,16 @@ internal static class SettingRanges
 {
     /// <summary>Printer 0 is open from the start; the shop appends the index of each printer it unlocks.</summary>
     public const string FirstPrinter = "0";
+
+    /// <summary>Money is never below 0: nothing the game does takes more than there is.</summary>
+    public static int Money(int stored) => Math.Max(0, stored);
+
+    /// <summary>The money after a payout of <paramref name="payout"/>: it stops at the largest amount an int holds
+    /// instead of wrapping round to a negative one.</summary>
+    public static int Paid(int money, int payout) => (int)Math.Clamp((long)money + payout, 0, int.MaxValue);
+
+    /// <summary>A stored score as a percentage, 0 to 100.</summary>
+    public static int Score(int stored) => Math.Clamp(stored, 0, 100);
 
     /// <summary>The level clamped to 1 … the number of levels: the stored level stops at the last one.</summary>
     public static int Level(int stored, SettingLimits? limits) => Math.Clamp(stored, 1, Math.Max(1, limits?.LevelCount ?? int.MaxValue));

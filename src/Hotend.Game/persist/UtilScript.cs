@@ -28,23 +28,14 @@ public static class UtilScript
 
     /// <summary>
     /// Writes <paramref name="data"/> unchanged as the file <paramref name="fileName"/> in <see cref="CacheFolder"/>,
-    /// creating the folder and replacing an older file, atomically. Nothing happens for an empty name or a name
-    /// that is not a plain file name (a path could leave the folder), nor while another copy of the game owns
-    /// the data folder; failures are swallowed.
+    /// creating the folder and replacing an older file, atomically, through the preference store (so that its changes
+    /// and the cache's land in order). Nothing happens for an empty name or a name that is not a plain file name (a
+    /// path could leave the folder). A write that fails, or that another copy of the game owning the data folder
+    /// forbids, holds in memory for this run and shows as the store's save problem.
     /// </summary>
     public static void CacheCreate(string fileName, byte[] data)
     {
-        if (!GamePlatform.Platform.OwnsDataFolder || !TryGetCachePath(fileName, out var path)) return;
-        try
-        {
-            Directory.CreateDirectory(CacheFolder);
-            AtomicFile.DeleteLeftovers(path);
-            AtomicFile.WriteAllBytes(path, data);
-        }
-        catch (Exception)
-        {
-            // Cache writes fail silently; the caller simply finds nothing next time.
-        }
+        if (TryGetCachePath(fileName, out var path)) GamePlatform.Platform.Preferences.Commit(new StoreCommit().WriteFile(path, data));
     }
 
     /// <summary>
@@ -75,44 +66,17 @@ public static class UtilScript
     /// <see cref="CacheRead"/>, a key never finds another name that contains it. An empty record when there is no
     /// such file, the name is not a plain file name, or reading fails.
     /// </summary>
-    public static CacheData CacheReadFile(string fileName)
-    {
-        try
-        {
-            if (TryGetCachePath(fileName, out var path) && File.Exists(path)) return new CacheData(File.ReadAllBytes(path), path);
-        }
-        catch (Exception)
-        {
-            // An unreadable file reads as nothing cached.
-        }
-        return new CacheData(null, null);
-    }
+    public static CacheData CacheReadFile(string fileName) =>
+        TryGetCachePath(fileName, out var path) && GamePlatform.Platform.Preferences.ReadFile(path) is { } data ? new CacheData(data, path) : new CacheData(null, null);
 
     /// <summary>Whether a file of exactly the name <paramref name="fileName"/> exists in <see cref="CacheFolder"/>; false on any failure.</summary>
-    public static bool IsCached(string fileName)
-    {
-        try
-        {
-            return TryGetCachePath(fileName, out var path) && File.Exists(path);
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-    }
+    public static bool IsCached(string fileName) => TryGetCachePath(fileName, out var path) && GamePlatform.Platform.Preferences.FileExists(path);
 
-    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists, unless
-    /// another copy of the game owns the data folder; failures are swallowed.</summary>
+    /// <summary>Deletes the file <paramref name="fileName"/> from <see cref="CacheFolder"/> when it exists, through the
+    /// preference store as <see cref="CacheCreate"/> writes.</summary>
     public static void CacheDelete(string fileName)
     {
-        try
-        {
-            if (GamePlatform.Platform.OwnsDataFolder && TryGetCachePath(fileName, out var path) && File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception)
-        {
-            // The file stays; it is replaced or deleted on a later attempt.
-        }
+        if (TryGetCachePath(fileName, out var path) && IsCached(fileName)) GamePlatform.Platform.Preferences.Commit(new StoreCommit().DeleteFile(path));
     }
 
     /// <summary>

@@ -56,11 +56,10 @@ public sealed class ModelStore(string dataPath, ILog log)
     {
         try
         {
-            Directory.CreateDirectory(Folder);
             // A file already in the folder is the player's own copy: it stays as it is.
             if (Path.GetDirectoryName(Path.GetFullPath(source)) == Path.GetFullPath(Folder)) return (Path.GetFileName(source), null);
             var name = FreeName(Path.GetFileName(source));
-            AtomicFile.WriteAllBytes(PathOf(name), File.ReadAllBytes(source));
+            AtomicFile.WriteInside(dataPath, PathOf(name), File.ReadAllBytes(source));
             return (name, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -75,6 +74,8 @@ public sealed class ModelStore(string dataPath, ILog log)
         if (!Contains(name)) return false;
         try
         {
+            ContainedPath.Check(dataPath, PathOf(name));
+            ContainedPath.Check(dataPath, PaintFolder(name));
             File.Delete(PathOf(name));
             if (Directory.Exists(PaintFolder(name))) Directory.Delete(PaintFolder(name), recursive: true);
             return true;
@@ -117,8 +118,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         if (!IsPlainName(name) || !IsPlainName(file)) return;
         try
         {
-            Directory.CreateDirectory(PaintFolder(name));
-            AtomicFile.WriteAllBytes(Path.Combine(PaintFolder(name), file), data);
+            AtomicFile.WriteInside(dataPath, Path.Combine(PaintFolder(name), file), data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,6 +147,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         if (!IsPlainName(name) || !Directory.Exists(PaintFolder(name))) return;
         try
         {
+            ContainedPath.Check(dataPath, PaintFolder(name));
             foreach (var file in Directory.EnumerateFiles(PaintFolder(name), "*.jpg")) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,8 +19,8 @@ public static class WorkshopExport
     }
 
     /// <summary>
-    /// Writes model <paramref name="name"/> in every format into <paramref name="folder"/>, named after the model,
-    /// and returns the line for the player.
+    /// Writes model <paramref name="name"/> in every format into <paramref name="folder"/>, one of the data folder's (no
+    /// link followed), named after the model, and returns the line for the player.
     /// </summary>
     public static string SaveAll(ModelStore store, string name, string folder, float heightMillimetres)
     {
@@ -29,9 +29,9 @@ public static class WorkshopExport
         var stem = ModelFileImport.NameOf(name);
         try
         {
-            Directory.CreateDirectory(folder);
+            var dataFolder = Path.GetDirectoryName(Path.GetFullPath(folder))!;
             foreach (var format in CollectedObjectExport.Formats)
-                AtomicFile.WriteAllBytes(Path.Combine(folder, stem + "." + format), printed.Write(format, heightMillimetres));
+                AtomicFile.WriteInside(dataFolder, Path.Combine(folder, stem + "." + format), printed.Write(format, heightMillimetres));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using Hotend.Engine.Logging;
+using Hotend.Engine.Storage;
 using Hotend.Engine.Tests.Platform;
 
 namespace Hotend.Engine.Tests.Logging;
@@ -74,6 +75,54 @@ public sealed class FileLogTests : IDisposable
         var ours = captured.ToString().Split('\n').Where(line => line.Contains(path, StringComparison.Ordinal));
         Assert.StartsWith("#FileLog: Logging to " + path + " stopped", Assert.Single(ours));
         Assert.False(Directory.Exists(Path.Combine(_folder.Path, "no")));
+    }
+
+    [Fact]
+    public void After_a_failed_write_the_log_comes_back_once_writing_works_and_says_what_was_lost()
+    {
+        var now = 0L;
+        var failing = false;
+        using var log = new FileLog(_folder.File("hotend.log"), () => now, stream => new SwitchedStream(stream, () => failing));
+        log.Info("Run", "before");
+
+        failing = true;
+        log.Info("Run", "lost to the full disk");
+        log.Info("Run", "lost while waiting");
+        failing = false;
+        log.Info("Run", "lost: too soon to try again");
+        now += FileLog.RetryMilliseconds;
+        log.Info("Run", "after");
+
+        var lines = ReadShared(log.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("#Run: before", lines[0]);
+        Assert.EndsWith(" ERROR #FileLog: Logging resumed; 3 lines were lost while " + log.FilePath + " could not be written.", lines[1]);
+        Assert.EndsWith("#Run: after", lines[2]);
+    }
+
+    [Theory]
+    [InlineData("hotend.log")]
+    [InlineData("hotend.previous.log")]
+    public void A_log_whose_name_is_a_link_writes_nothing_through_it(string linked)
+    {
+        using var outside = new TempFolder();
+        File.WriteAllText(outside.File("theirs.log"), "theirs\n");
+        File.CreateSymbolicLink(_folder.File(linked), outside.File("theirs.log"));
+        var standardError = Console.Error;
+        Console.SetError(new StringWriter());
+        try
+        {
+            using var log = new FileLog(_folder.File("hotend.log"));
+            log.Info("Run", "a line");
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
+
+        Assert.Equal("theirs\n", File.ReadAllText(outside.File("theirs.log")));
+        Assert.Single(Directory.EnumerateFileSystemEntries(outside.Path));
+        Assert.True(ContainedPath.IsLink(_folder.File(linked)));
     }
 
     [Fact]

@@ -59,6 +59,35 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(File.Exists(kept));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    public void A_lock_file_name_taken_by_something_else_lets_no_copy_write_and_creates_nothing_outside(string taken)
+    {
+        using var outside = new TempFolder();
+        var lockPath = _folder.File(DataFolderLock.FileName);
+        if (taken == "folder") Directory.CreateDirectory(lockPath);
+        else if (taken == "dangling link") File.CreateSymbolicLink(lockPath, outside.File("made-by-the-game"));
+        else
+        {
+            File.WriteAllText(outside.File("theirs"), "the user's");
+            File.CreateSymbolicLink(lockPath, outside.File("theirs"));
+        }
+        var log = new RecordingLog();
+
+        using var first = new AppPlatform(_folder.Path, log);
+        using var second = new AppPlatform(_folder.Path, new RecordingLog());
+        first.Preferences.SetString("money", "700");
+
+        Assert.False(first.OwnsDataFolder);
+        Assert.False(second.OwnsDataFolder);
+        Assert.Equal(SaveProblem.LockTaken, first.Preferences.Problem);
+        Assert.False(File.Exists(first.Preferences.FilePath));
+        Assert.Contains(log.Errors, line => line.Contains("is not a plain file", StringComparison.Ordinal));
+        Assert.Equal(taken == "link to a file" ? ["theirs"] : [], Directory.EnumerateFileSystemEntries(outside.Path).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void The_folder_is_free_again_once_its_owner_is_closed()
     {

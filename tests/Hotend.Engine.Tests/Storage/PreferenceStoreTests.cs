@@ -61,7 +61,7 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore.Open(StorePath, _log).SetString("money", "old");
         var before = File.ReadAllBytes(StorePath);
         string? temporary = null;
-        var failing = PreferenceStore.Open(StorePath, _log, stream =>
+        var failing = PreferenceStore.Open(StorePath, _log, claim: null, stream =>
         {
             temporary = ((FileStream)stream).Name;
             return new FailingStream(stream, bytesBeforeFailure);
@@ -114,6 +114,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(StorePath));
         var error = Assert.Single(_log.Errors);
         Assert.Contains(kept, error);
+        Assert.Equal(new UnreadableStore(StorePath, kept), store.Unreadable);
 
         store.SetString("money", "250");
         Assert.True(PreferenceStore.Open(StorePath, _log).TryGetString("money", out var money));
@@ -146,5 +147,119 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.TryGetString("sound", out var sound));
         Assert.Equal("0", sound);
         Assert.Single(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_commit_cut_short_at_any_write_is_found_whole_or_not_at_all_by_the_next_start(int failingWrite)
+    {
+        var store = PreferenceStore.Open(StorePath, _log);
+        store.Commit(new StoreCommit().Set("money", "100").Set("level", "1").WriteFile(Cache("Vasetop.jpg"), [1]).WriteFile(Cache("VaseVase.jpg"), [2]));
+        var writes = 0;
+        var failing = PreferenceStore.Open(StorePath, _log, claim: null, stream => ++writes == failingWrite ? new FailingStream(stream, 0) : stream);
+
+        // Staged top, staged bottom, the store naming them, the store without the record: a kill at each.
+        var saved = failing.Commit(Sale());
+
+        Assert.Equal(failingWrite > 4, saved);
+        var restarted = Restart();
+        var sold = restarted.TryGetString("money", out var money) && money == "130";
+        Assert.Equal(failingWrite == 4, sold);
+        Assert.True(restarted.TryGetString("level", out var level));
+        Assert.Equal(sold ? "2" : "1", level);
+        Assert.Equal(sold ? [10] : [1], File.ReadAllBytes(Cache("Vasetop.jpg")));
+        Assert.Equal(sold, File.Exists(Cache("Vasebottom.jpg")));
+        Assert.Equal(!sold, File.Exists(Cache("VaseVase.jpg")));
+        Assert.Empty(Directory.EnumerateFiles(_folder.Path, "*" + AtomicFile.TemporarySuffix, SearchOption.AllDirectories));
+        Assert.DoesNotContain(PreferenceStore.FilesKey, File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void A_start_after_a_kill_between_the_record_and_the_renames_puts_the_files_in_place_once()
+    {
+        Directory.CreateDirectory(_folder.File("CachedData"));
+        File.WriteAllBytes(Cache("Vasetop.jpg"), [1]);
+        File.WriteAllBytes(Cache("VaseVase.jpg"), [2]);
+        File.WriteAllBytes(Cache("Vasetop.jpg.77" + AtomicFile.TemporarySuffix), [10]);
+        const string record = "[[\"CachedData/Vasetop.jpg\", \"CachedData/Vasetop.jpg.77.hotend-tmp\"], [\"CachedData/VaseVase.jpg\"]]";
+        var killed = "{\"money\": \"130\", \"#files\": " + System.Text.Json.JsonSerializer.Serialize(record) + "}";
+        File.WriteAllText(StorePath, killed);
+
+        // A second copy sees the commit where its files were staged, and changes nothing.
+        var reader = PreferenceStore.OpenReadOnly(StorePath, _log);
+        Assert.Equal([10], reader.ReadFile(Cache("Vasetop.jpg")));
+        Assert.Null(reader.ReadFile(Cache("VaseVase.jpg")));
+        Assert.Equal([1], File.ReadAllBytes(Cache("Vasetop.jpg")));
+
+        Restart();
+        Assert.Equal([10], File.ReadAllBytes(Cache("Vasetop.jpg")));
+        Assert.False(File.Exists(Cache("VaseVase.jpg")));
+
+        // Killed again before the record was cleared: the changes are in place already and stay as they are.
+        File.WriteAllText(StorePath, killed);
+        var again = Restart();
+        Assert.Equal([10], File.ReadAllBytes(Cache("Vasetop.jpg")));
+        Assert.True(again.TryGetString("money", out var money));
+        Assert.Equal("130", money);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_once_the_game_plays_on_in_memory_and_a_retry_saves_it_all()
+    {
+        var full = false;
+        var store = PreferenceStore.Open(StorePath, _log, claim: null, stream => new SwitchedStream(stream, () => full));
+        store.SetString("money", "100");
+        full = true;
+
+        Assert.False(store.Commit(Sale()));
+        store.SetString("sound", "0");
+
+        Assert.Equal(SaveProblem.DiskFull, store.Problem);
+        Assert.Single(_log.Errors);
+        Assert.Equal([10], store.ReadFile(Cache("Vasetop.jpg")));
+        Assert.True(store.FileExists(Cache("Vasebottom.jpg")));
+        Assert.False(Restart().TryGetString("sound", out _));
+
+        full = false;
+        Assert.True(store.Retry());
+
+        Assert.Equal(SaveProblem.None, store.Problem);
+        Assert.Contains(_log.Infos, line => line.StartsWith("#PreferenceStore: Saved ", StringComparison.Ordinal));
+        var restarted = Restart();
+        Assert.True(restarted.TryGetString("money", out var money) && restarted.TryGetString("sound", out _));
+        Assert.Equal("130", money);
+        Assert.Equal([10], File.ReadAllBytes(Cache("Vasetop.jpg")));
+    }
+
+    [Fact]
+    public void A_commit_with_a_file_behind_a_link_is_refused_whole()
+    {
+        using var outside = new TempFolder();
+        Directory.CreateSymbolicLink(_folder.File("CachedData"), outside.Path);
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.False(store.Commit(Sale()));
+
+        Assert.False(store.TryGetString("money", out _));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(outside.Path));
+        Assert.False(File.Exists(StorePath));
+    }
+
+    /// <summary>A sale: money and level, a cut object's two paint files, the whole object's file deleted.</summary>
+    private StoreCommit Sale() => new StoreCommit().Set("money", "130").Set("level", "2")
+        .WriteFile(Cache("Vasetop.jpg"), [10]).WriteFile(Cache("Vasebottom.jpg"), [11]).DeleteFile(Cache("VaseVase.jpg"));
+
+    private string Cache(string name) => _folder.File(Path.Combine("CachedData", name));
+
+    /// <summary>What the next start does: opens the store, then sweeps what killed writes left.</summary>
+    private PreferenceStore Restart()
+    {
+        var store = PreferenceStore.Open(StorePath, _log);
+        LeftoverSweep.Run(_folder.Path, TimeSpan.FromSeconds(10), store.StagedFiles);
+        return store;
     }
 }

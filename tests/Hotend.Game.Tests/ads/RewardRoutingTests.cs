@@ -118,7 +118,8 @@ public sealed class RewardRoutingTests : IDisposable
         Assert.Equal(2, _network.Loads.Count);
         _network.Close();
         Assert.Equal(2, _network.Loads.Count);
-        Assert.Contains("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Errors);
+        Assert.Contains("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Infos);
+        Assert.DoesNotContain("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Errors);
 
         _network.FailLoads = true;
         Ads.SetRBVideoSourceAndShow("8");
@@ -155,7 +156,7 @@ public sealed class RewardRoutingTests : IDisposable
         Assert.Null(Ads.rewardBasedVideo);
         Assert.Equal(Offer, M.moneyAmount);
         Assert.DoesNotContain("#ManagerAds: OnRewardedVideoRewardedEvent received", _game.Log.Infos);
-        Assert.DoesNotContain("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Errors);
+        Assert.DoesNotContain("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Infos);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class SponsorBreakTests : IDisposable
             "#ManagerAds: OnRewardedVideoRewardedEvent received",
             "#ManagerAds: RewardBasedVideoRewarded, Type: continue",
             "#ManagerAds: LoadRewardBasedVideo");
-        Assert.Contains("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Errors);
+        Assert.Contains("#ManagerAds: OnRewardedVideoClosedEvent received", _game.Log.Infos);
         Assert.True(_game.RunUntil(() => M.canHold && M.clonPrinter is null, M.printerFixDuration + 1f));
     }
 

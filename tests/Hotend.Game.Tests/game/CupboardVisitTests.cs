@@ -37,20 +37,22 @@ public sealed class CupboardVisitTests : IDisposable
     [Fact]
     public void The_plates_of_finished_levels_show_their_stored_scores_and_stars_once_the_camera_arrives()
     {
-        Start(level: 4, scores: [73, 45]);
+        Start(level: 6, scores: [73, 45, int.MaxValue, -5]);
 
         Game.Tap(Screens.Home.CupboardButton.Root);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(Front(i).ActiveSelf));
+        Assert.All(Enumerable.Range(0, 5), i => Assert.True(Front(i).ActiveSelf));
         Assert.False(Plate(0).ActiveSelf);
         Game.Run(M.cameraSilhouetteDuration + 0.1f);
 
-        Assert.Equal("LEVEL 4", M.collectionLevelText.Content);
-        // Scores 73, 45 and none stored: two stars, one, none.
+        Assert.Equal("LEVEL 6", M.collectionLevelText.Content);
+        // Scores 73, 45, two out of range (edited by hand) and none stored: two stars, one, all three, none, none.
         AssertPlate(0, 73, "%73", [true, true, false]);
         AssertPlate(1, 45, "%45", [true, false, false]);
-        AssertPlate(2, 0, "%0", [false, false, false]);
-        Assert.False(Front(3).ActiveSelf);
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(M.blade.cupBoardMeshs.Transform.GetChild(i).SceneObject.ActiveSelf));
+        AssertPlate(2, 100, "%100", [true, true, true]);
+        AssertPlate(3, 0, "%0", [false, false, false]);
+        AssertPlate(4, 0, "%0", [false, false, false]);
+        Assert.False(Front(5).ActiveSelf);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.True(M.blade.cupBoardMeshs.Transform.GetChild(i).SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -61,6 +61,34 @@ public sealed class StoredRangeTests
         Assert.Empty(game.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void Negative_stored_money_reads_as_0_in_the_store_too_and_is_logged_once(int stored)
+    {
+        using var game = new GameHarness(_ => SecuredPrefs.SetInt("money", stored));
+
+        Assert.Equal((0, 0), (Global.money, Global.money));
+        Assert.Equal(0, SecuredPrefs.GetInt("money", 250, true));
+        Assert.Equal("0", game.Game.Maintainer.moneyText!.Content);
+        Assert.Equal($"#Global: The stored money \"{stored}\" is out of range; replaced by \"0\".", Assert.Single(game.Log.Errors));
+    }
+
+    [Fact]
+    public void A_sale_that_would_pass_the_largest_amount_stops_at_it()
+    {
+        using var game = new GameHarness(_ => Global.money = int.MaxValue - 10);
+        var player = new LevelPlayer(game);
+        player.Print(finishAt: 55);
+        player.PaintAndFinish();
+        Assert.True(game.Manager.moneyAmount > 10);
+
+        player.Sell();
+
+        Assert.Equal(int.MaxValue, Global.money);
+        Assert.Equal("2.147.483.647", game.Game.Maintainer.moneyText!.Content);
+    }
+
     [Fact]
     public void A_value_that_cannot_be_deciphered_is_logged_once_and_never_overwritten()
     {

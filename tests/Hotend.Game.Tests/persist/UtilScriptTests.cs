@@ -94,17 +94,20 @@ public sealed class UtilScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_of_an_interrupted_write_is_never_read_and_goes_with_the_next_write()
+    public void A_temporary_file_of_an_interrupted_write_is_never_read_and_goes_at_the_next_start()
     {
         Directory.CreateDirectory(UtilScript.CacheFolder);
         var leftover = Path.Combine(UtilScript.CacheFolder, "Cup.jpg.0badf00d" + AtomicFile.TemporarySuffix);
         File.WriteAllBytes(leftover, [9, 9]);
 
         Assert.Null(UtilScript.CacheRead("Cup").data);
-
         UtilScript.CacheCreate("Cup.jpg", [1]);
-        Assert.False(File.Exists(leftover));
         Assert.Equal([1], UtilScript.CacheRead("Cup").data);
+
+        _game.Platform.Dispose();
+        using var restarted = new BoundGame(dataPath: _game.DataPath);
+        Assert.False(File.Exists(leftover));
+        Assert.Equal([1], UtilScript.CacheReadFile("Cup.jpg").data);
     }
 
     [Fact]

@@ -52,6 +52,40 @@ public sealed class ModelStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, "escape.stl")));
     }
 
+    [Theory]
+    [InlineData("models")]
+    [InlineData("models/paint")]
+    public void ALinkOutOfTheDataFolderIsNeverWrittenThroughNorEmptied(string linked)
+    {
+        var outside = Directory.CreateTempSubdirectory("hotend-outside-").FullName;
+        try
+        {
+            var store = Store();
+            const string model = "solid x\nendsolid x\n";
+            // The user's files where the link leads, laid out as the store's: a model, and a picture where its paint goes.
+            File.WriteAllText(Path.Combine(outside, "ring.stl"), model);
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(outside, "paint", "ring.stl")).FullName, "theirs.jpg"), "theirs");
+            if (linked == "models/paint") File.WriteAllText(Path.Combine(Directory.CreateDirectory(store.Folder).FullName, "ring.stl"), model);
+            Directory.CreateSymbolicLink(Path.Combine(_data, linked), linked == "models" ? outside : Path.Combine(outside, "paint"));
+            var before = Directory.EnumerateFileSystemEntries(outside, "*", SearchOption.AllDirectories).Order().ToArray();
+            var source = Path.Combine(_data, "cup.stl");
+            File.WriteAllText(source, model);
+
+            store.Write("ring.stl", "ringring.jpg", [1]);
+            store.Save("ring.stl", WorkshopRecord.Fresh);
+            store.ClearPaint("ring.stl");
+            Assert.False(store.Remove("ring.stl"));
+            var (added, error) = store.Add(source);
+
+            Assert.Equal(before, Directory.EnumerateFileSystemEntries(outside, "*", SearchOption.AllDirectories).Order());
+            Assert.Equal(linked == "models", added is null && error is not null);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheFolderListsModelFilesOnlyAndRemovingOneTakesItsPaint()
     {

@@ -34,7 +34,7 @@ public static class ModelCache
         var key = BuildKey();
         if (TryLoad(path, key, log) is { } cached) return cached;
         var models = ModelLibrary.BuildAll();
-        if (mayWrite) Save(path, key, models, log);
+        if (mayWrite) Save(folder, path, key, models, log);
         return models;
     }
 
@@ -68,9 +68,9 @@ public static class ModelCache
         return models;
     }
 
-    private static void Save(string path, byte[] key, IReadOnlyList<ModelAsset> models, ILog log)
+    private static void Save(string folder, string path, byte[] key, IReadOnlyList<ModelAsset> models, ILog log)
     {
-        try { AtomicFile.WriteAllBytes(path, ModelCacheFormat.Write(models, key)); }
+        try { AtomicFile.WriteInside(folder, path, ModelCacheFormat.Write(models, key)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error(LogTag, $"The model cache could not be written: {e.Message}");

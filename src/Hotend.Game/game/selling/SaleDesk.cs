@@ -106,7 +106,7 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
         // Every sale ends by hiding the burst; it shows again for the next one.
         moneyBurst.SetActive(true);
         ShowMoneyRain(true);
-        Global.money += Payout;
+        Global.money = SettingRanges.Paid(Global.money, Payout);
         game.Invoke(nameof(Manager.ObjectSold), SaleSeconds);
     }
 

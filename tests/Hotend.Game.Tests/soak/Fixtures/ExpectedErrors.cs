@@ -1,15 +1,14 @@
 namespace Hotend.Game.Tests.Soak;
 
 /// <summary>
-/// The error lines the game writes in normal play: the video service's reports of a video asked for before one
-/// loaded and of a video closed. Any other error line during a soak is a fault.
+/// The error lines the game writes in normal play: the video service's report of a video asked for before one
+/// loaded. Any other error line during a soak is a fault.
 /// </summary>
 internal static class ExpectedErrors
 {
     private static readonly string[] Lines =
     [
         "#ManagerAds: Reward based video ad is not ready yet",
-        "#ManagerAds: OnRewardedVideoClosedEvent received",
     ];
 
     /// <summary>True when <paramref name="line"/> (a formatted log line, perhaps with a time and level before it)
