@@ -1,5 +1,6 @@
 using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
+using Hotend.Game.Completion;
 using Hotend.Game.Control;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
@@ -164,13 +165,13 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             case FailureScreen.ContinueSource:
                 managerGame?.ContinueGoOn();
                 break;
-            case Manager.ClaimSource:
+            case LevelResult.ClaimSource:
                 managerGame?.Claim3X();
                 break;
             case "5" or "6" or "7":
                 mousePainter?.RewardedWatched(rewardVideoSource);
                 break;
-            case Manager.Claim3XSource:
+            case LevelResult.Claim3XSource:
                 managerGame?.RewardedClaim3X();
                 break;
             case SaleDesk.BestOfferSource:

@@ -258,7 +258,6 @@ public static class GameSceneFactory
             successSound = success,
             printSound = hum,
 
-            bonusDuration = tuning.BonusDuration,
         };
         screens.SetInto(manager);
         return manager;

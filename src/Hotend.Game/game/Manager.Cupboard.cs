@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Completion;
 using Hotend.Game.Persist;
 
 namespace Hotend.Game.Control;
@@ -81,7 +82,7 @@ public sealed partial class Manager
         fill.SceneObject.GetComponent<Image>()!.FillAmount = rate * 0.01f;
         score.GetChild(0).SceneObject.GetComponent<Text>()!.Content = percent;
         fill.GetChild(0).SceneObject.GetComponent<Text>()!.Content = percent;
-        StarsOnActive(plate.Transform.GetChild(0).SceneObject, rate);
+        LevelResult.ShowStars(plate.Transform.GetChild(0).SceneObject, rate);
     }
 
     private void LeaveCupboardScreen()

@@ -30,8 +30,7 @@ public sealed partial class Manager
     /// <summary>Painting of a workshop print is done: the in-game controls close and the workshop shows the score.</summary>
     public void WorkshopCompleted()
     {
-        CloseInGameControls();
-        successSound.Play();
+        Result.CloseWorkshopPrint();
         workshopPrint?.PrintFinished(averageRate);
     }
 

@@ -1,4 +1,5 @@
 using Hotend.Engine.Scene;
+using Hotend.Game.Completion;
 using Hotend.Game.Heat;
 using Hotend.Game.Selling;
 
@@ -7,7 +8,7 @@ namespace Hotend.Game.Control;
 /// <summary>
 /// The game controller: one component that owns a level's life from set-up through printing, overheating, painting,
 /// scoring and selling, and the visits to the printer shop and the cupboard. It is the front of its parts, each of
-/// which keeps the state of one concern in the folder of that concern (heat/, selling/ …); the partial files Manager.*.cs
+/// which keeps the state of one concern in the folder of that concern (heat/, completion/, selling/ …); the partial files Manager.*.cs
 /// hold the names the controller answers to, by concern: Setup (start-up, the active printer, the level's model and
 /// path), Camera, Printing, Overheat, Completion, Selling, Shop and Cupboard.
 /// </summary>
@@ -20,11 +21,15 @@ public sealed partial class Manager : Component
     {
         _scene = scene;
         Heat = new HeatMeter(this, scene);
+        Result = new LevelResult(this, scene);
         Sale = new SaleDesk(this, scene.Screens.Result, scene.Stage.Effects.ConfettiMoney, scene.Stage.Tuning.Sale);
     }
 
     /// <summary>The heat: heat runs, the burst, continuing and giving up.</summary>
     public HeatMeter Heat { get; }
+
+    /// <summary>The level's result: the hand-over to painting, the score, the result screen and the bonus bar.</summary>
+    public LevelResult Result { get; }
 
     /// <summary>The sale: the offer on the result screen, accepting it and the printer put back.</summary>
     public SaleDesk Sale { get; }

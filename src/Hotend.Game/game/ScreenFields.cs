@@ -22,18 +22,6 @@ public static class ScreenFields
         m.finishPrintingButton = p.FinishPrintingButton.Root;
 
 
-        var r = s.Result;
-        m.endGameUI = r.Root;
-        m.completedBar = r.CompletedBar;
-        m.completedBarText_A = r.CompletedBarTextA;
-        m.completedBarText_B = r.CompletedBarTextB;
-        m.completedStarsParent = r.StarsParent;
-        m.levelCompleted = r.LevelCompleted;
-        m.endGameMoneyText = r.MoneyText;
-        m.bonusImage = r.BonusImage;
-        m.bonusText = r.BonusText;
-        m.claimButton = r.ClaimSetter;
-
         m.collectionsUI = s.Cupboard.Root;
         m.collectionLevelText = s.Cupboard.LevelText;
         m.printerUI = s.Shop.PrinterUI;

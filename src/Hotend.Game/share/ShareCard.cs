@@ -1,8 +1,8 @@
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Completion;
 using Hotend.Game.Content.Screens;
-using Hotend.Game.Control;
 using Hotend.Game.Persist;
 
 namespace Hotend.Game.Share;
@@ -34,8 +34,8 @@ internal static class ShareCard
         kit.Label(top, "title", subject.Title.ToUpperInvariant(), Place.Top(0f, -130f, 820f, 140f), TitleSize(subject.Title), Color.White);
         kit.ShadowedLabel(top, "caption", subject.Caption, Place.Top(0f, -250f, 860f, 80f), 58f, UiPalette.Yellow);
         var stars = kit.Node(top, "stars", Place.Top(0f, -400f, 640f, 200f));
-        var lit = Manager.StarThresholds.Count(t => subject.Score > t);
-        for (var i = 0; i < Manager.StarThresholds.Length; i++)
+        var lit = LevelResult.StarThresholds.Count(t => subject.Score > t);
+        for (var i = 0; i < LevelResult.StarThresholds.Count; i++)
         {
             var size = i == 1 ? 200f : 160f;
             var place = Place.Center((i - 1) * 200f, i == 1 ? 8f : -22f, size, size);

@@ -1,4 +1,5 @@
 using Hotend.Game.Ads;
+using Hotend.Game.Completion;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
@@ -75,9 +76,9 @@ public sealed class RewardRoutingTests : IDisposable
     [Fact]
     public void A_claim_reward_asks_for_the_tripling_video_and_only_its_reward_triples()
     {
-        Ads.SetRBVideoSourceAndShow(Manager.ClaimSource);
+        Ads.SetRBVideoSourceAndShow(LevelResult.ClaimSource);
         _network.EarnReward();
-        Assert.Equal(Manager.Claim3XSource, Ads.rewardVideoSource);
+        Assert.Equal(LevelResult.Claim3XSource, Ads.rewardVideoSource);
         Assert.Equal(Offer, M.moneyAmount);
 
         _network.EarnReward();
@@ -98,14 +99,14 @@ public sealed class RewardRoutingTests : IDisposable
     [Fact]
     public void A_second_reward_for_one_video_is_logged_and_dropped_and_the_next_video_pays_again()
     {
-        Ads.SetRBVideoSourceAndShow(Manager.Claim3XSource);
+        Ads.SetRBVideoSourceAndShow(LevelResult.Claim3XSource);
         _network.EarnReward();
         _network.EarnReward();
         _network.Close();
         Assert.Equal(3 * Offer, M.moneyAmount);
         Assert.Contains(_game.Log.Errors, l => l.StartsWith("#ManagerAds: A second reward for one video is dropped", StringComparison.Ordinal));
 
-        Ads.SetRBVideoSourceAndShow(Manager.Claim3XSource);
+        Ads.SetRBVideoSourceAndShow(LevelResult.Claim3XSource);
         _network.EarnReward();
         Assert.Equal(9 * Offer, M.moneyAmount);
     }
@@ -133,7 +134,7 @@ public sealed class RewardRoutingTests : IDisposable
     {
         var popup = _game.Game.Maintainer.loadingPopup!;
         _game.Game.Maintainer.Loading(true);
-        Ads.rewardVideoSource = Manager.Claim3XSource;
+        Ads.rewardVideoSource = LevelResult.Claim3XSource;
 
         Ads.VideoWatched();
 
@@ -146,7 +147,7 @@ public sealed class RewardRoutingTests : IDisposable
     [Fact]
     public void A_destroyed_service_no_longer_hears_the_network_and_is_unpublished()
     {
-        Ads.SetRBVideoSourceAndShow(Manager.Claim3XSource);
+        Ads.SetRBVideoSourceAndShow(LevelResult.Claim3XSource);
         _game.Scene.DestroyImmediate(Ads.SceneObject);
 
         _network.EarnReward();
@@ -165,10 +166,10 @@ public sealed class RewardRoutingTests : IDisposable
         _network.FailLoads = true;
         Ads.SetRBVideoSourceAndShow("8");
         _network.Close();
-        Ads.SetRBVideoSourceAndShow(Manager.Claim3XSource);
+        Ads.SetRBVideoSourceAndShow(LevelResult.Claim3XSource);
 
         Assert.Equal(1, _network.Shows);
-        Assert.Equal(Manager.Claim3XSource, Ads.rewardVideoSource);
+        Assert.Equal(LevelResult.Claim3XSource, Ads.rewardVideoSource);
         Assert.Contains("#ManagerAds: Reward based video ad is not ready yet", _game.Log.Errors);
         Assert.Equal(Offer, M.moneyAmount);
     }

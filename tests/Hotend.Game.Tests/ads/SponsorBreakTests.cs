@@ -4,6 +4,7 @@ using Hotend.Engine.Input;
 using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Completion;
 using Hotend.Game.Control;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
@@ -114,7 +115,7 @@ public sealed class SponsorBreakTests : IDisposable
     {
         M.moneyAmount = 73;
         _game.Run(Video.Settings.LoadDelaySeconds + 0.1f);
-        _game.Game.Ads.SetRBVideoSourceAndShow(Manager.ClaimSource);
+        _game.Game.Ads.SetRBVideoSourceAndShow(LevelResult.ClaimSource);
 
         _game.Run(Video.Settings.DurationSeconds + 0.1f);
         Assert.Equal(2, Video.Shows);

@@ -1,4 +1,5 @@
 using Hotend.Engine.Physics;
+using Hotend.Game.Completion;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Harness;
@@ -226,11 +227,11 @@ public sealed class CompletionTests
 
         game.PointerDown(m.claimButton.SceneObject);
         game.PointerUp();
-        Assert.Equal([Manager.ClaimSource], ads.Sources);
+        Assert.Equal([LevelResult.ClaimSource], ads.Sources);
         Assert.Equal(73, m.moneyAmount);
 
         m.Claim3X();
-        Assert.Equal([Manager.ClaimSource, Manager.Claim3XSource], ads.Sources);
+        Assert.Equal([LevelResult.ClaimSource, LevelResult.Claim3XSource], ads.Sources);
         Assert.Equal(73, m.moneyAmount);
 
         m.RewardedClaim3X();

@@ -28,10 +28,12 @@ public sealed record SceneTuning
     public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
     public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
     public Vector3 ParticlePosition { get; init; } = new(0f, 0f, 0.4f);
-    public float BonusDuration { get; init; } = 1.2f;
 
     /// <summary>The overheat and the burst.</summary>
     public HeatTuning Heat { get; init; } = new();
+
+    /// <summary>The score and the result screen.</summary>
+    public ScoringTuning Scoring { get; init; } = new();
 
     /// <summary>The sale of a finished object.</summary>
     public SaleTuning Sale { get; init; } = new();
