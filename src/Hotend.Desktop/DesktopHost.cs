@@ -9,6 +9,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
+using Hotend.Game.Shell;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -81,7 +82,8 @@ public sealed class DesktopHost : IDisposable
         var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
         WindowBounds.Apply();
-        if (!_platform.OwnsDataFolder) Raylib.SetWindowTitle(SecondCopyNotice.Title);
+        // A copy that may not write says so from the start, in the task bar too; the game's strip says it in the window.
+        if (!_platform.OwnsDataFolder && SavingNotice.TextFor(_platform.Preferences.Problem) is { } notSaving) Raylib.SetWindowTitle($"Hotend ({notSaving})");
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -150,7 +152,6 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         frames.Run(dt, _surface);
-        if (!_platform.OwnsDataFolder) SecondCopyNotice.Draw(Raylib.GetRenderWidth());
         if (capture is not null) ScreenCapture.Save(Device, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), capture, _platform.Log, shot ? _platform.DataPath : null);
         // Timed up to the finished drawing: the wait for the display would hide how much room a frame has.
         _finish!.Wait();

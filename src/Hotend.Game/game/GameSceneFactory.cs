@@ -89,7 +89,23 @@ public static class GameSceneFactory
         WireShop(screens, manager);
         WireCupboard(screens, built, manager, models);
         var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
+        AttachSavingNotice(scene, screens);
         return new GameScene(built, screens, manager, maintainer, ads, workshop);
+    }
+
+    /// <summary>The saving notices, built last so that the strip draws over every screen.</summary>
+    private static void AttachSavingNotice(Scene scene, BuiltScreens screens)
+    {
+        var notices = SaveNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject, screens.Home.Root);
+        var notice = new SavingNotice
+        {
+            strip = notices.Strip,
+            stripText = notices.StripText,
+            unreadableCard = notices.UnreadableCard,
+            unreadableText = notices.UnreadableText,
+            closeButton = notices.CloseButton.Button,
+        };
+        scene.CreateObject("SavingNotice").AttachComponent(notice);
     }
 
     /// <summary>
