@@ -32,6 +32,7 @@ public static class ScreenFields
     {
         var p = s.Painting;
         painter.cursor = p.Cursor;
+        painter.sprayArea = p.PaintArea;
         painter.colorsUI = p.ColorsUI;
         painter.colorsButton = p.ColorButtons;
         painter.finishPaintingButton = p.FinishPaintingButton.Root;

@@ -14,9 +14,9 @@ using Hotend.Game.Shell;
 namespace Tintwell;
 
 /// <summary>
-/// The spray painter. Switched on by the game controller once the print is done: the can shakes, then while the
-/// player holds a finger down a cursor follows it, a ray from the camera through the cursor finds the piece under it
-/// and one stamp of the current colour a frame lands in that piece's paint layer. Coverage is the number of stored
+/// The spray painter. Switched on by the game controller once the print is done: the can shakes, then the cursor sits
+/// under the pointer, and while the player holds it down on the painting area a ray from the camera through the
+/// cursor finds the piece under it and one stamp of the current colour a frame lands in that piece's paint layer. Coverage is the number of stored
 /// stamp points that lie more than <see cref="CoveragePoints.Spacing"/> apart, against
 /// <see cref="meshTextureUvCount"/>; the finish button hands the percentage back to the controller.
 /// </summary>
@@ -45,6 +45,13 @@ public sealed class MousePainter : Component
     private const float CanMinHeight = 0.78f;
     private const float CanMaxHeight = 15f;
 
+    /// <summary>Share of the view the can keeps from its sides and top, and the share at the bottom the palette covers.</summary>
+    private const float CanViewMargin = 0.1f;
+    private const float CanViewBottom = 0.25f;
+
+    /// <summary>How much nearer in each try beside the object brings the can (a share of <see cref="hitOffset"/>).</summary>
+    private const float CanReachStep = 0.25f;
+
     /// <summary>The game controller: the level caption and bonus flag come from it, the result goes to it.</summary>
     public Manager manager = null!;
 
@@ -62,6 +69,10 @@ public sealed class MousePainter : Component
 
     /// <summary>The on-screen cursor (an interface object with a layout rectangle).</summary>
     public SceneObject cursor = null!;
+
+    /// <summary>The painting area under the painting controls: the spray lands only while the pointer is over it, never
+    /// through a control.</summary>
+    public SceneObject sprayArea = null!;
 
     /// <summary>The spray's particles: child 0 of the can (child 0 of the painter's object), found at creation.</summary>
     public SceneObject sprayParticle = null!;
@@ -124,9 +135,6 @@ public sealed class MousePainter : Component
 
     /// <summary>The cursor's local position (canvas units from its anchor) at creation.</summary>
     public Vector3 cursorDefaultPosition;
-
-    /// <summary>Cursor minus finger in view pixels, taken at press and release.</summary>
-    public Vector2 cursorStartPosition;
 
     /// <summary>The finger is down on the painting area.</summary>
     public bool isHoldState;
@@ -192,29 +200,35 @@ public sealed class MousePainter : Component
         spraySoundSource.Volume = SprayVolume;
     }
 
-    /// <summary>The finger went down on the painting area: spraying starts, keeping the cursor's offset from it.</summary>
-    public void HoldDown()
-    {
-        isHoldState = true;
-        cursorStartPosition = CursorInView() - FingerInView();
-    }
+    /// <summary>The finger went down on the painting area: spraying starts under it.</summary>
+    public void HoldDown() => isHoldState = true;
 
     /// <summary>The finger went up: the spray stops.</summary>
     public void HoldUp()
     {
         isHoldState = false;
-        spraySoundSource.Stop();
-        if (sprayParticle.ActiveSelf) sprayParticle.SetActive(false);
-        cursorStartPosition = CursorInView() - FingerInView();
+        StopSpray();
     }
 
+    /// <summary>
+    /// The cursor follows the pointer, whether held or not, and shows only over the painting area: over a control
+    /// the pointer belongs to the control. While held over the area, the spray lands where the cursor is.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (!isHoldState) return;
-        var view = UiSystem.Of(Scene).ViewRect;
-        var point = FingerInView() + cursorStartPosition;
-        point = new Vector2(Math.Clamp(point.X, 0f, view.Width), Math.Clamp(point.Y, 0f, view.Height));
+        var ui = UiSystem.Of(Scene);
+        var view = ui.ViewRect;
+        var finger = FingerInView();
+        var point = new Vector2(Math.Clamp(finger.X, 0f, view.Width), Math.Clamp(finger.Y, 0f, view.Height));
         _cursorRect.ScreenPosition = view.Min + point;
+        var overArea = ui.RaycastAt(view.Min + point)?.SceneObject == sprayArea;
+        if (cursor.ActiveSelf != overArea) cursor.SetActive(overArea);
+        if (!isHoldState) return;
+        if (!overArea)
+        {
+            StopSpray();
+            return;
+        }
 
         var (_, direction) = cameraMain.ScreenPointToRay(point);
         if (!PhysicsWorld.Of(Scene).Raycast(cameraMain.Transform.Position, direction, RayLength, out var hit)) return;
@@ -223,8 +237,7 @@ public sealed class MousePainter : Component
         var canvas = piece.GetComponent<InkCanvas>();
         if (canvas is null || piece.CompareTag(Tags.Floor))
         {
-            sprayParticle.SetActive(false);
-            spraySoundSource.Stop();
+            StopSpray();
             return;
         }
         Spray(canvas, piece, hit);
@@ -336,12 +349,43 @@ public sealed class MousePainter : Component
         hitOffset.Y = p.Y > 0f ? MathF.Abs(hitOffset.Y) : -MathF.Abs(hitOffset.Y);
         hitOffset.X = p.X > 0f ? MathF.Abs(hitOffset.X) : -MathF.Abs(hitOffset.X);
         hitTarget = p + hitOffset;
-        var goal = new Vector3(hitTarget.X, Math.Clamp(hitTarget.Y, CanMinHeight, CanMaxHeight), hitTarget.Z);
-        Transform.Position = Vector3.Lerp(Transform.Position, goal, Math.Clamp(Time.DeltaTime * sprayMoveSpeed, 0f, 1f));
+        Transform.Position = Vector3.Lerp(Transform.Position, CanGoal(p), Math.Clamp(Time.DeltaTime * sprayMoveSpeed, 0f, 1f));
 
         var can = Transform.GetChild(0);
         var aim = p - can.Position;
         if (aim.LengthSquared() > 1e-12f) can.Rotation = Orientation.LookAlong(aim);
+    }
+
+    /// <summary>
+    /// Where the can goes for a stamp at <paramref name="point"/>: off it by <see cref="hitOffset"/>, on the side the
+    /// point lies. Beside a large object that spot can leave the view; then the other side is tried, then nearer in,
+    /// so the can stays in sight.
+    /// </summary>
+    private Vector3 CanGoal(Vector3 point)
+    {
+        var first = CanAt(point, 1f, 1f);
+        for (var reach = 1f; reach > 0f; reach -= CanReachStep)
+            foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                var goal = CanAt(point, side, reach);
+                if (InView(goal)) return goal;
+            }
+        return first;
+    }
+
+    private Vector3 CanAt(Vector3 point, float side, float reach)
+    {
+        var at = point + new Vector3(hitOffset.X * side * reach, hitOffset.Y * reach, hitOffset.Z);
+        return at with { Y = Math.Clamp(at.Y, CanMinHeight, CanMaxHeight) };
+    }
+
+    private bool InView(Vector3 world)
+    {
+        var rect = cameraMain.PixelRect;
+        var p = cameraMain.WorldToScreenPoint(world);
+        var x = (p.X - rect.X) / rect.Width;
+        var y = (p.Y - rect.Y) / rect.Height;
+        return p.Z > 0f && x >= CanViewMargin && x <= 1f - CanViewMargin && y >= CanViewBottom && y <= 1f - CanViewMargin;
     }
 
     private void Select(int index)
@@ -367,11 +411,15 @@ public sealed class MousePainter : Component
         return face.ChildCount > 0 && face.GetChild(0).ChildCount > 0 ? face.GetChild(0).GetChild(0).SceneObject : null;
     }
 
+    private void StopSpray()
+    {
+        spraySoundSource.Stop();
+        if (sprayParticle.ActiveSelf) sprayParticle.SetActive(false);
+    }
+
     private Vector2 FingerInView()
     {
         var finger = Scene.Services.Get<InputState>()?.PointerPosition ?? Vector2.Zero;
         return finger - UiSystem.Of(Scene).ViewRect.Min;
     }
-
-    private Vector2 CursorInView() => _cursorRect.ScreenPosition - UiSystem.Of(Scene).ViewRect.Min;
 }

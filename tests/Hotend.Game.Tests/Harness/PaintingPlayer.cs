@@ -8,8 +8,7 @@ namespace Hotend.Game.Tests.Harness;
 
 /// <summary>
 /// Plays the painting phase with the pointer: prints the level first (or not), waits for the can to finish shaking,
-/// and drags the spray over points of the scene given in the world. The finger goes down on the cursor itself, so
-/// the cursor then sits right under the finger.
+/// and drags the spray over points of the scene given in the world. The cursor sits under the finger.
 /// </summary>
 internal sealed class PaintingPlayer(GameHarness game)
 {
@@ -37,11 +36,10 @@ internal sealed class PaintingPlayer(GameHarness game)
     public Bounds ObjectBounds() =>
         game.Manager.blade.stackMeshs.GetComponentsInChildren<MeshCollider>().Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
 
-    /// <summary>Presses the finger on the cursor, without a frame.</summary>
-    public void PressOnCursor()
+    /// <summary>Presses the finger on the middle of the finished object, without a frame.</summary>
+    public void PressOnObject()
     {
-        var cursor = Painter.cursor.GetComponent<Hotend.Engine.UI.RectTransform>()!;
-        game.Input.MovePointer(cursor.ScreenPosition);
+        game.Input.MovePointer(ScreenOf(ObjectCentre()));
         game.Input.PressPointer();
     }
 
@@ -52,10 +50,10 @@ internal sealed class PaintingPlayer(GameHarness game)
         for (var i = 0; i < frames; i++) game.Frame();
     }
 
-    /// <summary>Presses on the cursor, drags through <paramref name="path"/> one frame per point, and lets go.</summary>
+    /// <summary>Presses on the object, drags through <paramref name="path"/> one frame per point, and lets go.</summary>
     public void Drag(IEnumerable<Vector2> path)
     {
-        PressOnCursor();
+        PressOnObject();
         game.Frame();
         foreach (var point in path) HoldAt(point, 1);
         game.PointerUp();

@@ -28,10 +28,10 @@ public sealed class SprayPainterTests : IDisposable
     [Fact]
     public void The_first_stamp_only_stores_its_point_and_a_stamp_on_covered_ground_refreshes_the_bar()
     {
-        // The cursor waits over the object, so the press itself sprays it.
-        var centre = P.cursor.GetComponent<RectTransform>()!.ScreenPosition;
+        // The press itself sprays the object under it.
+        var centre = _player.ScreenOf(_player.ObjectCentre());
         Assert.NotNull(_player.PieceAt(centre));
-        _player.PressOnCursor();
+        _player.PressOnObject();
         _game.Frame();
 
         Assert.Single(P.MaterialsTexture);
@@ -117,7 +117,7 @@ public sealed class SprayPainterTests : IDisposable
     public void Spraying_the_floor_stops_the_spray_and_paints_nothing()
     {
         var floor = FloorPoint();
-        _player.PressOnCursor();
+        _player.PressOnObject();
         _game.Frame();
         _player.HoldAt(_player.ScreenOf(_player.ObjectCentre()), 2);
         Assert.True(P.sprayParticle.ActiveSelf);
@@ -128,34 +128,90 @@ public sealed class SprayPainterTests : IDisposable
         Assert.False(P.sprayParticle.ActiveSelf);
         Assert.False(P.spraySoundSource.IsPlaying);
         Assert.Equal(points, P.MaterialsTexture.Count);
-        // The press sprayed where the cursor waited, then two frames on the object; none on the floor.
+        // The press sprayed the object, then two frames more on it; none on the floor.
         Assert.Equal(3, _game.Vibrator.Calls.Count);
         Assert.True(P.isHoldState);
     }
 
     [Fact]
-    public void Letting_go_stops_the_spray_and_a_new_press_keeps_the_cursor_where_it_was_relative_to_the_finger()
+    public void The_cursor_stays_under_the_pointer_through_presses_releases_and_jumps()
     {
         var cursor = P.cursor.GetComponent<RectTransform>()!;
         var centre = _player.ScreenOf(_player.ObjectCentre());
-        _player.PressOnCursor();
-        _game.Frame();
-        _player.HoldAt(centre, 3);
-        Assert.Equal(centre.X, cursor.ScreenPosition.X, 2);
+        // Hovering, a press, a drag, a jump of well over 100 px in one frame, a release and a press elsewhere.
+        (Vector2 At, bool Held)[] moves =
+        [
+            (centre + new Vector2(30f, 10f), false), (centre, true), (centre + new Vector2(12f, 25f), true),
+            (centre + new Vector2(-150f, 120f), true), (centre + new Vector2(-150f, 120f), false),
+            (centre + new Vector2(60f, -40f), true), (centre + new Vector2(-20f, 200f), false),
+        ];
+        foreach (var (at, held) in moves)
+        {
+            _game.Input.MovePointer(at);
+            if (held) _game.Input.PressPointer();
+            else _game.Input.ReleasePointer();
+            _game.Frame();
+            Assert.Equal(at, cursor.ScreenPosition);
+            Assert.True(P.cursor.ActiveSelf, $"the cursor hides over the painting area at {at}");
+            Assert.Equal(held, P.isHoldState);
+        }
         _game.PointerUp();
-        Assert.False(P.isHoldState);
         Assert.False(P.sprayParticle.ActiveSelf);
         Assert.False(P.spraySoundSource.IsPlaying);
+    }
 
-        // The finger comes down elsewhere: the cursor stays, and then moves with the finger from there.
-        var press = centre + new Vector2(-60f, -140f);
-        _game.Input.MovePointer(press);
-        _game.Input.PressPointer();
+    [Fact]
+    public void Presses_on_the_interface_never_spray_and_a_drag_onto_it_stops_the_spray()
+    {
+        // A press on a colour button picks the colour and sprays nothing, though the object lies behind the palette's edge.
+        Click(P.colorsButton[3]);
+        Assert.Equal(3, P.lastColorIndex);
+        Assert.False(P.isHoldState);
+        Assert.Empty(_game.Vibrator.Calls);
+        Assert.Empty(P.MaterialsTexture);
+
+        // Sprayed on the object, then dragged onto the palette: the cursor hides there and the spray stops.
+        _player.PressOnObject();
         _game.Frame();
-        Assert.Equal(centre, cursor.ScreenPosition);
-        _player.HoldAt(press + new Vector2(10f, 25f), 1);
-        Assert.Equal(centre + new Vector2(10f, 25f), cursor.ScreenPosition);
+        _player.HoldAt(_player.ScreenOf(_player.ObjectCentre()), 2);
+        Assert.True(P.sprayParticle.ActiveSelf);
+        var sprayed = _game.Vibrator.Calls.Count;
+        _player.HoldAt(P.colorsButton[1].GetComponent<RectTransform>()!.ScreenPosition, 5);
+        Assert.False(P.cursor.ActiveSelf);
+        Assert.False(P.sprayParticle.ActiveSelf);
+        Assert.False(P.spraySoundSource.IsPlaying);
+        Assert.Equal(sprayed, _game.Vibrator.Calls.Count);
+        Assert.Equal(3, P.lastColorIndex);
         _game.PointerUp();
+        Assert.Equal(3, P.lastColorIndex);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(30)]
+    public void The_can_stays_in_view_wherever_the_object_is_sprayed(int level)
+    {
+        using var game = new GameHarness(_ => SecuredPrefs.SetInt("level", level));
+        var player = new PaintingPlayer(game);
+        player.PrintAndWaitForSpray();
+        var painter = game.Manager.spray;
+        var camera = painter.cameraMain;
+        var bounds = player.ObjectBounds();
+        player.PressOnObject();
+        game.Frame();
+        // Round the object's outline near its edges, long enough for the can to follow; the can's body stays inside.
+        for (var i = 0; i < 300; i++)
+        {
+            var angle = i * 0.05f;
+            var edge = bounds.Center + new Vector3(MathF.Cos(angle) * bounds.Extents.X * 0.85f, MathF.Sin(angle) * bounds.Extents.Y * 0.85f, 0f);
+            player.HoldAt(player.ScreenOf(edge), 1);
+            var can = camera.WorldToScreenPoint(painter.Transform.GetChild(0).Position);
+            var view = camera.PixelRect;
+            Assert.InRange(can.X, 0.05f * view.Width, 0.95f * view.Width);
+            Assert.InRange(can.Y, 0.05f * view.Height, 0.95f * view.Height);
+        }
+        game.PointerUp();
     }
 
     [Fact]
@@ -290,9 +346,10 @@ public sealed class SprayPainterTests : IDisposable
 
     private Vector2 FloorPoint()
     {
-        for (var y = 2f; y < 300f; y += 6f)
+        for (var y = 2f; y < 600f; y += 6f)
             for (var x = 20f; x < 520f; x += 25f)
-                if (_player.PieceAt(new Vector2(x, y)) is { Tag: Tags.Floor }) return new Vector2(x, y);
+                if (_player.PieceAt(new Vector2(x, y)) is { Tag: Tags.Floor } && UiSystem.Of(_game.Scene).RaycastAt(new Vector2(x, y))?.SceneObject == P.sprayArea)
+                    return new Vector2(x, y);
         throw new InvalidOperationException("No floor in the painting view.");
     }
 }
