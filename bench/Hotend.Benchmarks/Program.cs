@@ -14,6 +14,8 @@ if (args is ["frametime", .. var rest]) return FrameTimeRunner.Run(rest);
 if (args is ["screens", .. var screens]) return ScreensRunner.Run(screens);
 // shapes: the screens in windows of every shape, one sheet each.
 if (args is ["shapes", .. var shapes]) return ShapesRunner.Run(shapes);
+// flicker: flickering pixels of the first layers and of cut caps.
+if (args is ["flicker", .. var flicker]) return FlickerRunner.Run(flicker);
 // printframe: the printing frame against a bare raylib loop.
 if (args is ["printframe", .. var printing]) return PrintingFrameRunner.Run(printing);
 // finishframe: the frame that finishes a print early.

@@ -98,7 +98,7 @@ internal sealed class BedSlingerPrinter : PrinterDesign
         a.Piece(a.Frame, "ControlBox", red, mb => PartMeshes.Box(mb, P(1.35f, 0.34f, half - 0.1f), P(0.9f, 0.5f, 0.34f), 0.06f));
         a.Piece(a.Frame, "Display", screen, mb => PartMeshes.Box(mb, P(1.3f, 0.36f, half + 0.08f), P(0.5f, 0.3f, 0.03f), 0.01f));
 
-        a.Piece(a.Bed, "BedPlate", bedTop, mb => PartMeshes.Box(mb, P(0f, -0.035f, 0f), P(SceneLayout.BedSize, 0.07f, SceneLayout.BedSize), 0.02f));
+        a.Piece(a.Bed, "BedPlate", bedTop, mb => PartMeshes.Box(mb, P(0f, -0.035f - SceneLayout.BedPlateGap, 0f), P(SceneLayout.BedSize, 0.07f, SceneLayout.BedSize), 0.02f));
         a.Piece(a.Bed, "BedCarriage", metal, mb =>
         {
             PartMeshes.Box(mb, P(0f, -0.12f, 0f), P(SceneLayout.BedSize - 0.3f, 0.06f, SceneLayout.BedSize - 0.3f), 0.02f);

@@ -64,7 +64,7 @@ internal sealed class PortalPrinter : PrinterDesign
         });
         a.Piece(a.Frame, "Track", grey, mb => PartMeshes.Box(mb, P(0f, 0.45f, 0f), P(1.4f, 0.08f, 5.2f), 0.03f));
 
-        a.Piece(a.Bed, "BuildPlate", plate, mb => PartMeshes.Box(mb, P(0f, -0.03f, 0f), P(SceneLayout.BedSize, 0.06f, SceneLayout.BedSize), 0.03f));
+        a.Piece(a.Bed, "BuildPlate", plate, mb => PartMeshes.Box(mb, P(0f, -0.03f - SceneLayout.BedPlateGap, 0f), P(SceneLayout.BedSize, 0.06f, SceneLayout.BedSize), 0.03f));
         a.Piece(a.Bed, "BedFrame", white, mb => PartMeshes.Box(mb, P(0f, -0.12f, 0f), P(SceneLayout.BedSize + 0.16f, 0.14f, SceneLayout.BedSize + 0.16f), 0.06f));
     }
 }

@@ -17,6 +17,10 @@ public static class SceneLayout
     /// <summary>Height of both beds' top surface (the bed object's origin) above the floor.</summary>
     public const float BedTop = 0.62f;
 
+    /// <summary>How far the bed plates' surface lies under the bed's origin, where a model's base stands: sharing one
+    /// plane, the first layer's inside and the plate would fight over depth and flicker.</summary>
+    public const float BedPlateGap = 0.004f;
+
     /// <summary>The bed's local position when it is home: centred under the gantry.</summary>
     public static Vector3 BedRest => new(0f, BedTop, 0f);
 
