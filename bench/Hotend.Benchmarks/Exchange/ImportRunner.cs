@@ -42,7 +42,7 @@ internal static class ImportRunner
                 read.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
                 var (current, since, sinceBytes) = ("", start, GC.GetAllocatedBytesForCurrentThread());
-                var model = ModelImport.Prepare("Torus", file.Triangles!, zUp: true, stage: Step);
+                var model = ModelImport.Prepare("Torus", file.Triangles!, zUp: true, stage: Step).Model!;
                 Step("");
                 prepare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1e6);

@@ -131,6 +131,9 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Every stored key with its text, as the file held them.</summary>
+    public IReadOnlyDictionary<string, string> Entries => _entries;
+
     /// <summary>The text stored under <paramref name="key"/>, if any.</summary>
     public bool TryGetString(string key, [NotNullWhen(true)] out string? value)
     {

@@ -5,9 +5,10 @@ namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A model file made printable: the level-style asset, the line that tells what import did, and the mesh of its
-/// hologram above the printer (the model's own unless it is dense).
+/// hologram above the printer (the model's own unless it is dense). One unit of the file is <see cref="Scale"/> units
+/// of the game.
 /// </summary>
-public sealed record ImportedModel(ModelAsset Asset, RepairReport Repair, int FileTriangles, bool Closed, Mesh Silhouette)
+public sealed record ImportedModel(ModelAsset Asset, RepairReport Repair, int FileTriangles, bool Closed, Mesh Silhouette, float Scale)
 {
     /// <summary>What the player reads after importing: size, repairs, simplification and whether it is closed.</summary>
     public string Describe()

@@ -20,11 +20,10 @@ public static class ModelFileImport
         stage?.Invoke(ReadStage);
         var read = ModelFileReader.Read(path);
         if (read.Triangles is not { } triangles) return PreparedModel.Refused(read.Error ?? "This file cannot be read.");
-        if (ModelImport.Refusal(triangles) is { } refusal) return PreparedModel.Refused(refusal);
         var zUp = Path.GetExtension(path).Equals(".stl", StringComparison.OrdinalIgnoreCase);
         try
         {
-            return new PreparedModel(ModelImport.Prepare(NameOf(path), triangles, zUp, turns, stage), null);
+            return ModelImport.Prepare(NameOf(path), triangles, zUp, turns, stage);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
         {

@@ -14,18 +14,13 @@ namespace Hotend.Game.Exchange;
 /// </summary>
 public static class ModelImport
 {
-    /// <summary>Most triangles an imported model keeps; larger ones are simplified to this.</summary>
-    public const int MaxTriangles = 20_000;
-
     /// <summary>Most triangles of the hologram shown above the printer, as many as the largest level model has.</summary>
     public const int SilhouetteTriangles = 8_000;
 
     /// <summary>Faces meeting at a sharper angle than this keep a hard edge.</summary>
     private const float CreaseDegrees = 50f;
 
-    /// <summary>The steps <see cref="Prepare"/> reports, in order, as the player reads them.</summary>
-    public const string RepairStage = "Repairing the surface";
-    public const string SimplifyStage = "Simplifying";
+    /// <summary>The steps <see cref="Prepare"/> reports after those of <see cref="ModelShape.Prepare"/>, in order.</summary>
     public const string ChartStage = "Laying out the paint";
     public const string LayerStage = "Slicing the layers";
     public const string CoverageStage = "Measuring the surface";
@@ -33,47 +28,15 @@ public static class ModelImport
     private static readonly Color BaseColour = Color.FromDisplayHex("#F2EFE8");
 
     /// <summary>
-    /// The line refusing a model that has nothing to print: all its corners at one place, or every triangle flat;
-    /// null for a model <see cref="Prepare"/> can take.
-    /// </summary>
-    public static string? Refusal(TriangleSoup triangles)
-    {
-        var corners = triangles.Corners;
-        if (corners.Length == 0) return "This model has no triangles.";
-        Vector3 min = corners[0], max = corners[0];
-        foreach (var c in corners)
-        {
-            min = Vector3.Min(min, c);
-            max = Vector3.Max(max, c);
-        }
-        var size = max - min;
-        if (!float.IsFinite(size.Length()) || size.Length() <= 0f) return "This model has no size: all of its corners stand at one place.";
-        for (var t = 0; t + 2 < corners.Length; t += 3)
-        {
-            var cross = Vector3.Cross(corners[t + 1] - corners[t], corners[t + 2] - corners[t]).Length();
-            if (cross > 1e-6f * Vector3.DistanceSquared(corners[t], corners[t + 1]) + 1e-30f) return null;
-        }
-        return $"This model has no surface: all of its {triangles.TriangleCount:N0} triangles are flat.";
-    }
-
-    /// <summary>
     /// Prepares <paramref name="triangles"/> as the model <paramref name="name"/>. <paramref name="zUp"/> says the
     /// file's up axis is z. <paramref name="quarterTurns"/> are the player's 90° turns (about x, then z) applied
     /// after the model is stood on its base. <paramref name="stage"/> hears the name of each step as it begins (on the
     /// calling thread), for a progress line.
     /// </summary>
-    public static ImportedModel Prepare(string name, TriangleSoup triangles, bool zUp, IReadOnlyList<bool>? quarterTurns = null, Action<string>? stage = null)
+    public static PreparedModel Prepare(string name, TriangleSoup triangles, bool zUp, IReadOnlyList<bool>? quarterTurns = null, Action<string>? stage = null)
     {
-        stage?.Invoke(RepairStage);
-        var repaired = MeshRepair.Repair(triangles);
-        var positions = repaired.Positions;
-        var indices = repaired.Indices;
-        ModelPlacement.ToGameAxes(positions, indices, zUp);
-        ModelPlacement.StandOnBase(positions, indices);
-        foreach (var aboutX in quarterTurns ?? []) ModelPlacement.QuarterTurn(positions, aboutX);
-        stage?.Invoke(SimplifyStage);
-        (positions, indices) = MeshSimplifier.Simplify(positions, indices, MaxTriangles);
-        ModelPlacement.FitToBed(positions);
+        var shaped = ModelShape.Prepare(triangles, zUp, quarterTurns ?? [], stage);
+        if (shaped.Positions is not { } positions || shaped.Indices is not { } indices) return PreparedModel.Refused(shaped.Error!);
 
         stage?.Invoke(ChartStage);
         var builder = new MeshBuilder();
@@ -95,7 +58,7 @@ public static class ModelImport
             Layers = layers,
             UvCount = uvCount,
         };
-        return new ImportedModel(asset, repaired.Report, triangles.TriangleCount, EdgeTopology.Of(indices).IsClosedAndOriented, silhouette);
+        return new PreparedModel(new ImportedModel(asset, shaped.Report!, triangles.TriangleCount, EdgeTopology.Of(indices).IsClosedAndOriented, silhouette, shaped.Scale), null);
     }
 
     // The hologram only shows the shape, so a dense model is drawn there with fewer triangles.

@@ -48,10 +48,13 @@ public static class ModelPlacement
         for (var i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(positions[i], turn);
     }
 
-    /// <summary>Scales the mesh into the build volume and puts it on the bed (lowest point at y = 0, centred in x and z).</summary>
-    public static void FitToBed(Vector3[] positions)
+    /// <summary>
+    /// Scales the mesh into the build volume and puts it on the bed (lowest point at y = 0, centred in x and z);
+    /// returns the scale.
+    /// </summary>
+    public static float FitToBed(Vector3[] positions)
     {
-        if (positions.Length == 0) return;
+        if (positions.Length == 0) return 1f;
         Vector3 min = positions[0], max = positions[0];
         foreach (var p in positions)
         {
@@ -63,6 +66,7 @@ public static class ModelPlacement
             MathF.Min(2f * BuildHalfSize.X / MathF.Max(size.X, 1e-30f), 2f * BuildHalfSize.Y / MathF.Max(size.Z, 1e-30f)));
         var foot = new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
         for (var i = 0; i < positions.Length; i++) positions[i] = (positions[i] - foot) * scale;
+        return scale;
     }
 
     internal static void FlipWinding(int[] indices)

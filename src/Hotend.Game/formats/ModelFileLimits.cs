@@ -9,6 +9,9 @@ public static class ModelFileLimits
     /// <summary>Largest file size in bytes (256 MB).</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 
+    /// <summary>Longest a reader may take before it gives up on a file.</summary>
+    public const int MaxReadSeconds = 8;
+
     /// <summary>The player's line for a model with too many triangles.</summary>
     public static string TooManyTriangles(long count) =>
         $"This model has {count:N0} triangles; the most the printer takes is {MaxTriangles:N0}.";

@@ -28,7 +28,8 @@ public static class StlReader
         data.Length >= HeaderBytes &&
         HeaderBytes + (long)FacetBytes * BinaryPrimitives.ReadUInt32LittleEndian(data[80..]) == data.Length;
 
-    private static ModelReadResult ReadBinary(ReadOnlySpan<byte> data)
+    /// <summary>Reads <paramref name="data"/> as a binary STL whatever it starts with.</summary>
+    internal static ModelReadResult ReadBinary(ReadOnlySpan<byte> data)
     {
         if (data.Length < HeaderBytes) return ModelReadResult.Refused("This STL ends before its triangle count.");
         long count = BinaryPrimitives.ReadUInt32LittleEndian(data[80..]);
@@ -66,7 +67,8 @@ public static class StlReader
         BinaryPrimitives.ReadSingleLittleEndian(at[4..]),
         BinaryPrimitives.ReadSingleLittleEndian(at[8..]));
 
-    private static ModelReadResult ReadText(ReadOnlySpan<byte> data)
+    /// <summary>Reads <paramref name="data"/> as an ASCII STL.</summary>
+    internal static ModelReadResult ReadText(ReadOnlySpan<byte> data)
     {
         var soup = new TriangleSoup();
         Span<Vector3> corners = stackalloc Vector3[3];

@@ -20,7 +20,7 @@ public sealed class ModelImportTests
     [MemberData(nameof(Files))]
     public void AnImportedModelStandsOnTheBedClosedWithWhatALevelNeeds(string file, Vector3[] corners, bool zUp)
     {
-        var imported = ModelImport.Prepare("Mine", MeshRepairTests.Soup(corners), zUp);
+        var imported = ModelImport.Prepare("Mine", MeshRepairTests.Soup(corners), zUp).Model!;
         var mesh = imported.Asset.Mesh;
         Assert.True(imported.Closed, file);
         Assert.Equal(0, ContentChecks.OpenOrTangledEdges(mesh));
@@ -39,7 +39,7 @@ public sealed class ModelImportTests
     [Fact]
     public void AConeLyingOnItsSideIsStoodOnItsDiscWithTheTipUp()
     {
-        var mesh = ModelImport.Prepare("Cone", MeshRepairTests.Soup(Shapes.ConeAlongX(40)), zUp: false).Asset.Mesh;
+        var mesh = ModelImport.Prepare("Cone", MeshRepairTests.Soup(Shapes.ConeAlongX(40)), zUp: false).Model!.Asset.Mesh;
         var top = mesh.Vertices.MaxBy(v => v.Y);
         Assert.Equal(ModelPlacement.BuildHeight, top.Y, 3);
         Assert.InRange(new Vector2(top.X, top.Z).Length(), 0f, 1e-3f);
@@ -49,8 +49,8 @@ public sealed class ModelImportTests
     public void AModelOverTheBudgetIsSimplifiedAndStaysClosed()
     {
         var dense = Shapes.Torus(220, 110);
-        var imported = ModelImport.Prepare("Dense", MeshRepairTests.Soup(dense), zUp: true);
-        Assert.InRange(imported.Asset.Mesh.TriangleCount, ModelImport.MaxTriangles * 9 / 10, ModelImport.MaxTriangles);
+        var imported = ModelImport.Prepare("Dense", MeshRepairTests.Soup(dense), zUp: true).Model!;
+        Assert.InRange(imported.Asset.Mesh.TriangleCount, ModelShape.MaxTriangles * 9 / 10, ModelShape.MaxTriangles);
         Assert.True(imported.Closed);
         Assert.Equal(0, ContentChecks.OpenOrTangledEdges(imported.Asset.Mesh));
         Assert.Contains("Simplified to", imported.Describe());

@@ -130,8 +130,8 @@ public sealed class ModelReaderTests : IDisposable
 
     [Theory]
     [InlineData("model.txt", "hello", "This file is not a model the printer reads: open an STL, OBJ, glTF or GLB file.")]
-    [InlineData("model.glb", "hello, not a glb", "This glTF cannot be read:")]
-    [InlineData("model.gltf", "{\"asset\":{\"version\":\"2.0\"},\"scenes\":[{\"nodes\":[]}],\"scene\":0}", "This glTF cannot be read:")]
+    [InlineData("model.glb", "hello, not a glb", "This glTF's JSON cannot be read:")]
+    [InlineData("model.gltf", "{\"asset\":{\"version\":\"2.0\"},\"scenes\":[{\"nodes\":[]}],\"scene\":0}", "This glTF has no triangles in its scene.")]
     public void FilesThatAreNotModelsAreRefused(string name, string contents, string error)
     {
         var path = Path.Combine(_folder, name);
