@@ -26,11 +26,13 @@ public static class CollectedObjectExport
 
     /// <summary>
     /// The file's bytes for <paramref name="asset"/>'s object in <paramref name="format"/> ("stl" or "glb"), cut at its
-    /// <paramref name="stored"/> height (<see cref="PrintedObject.Whole"/> for a whole one). Needs no scene and no store,
+    /// <paramref name="stored"/> height (<see cref="PrintedObject.Whole"/> for a whole one), at the scale at which the
+    /// whole model is <paramref name="heightMillimetres"/> tall. Needs no scene and no store,
     /// so it may run away from the frame loop; the paint is read from the cache.
     /// </summary>
     public static byte[] Write(ModelAsset asset, string format, float heightMillimetres, float stored) =>
-        PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format, heightMillimetres);
+        PrintedObjectFile.Write(asset, stored, name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name), format,
+            PrintedObjectFile.MillimetresPerUnit(asset, heightMillimetres));
 
     /// <summary>Writes the object both ways into <paramref name="folder"/>, one of the data folder's (no link followed);
     /// returns the line saying where.</summary>

@@ -10,15 +10,15 @@ namespace Hotend.Game.Exchange;
 /// </summary>
 public static class GlbExport
 {
-    /// <summary>Writes the pieces, scaled so together they stand <paramref name="heightMetres"/> tall.</summary>
-    public static byte[] Write(string name, IReadOnlyList<PrintedPiece> pieces, float heightMetres, float metallic, float glossiness)
+    /// <summary>Writes the pieces, one unit of the game <paramref name="metresPerUnit"/> metres, standing together on y = 0.</summary>
+    public static byte[] Write(string name, IReadOnlyList<PrintedPiece> pieces, float metresPerUnit, float metallic, float glossiness)
     {
-        var (foot, scale) = Fit(pieces, heightMetres);
+        var (foot, scale) = (Foot(pieces), metresPerUnit);
         var files = pieces.Select(piece => ToGltfFrame(piece, foot, scale)).ToArray();
         return GlbWriter.Write(name, files, metallic, 1f - glossiness);
     }
 
-    private static (Vector3 Foot, float Scale) Fit(IReadOnlyList<PrintedPiece> pieces, float height)
+    private static Vector3 Foot(IReadOnlyList<PrintedPiece> pieces)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -28,8 +28,7 @@ public static class GlbExport
                 min = Vector3.Min(min, v);
                 max = Vector3.Max(max, v);
             }
-        if (min.X > max.X) return (Vector3.Zero, 1f);
-        return (new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f), height / MathF.Max(max.Y - min.Y, 1e-30f));
+        return min.X > max.X ? Vector3.Zero : new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
     }
 
     // The game's frame is left-handed: z flips (and with it the winding); texture rows run from the top in glTF.

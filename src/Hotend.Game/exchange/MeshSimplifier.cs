@@ -5,10 +5,18 @@ namespace Hotend.Game.Exchange;
 /// <summary>
 /// Reduces a closed mesh to a triangle budget by collapsing edges, cheapest first, where the cost is how far the
 /// merged vertex would stand from the planes of the faces around both ends. Collapses that would fold a face over,
-/// or pinch the surface into a non-manifold shape, are refused, so the silhouette and the closure are kept.
+/// or pinch the surface into a non-manifold shape, are refused, so the silhouette and the closure are kept. So are
+/// collapses that would leave a piece with fewer than <see cref="MinPieceTriangles"/> triangles or less than half
+/// its volume: every separate piece stays a solid rather than being flattened into a sheet.
 /// </summary>
 public static class MeshSimplifier
 {
+    /// <summary>Fewest triangles a closed piece keeps: a tetrahedron.</summary>
+    public const int MinPieceTriangles = 4;
+
+    /// <summary>Share of its volume a piece must keep through simplification.</summary>
+    private const double MinVolumeShare = 0.5;
+
     /// <summary>Returns the simplified positions and indices; meshes within the budget come back unchanged.</summary>
     public static (Vector3[] Positions, int[] Indices) Simplify(Vector3[] positions, int[] indices, int maxTriangles)
     {
@@ -30,6 +38,11 @@ public static class MeshSimplifier
         // Scratch sets for the neighbourhoods of a collapse, kept between calls so a collapse allocates nothing.
         private readonly HashSet<int> _around = [];
         private readonly HashSet<int> _aroundOther = [];
+        private readonly HashSet<int> _touched = [];
+        private readonly int[] _pieceOf;
+        private readonly int[] _pieceFaces;
+        private readonly double[] _pieceVolume;
+        private readonly double[] _minVolume;
         private int _liveFaces;
 
         public Collapser(Vector3[] positions, int[] indices)
@@ -46,6 +59,12 @@ public static class MeshSimplifier
             _vertexFaces = new List<int>[positions.Length];
             _version = new int[positions.Length];
             _vertexGone = new bool[positions.Length];
+            var pieces = MeshPieces.Of(positions, indices);
+            _pieceOf = pieces.PieceOf;
+            _pieceFaces = new int[pieces.Count];
+            foreach (var piece in _pieceOf) _pieceFaces[piece]++;
+            _pieceVolume = (double[])pieces.Volumes.Clone();
+            _minVolume = [.. pieces.Volumes.Select(v => v > 0 ? v * MinVolumeShare : double.NegativeInfinity)];
             for (var v = 0; v < positions.Length; v++) _vertexFaces[v] = new List<int>(6);
             for (var t = 0; t < _liveFaces; t++)
             {
@@ -92,6 +111,7 @@ public static class MeshSimplifier
         {
             if (!LinkAllowsCollapse(keep, drop) || FoldsOver(keep, drop, target) || FoldsOver(drop, keep, target))
                 return;
+            if (!KeepsPieceSolid(keep, drop, target)) return;
             _positions[keep] = target;
             _quadrics[keep].Add(_quadrics[drop]);
             _vertexGone[drop] = true;
@@ -115,6 +135,38 @@ public static class MeshSimplifier
             // Only the kept vertex moved and absorbed a quadric: the costs of edges between its neighbours still hold.
             _version[keep]++;
             foreach (var n in Neighbours(keep, _around)) Push(Math.Min(keep, n), Math.Max(keep, n));
+        }
+
+        // The faces around both ends: those with both go, the others move with the merged vertex. The piece must keep
+        // a tetrahedron's worth of faces and half its volume; when it does, its counts are brought up to date.
+        private bool KeepsPieceSolid(int keep, int drop, Vector3 target)
+        {
+            _touched.Clear();
+            foreach (var t in _vertexFaces[keep]) if (!_faceGone[t]) _touched.Add(t);
+            foreach (var t in _vertexFaces[drop]) if (!_faceGone[t]) _touched.Add(t);
+            var piece = -1;
+            var removed = 0;
+            var change = 0.0;
+            Span<Vector3> after = stackalloc Vector3[3];
+            foreach (var t in _touched)
+            {
+                piece = _pieceOf[t];
+                var both = 0;
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = _faces[t * 3 + k];
+                    both += v == keep || v == drop ? 1 : 0;
+                    after[k] = v == keep || v == drop ? target : _positions[v];
+                }
+                change -= MeshPieces.SignedVolume(_positions[_faces[t * 3]], _positions[_faces[t * 3 + 1]], _positions[_faces[t * 3 + 2]]);
+                if (both == 2) removed++;
+                else change += MeshPieces.SignedVolume(after[0], after[1], after[2]);
+            }
+            if (piece < 0) return true;
+            if (_pieceFaces[piece] - removed < MinPieceTriangles || _pieceVolume[piece] + change < _minVolume[piece]) return false;
+            _pieceFaces[piece] -= removed;
+            _pieceVolume[piece] += change;
+            return true;
         }
 
         private HashSet<int> Neighbours(int v, HashSet<int> set)

@@ -4,7 +4,8 @@ namespace Hotend.Game.Exchange;
 
 /// <summary>
 /// A model file from disk to a printable model: read, checked for something to print, then prepared in its file's
-/// up axis (z for STL, y for OBJ and glTF). Safe on a worker thread; never throws.
+/// up axis (z for STL, y for OBJ and glTF). Safe on a worker thread. A fault of the preparation itself is thrown for
+/// the caller to log and report, as it is not the file's.
 /// </summary>
 public static class ModelFileImport
 {
@@ -21,14 +22,6 @@ public static class ModelFileImport
         var read = ModelFileReader.Read(path);
         if (read.Triangles is not { } triangles) return PreparedModel.Refused(read.Error ?? "This file cannot be read.");
         var zUp = Path.GetExtension(path).Equals(".stl", StringComparison.OrdinalIgnoreCase);
-        try
-        {
-            return ModelImport.Prepare(NameOf(path), triangles, zUp, turns, stage);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or ArithmeticException)
-        {
-            // A shape the preparation does not foresee is refused like a damaged file instead of stopping the game.
-            return PreparedModel.Refused($"This model cannot be made printable: {e.Message}");
-        }
+        return ModelImport.Prepare(NameOf(path), triangles, zUp, turns, stage);
     }
 }

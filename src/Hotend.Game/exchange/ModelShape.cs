@@ -16,6 +16,12 @@ public static class ModelShape
     public const string RepairStage = "Repairing the surface";
     public const string SimplifyStage = "Simplifying";
 
+    /// <summary>Smallest volume, as a share of the model's diagonal cubed, that counts as a solid.</summary>
+    private const double MinVolumeShare = 1e-6;
+
+    /// <summary>Largest share of the volume that small pieces may make up and still be left out to meet the budget.</summary>
+    private const double DroppableVolumeShare = 0.01;
+
     /// <summary>
     /// Shapes <paramref name="triangles"/>. <paramref name="zUp"/> says the file's up axis is z.
     /// <paramref name="quarterTurns"/> are the player's 90° turns (about x, then z) applied after the model is stood
@@ -31,10 +37,70 @@ public static class ModelShape
         ModelPlacement.ToGameAxes(positions, indices, zUp);
         ModelPlacement.StandOnBase(positions, indices);
         foreach (var aboutX in quarterTurns) ModelPlacement.QuarterTurn(positions, aboutX);
+        var pieces = MeshPieces.Of(positions, indices);
+        var diagonal = (double)Diagonal(positions);
+        if (!(pieces.TotalVolume > MinVolumeShare * diagonal * diagonal * diagonal))
+            return ShapedModel.Refused("This model has no volume: it is flat or a single face, and a printer needs a solid. Give it thickness in a modelling program first.");
         stage?.Invoke(SimplifyStage);
+        var report = repaired.Report;
+        if (indices.Length / 3 > MaxTriangles && pieces.Count * MeshSimplifier.MinPieceTriangles > MaxTriangles)
+        {
+            var kept = KeepLargestPieces(pieces, MaxTriangles / MeshSimplifier.MinPieceTriangles);
+            if (kept is null)
+                return ShapedModel.Refused($"This model is {pieces.Count:N0} separate pieces; the printer keeps each solid with at least " +
+                    $"{MeshSimplifier.MinPieceTriangles} triangles, so it takes at most {MaxTriangles / MeshSimplifier.MinPieceTriangles:N0}. Join or remove some first.");
+            (positions, indices) = KeptOnly(positions, indices, t => kept[pieces.PieceOf[t]]);
+            report = report with { DroppedPieces = kept.Count(k => !k) };
+        }
         (positions, indices) = MeshSimplifier.Simplify(positions, indices, MaxTriangles);
         var scale = ModelPlacement.FitToBed(positions);
-        return new ShapedModel(positions, indices, repaired.Report, scale, null);
+        return new ShapedModel(positions, indices, report, scale, null);
+    }
+
+    // The largest pieces, as many as fit: null when the ones left out would be more than dust.
+    private static bool[]? KeepLargestPieces(MeshPieces pieces, int most)
+    {
+        var bySize = Enumerable.Range(0, pieces.Count).OrderByDescending(p => Math.Abs(pieces.Volumes[p])).ToArray();
+        var kept = new bool[pieces.Count];
+        foreach (var p in bySize.Take(most)) kept[p] = true;
+        var dropped = bySize.Skip(most).Sum(p => Math.Abs(pieces.Volumes[p]));
+        return dropped <= DroppableVolumeShare * bySize.Sum(p => Math.Abs(pieces.Volumes[p])) ? kept : null;
+    }
+
+    // The triangles that keep, with only the vertices they use, so the dropped pieces do not count in the model's size.
+    private static (Vector3[] Positions, int[] Indices) KeptOnly(Vector3[] positions, int[] indices, Func<int, bool> keeps)
+    {
+        var remap = new int[positions.Length];
+        Array.Fill(remap, -1);
+        var kept = new List<Vector3>();
+        var keptIndices = new List<int>();
+        for (var t = 0; t < indices.Length / 3; t++)
+        {
+            if (!keeps(t)) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[t * 3 + k];
+                if (remap[v] < 0)
+                {
+                    remap[v] = kept.Count;
+                    kept.Add(positions[v]);
+                }
+                keptIndices.Add(remap[v]);
+            }
+        }
+        return ([.. kept], [.. keptIndices]);
+    }
+
+    private static float Diagonal(Vector3[] positions)
+    {
+        if (positions.Length == 0) return 0f;
+        Vector3 min = positions[0], max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Vector3.Distance(min, max);
     }
 
     /// <summary>

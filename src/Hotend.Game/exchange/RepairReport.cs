@@ -24,6 +24,9 @@ public sealed record RepairReport
     /// <summary>Holes too large to close; the mesh stays open there.</summary>
     public int HolesLeftOpen { get; init; }
 
+    /// <summary>Small separate pieces left out so that the others keep enough triangles to stay solid.</summary>
+    public int DroppedPieces { get; init; }
+
     /// <summary>One sentence naming each repair made, or saying none was needed.</summary>
     public string Describe()
     {
@@ -34,6 +37,7 @@ public sealed record RepairReport
         if (FlippedTriangles > 0) parts.Add($"{FlippedTriangles:N0} triangles turned outwards");
         if (HolesClosed > 0) parts.Add($"{HolesClosed:N0} holes closed");
         if (HolesLeftOpen > 0) parts.Add($"{HolesLeftOpen:N0} holes too large to close");
+        if (DroppedPieces > 0) parts.Add($"{DroppedPieces:N0} of its smallest pieces left out");
         var shells = Shells == 1 ? "1 piece" : $"{Shells:N0} pieces";
         return parts.Count == 0 ? $"Clean mesh, {shells}." : $"Repaired: {string.Join(", ", parts)}; {shells}.";
     }

@@ -12,6 +12,13 @@ public static class ModelFileReader
     /// <summary>True when the path's extension is one the game opens.</summary>
     public static bool IsModelFile(string path) => Extensions.Contains(Path.GetExtension(path).ToLowerInvariant());
 
+    /// <summary>
+    /// Millimetres in one unit of a model file: glTF is in metres by its definition; STL and OBJ carry no unit, and
+    /// the printers and modellers that write them mean millimetres.
+    /// </summary>
+    public static float MillimetresPerUnit(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".gltf" or ".glb" ? 1000f : 1f;
+
     /// <summary>Reads the model at <paramref name="path"/>.</summary>
     public static ModelReadResult Read(string path)
     {

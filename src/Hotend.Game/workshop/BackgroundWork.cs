@@ -8,7 +8,7 @@ namespace Hotend.Game.Workshop;
 /// </summary>
 internal sealed class BackgroundWork(ILog log)
 {
-    private const string logTag = "Workshop";
+    private const string LogTag = "Workshop";
 
     private readonly Queue<Job> _waiting = new();
     private Job? _current;
@@ -26,10 +26,11 @@ internal sealed class BackgroundWork(ILog log)
 
     /// <summary>
     /// Queues <paramref name="work"/>, which gets a callback for naming its steps; <paramref name="done"/> takes its
-    /// result on the main thread. Work that throws is logged and its completion skipped.
+    /// result on the main thread. Work that throws, whatever it throws, is logged and <paramref name="failed"/> hears
+    /// the line for the player instead.
     /// </summary>
-    public void Start<T>(string title, Func<Action<string>, T> work, Action<T> done) =>
-        _waiting.Enqueue(new Job(title, stage => work(stage), result => done((T)result!)));
+    public void Start<T>(string title, Func<Action<string>, T> work, Action<T> done, Action<string> failed) =>
+        _waiting.Enqueue(new Job(title, stage => work(stage), result => done((T)result!), failed));
 
     /// <summary>Called once a frame on the main thread: completes a finished job and starts the next.</summary>
     public void Poll()
@@ -39,7 +40,12 @@ internal sealed class BackgroundWork(ILog log)
             var job = _current!;
             _running = null;
             _current = null;
-            if (finished.Exception is { } e) log.Error(logTag, $"{job.Title} failed: {e.GetBaseException().Message}");
+            if (finished.Exception is { } e)
+            {
+                var cause = e.GetBaseException();
+                log.Error(LogTag, $"{job.Title} failed: {cause}");
+                job.Failed($"{job.Title} failed: {cause.Message}");
+            }
             else job.Done(finished.Result);
         }
         if (_running is not null || !_waiting.TryDequeue(out var next)) return;
@@ -48,5 +54,5 @@ internal sealed class BackgroundWork(ILog log)
         _running = Task.Run(() => next.Work(stage => _stage = stage));
     }
 
-    private sealed record Job(string Title, Func<Action<string>, object?> Work, Action<object?> Done);
+    private sealed record Job(string Title, Func<Action<string>, object?> Work, Action<object?> Done, Action<string> Failed);
 }

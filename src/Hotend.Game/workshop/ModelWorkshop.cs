@@ -31,8 +31,6 @@ public sealed class ModelWorkshop : Component
     public WorkshopScreenObjects screens = null!;
     /// <summary>Folder the exports go into.</summary>
     public string exportFolder = "";
-    /// <summary>Height of an exported object in millimetres.</summary>
-    public float exportHeight = StlExport.DefaultHeightMillimetres;
 
     private BackgroundWork _work = null!;
     private int _page;
@@ -112,7 +110,7 @@ public sealed class ModelWorkshop : Component
                 ? $"Added {name}: {model.Describe()}"
                 : $"{file}: {prepared.Error ?? added.Error}";
             Refresh();
-        });
+        }, ShowOnShelf);
     }
 
     /// <summary>Removes the model of shelf row <paramref name="row"/> with its paint.</summary>
@@ -214,7 +212,7 @@ public sealed class ModelWorkshop : Component
             // Only now is the old model off the printer; it goes at the end of the frame.
             foreach (var old in new[] { previous._containers, previous._layers, previous._silhouette })
                 if (old is not null) Scene.Destroy(old);
-        });
+        }, ShowOnShelf);
     }
 
     // The scene objects of one model the way the content makes the levels': a container shelf riding on the active
@@ -248,7 +246,9 @@ public sealed class ModelWorkshop : Component
     }
 
     private void ExportModel(string name, Action<string> tell) =>
-        _work.Start($"Exporting {Shorten(name)}", _ => WorkshopExport.SaveAll(store, name, exportFolder, exportHeight), tell);
+        _work.Start($"Exporting {Shorten(name)}", _ => WorkshopExport.SaveAll(store, name, exportFolder), tell, tell);
+
+    private void ShowOnShelf(string line) => shelf.Status.Content = line;
 
     private void Refresh()
     {

@@ -28,8 +28,6 @@ internal static class WorkshopFactory
             shelf = shelf,
             screens = workshopScreens,
             exportFolder = Path.Combine(platform.DataPath, CollectedObjectExport.FolderName),
-            exportHeight = InstallationFile.Read(platform.DataPath, platform.Log, nameof(ModelWorkshop))
-                .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres),
         };
         scene.CreateObject("Workshop").AttachComponent(workshop);
 

@@ -40,7 +40,8 @@ public sealed class CupboardExportTests
         var folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName);
         var name = $"Level02-{GameHarness.Models[1].Name}";
         Assert.Contains(folder, cupboard.ExportNoteText.Content);
-        ExportTests.AssertPrintable(File.ReadAllBytes(Path.Combine(folder, name + ".stl")), StlExport.DefaultHeightMillimetres, name);
+        var stored = SecuredPrefs.GetFloat(GameHarness.Models[1].Name, PrintedObject.Whole, false);
+        ExportTests.AssertPrintable(File.ReadAllBytes(Path.Combine(folder, name + ".stl")), ExportTests.PrintedMillimetres(GameHarness.Models[1], stored), name);
         Assert.Equal(2, ModelRoot.ParseGLB(File.ReadAllBytes(Path.Combine(folder, name + ".glb"))).LogicalMeshes.Count);
         Assert.Empty(Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix));
     }

@@ -52,7 +52,8 @@ public sealed class ExportCommandTests : IDisposable
             () => SecuredPrefs.SetFloat(ModelLibrary.Build(2).Name, SceneLayout.BedTop + 1.1f));
         Assert.True(exit == 0, error);
         Assert.Equal($"Exported level 2 ({ModelLibrary.Build(2).Name}) as STL to {stl}", output.TrimEnd());
-        ExportTests.AssertPrintable(File.ReadAllBytes(stl), StlExport.DefaultHeightMillimetres, "level 2 cut at 1.1");
+        // As tall as it was printed: the cut's share of the whole model's 80 mm.
+        ExportTests.AssertPrintable(File.ReadAllBytes(stl), ExportTests.PrintedMillimetres(ModelLibrary.Build(2), SceneLayout.BedTop + 1.1f), "level 2 cut at 1.1");
 
         Assert.Equal(0, Export(level: 3, ["--level", "1", "--format", "glb", "--out", glb]).Exit);
         var model = ModelRoot.ParseGLB(File.ReadAllBytes(glb));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Engine.Graphics;
+using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Exchange;
 using Hotend.Game.Formats;
@@ -17,19 +18,30 @@ public sealed class ExportTests(ModelLibraryFixture library)
     [MemberData(nameof(Levels))]
     public void EveryWholeModelExportsAsAClosedOutwardStlOfTheChosenHeight(int level)
     {
-        var stl = StlExport.Write(PrintedObject.Solid(library[level], PrintedObject.Whole), 80f, library[level].Name);
+        var scale = PrintedObjectFile.MillimetresPerUnit(library[level], 80f);
+        var stl = StlExport.Write(PrintedObject.Solid(library[level], PrintedObject.Whole), scale, library[level].Name);
         AssertPrintable(stl, 80f, library[level].Name);
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryModelCutAtSeveralHeightsExportsAsAClosedOutwardStl(int level)
+    public void EveryModelCutAtSeveralHeightsExportsAsAClosedOutwardStlAsTallAsItWasPrinted(int level)
     {
+        var asset = library[level];
+        var scale = PrintedObjectFile.MillimetresPerUnit(asset, 80f);
         foreach (var height in new[] { 0.25f, 0.9f, 1.55f })
         {
-            var solid = PrintedObject.Solid(library[level], SceneLayout.BedTop + height);
-            AssertPrintable(StlExport.Write(solid, 80f, library[level].Name), 80f, $"{library[level].Name} cut at {height}");
+            var solid = PrintedObject.Solid(asset, SceneLayout.BedTop + height);
+            AssertPrintable(StlExport.Write(solid, scale, asset.Name), PrintedMillimetres(asset, SceneLayout.BedTop + height), $"{asset.Name} cut at {height}");
         }
+    }
+
+    /// <summary>The height of <paramref name="asset"/>'s object cut at the stored world height, exported at the levels' 80 mm.</summary>
+    internal static float PrintedMillimetres(ModelAsset asset, float storedHeight)
+    {
+        var bounds = asset.Mesh.Bounds;
+        var top = storedHeight == PrintedObject.Whole ? bounds.Max.Y : MathF.Min(PrintedObject.ModelHeight(storedHeight), bounds.Max.Y);
+        return (top - bounds.Min.Y) * PrintedObjectFile.MillimetresPerUnit(asset, StlExport.DefaultHeightMillimetres);
     }
 
     /// <summary>
@@ -68,7 +80,7 @@ public sealed class ExportTests(ModelLibraryFixture library)
             paint.Pixels[i + 2] = 200;
             paint.Pixels[i + 3] = 255;
         }
-        var glb = GlbExport.Write(asset.Name, [new PrintedPiece(asset.Mesh, paint)], 0.08f, asset.Metallic, asset.Glossiness);
+        var glb = GlbExport.Write(asset.Name, [new PrintedPiece(asset.Mesh, paint)], 0.08f / asset.Mesh.Bounds.Size.Y, asset.Metallic, asset.Glossiness);
 
         var model = ModelRoot.ParseGLB(glb);
         var primitive = model.LogicalMeshes.Single().Primitives.Single();
