@@ -12,6 +12,9 @@ namespace Hotend.Desktop;
 /// </summary>
 public sealed record HostOptions
 {
+    /// <summary>The options, as the help and the refusal of a wrong one list them.</summary>
+    public const string Summary = "--frames N, --screenshot PATH, --size WxH, --fixed-step, --quality auto|0-3, --sample";
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -69,7 +72,7 @@ public sealed record HostOptions
                     o = o with { Sample = true };
                     break;
                 default:
-                    error = $"Unknown or incomplete option '{args[i]}'. Options: --frames N, --screenshot PATH, --size WxH, --fixed-step, --quality auto|0-3, --sample.";
+                    error = $"Unknown or incomplete option '{args[i]}'. Options: {Summary}; --help lists the commands.";
                     return o;
             }
         }

@@ -1,29 +1,18 @@
 using System.Runtime;
 using Hotend.Desktop;
+using Hotend.Desktop.Commands;
 using Hotend.Desktop.Graphics;
-using Hotend.Desktop.Ui;
-using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Storage;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
-using Hotend.Game.Exchange;
 using Hotend.Game.Persist;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;
 
 FixCultureRuntime.FixCulture();
-if (args is ["export", .. var exportArgs])
-{
-    using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
-    return ExportCommand.Run(exportArgs, commandPlatform, Console.Out, Console.Error, PictureFont.Load);
-}
-if (args is ["import", .. var importArgs])
-{
-    using var commandPlatform = new AppPlatform(DataFolder.Resolve(), new SilentLog());
-    return ImportCommand.Run(importArgs, commandPlatform, Console.Out, Console.Error);
-}
+if (CommandLine.Run(args, Console.Out, Console.Error) is { } commandExit) return commandExit;
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (error is not null)
 {

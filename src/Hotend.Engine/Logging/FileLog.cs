@@ -28,13 +28,13 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>
     /// Starts a fresh log file at <paramref name="path"/>; its folder must exist. When the previous run's file
     /// cannot be kept (its name is taken by a folder, say), this run's lines are appended to it instead, after a
-    /// line that says why.
+    /// line that says why. With <paramref name="append"/> the file is continued as it is and nothing is moved.
     /// </summary>
-    public FileLog(string path) : this(path, () => Environment.TickCount64, stream => stream) { }
+    public FileLog(string path, bool append = false) : this(path, () => Environment.TickCount64, stream => stream, append) { }
 
-    /// <summary>As <see cref="FileLog(string)"/>, with the clock of the retries and a stream that tests put between
+    /// <summary>As <see cref="FileLog(string, bool)"/>, with the clock of the retries and a stream that tests put between
     /// the writer and the file.</summary>
-    internal FileLog(string path, Func<long> milliseconds, Func<Stream, Stream> wrap)
+    internal FileLog(string path, Func<long> milliseconds, Func<Stream, Stream> wrap, bool append = false)
     {
         FilePath = path;
         _milliseconds = milliseconds;
@@ -44,7 +44,7 @@ public sealed class FileLog : ILog, IDisposable
         try
         {
             if (ContainedPath.IsLink(path) || ContainedPath.IsLink(previous)) throw new LinkedPathException($"{path} or {previous} is a link");
-            if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            if (!append && File.Exists(path)) File.Move(path, previous, overwrite: true);
         }
         catch (LinkedPathException e)
         {
@@ -55,7 +55,7 @@ public sealed class FileLog : ILog, IDisposable
         {
             notKept = e.Message;
         }
-        lock (_gate) Open(notKept is null ? FileMode.Create : FileMode.Append);
+        lock (_gate) Open(notKept is null && !append ? FileMode.Create : FileMode.Append);
         if (notKept is not null) Error(nameof(FileLog), $"Cannot keep the previous log as {previous} ({notKept}); appending to it.");
     }
 

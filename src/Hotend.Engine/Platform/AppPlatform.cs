@@ -15,6 +15,9 @@ public sealed class AppPlatform : IDisposable
     /// <summary>File name of the log inside <see cref="DataPath"/>.</summary>
     public const string LogFileName = "hotend.log";
 
+    /// <summary>File name of the log that commands run without a window append to, so they leave the game's alone.</summary>
+    public const string CommandLogFileName = "commands.log";
+
     private readonly DataFolderLock _lock;
     private readonly FileLog? _fileLog;
 
@@ -25,8 +28,10 @@ public sealed class AppPlatform : IDisposable
     /// <paramref name="console"/> (standard output and error by default). When another process holds the folder, or
     /// its lock file's name is taken by something else, this one logs to the console only and keeps setting changes
     /// in memory (<see cref="OwnsDataFolder"/> is false).
+    /// A <paramref name="command"/> run without a window appends to <see cref="CommandLogFileName"/> instead of
+    /// starting the game's log afresh.
     /// </summary>
-    public AppPlatform(string dataPath, ILog? console = null)
+    public AppPlatform(string dataPath, ILog? console = null, bool command = false)
     {
         console ??= new ConsoleLog();
         DataPath = Path.GetFullPath(dataPath);
@@ -43,7 +48,7 @@ public sealed class AppPlatform : IDisposable
         var preferences = Path.Combine(DataPath, PreferencesFileName);
         if (OwnsDataFolder)
         {
-            _fileLog = new FileLog(Path.Combine(DataPath, LogFileName));
+            _fileLog = command ? new FileLog(Path.Combine(DataPath, CommandLogFileName), append: true) : new FileLog(Path.Combine(DataPath, LogFileName));
             Log = new TeeLog(console, _fileLog);
             Preferences = PreferenceStore.Open(preferences, Log, _lock);
             // Writes of a copy that was killed (cache images among them) are finished by nobody else.

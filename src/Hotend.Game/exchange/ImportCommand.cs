@@ -25,7 +25,18 @@ public static class ImportCommand
             error.WriteLine($"There is no file {source}.");
             return 1;
         }
-        var prepared = ModelFileImport.Prepare(source, []);
+        PreparedModel prepared;
+        try
+        {
+            prepared = ModelFileImport.Prepare(source, []);
+        }
+        catch (Exception e)
+        {
+            // The preparation's own fault, not the file's: said and logged, never a crash of the command.
+            platform.Log.Error(nameof(ImportCommand), $"Preparing {source} failed: {e}");
+            error.WriteLine($"{source} cannot be made printable: {e.Message}");
+            return 1;
+        }
         if (prepared.Model is not { } model)
         {
             error.WriteLine(prepared.Error);

@@ -16,8 +16,10 @@ public static class ModelFileReader
     /// Millimetres in one unit of a model file: glTF is in metres by its definition; STL and OBJ carry no unit, and
     /// the printers and modellers that write them mean millimetres.
     /// </summary>
-    public static float MillimetresPerUnit(string path) =>
-        Path.GetExtension(path).ToLowerInvariant() is ".gltf" or ".glb" ? 1000f : 1f;
+    public static float MillimetresPerUnit(string path) => IsGltf(path) ? 1000f : 1f;
+
+    /// <summary>True for a .gltf or .glb file.</summary>
+    public static bool IsGltf(string path) => Path.GetExtension(path).ToLowerInvariant() is ".gltf" or ".glb";
 
     /// <summary>Reads the model at <paramref name="path"/>.</summary>
     public static ModelReadResult Read(string path)

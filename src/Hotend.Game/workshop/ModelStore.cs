@@ -1,7 +1,7 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Storage;
-using Hotend.Game.Exchange;
 using Hotend.Game.Formats;
 
 namespace Hotend.Game.Workshop;
@@ -9,13 +9,15 @@ namespace Hotend.Game.Workshop;
 /// <summary>
 /// The data folder's <c>models/</c> folder: the player's model files, listed by name, and for each under
 /// <c>models/paint/&lt;file&gt;/</c> its <see cref="WorkshopRecord"/> and the paint of its last print, one JPEG per
-/// piece named as the cupboard's cache names it. Names given from outside must be plain file names in the folder.
+/// piece named as the cupboard's cache names it; a .gltf's buffers and images are kept in <c>models/files/&lt;file&gt;/</c>.
+/// Names given from outside must be plain file names in the folder.
 /// Failures are logged and read as nothing there; nothing throws.
 /// </summary>
 public sealed class ModelStore(string dataPath, ILog log)
 {
     public const string FolderName = "models";
     private const string PaintFolderName = "paint";
+    private const string FilesFolderName = "files";
     private const string RecordFileName = "print.json";
     private const string logTag = "ModelStore";
 
@@ -50,7 +52,9 @@ public sealed class ModelStore(string dataPath, ILog log)
 
     /// <summary>
     /// Copies <paramref name="source"/> into the folder under its own name, or with " (2)", " (3)" … before the
-    /// extension when that is taken, and returns the name; an error line when it cannot be copied.
+    /// extension when that is taken, and returns the name; an error line when it cannot be copied. A .gltf brings
+    /// the files it names beside it, under safe names its copy is changed to use; one that names a file that is
+    /// missing or outside its folder is refused before anything is copied.
     /// </summary>
     public (string? Name, string? Error) Add(string source)
     {
@@ -59,14 +63,67 @@ public sealed class ModelStore(string dataPath, ILog log)
             // A file already in the folder is the player's own copy: it stays as it is.
             if (Path.GetDirectoryName(Path.GetFullPath(source)) == Path.GetFullPath(Folder)) return (Path.GetFileName(source), null);
             var name = FreeName(Path.GetFileName(source));
-            AtomicFile.WriteInside(dataPath, PathOf(name), File.ReadAllBytes(source));
+            var data = File.ReadAllBytes(source);
+            var companions = ModelFileReader.IsGltf(source) ? GltfReader.ExternalFiles(data) : [];
+            if (companions.Count > 0)
+            {
+                var (rewritten, error) = CopyCompanions(source, name, data, companions);
+                if (rewritten is null) return (null, error);
+                data = rewritten;
+            }
+            AtomicFile.WriteInside(dataPath, PathOf(name), data);
             return (name, null);
+        }
+        catch (JsonException)
+        {
+            return (null, "This glTF's JSON cannot be read.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return (null, $"Cannot copy the file into {Folder}: {e.Message}");
         }
     }
+
+    // The buffers and images go to files/<name>/ under plain, distinct names, and the copy's JSON names them there.
+    private (byte[]? Data, string? Error) CopyCompanions(string source, string name, byte[] data, IReadOnlyList<string> uris)
+    {
+        if (!Path.GetExtension(source).Equals(".gltf", StringComparison.OrdinalIgnoreCase))
+            return (null, "This GLB names files beside it; the printer takes a GLB that holds everything inside it.");
+        var sourceFolder = Path.GetDirectoryName(Path.GetFullPath(source))!;
+        var copies = new Dictionary<string, (string From, string To)>();
+        foreach (var uri in uris.Distinct())
+        {
+            var relative = Uri.UnescapeDataString(uri);
+            var from = Path.GetFullPath(Path.Combine(sourceFolder, relative));
+            if (Path.IsPathRooted(relative) || !ResolvedPath.IsInside(from, sourceFolder))
+                return (null, $"This glTF names a file outside its folder (\"{uri}\"); keep its files together.");
+            if (!File.Exists(from)) return (null, $"This glTF's file \"{uri}\" is missing; copy it next to the model file.");
+            var safe = SafeName(Path.GetFileName(relative), copies.Values.Select(c => c.To));
+            copies[uri] = (from, safe);
+        }
+        var json = JsonNode.Parse(data)!;
+        foreach (var list in new[] { "buffers", "images" })
+            if (json[list] is JsonArray items)
+                foreach (var item in items)
+                    if (item?["uri"]?.GetValue<string>() is { } uri && copies.TryGetValue(uri, out var copy))
+                        item["uri"] = $"{FilesFolderName}/{Uri.EscapeDataString(name)}/{Uri.EscapeDataString(copy.To)}";
+        var folder = CompanionFolder(name);
+        Directory.CreateDirectory(folder);
+        foreach (var (from, to) in copies.Values) AtomicFile.WriteInside(dataPath, Path.Combine(folder, to), File.ReadAllBytes(from));
+        return (JsonSerializer.SerializeToUtf8Bytes(json), null);
+    }
+
+    private static string SafeName(string name, IEnumerable<string> taken)
+    {
+        var clean = new string([.. name.Select(c => Path.GetInvalidFileNameChars().Contains(c) || char.IsControl(c) ? '_' : c)]).Trim('.', ' ');
+        if (clean.Length == 0) clean = "file";
+        var used = taken.ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var candidate = clean;
+        for (var n = 2; used.Contains(candidate); n++) candidate = $"{Path.GetFileNameWithoutExtension(clean)} ({n}){Path.GetExtension(clean)}";
+        return candidate;
+    }
+
+    private string CompanionFolder(string name) => Path.Combine(Folder, FilesFolderName, name);
 
     /// <summary>Deletes model file <paramref name="name"/> with its record and paint; false when it was not there or could not go.</summary>
     public bool Remove(string name)
@@ -78,6 +135,7 @@ public sealed class ModelStore(string dataPath, ILog log)
             ContainedPath.Check(dataPath, PaintFolder(name));
             File.Delete(PathOf(name));
             if (Directory.Exists(PaintFolder(name))) Directory.Delete(PaintFolder(name), recursive: true);
+            if (Directory.Exists(CompanionFolder(name))) Directory.Delete(CompanionFolder(name), recursive: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
