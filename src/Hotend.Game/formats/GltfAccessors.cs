@@ -9,7 +9,7 @@ namespace Hotend.Game.Formats;
 /// triangle indices, with sparse substitutions. Every offset, stride and count is checked against its buffer view
 /// and buffer before a byte is read; each accessor is decoded once however many meshes share it.
 /// </summary>
-internal sealed class GltfAccessors(JsonElement root, GltfBuffers buffers)
+internal sealed class GltfAccessors(GltfLists lists, GltfBuffers buffers)
 {
     private const int Byte = 5120, UnsignedByte = 5121, Short = 5122, UnsignedShort = 5123, UnsignedInt = 5125, Float = 5126;
 
@@ -25,7 +25,7 @@ internal sealed class GltfAccessors(JsonElement root, GltfBuffers buffers)
     /// <summary>The element count accessor <paramref name="index"/> declares, without decoding it.</summary>
     public long Count(int index)
     {
-        var count = GltfJson.Integer(GltfJson.Item(root, "accessors", index), "count", -1, min: 1);
+        var count = GltfJson.Integer(lists.Item("accessors", index), "count", -1, min: 1);
         return count >= 1 ? count : throw new GltfRefusal($"This glTF's accessor {index} does not say how many values it holds.");
     }
 
@@ -33,7 +33,7 @@ internal sealed class GltfAccessors(JsonElement root, GltfBuffers buffers)
     public Vector3[] Positions(int index)
     {
         if (_positions.TryGetValue(index, out var done)) return done;
-        var accessor = GltfJson.Item(root, "accessors", index);
+        var accessor = lists.Item("accessors", index);
         if (GltfJson.Text(accessor, "type") != "VEC3") throw new GltfRefusal($"This glTF's positions (accessor {index}) are not three numbers each.");
         var type = (int)GltfJson.Integer(accessor, "componentType", -1);
         var normalized = GltfJson.Flag(accessor, "normalized");
@@ -49,7 +49,7 @@ internal sealed class GltfAccessors(JsonElement root, GltfBuffers buffers)
     public int[] Indices(int index)
     {
         if (_indices.TryGetValue(index, out var done)) return done;
-        var accessor = GltfJson.Item(root, "accessors", index);
+        var accessor = lists.Item("accessors", index);
         if (GltfJson.Text(accessor, "type") != "SCALAR") throw new GltfRefusal($"This glTF's indices (accessor {index}) are not single numbers.");
         var type = (int)GltfJson.Integer(accessor, "componentType", -1);
         if (type is not (UnsignedByte or UnsignedShort or UnsignedInt)) throw new GltfRefusal($"This glTF's indices (accessor {index}) are not unsigned whole numbers.");
@@ -109,7 +109,7 @@ internal sealed class GltfAccessors(JsonElement root, GltfBuffers buffers)
     private ReadOnlySpan<byte> View(int viewIndex, long offset, long count, int elementSize, string what, out long stride, bool packed = false)
     {
         if (viewIndex < 0) throw new GltfRefusal($"This glTF's {what} have no buffer view.");
-        var view = GltfJson.Item(root, "bufferViews", viewIndex);
+        var view = lists.Item("bufferViews", viewIndex);
         var buffer = buffers.Get(GltfJson.Index(view, "buffer"));
         var start = GltfJson.Integer(view, "byteOffset", 0);
         var length = GltfJson.Integer(view, "byteLength", -1, min: 1);

@@ -11,7 +11,7 @@ namespace Hotend.Game.Formats;
 /// lie inside that folder once every link is followed. All of them together may be no larger than
 /// <see cref="ModelFileLimits.MaxBytes"/>.
 /// </summary>
-internal sealed class GltfBuffers(JsonElement root, ReadOnlyMemory<byte> glbChunk, string folder)
+internal sealed class GltfBuffers(GltfLists lists, ReadOnlyMemory<byte> glbChunk, string folder)
 {
     private const string Base64Marker = ";base64,";
 
@@ -22,7 +22,7 @@ internal sealed class GltfBuffers(JsonElement root, ReadOnlyMemory<byte> glbChun
     public ReadOnlySpan<byte> Get(int index)
     {
         if (_loaded.TryGetValue(index, out var done)) return done.Span;
-        var buffer = GltfJson.Item(root, "buffers", index);
+        var buffer = lists.Item("buffers", index);
         var declared = GltfJson.Integer(buffer, "byteLength", -1, min: 1);
         if (declared < 0) throw new GltfRefusal($"This glTF's buffer {index} does not say how long it is.");
         if (_bytes + declared > ModelFileLimits.MaxBytes)

@@ -24,16 +24,6 @@ internal static class GltfJson
         return value.GetArrayLength();
     }
 
-    /// <summary>Item <paramref name="index"/> of the top-level list <paramref name="name"/>, which must be an object.</summary>
-    public static JsonElement Item(JsonElement root, string name, int index)
-    {
-        if (!root.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array || (uint)index >= (uint)list.GetArrayLength())
-            throw new GltfRefusal($"This glTF refers to {Singular(name)} {index}, which it does not have.");
-        var item = list[index];
-        if (item.ValueKind != JsonValueKind.Object) throw new GltfRefusal($"This glTF's {Singular(name)} {index} is not an object.");
-        return item;
-    }
-
     /// <summary>The whole number <paramref name="name"/> of <paramref name="owner"/>, at least <paramref name="min"/>; <paramref name="fallback"/> when absent.</summary>
     public static long Integer(JsonElement owner, string name, long fallback, long min = 0)
     {
@@ -105,7 +95,7 @@ internal static class GltfJson
         return value.ValueKind == JsonValueKind.Object ? true : throw new GltfRefusal($"This glTF's \"{name}\" is not an object.");
     }
 
-    private static string Singular(string list) => list switch
+    internal static string Singular(string list) => list switch
     {
         "accessors" => "accessor",
         "bufferViews" => "buffer view",

@@ -39,13 +39,14 @@ public static class GltfReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new GltfRefusal("This glTF's JSON is not an object.");
             compression = CheckExtensions(root);
-            var accessors = new GltfAccessors(root, new GltfBuffers(root, bin, folder));
-            var instances = SceneMeshes(root);
+            var lists = new GltfLists(root);
+            var accessors = new GltfAccessors(lists, new GltfBuffers(lists, bin, folder));
+            var instances = SceneMeshes(lists);
             var total = 0L;
-            foreach (var (mesh, _) in instances) total += MeshTriangles(root, accessors, mesh);
+            foreach (var (mesh, _) in instances) total += MeshTriangles(lists, accessors, mesh);
             if (total > ModelFileLimits.MaxTriangles) return ModelReadResult.Refused(ModelFileLimits.TooManyTriangles(total));
             var soup = new TriangleSoup((int)total);
-            foreach (var (mesh, world) in instances) AddMesh(root, accessors, mesh, world, soup, clock);
+            foreach (var (mesh, world) in instances) AddMesh(lists, accessors, mesh, world, soup, clock);
             return soup.TriangleCount == 0 ? ModelReadResult.Refused("This glTF has no triangles in its scene.") : ModelReadResult.Read(soup);
         }
         catch (GltfRefusal e)
@@ -132,14 +133,15 @@ public static class GltfReader
     }
 
     // Every node of the scene with a mesh, and its world transform: walked with a stack, each node once.
-    private static List<(int Mesh, Matrix4x4 World)> SceneMeshes(JsonElement root)
+    private static List<(int Mesh, Matrix4x4 World)> SceneMeshes(GltfLists lists)
     {
+        var root = lists.Root;
         var nodeCount = GltfJson.Count(root, "nodes");
         if (nodeCount > MaxNodes) throw new GltfRefusal($"This glTF has {nodeCount:N0} nodes; the most the printer reads is {MaxNodes:N0}.");
         var seen = new bool[nodeCount];
         var stack = new Stack<(int Node, Matrix4x4 Parent)>();
         // Pushed last first, so the nodes come off in the file's order.
-        foreach (var node in SceneRoots(root, seen).Reverse()) stack.Push((node, Matrix4x4.Identity));
+        foreach (var node in SceneRoots(lists, seen).Reverse()) stack.Push((node, Matrix4x4.Identity));
         Array.Clear(seen);
         var meshes = new List<(int, Matrix4x4)>();
         while (stack.TryPop(out var next))
@@ -147,7 +149,7 @@ public static class GltfReader
             if ((uint)next.Node >= (uint)nodeCount) throw new GltfRefusal($"This glTF refers to node {next.Node}, which it does not have.");
             if (seen[next.Node]) throw new GltfRefusal($"This glTF's node {next.Node} is in its scene twice (a loop, or two parents).");
             seen[next.Node] = true;
-            var node = GltfJson.Item(root, "nodes", next.Node);
+            var node = lists.Item("nodes", next.Node);
             var world = LocalMatrix(node) * next.Parent;
             var mesh = GltfJson.Index(node, "mesh");
             if (mesh >= 0) meshes.Add((mesh, world));
@@ -157,13 +159,14 @@ public static class GltfReader
     }
 
     // The default scene's nodes, scene 0's, or with no scene every node that is no other's child.
-    private static int[] SceneRoots(JsonElement root, bool[] isChild)
+    private static int[] SceneRoots(GltfLists lists, bool[] isChild)
     {
+        var root = lists.Root;
         var sceneCount = GltfJson.Count(root, "scenes");
         if (sceneCount > 0)
         {
             var index = GltfJson.Index(root, "scene");
-            var scene = GltfJson.Item(root, "scenes", index < 0 ? 0 : index);
+            var scene = lists.Item("scenes", index < 0 ? 0 : index);
             return GltfJson.Array(scene, "nodes").Select(IndexOf).ToArray();
         }
         var nodes = 0;
@@ -198,10 +201,10 @@ public static class GltfReader
         return local;
     }
 
-    private static long MeshTriangles(JsonElement root, GltfAccessors accessors, int meshIndex)
+    private static long MeshTriangles(GltfLists lists, GltfAccessors accessors, int meshIndex)
     {
         var total = 0L;
-        foreach (var primitive in GltfJson.Array(GltfJson.Item(root, "meshes", meshIndex), "primitives"))
+        foreach (var primitive in GltfJson.Array(lists.Item("meshes", meshIndex), "primitives"))
         {
             if (!IsSurface(primitive, out var mode, out var positions)) continue;
             var indices = GltfJson.Index(primitive, "indices");
@@ -223,9 +226,9 @@ public static class GltfReader
         return positions >= 0;
     }
 
-    private static void AddMesh(JsonElement root, GltfAccessors accessors, int meshIndex, Matrix4x4 world, TriangleSoup soup, Stopwatch clock)
+    private static void AddMesh(GltfLists lists, GltfAccessors accessors, int meshIndex, Matrix4x4 world, TriangleSoup soup, Stopwatch clock)
     {
-        var mesh = GltfJson.Item(root, "meshes", meshIndex);
+        var mesh = lists.Item("meshes", meshIndex);
         var name = GltfJson.Text(mesh, "name") is { Length: > 0 } text ? $"mesh \"{text}\"" : $"mesh {meshIndex}";
         foreach (var primitive in GltfJson.Array(mesh, "primitives"))
         {

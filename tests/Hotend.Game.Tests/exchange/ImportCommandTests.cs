@@ -76,6 +76,10 @@ public sealed class ImportCommandTests : IDisposable
     [InlineData("line.stl", "This model has no surface: all of its 2 triangles are flat.")]
     [InlineData("notes.txt", "This file is not a model the printer reads: open an STL, OBJ, glTF or GLB file.")]
     [InlineData("short.stl", "This STL ends early: 5 of 12 triangles.")]
+    [InlineData("face.stl", NoVolume)]
+    [InlineData("sheet.stl", NoVolume)]
+    [InlineData("missing buffer.gltf", "This glTF's buffer \"cube.bin\" is missing; copy it next to the model file.")]
+    [InlineData("ten thousand cubes.stl", "This model is 10,000 separate pieces; the printer keeps each solid with at least 4 triangles, so it takes at most 5,000. Join or remove some first.")]
     public void AFileWithNothingToPrintIsRefusedWithOneLineAndNotCopied(string name, string line)
     {
         var cube = ModelFiles.BinaryStl(ModelFiles.Cube());
@@ -84,11 +88,55 @@ public sealed class ImportCommandTests : IDisposable
             "point.stl" => ModelFiles.BinaryStl([Vector3.One, Vector3.One, Vector3.One]),
             "line.stl" => ModelFiles.BinaryStl([Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX, Vector3.Zero, 3 * Vector3.UnitX, Vector3.UnitX]),
             "short.stl" => cube[..(84 + 50 * 5 + 20)],
+            "face.stl" => ModelFiles.BinaryStl([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]),
+            // A gear's outline with no thickness: both sides of one flat shape.
+            "sheet.stl" => ModelFiles.BinaryStl([.. Shapes.Disc(24), .. Shapes.Disc(24).Chunk(3).SelectMany(t => new[] { t[0], t[2], t[1] })]),
+            "missing buffer.gltf" => HostileFiles.ExternalBuffer("cube.bin"),
+            "ten thousand cubes.stl" => ModelFiles.BinaryStl(HostileFiles.Cubes(10_000)),
             _ => "hello"u8.ToArray(),
         };
         var (exit, output, error) = Import(FileOf(name, content));
         Assert.Equal((1, "", line), (exit, output, error));
         Assert.False(Directory.Exists(Path.Combine(Data, ModelStore.FolderName)) && Directory.EnumerateFiles(Path.Combine(Data, ModelStore.FolderName)).Any());
+    }
+
+    private const string NoVolume = "This model has no volume: it is flat or a single face, and a printer needs a solid. Give it thickness in a modelling program first.";
+
+    [Fact]
+    public void AGltfBringsItsBufferUnderASafeNameAndItsCopyReadsWithoutTheOriginal()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, "from")).FullName;
+        File.WriteAllBytes(Path.Combine(folder, "cube data?.bin"), HostileFiles.CubeBuffer());
+        var source = Path.Combine(folder, "box.gltf");
+        File.WriteAllBytes(source, HostileFiles.ExternalBuffer(Uri.EscapeDataString("cube data?.bin")));
+
+        var (exit, output, error) = Import(source);
+        Assert.True(exit == 0, error);
+        Assert.StartsWith("Added box.gltf", output);
+        Directory.Delete(folder, recursive: true);
+        var store = new ModelStore(Data, new SilentLog());
+        var copy = Hotend.Game.Formats.ModelFileReader.Read(store.PathOf("box.gltf"));
+        Assert.True(copy.Succeeded, copy.Error);
+        Assert.Equal(12, copy.Triangles!.TriangleCount);
+        Assert.True(store.Remove("box.gltf"));
+        Assert.Empty(Directory.GetFiles(store.Folder, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void TwoThousandCubesAreSimplifiedWithEveryCubeStillASolid()
+    {
+        var prepared = ModelFileImport.Prepare(FileOf("cubes.stl", ModelFiles.BinaryStl(HostileFiles.Cubes(2_000))), []);
+        var model = prepared.Model!;
+        Assert.True(model.Closed, model.Describe());
+        Assert.InRange(model.Asset.Mesh.TriangleCount, 8_000, ModelShape.MaxTriangles);
+        var mesh = model.Asset.Mesh;
+        // The texture seams split corners: welded back, each cube is one closed piece again.
+        var ids = Hotend.Game.Content.Geometry.PositionWelder.Weld(mesh.Vertices);
+        var places = new System.Numerics.Vector3[mesh.VertexCount];
+        for (var v = 0; v < ids.Length; v++) places[ids[v]] = mesh.Vertices[v];
+        var pieces = MeshPieces.Of(places, [.. mesh.Triangles.ToArray().Select(i => ids[i])]);
+        Assert.Equal(2_000, pieces.Count);
+        Assert.All(pieces.Volumes, volume => Assert.True(volume > 0));
     }
 
     [Theory]

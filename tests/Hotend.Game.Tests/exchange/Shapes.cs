@@ -52,4 +52,13 @@ internal static class Shapes
             }
         return [.. corners];
     }
+
+    /// <summary>A flat disc of <paramref name="segments"/> triangles in the z = 0 plane, facing up.</summary>
+    public static Vector3[] Disc(int segments) =>
+        [.. Enumerable.Range(0, segments).SelectMany(i => new[]
+        {
+            Vector3.Zero,
+            new Vector3(MathF.Cos(i * MathF.Tau / segments), MathF.Sin(i * MathF.Tau / segments), 0f),
+            new Vector3(MathF.Cos((i + 1) * MathF.Tau / segments), MathF.Sin((i + 1) * MathF.Tau / segments), 0f),
+        })];
 }
