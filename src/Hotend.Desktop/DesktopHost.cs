@@ -4,6 +4,7 @@ using Hotend.Desktop.Graphics;
 using Hotend.Desktop.Haptics;
 using Hotend.Desktop.Input;
 using Hotend.Desktop.Ui;
+using Hotend.Desktop.Windowing;
 using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
@@ -19,11 +20,18 @@ namespace Hotend.Desktop;
 /// The desktop window and the frame loop. Each frame: poll input, then the engine's frame runner (UI input, scene
 /// tick with the 3D view and the UI overlay drawn onto the window), then present. The game view is the whole window, of
 /// any shape (the cameras and the interface adapt to it). Esc is the game's back key and never closes the window; F11
-/// toggles full screen; F2 saves a screenshot into the data folder.
+/// toggles full screen; F2 saves a screenshot into the data folder. A minimised or hidden window is not drawn and the
+/// game stands still (its sound too); a window without focus is drawn at <see cref="UnfocusedFrameRate"/> frames a second.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>Frames a second while the window is visible but another one has the focus.</summary>
+    public const int UnfocusedFrameRate = 30;
+
     private const string LogTag = "DesktopHost";
+
+    /// <summary>How often a hidden window looks whether it is shown again or asked to quit.</summary>
+    private static readonly TimeSpan HiddenPoll = TimeSpan.FromMilliseconds(50);
 
     private readonly HostOptions _options;
     private readonly AppPlatform _platform;
@@ -38,6 +46,9 @@ public sealed class DesktopHost : IDisposable
     private bool _firstFrameLogged;
     private X11ButtonTaps? _taps;
     private bool _windowOpen;
+    private DesktopWindow? _window;
+    private WindowActivity _activity = WindowActivity.Focused;
+    private int _frameRate;
 
     public DesktopHost(HostOptions options, AppPlatform platform)
     {
@@ -68,9 +79,13 @@ public sealed class DesktopHost : IDisposable
         // The glyphs need no window: rendered on another core while it opens.
         var fonts = Task.Run(RaylibUiPainter.RenderFonts);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise wait for the window's next event inside a minimised frame, deaf to a
+        // quit signal; the loop idles a hidden window itself.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        var remembered = _options.Size is null && _platform.Preferences.TryGetString(WindowPlacement.StoreKey, out var stored) ? WindowPlacement.Parse(stored) : null;
+        var (width, height) = _options.Size ?? (remembered is { } r ? (r.Windowed.Width, r.Windowed.Height) : (HostOptions.DefaultWidth, HostOptions.DefaultHeight));
         // Opened no larger than the default: the display's size is known only once the window exists.
-        var opened = (Width: Math.Min(_options.Width, HostOptions.DefaultWidth), Height: Math.Min(_options.Height, HostOptions.DefaultHeight));
+        var opened = (Width: Math.Min(width, HostOptions.DefaultWidth), Height: Math.Min(height, HostOptions.DefaultHeight));
         Raylib.InitWindow(opened.Width, opened.Height, "Hotend");
         if (!Raylib.IsWindowReady())
         {
@@ -78,17 +93,16 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("No window could be opened (is there a display?).");
         }
         _windowOpen = true;
-        var monitor = Raylib.GetCurrentMonitor();
-        var wanted = WindowBounds.Fit(_options.Width, _options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (wanted != opened) Raylib.SetWindowSize(wanted.Width, wanted.Height);
-        WindowBounds.Apply();
+        _window = new DesktopWindow(_platform.Log);
+        _window.Open(remembered, width, height);
         // A copy that may not write says so from the start, in the task bar too; the game's strip says it in the window.
         if (!_platform.OwnsDataFolder && SavingNotice.TextFor(_platform.Preferences.Problem) is { } notSaving) Raylib.SetWindowTitle($"Hotend ({notSaving})");
         Raylib.SetWindowMinSize(180, 320);
         // Esc is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         var fps = _platform.Options.TargetFrameRate;
-        Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+        _frameRate = fps > 0 ? fps : 60;
+        Raylib.SetTargetFPS(_frameRate);
         _device = new OpenGlGraphicsDevice(_platform.Log);
         _uiPainter = new RaylibUiPainter(_platform.Log, fonts.GetAwaiter().GetResult());
         _surface = new WindowSurface(_device, _uiPainter, _shake);
@@ -113,22 +127,47 @@ public sealed class DesktopHost : IDisposable
         AudioSystem.Of(scene).UseOutput(_audio);
     }
 
-    /// <summary>Runs frames until the window closes (or the frame count of the options is reached).</summary>
-    public void Run(Scene scene)
+    /// <summary>
+    /// Runs frames until the window is closed, <paramref name="signals"/> ask to quit or the frame count of the
+    /// options is reached, then ends the same way whichever it was: the window's placement is stored and one line
+    /// says why the game ended.
+    /// </summary>
+    public void Run(Scene scene, QuitSignals? signals = null)
     {
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        string reason;
+        while (true)
         {
+            if (signals?.Reason is { } signal)
+            {
+                reason = signal;
+                break;
+            }
+            if (Raylib.WindowShouldClose())
+            {
+                reason = "the window was closed";
+                break;
+            }
+            if (DesktopWindow.Activity == WindowActivity.Hidden)
+            {
+                WaitWhileHidden(signals);
+                // The game stood still meanwhile: the next frame is an ordinary one.
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
             var now = clock.Elapsed.TotalSeconds;
             var dt = _options.FixedStep ? 1f / 60f : (float)(now - last);
             last = now;
             var lastFrame = _options.Frames is { } n && frames + 1 >= n;
             RunFrame(scene, dt, lastFrame ? _options.ScreenshotPath : null);
             frames++;
-            if (lastFrame) break;
+            if (!lastFrame) continue;
+            reason = $"{frames} frames were run as asked";
+            break;
         }
+        End(reason);
     }
 
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
@@ -137,7 +176,8 @@ public sealed class DesktopHost : IDisposable
         scene = SceneCover.Over(scene);
         var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
-        if (Raylib.IsWindowResized()) WindowBounds.Apply();
+        _window!.Update(Seconds(start));
+        PaceFor(DesktopWindow.Activity);
         var input = scene.Services.GetOrAdd(static () => new InputState());
         if (InputScript is { } script)
         {
@@ -181,6 +221,43 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = false;
     }
 
+    /// <summary>Stores where the window is and says, in one line, why the game ended.</summary>
+    private void End(string reason)
+    {
+        if (_window is { } window) _platform.Preferences.SetString(WindowPlacement.StoreKey, window.Placement.Format());
+        var ran = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _platform.Log.Info(LogTag, $"Quit: {reason}; settings saved, {ran.TotalSeconds:F1} s after the start.");
+    }
+
+    /// <summary>
+    /// Stands the game still while the window is minimised or hidden: no frame, no drawing, no sound, only a look
+    /// at the window's events now and then, until it shows again or something asks to quit.
+    /// </summary>
+    private void WaitWhileHidden(QuitSignals? signals)
+    {
+        if (_audio is { } audio) audio.Paused = true;
+        _platform.Log.Info(LogTag, "The window is hidden: the game stands still.");
+        while (DesktopWindow.Activity == WindowActivity.Hidden && signals?.Reason is null && !Raylib.WindowShouldClose())
+        {
+            Thread.Sleep(HiddenPoll);
+            Raylib.PollInputEvents();
+            _window!.Update(Seconds(Stopwatch.GetTimestamp()));
+        }
+        if (_audio is { } resumed) resumed.Paused = false;
+        // The time hidden is no frame's: the quality judges the next frames from scratch.
+        _lastFrameStart = 0;
+    }
+
+    /// <summary>Full rate while the window has the focus, <see cref="UnfocusedFrameRate"/> while another window has it.</summary>
+    private void PaceFor(WindowActivity activity)
+    {
+        if (activity == _activity) return;
+        _activity = activity;
+        Raylib.SetTargetFPS(activity == WindowActivity.Focused ? _frameRate : Math.Min(_frameRate, UnfocusedFrameRate));
+    }
+
+    private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
+
     /// <summary>The rate frames must keep: the target frame rate, or the display's refresh rate when that is lower.</summary>
     private static int FrameBudgetRate(int targetFps)
     {
@@ -208,18 +285,5 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Puts the window in or out of full screen as the options now say (F11 and the game's switch alike).</summary>
-    private void ApplyFullScreen(bool on)
-    {
-        if (on == Raylib.IsWindowFullscreen()) return;
-        if (!on)
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(_options.Width, _options.Height);
-            return;
-        }
-        var monitor = Raylib.GetCurrentMonitor();
-        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.ToggleFullscreen();
-        _platform.Log.Info(LogTag, "Full screen on monitor " + monitor);
-    }
+    private void ApplyFullScreen(bool on) => _window?.SetFullScreen(on);
 }

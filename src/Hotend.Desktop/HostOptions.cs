@@ -5,7 +5,8 @@ namespace Hotend.Desktop;
 
 /// <summary>
 /// Command-line options of the desktop host: <c>--frames N</c> runs N frames and exits, <c>--screenshot PATH</c>
-/// saves the last frame as a PNG, <c>--size WxH</c> sets the window size, <c>--fixed-step</c> advances the clock by
+/// saves the last frame as a PNG, <c>--size WxH</c> sets the window size (otherwise the window opens as it was
+/// left), <c>--fixed-step</c> advances the clock by
 /// 1/60 s a frame whatever the wall time (repeatable captures), <c>--quality N</c> pins the quality level (0 richest
 /// to 3 cheapest; <c>auto</c>, the default, adapts it to the frame rate). The environment variables HOTEND_FRAMES,
 /// HOTEND_SCREENSHOT and HOTEND_QUALITY (an installation's fixed level) do the same as the first, second and last.
@@ -24,8 +25,8 @@ public sealed record HostOptions
     /// <summary>Where to save a PNG of the last frame before exiting, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size as asked for, or null to open it as it was left (the default size the first time).</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     /// <summary>Advance simulated time by exactly 1/60 s per frame.</summary>
     public bool FixedStep { get; init; }
@@ -58,7 +59,7 @@ public sealed record HostOptions
                     i++;
                     break;
                 case "--size" when TryParseSize(value, out var w, out var h):
-                    o = o with { Width = w, Height = h };
+                    o = o with { Size = (w, h) };
                     i++;
                     break;
                 case "--quality" when TryParseQuality(value, out var q):

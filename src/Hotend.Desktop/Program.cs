@@ -20,6 +20,8 @@ if (error is not null)
     return 2;
 }
 
+// From here on SIGTERM and SIGINT end the game as closing its window does.
+using var quitSignals = QuitSignals.Listen();
 using var platform = new AppPlatform(DataFolder.Resolve());
 // The methods this start compiled are compiled ahead on spare cores at the next start (the runtime drops a damaged
 // or outdated profile by itself). A second copy, which must not write to the folder, starts without it, and so does
@@ -57,7 +59,7 @@ else
     GamePlatform.Bind(scene);
     GameSceneFactory.Build(scene, content!.GetAwaiter().GetResult());
 }
-host.Run(scene);
+host.Run(scene, quitSignals);
 return 0;
 
 partial class Program

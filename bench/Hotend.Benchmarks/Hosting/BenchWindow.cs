@@ -35,7 +35,7 @@ internal sealed class BenchWindow : IDisposable
             if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
         }
         var platform = new AppPlatform(dataPath);
-        var host = new DesktopHost(new HostOptions { Width = width, Height = height, FixedStep = !capped, Quality = quality }, platform);
+        var host = new DesktopHost(new HostOptions { Size = (width, height), FixedStep = !capped, Quality = quality }, platform);
         try
         {
             host.Open();

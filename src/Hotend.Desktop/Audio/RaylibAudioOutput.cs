@@ -16,11 +16,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     // raylib's stream callback carries no user pointer, so the one open output keeps its mixer here.
     private static AudioMixer? _active;
     private static DevicePace? _pace;
+    private static volatile bool _paused;
 
     private AudioStream _stream;
     private bool _deviceOpen;
 
     public bool IsRunning { get; private set; }
+
+    /// <summary>While set, the device plays silence and the mix stands still where it is (the game is paused).</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set => _paused = value;
+    }
 
     public bool Start(AudioMixer mixer)
     {
@@ -57,6 +65,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             _pace = null;
             _active = null;
+            _paused = false;
             Raylib.StopAudioStream(_stream);
             IsRunning = false;
         }
@@ -74,7 +83,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         try
         {
             if (_pace?.Request((int)frames) is > 0 and var wait) Thread.Sleep(TimeSpan.FromSeconds(wait));
-            if (_active is { } mixer) mixer.Render(output);
+            if (_active is { } mixer && !_paused) mixer.Render(output);
             else output.Clear();
         }
         catch (Exception)
