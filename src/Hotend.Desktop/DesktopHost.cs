@@ -221,12 +221,14 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = false;
     }
 
-    /// <summary>Stores where the window is and says, in one line, why the game ended.</summary>
+    /// <summary>Stores where the window is, writes whatever the store still holds unsaved, and says in one line why the game ended.</summary>
     private void End(string reason)
     {
-        if (_window is { } window) _platform.Preferences.SetString(WindowPlacement.StoreKey, window.Placement.Format());
+        var store = _platform.Preferences;
+        if (_window is { } window) store.SetString(WindowPlacement.StoreKey, window.Placement.Format());
+        var saved = store.Retry() ? "settings and cached files saved" : SavingNotice.TextFor(store.Problem);
         var ran = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        _platform.Log.Info(LogTag, $"Quit: {reason}; settings saved, {ran.TotalSeconds:F1} s after the start.");
+        _platform.Log.Info(LogTag, $"Quit: {reason}; {saved}; {ran.TotalSeconds:F1} s after the start.");
     }
 
     /// <summary>
