@@ -49,6 +49,8 @@ if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
 // soak: the real game under random input for minutes of game time.
 if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
+// share: the frames drawn while a share is made, and the files it makes.
+if (args is ["share", .. var shareArgs]) return ShareRunner.Run(shareArgs);
 // kills: the game process killed at random moments of play and restarted on its data folder.
 if (args is ["kills", .. var kills]) return KillsCommand.Run(kills);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -36,6 +36,8 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly AppPlatform _platform;
     private readonly ViewShake _shake = new(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+    // Pictures the game draws on the CPU (its shares) use the interface's font, made only once one is drawn.
+    private readonly Hotend.Engine.UI.UiFontSource _pictureFont = new(PictureFont.Load);
     private OpenGlGraphicsDevice? _device;
     private RaylibUiPainter? _uiPainter;
     private RaylibAudioOutput? _audio;
@@ -119,6 +121,7 @@ public sealed class DesktopHost : IDisposable
         scene.Services.Set<IGraphicsDevice>(Device);
         scene.Services.Set(_platform);
         scene.Services.Set<IDeviceServices>(_shake);
+        scene.Services.Set(_pictureFont);
         // The game reads the screen size while its scene is built, before the first frame.
         FrameRunner.Of(scene).SetView(WindowView());
         // One audio device at a time: a newly attached scene takes it over.

@@ -43,7 +43,7 @@ public sealed class CupboardExport : Component
 
     protected override void OnUpdate()
     {
-        Screen.ExportButton.Root.SetActive(Blade.lastIndex >= 0 && Screen.Root.ActiveSelf);
+        Screen.ObjectOut.SetActive(Blade.lastIndex >= 0 && Screen.Root.ActiveSelf);
         if (_writing is { IsCompleted: true } done)
         {
             _writing = null;

@@ -11,6 +11,7 @@ using Hotend.Game.Cutter;
 using Hotend.Game.Exchange;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
+using Hotend.Game.Share;
 using Hotend.Game.Shell;
 using Hotend.Game.Workshop;
 using Tintwell;
@@ -89,8 +90,9 @@ public static class GameSceneFactory
         WireShop(screens, manager);
         WireCupboard(screens, built, manager, models);
         var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
+        var share = ShareWiring.Attach(scene, screens, manager, models, workshop);
         AttachSavingNotice(scene, screens);
-        return new GameScene(built, screens, manager, maintainer, ads, workshop);
+        return new GameScene(built, screens, manager, maintainer, ads, workshop, share);
     }
 
     /// <summary>The saving notices, built last so that the strip draws over every screen.</summary>

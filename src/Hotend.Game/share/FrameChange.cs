@@ -34,10 +34,13 @@ internal readonly record struct FrameChange(int X, int Y, int Width, int Height)
     }
 
     /// <summary>The rectangle's pixels of <paramref name="frame"/> (RGBA, rows from the bottom, <paramref name="width"/>
-    /// wide), top row first; with <paramref name="previous"/>, pixels equal to it are made fully transparent.</summary>
-    public byte[] Pixels(byte[] frame, int width, int height, byte[]? previous = null)
+    /// wide), top row first, copied into <paramref name="into"/> (grown when short, so one buffer serves every frame);
+    /// with <paramref name="previous"/>, pixels equal to it are made fully transparent.</summary>
+    public ReadOnlySpan<byte> Pixels(byte[] frame, int width, ref byte[] into, byte[]? previous = null)
     {
-        var result = new byte[Width * Height * 4];
+        var height = frame.Length / (width * 4);
+        if (into.Length < Width * Height * 4) into = new byte[Width * Height * 4];
+        var result = into;
         for (var row = 0; row < Height; row++)
         {
             var from = ((height - 1 - (Y + row)) * width + X) * 4;
@@ -47,7 +50,7 @@ internal readonly record struct FrameChange(int X, int Y, int Width, int Height)
             for (var i = 0; i < Width * 4; i += 4)
                 if (previous.AsSpan(from + i, 4).SequenceEqual(frame.AsSpan(from + i, 4))) result[to + i + 3] = 0;
         }
-        return result;
+        return result.AsSpan(0, Width * Height * 4);
     }
 
     private static int Tail(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)

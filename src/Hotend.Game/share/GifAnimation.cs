@@ -10,7 +10,8 @@ namespace Hotend.Game.Share;
 /// An animated GIF that loops for ever. Each frame is only the rectangle that changed, its unchanged pixels
 /// transparent over the frame before, with a palette of its own: ImageSharp quantises and compresses that rectangle as
 /// a one-frame GIF, and its image block is placed here behind the animation's own header and timing. Only our own
-/// pixels are encoded; nothing is ever decoded.
+/// pixels are encoded; nothing is ever decoded. Buffers are kept from frame to frame, so a long animation made while
+/// the game plays leaves little for the collector.
 /// </summary>
 internal sealed class GifAnimation(int width, int height) : IAnimationWriter
 {
@@ -24,12 +25,20 @@ internal sealed class GifAnimation(int width, int height) : IAnimationWriter
     };
 
     private readonly MemoryStream _file = Start(width, height);
+    private readonly MemoryStream _one = new();
+    private byte[] _crop = [];
     private byte[]? _previous;
 
     public void Add(byte[] pixels, int milliseconds)
     {
         var change = FrameChange.Between(_previous, pixels, width, height);
-        var block = EncodeBlock(change.Pixels(pixels, width, height, _previous), change.Width, change.Height);
+        using (var image = Image.LoadPixelData<Rgba32>(change.Pixels(pixels, width, ref _crop, _previous), change.Width, change.Height))
+        {
+            _one.SetLength(0);
+            image.SaveAsGif(_one, Encoder);
+        }
+        var gif = _one.GetBuffer().AsSpan(0, (int)_one.Length);
+        var block = Parse(gif);
         // Graphic control: keep the frame under the next one, its delay in hundredths, and its transparent index.
         Span<byte> control = [0x21, 0xF9, 4, (byte)(DoNotDispose << 2 | (block.Transparent is null ? 0 : 1)), 0, 0, block.Transparent ?? 0, 0];
         BinaryPrimitives.WriteUInt16LittleEndian(control[4..], (ushort)Math.Clamp((milliseconds + 5) / 10, 2, ushort.MaxValue));
@@ -40,8 +49,8 @@ internal sealed class GifAnimation(int width, int height) : IAnimationWriter
         BinaryPrimitives.WriteUInt16LittleEndian(descriptor[5..], (ushort)change.Width);
         BinaryPrimitives.WriteUInt16LittleEndian(descriptor[7..], (ushort)change.Height);
         _file.Write(descriptor);
-        _file.Write(block.Table);
-        _file.Write(block.Data);
+        _file.Write(gif.Slice(block.Table.Start, block.Table.Length));
+        _file.Write(gif.Slice(block.Data.Start, block.Data.Length));
         _previous = pixels;
     }
 
@@ -63,27 +72,21 @@ internal sealed class GifAnimation(int width, int height) : IAnimationWriter
         return file;
     }
 
-    /// <summary>One frame's colour table (its size as the descriptor's bits), transparent index and compressed data.</summary>
-    private readonly record struct Block(byte[] Table, int TableBits, byte? Transparent, byte[] Data);
-
-    private static Block EncodeBlock(byte[] rgba, int w, int h)
-    {
-        using var image = Image.LoadPixelData<Rgba32>(rgba, w, h);
-        using var one = new MemoryStream();
-        image.SaveAsGif(one, Encoder);
-        return Parse(one.ToArray());
-    }
+    /// <summary>Where a one-frame GIF holds its frame's colour table (its size as the descriptor's bits) and compressed
+    /// data, and its transparent index.</summary>
+    private readonly record struct Block((int Start, int Length) Table, int TableBits, byte? Transparent, (int Start, int Length) Data);
 
     // A one-frame GIF as ImageSharp writes it: header, screen (maybe with the table), extensions, one image, trailer.
-    private static Block Parse(byte[] gif)
+    private static Block Parse(ReadOnlySpan<byte> gif)
     {
         var at = 13;
-        byte[]? table = null;
+        (int, int)? table = null;
         var bits = 0;
         if ((gif[10] & 0x80) != 0)
         {
             bits = gif[10] & 7;
-            table = gif[at..(at += 3 << (bits + 1))];
+            table = (at, 3 << (bits + 1));
+            at += 3 << (bits + 1);
         }
         byte? transparent = null;
         while (gif[at] == 0x21)
@@ -99,10 +102,11 @@ internal sealed class GifAnimation(int width, int height) : IAnimationWriter
         if ((packed & 0x80) != 0)
         {
             bits = packed & 7;
-            table = gif[at..(at += 3 << (bits + 1))];
+            table = (at, 3 << (bits + 1));
+            at += 3 << (bits + 1);
         }
         var start = at++;
         while (gif[at] != 0) at += gif[at] + 1;
-        return new Block(table ?? throw new InvalidDataException("The encoder wrote no colour table."), bits, transparent, gif[start..(at + 1)]);
+        return new Block(table ?? throw new InvalidDataException("The encoder wrote no colour table."), bits, transparent, (start, at + 1 - start));
     }
 }

@@ -37,15 +37,16 @@ public static class ShareFiles
 
     /// <summary>
     /// Writes all three files into <paramref name="folder"/> (one replay of the print feeds both animations) and
-    /// returns where they went and how long each took. IO failures throw to the caller.
+    /// returns where they went and how long each took; <paramref name="progress"/> hears the share of the time-lapse's
+    /// frames done. IO failures throw to the caller.
     /// </summary>
-    public static ShareResult MakeAll(ShareSubject subject, string folder, ShareSize size, UiFont? font, ILog log)
+    public static ShareResult MakeAll(ShareSubject subject, string folder, ShareSize size, UiFont? font, ILog log, Action<float>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         var gif = new GifAnimation(size.Width, size.Height);
         var webp = new WebpAnimation(size.Width, size.Height);
         var timed = new TimedWriter[] { new(gif), new(webp) };
-        TimelapseRecorder.Record(subject, size, font, log, timed);
+        TimelapseRecorder.Record(subject, size, font, log, timed, progress);
         var replay = clock.Elapsed - timed[0].Spent - timed[1].Spent;
         var files = new List<string>();
         Directory.CreateDirectory(folder);
@@ -59,7 +60,7 @@ public static class ShareFiles
         var card = Path.Combine(folder, FileName(subject.FileStem, ShareFormat.Card));
         AtomicFile.WriteAllBytes(card, ImageCodec.EncodePng(PhotoCard.Render(subject, font, log)));
         files.Add(card);
-        return new ShareResult(folder, files, replay, timed[0].Spent, timed[1].Spent, cardClock.Elapsed);
+        return new ShareResult(folder, subject.FileStem, files, replay, timed[0].Spent, timed[1].Spent, cardClock.Elapsed);
     }
 
     /// <summary>Times the encoding an animation does, apart from the replay that feeds it.</summary>

@@ -12,16 +12,21 @@ namespace Hotend.Game.Share;
 /// </summary>
 internal static class TimelapseRecorder
 {
-    public static void Record(ShareSubject subject, ShareSize size, UiFont? font, ILog log, IReadOnlyList<IAnimationWriter> writers)
+    /// <summary>Records every frame into <paramref name="writers"/>, telling <paramref name="progress"/> the share of frames done.</summary>
+    public static void Record(ShareSubject subject, ShareSize size, UiFont? font, ILog log, IReadOnlyList<IAnimationWriter> writers, Action<float>? progress = null)
     {
         var scene = new Scene(log);
         var stage = new ShareStage(scene, subject, (float)size.Width / size.Height);
         var camera = new ShareCamera(scene, size.Width, size.Height, font);
-        foreach (var frame in TimelapseScript.Frames())
+        var frames = TimelapseScript.Frames();
+        // Two images in turn: the writers keep the last frame to find what the next one changed, and no more.
+        Texture2D[] pictures = [new(size.Width, size.Height), new(size.Width, size.Height)];
+        for (var i = 0; i < frames.Count; i++)
         {
+            var frame = frames[i];
+            progress?.Invoke((float)i / frames.Count);
             stage.Pose(frame.Moment);
-            // A fresh image each frame: the writers keep the last one to find what the next one changed.
-            var picture = new Texture2D(size.Width, size.Height);
+            var picture = pictures[i % 2];
             camera.Shoot(picture);
             foreach (var writer in writers) writer.Add(picture.Pixels, frame.Milliseconds);
         }

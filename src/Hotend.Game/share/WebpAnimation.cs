@@ -21,12 +21,21 @@ internal sealed class WebpAnimation(int width, int height) : IAnimationWriter
     private static readonly WebpEncoder Encoder = new() { FileFormat = WebpFileFormatType.Lossy, Quality = Quality, Method = WebpEncodingMethod.Default };
 
     private readonly MemoryStream _frames = new();
+    private readonly MemoryStream _one = new();
+    private byte[] _crop = [];
     private byte[]? _previous;
 
     public void Add(byte[] pixels, int milliseconds)
     {
         var change = FrameChange.Between(_previous, pixels, width, height, align: 2);
-        var image = Chunks(Encode(change.Pixels(pixels, width, height), change.Width, change.Height));
+        using (var image = Image.LoadPixelData<Rgba32>(change.Pixels(pixels, width, ref _crop), change.Width, change.Height))
+        using (var rgb = image.CloneAs<Rgb24>())
+        {
+            _one.SetLength(0);
+            rgb.SaveAsWebp(_one, Encoder);
+        }
+        var still = _one.GetBuffer().AsSpan(0, (int)_one.Length);
+        var chunks = ImageChunks(still);
         Span<byte> header = stackalloc byte[16];
         WriteUInt24(header, change.X / 2);
         WriteUInt24(header[3..], change.Y / 2);
@@ -35,7 +44,11 @@ internal sealed class WebpAnimation(int width, int height) : IAnimationWriter
         WriteUInt24(header[12..], Math.Clamp(milliseconds, 1, 0xFFFFFF));
         // Not blended: the rectangle replaces what lay under it; nothing is disposed.
         header[15] = 0x02;
-        WriteChunk(_frames, "ANMF", [.. header, .. image]);
+        var size = header.Length + chunks.Sum(c => c.Length);
+        WriteChunkHeader(_frames, "ANMF", size);
+        _frames.Write(header);
+        foreach (var (start, length) in chunks) _frames.Write(still.Slice(start, length));
+        if ((size & 1) != 0) _frames.WriteByte(0);
         _previous = pixels;
     }
 
@@ -56,40 +69,36 @@ internal sealed class WebpAnimation(int width, int height) : IAnimationWriter
         return file.ToArray();
     }
 
-    private static byte[] Encode(byte[] rgba, int w, int h)
+    // Where a still holds its image chunks (VP8, VP8L, ALPH, each whole with its padding), apart from its own RIFF
+    // header and extended chunk.
+    private static List<(int Start, int Length)> ImageChunks(ReadOnlySpan<byte> webp)
     {
-        using var image = Image.LoadPixelData<Rgba32>(rgba, w, h);
-        using var rgb = image.CloneAs<Rgb24>();
-        using var one = new MemoryStream();
-        rgb.SaveAsWebp(one, Encoder);
-        return one.ToArray();
-    }
-
-    // The image chunks of a still (VP8, VP8L, ALPH), without the still's own RIFF header and extended chunk.
-    private static byte[] Chunks(byte[] webp)
-    {
-        var result = new MemoryStream();
+        var result = new List<(int, int)>();
         for (var at = 12; at + 8 <= webp.Length;)
         {
-            var size = (int)BinaryPrimitives.ReadUInt32LittleEndian(webp.AsSpan(at + 4));
-            var whole = 8 + size + (size & 1);
-            var fourCc = webp.AsSpan(at, 4);
-            if (fourCc.SequenceEqual("VP8 "u8) || fourCc.SequenceEqual("VP8L"u8) || fourCc.SequenceEqual("ALPH"u8))
-                result.Write(webp, at, Math.Min(whole, webp.Length - at));
+            var size = (int)BinaryPrimitives.ReadUInt32LittleEndian(webp[(at + 4)..]);
+            var whole = Math.Min(8 + size + (size & 1), webp.Length - at);
+            var fourCc = webp.Slice(at, 4);
+            if (fourCc.SequenceEqual("VP8 "u8) || fourCc.SequenceEqual("VP8L"u8) || fourCc.SequenceEqual("ALPH"u8)) result.Add((at, whole));
             at += whole;
         }
-        if (result.Length == 0) throw new InvalidDataException("The encoder wrote no image chunk.");
-        return result.ToArray();
+        if (result.Count == 0) throw new InvalidDataException("The encoder wrote no image chunk.");
+        return result;
     }
 
     private static void WriteChunk(Stream to, string fourCc, ReadOnlySpan<byte> data)
     {
-        Span<byte> head = stackalloc byte[8];
-        for (var i = 0; i < 4; i++) head[i] = (byte)fourCc[i];
-        BinaryPrimitives.WriteUInt32LittleEndian(head[4..], (uint)data.Length);
-        to.Write(head);
+        WriteChunkHeader(to, fourCc, data.Length);
         to.Write(data);
         if ((data.Length & 1) != 0) to.WriteByte(0);
+    }
+
+    private static void WriteChunkHeader(Stream to, string fourCc, int size)
+    {
+        Span<byte> head = stackalloc byte[8];
+        for (var i = 0; i < 4; i++) head[i] = (byte)fourCc[i];
+        BinaryPrimitives.WriteUInt32LittleEndian(head[4..], (uint)size);
+        to.Write(head);
     }
 
     private static void WriteUInt24(Span<byte> to, int value)

@@ -271,7 +271,8 @@ public sealed class ModelWorkshop : Component
         shelf.NextPage.Root.SetActive(_page < pages - 1);
     }
 
-    private string? NameAt(int row)
+    /// <summary>The model file shown in shelf row <paramref name="row"/>; null for an empty row or while the workshop is busy.</summary>
+    internal string? NameAt(int row)
     {
         var names = store.List();
         var index = _page * ShelfScreen.RowsPerPage + row;

@@ -21,11 +21,11 @@ public sealed class CupboardExportTests
         var cupboard = game.Game.Screens.Cupboard;
         game.Tap(game.Game.Screens.Home.CupboardButton.Root);
         game.Run(game.Manager.cameraSilhouetteDuration + 0.1f);
-        Assert.False(cupboard.ExportButton.Root.ActiveSelf);
+        Assert.False(cupboard.ExportButton.Root.ActiveInHierarchy);
 
         game.Game.Built.PlateButtons[1].Click();
         game.Run(0.2f);
-        Assert.True(cupboard.ExportButton.Root.ActiveSelf);
+        Assert.True(cupboard.ExportButton.Root.ActiveInHierarchy);
         game.Tap(cupboard.ExportButton.Root);
         // The files are written away from the frame loop: frames go on (in real time) until the note changes.
         var deadline = DateTime.UtcNow.AddSeconds(30);

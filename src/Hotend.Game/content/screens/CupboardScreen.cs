@@ -27,15 +27,17 @@ public static class CupboardScreen
         UiIcons.Printer(kit, print.Content, Place.Center(-170f, 0f, 110f, 110f), Color.White, UiPalette.Yellow);
         print = print with { Label = kit.ShadowedLabel(print.Content, "label", "PRINT", Place.Center(60f, 0f, 340f, 150f), 76f, shadow: UiPalette.OrangeEdge) };
 
-        // Shown while an object is out: it can be saved as a file for a real printer or a 3D viewer.
-        var export = kit.Button(root, "export", Place.Bottom(0f, 420f, 460f, 130f), ButtonStyle.Purple, "EXPORT", 60f);
-        export.Root.SetActive(false);
+        // Shown while an object is out: it can be saved as a file for a real printer or a 3D viewer, or shared.
+        var objectOut = kit.Stretch(root, "object out");
+        var export = kit.Button(objectOut, "export", Place.Bottom(-235f, 420f, 440f, 130f), ButtonStyle.Purple, "EXPORT", 60f);
+        var share = kit.Button(objectOut, "share", Place.Bottom(235f, 420f, 440f, 130f), ButtonStyle.Teal, "SHARE", 60f);
+        objectOut.SetActive(false);
         var note = kit.Stretch(root, "export note");
         kit.Pill(note, "note pill", Place.Bottom(0f, 575f, 1000f, 150f), UiPalette.Pill);
         var noteText = kit.Label(note, "note", "", Place.Bottom(0f, 575f, 960f, 140f), 32f, Color.White);
         note.SetActive(false);
 
         root.SetActive(false);
-        return new CupboardScreenObjects(root, caption, back, print, export, note, noteText);
+        return new CupboardScreenObjects(root, caption, back, print, objectOut, export, share, note, noteText);
     }
 }

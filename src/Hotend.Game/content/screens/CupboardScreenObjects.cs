@@ -8,8 +8,10 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="LevelText">Its caption (collectionLevelText).</param>
 /// <param name="BackButton">Back home (already hides this interface).</param>
 /// <param name="PrintButton">Prints the level of the object taken out, or the current one.</param>
-/// <param name="ExportButton">Saves the object taken out as files (hidden while none is out).</param>
+/// <param name="ObjectOut">The object-out panel, hidden while none is out: <see cref="ExportButton"/> and <see cref="ShareButton"/>.</param>
+/// <param name="ExportButton">Saves the object taken out as files.</param>
+/// <param name="ShareButton">Makes the time-lapse and the photo card of the object taken out.</param>
 /// <param name="ExportNote">The line that says where the files went (hidden until an export).</param>
 /// <param name="ExportNoteText">That line's text.</param>
 public sealed record CupboardScreenObjects(SceneObject Root, Text LevelText, ButtonParts BackButton, ButtonParts PrintButton,
-    ButtonParts ExportButton, SceneObject ExportNote, Text ExportNoteText);
+    SceneObject ObjectOut, ButtonParts ExportButton, ButtonParts ShareButton, SceneObject ExportNote, Text ExportNoteText);

@@ -31,6 +31,8 @@ public static class ResultScreen
         StarSlot(kit, stars, 2, Place.Center(200f, -22f, 160f, 160f));
         var score = kit.Bar(top, "completedBar", Place.Top(0f, -610f, 780f, 96f), UiPalette.Green, UiPalette.DarkTrack);
         var (scoreA, scoreB) = kit.PairedLabel(score.Root, "completedBarText_A", "completedBarText_B", "%0", Place.Center(0f, 0f, 760f, 96f), 62f);
+        // Beside the stars: the finished object's time-lapse and photo card, from when the screen opens.
+        var share = kit.Button(top, "share", Place.TopRight(-125f, -440f, 210f, 110f), ButtonStyle.Teal, "SHARE", 44f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
         UiKit.BesideColumnWhenWide(top, ColumnSide.Left, 800f);
 
@@ -74,7 +76,7 @@ public static class ResultScreen
 
         root.SetActive(false);
         return new ResultScreenObjects(root, opened, bonus, buttons, score.Fill, scoreA, scoreB, stars, title, money, good, bad,
-            bonusBar.Fill, bonusText, offer, claimPanel, next, best, claim, setter, sell);
+            bonusBar.Fill, bonusText, offer, claimPanel, next, best, claim, setter, sell, share);
     }
 
     /// <summary>Star slot <paramref name="index"/>: its own image is the empty star, child 0 the lit star (hidden).</summary>

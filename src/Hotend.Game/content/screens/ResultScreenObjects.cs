@@ -27,6 +27,7 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="ClaimButton">Triples the payout for a video ("claim3X").</param>
 /// <param name="ClaimSetter">The tripling button's look switch (claimButton), already pointed at its face and label.</param>
 /// <param name="SellButton">Accepts the payout.</param>
+/// <param name="ShareButton">Makes the finished object's time-lapse and photo card.</param>
 public sealed record ResultScreenObjects(
     SceneObject Root,
     SceneObject Opened,
@@ -48,4 +49,5 @@ public sealed record ResultScreenObjects(
     ButtonParts BestOfferButton,
     ButtonParts ClaimButton,
     ActiveSetter ClaimSetter,
-    ButtonParts SellButton);
+    ButtonParts SellButton,
+    ButtonParts ShareButton);

@@ -47,14 +47,15 @@ public static class ShelfScreen
     private static ShelfRow Row(UiKit kit, SceneObject card, int index, Place place)
     {
         var row = kit.Box(card, "row " + index, place, UiPalette.PanelTint, ImageShape.RoundedRectangle, 30f).SceneObject;
-        var name = kit.Label(row, "name", "", Place.Left(250f, 22f, 440f, 64f), 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var name = kit.Label(row, "name", "", Place.Left(200f, 22f, 340f, 64f), 40f, UiPalette.Ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
-        var info = kit.Label(row, "info", "", Place.Left(250f, -34f, 440f, 44f), 28f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        var info = kit.Label(row, "info", "", Place.Left(200f, -34f, 340f, 44f), 26f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         info.Wrap = false;
-        var print = kit.Button(row, "print", Place.Center(120f, 0f, 170f, 110f), ButtonStyle.Green, "PRINT", 38f);
-        var export = kit.Button(row, "export", Place.Center(295f, 0f, 160f, 110f), ButtonStyle.Teal, "EXPORT", 34f);
-        var remove = kit.Button(row, "remove", Place.Center(420f, 0f, 70f, 110f), ButtonStyle.White, "X", 40f);
+        var print = kit.Button(row, "print", Place.Center(0f, 0f, 150f, 110f), ButtonStyle.Green, "PRINT", 36f);
+        var share = kit.Button(row, "share", Place.Center(158f, 0f, 150f, 110f), ButtonStyle.Orange, "SHARE", 34f);
+        var export = kit.Button(row, "export", Place.Center(316f, 0f, 150f, 110f), ButtonStyle.Teal, "EXPORT", 32f);
+        var remove = kit.Button(row, "remove", Place.Center(431f, 0f, 64f, 110f), ButtonStyle.White, "X", 40f);
         remove.Label!.Color = UiPalette.Red;
-        return new ShelfRow(row, name, info, print, export, remove);
+        return new ShelfRow(row, name, info, print, share, export, remove);
     }
 }
