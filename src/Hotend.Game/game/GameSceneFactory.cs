@@ -11,6 +11,7 @@ using Hotend.Game.Cutter;
 using Hotend.Game.Exchange;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
+using Hotend.Game.Printing;
 using Hotend.Game.Share;
 using Hotend.Game.Shell;
 using Hotend.Game.Workshop;
@@ -72,7 +73,7 @@ public static class GameSceneFactory
         screens.HoldButton.Root.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = true });
         WirePaintingScreen(screens.Painting, spray);
 
-        screens.HoldButton.Root.AttachComponent(new HoldButton { manager = manager });
+        screens.HoldButton.Root.AttachComponent(new HoldButton(manager));
         screens.Printing.FinishPrintingButton.Button.OnClick.Add(blade.SetCutingClick);
         var failure = new FailureScreen(manager, ads);
         screens.Failure.Root.AttachComponent(failure);
@@ -86,7 +87,7 @@ public static class GameSceneFactory
         spray.managerAds = ads;
         ads.managerGame = manager;
         ads.mousePainter = spray;
-        built.GameController.AttachComponent(new PrintHum { manager = manager });
+        built.GameController.AttachComponent(new PrintHum(manager.Head, manager.printSound));
         WireShop(screens, manager);
         WireCupboard(screens, built, manager, models);
         var workshop = WorkshopFactory.Attach(scene, screens, manager, spray);
@@ -232,9 +233,6 @@ public static class GameSceneFactory
 
     private static Manager CreateManager(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds, ObjectCutter blade, MousePainter spray)
     {
-        var tuning = built.Tuning;
-        var cameras = built.Cameras;
-        var effects = built.Effects;
         var audio = scene.CreateObject("GameSounds");
         var success = audio.AddComponent<AudioSource>();
         success.Clip = sounds.SuccessChime;
@@ -242,23 +240,10 @@ public static class GameSceneFactory
         hum.Clip = sounds.PrintHum;
         hum.Loop = true;
 
+        var tuning = built.Tuning;
+        var cameras = built.Cameras;
         var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum))
         {
-            spray = spray,
-            blade = blade,
-
-            printers = built.Printers,
-            PrinterPieces = built.PrinterRigs.Select(PiecesOf).ToArray(),
-            printerClons = built.PrinterRigs.Select(r => r.BreakApartTemplate).ToArray(),
-            printerPathObject = built.PrinterPathObject,
-            printerDefault = tuning.PrinterDefault,
-            trail = effects.Trail,
-
-            meshModels = built.MeshModels,
-            objectSilhouetteParent = built.ObjectSilhouetteParent,
-
-            moveDuration = tuning.MoveDuration,
-
             mainCamera = cameras.Camera,
             cameraDefault = cameras.Home,
             cameraSilhouette = cameras.Silhouette,
@@ -267,25 +252,8 @@ public static class GameSceneFactory
             cameraCupBoard = cameras.Cupboard,
             cameraShopPoint = cameras.Shop,
             cameraNearPaintOffset = tuning.CameraNearPaintOffset,
-
-            cameraBackroundColors = [.. built.BackgroundColors],
-            floorColors = [.. built.FloorColors],
-            floorMaterial = built.FloorMaterial,
-            confettiExplosion = effects.ConfettiExplosion,
-            particlePosition = tuning.ParticlePosition,
-            successSound = success,
-            printSound = hum,
-
         };
         screens.SetInto(manager);
         return manager;
     }
-
-    // The colours are the materials' own as built: the normal look the overheat fades back to.
-    private static Manager.Pieces PiecesOf(BuiltPrinter rig) => new()
-    {
-        piece = [.. rig.Pieces],
-        materials = [.. rig.TintedMaterials],
-        colors = rig.TintedMaterials.Select(m => m.Color).ToArray(),
-    };
 }

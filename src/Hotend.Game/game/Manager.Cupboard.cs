@@ -85,7 +85,7 @@ public sealed partial class Manager
         LevelResult.ShowStars(plate.Transform.GetChild(0).SceneObject, rate);
     }
 
-    private void LeaveCupboardScreen()
+    internal void LeaveCupboardScreen()
     {
         collectionsUI.SetActive(false);
         blade.mainCamera.Enabled = false;

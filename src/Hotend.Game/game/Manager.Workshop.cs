@@ -20,11 +20,7 @@ public sealed partial class Manager
     public void SetWorkshopModel(ModelWorkshop workshop, SceneObject layerSet, SceneObject model, SceneObject silhouette, string caption)
     {
         workshopPrint = workshop;
-        currentObjectModel.Transform.Parent!.SceneObject.SetActive(false);
-        ShowSilhouette(silhouette);
-        levelText.Content = caption;
-        bonuseLevel = false;
-        SetUpModel(layerSet, model);
+        Job.SetUpOwnModel(layerSet, model, silhouette, caption);
     }
 
     /// <summary>Painting of a workshop print is done: the in-game controls close and the workshop shows the score.</summary>

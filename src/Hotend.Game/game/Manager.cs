@@ -1,6 +1,7 @@
 using Hotend.Engine.Scene;
 using Hotend.Game.Completion;
 using Hotend.Game.Heat;
+using Hotend.Game.Printing;
 using Hotend.Game.Selling;
 
 namespace Hotend.Game.Control;
@@ -8,7 +9,7 @@ namespace Hotend.Game.Control;
 /// <summary>
 /// The game controller: one component that owns a level's life from set-up through printing, overheating, painting,
 /// scoring and selling, and the visits to the printer shop and the cupboard. It is the front of its parts, each of
-/// which keeps the state of one concern in the folder of that concern (heat/, completion/, selling/ …); the partial files Manager.*.cs
+/// which keeps the state of one concern in the folder of that concern (printing/, heat/, completion/, selling/ …); the partial files Manager.*.cs
 /// hold the names the controller answers to, by concern: Setup (start-up, the active printer, the level's model and
 /// path), Camera, Printing, Overheat, Completion, Selling, Shop and Cupboard.
 /// </summary>
@@ -20,10 +21,22 @@ public sealed partial class Manager : Component
     public Manager(ControllerScene scene)
     {
         _scene = scene;
+        Printer = new ActivePrinter(this, scene);
+        Job = new PrintJob(this, scene);
+        Head = new PrintHead(this, scene);
         Heat = new HeatMeter(this, scene);
         Result = new LevelResult(this, scene);
-        Sale = new SaleDesk(this, scene.Screens.Result, scene.Stage.Effects.ConfettiMoney, scene.Stage.Tuning.Sale);
+        Sale = new SaleDesk(this, scene);
     }
+
+    /// <summary>The printer in play: its carriages, bed, parts and break-apart template.</summary>
+    public ActivePrinter Printer { get; }
+
+    /// <summary>The model on the printer: its level, print path, clipping and colours.</summary>
+    public PrintJob Job { get; }
+
+    /// <summary>The printing loop: the hold button, the head tracing the path, the progress and the end of a print.</summary>
+    public PrintHead Head { get; }
 
     /// <summary>The heat: heat runs, the burst, continuing and giving up.</summary>
     public HeatMeter Heat { get; }

@@ -10,18 +10,6 @@ public static class ScreenFields
 {
     public static void SetInto(this BuiltScreens s, Manager m)
     {
-        m.homeUI = s.Home.Root;
-        m.levelText = s.Home.LevelText;
-        m.inGameUI = s.InGameUI;
-        m.holdHandlerButton = s.HoldButton.Root;
-
-        var p = s.Printing;
-        m.printerLevelBar = p.ProgressBar.Fill;
-        m.levelBarText_A = p.LevelBarTextA;
-        m.levelBarText_B = p.LevelBarTextB;
-        m.finishPrintingButton = p.FinishPrintingButton.Root;
-
-
         m.collectionsUI = s.Cupboard.Root;
         m.collectionLevelText = s.Cupboard.LevelText;
         m.printerUI = s.Shop.PrinterUI;

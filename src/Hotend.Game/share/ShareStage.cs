@@ -63,7 +63,7 @@ internal sealed class ShareStage
         var done = moment.Finish > 0f;
         _printing.SetActive(!done);
         _finished.Root.SetActive(done);
-        _printingMaterial.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, head.Y + SceneTuning.ClipAboveHead, 0f, 0f));
+        _printingMaterial.SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, head.Y + PrintingTuning.ClipAboveHead, 0f, 0f));
         _finished.ShowPaint(moment.Paint);
         _card.SetActive(moment.Card);
 

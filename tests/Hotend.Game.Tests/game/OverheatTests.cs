@@ -158,7 +158,7 @@ public sealed class OverheatTests : IDisposable
     public void Giving_up_a_print_past_the_finish_threshold_leaves_the_new_print_without_the_finish_button_until_it_passes_it()
     {
         // Left shown, a tap at the new print's first layer cut the object at the bed: nothing to paint, no way on.
-        Assert.True(new PrintingBot(_game).PrintTo(SceneTuning.FinishButtonFromPercent + 5, 300f));
+        Assert.True(new PrintingBot(_game).PrintTo(PrintingTuning.FinishButtonFromPercent + 5, 300f));
         Assert.True(M.finishPrintingButton.ActiveInHierarchy);
         _game.PointerDown(M.holdHandlerButton);
         Assert.True(_game.RunUntil(() => M.clonPrinter is not null, M.overloadTime + 1f));
@@ -173,7 +173,7 @@ public sealed class OverheatTests : IDisposable
         _game.Run(0.5f);
 
         Assert.True(M.inGameUI.ActiveInHierarchy);
-        Assert.InRange(M.printerCompletedRate, 0, SceneTuning.FinishButtonFromPercent);
+        Assert.InRange(M.printerCompletedRate, 0, PrintingTuning.FinishButtonFromPercent);
         Assert.False(M.finishPrintingButton.ActiveInHierarchy);
     }
 

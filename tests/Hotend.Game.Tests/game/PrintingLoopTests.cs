@@ -123,8 +123,8 @@ public sealed class PrintingLoopTests : IDisposable
         var top = M.generalPath[^1][^1].Y;
         var height = bottom + fraction * (top - bottom);
         // With the clipping height already at the head's height plus its margin, the step leaves it where it is.
-        M.printerPathObject.Transform.Position = M.printerPathObject.Transform.Position with { Y = height - SceneTuning.ClipAboveHead };
-        M.shaderClipping.Y = height;
+        M.printerPathObject.Transform.Position = M.printerPathObject.Transform.Position with { Y = height - PrintingTuning.ClipAboveHead };
+        M.Job.SetClipHeight(height);
 
         M.PrinterMovement();
 

@@ -4,30 +4,20 @@ namespace Hotend.Game.Content.Stage;
 
 /// <summary>
 /// Values the scene sets on the game's components, one record per concern, chosen so that a level takes about a
-/// minute and holding is a real gamble: at full speed a layer takes <see cref="MoveDuration"/>, the heat fills in
+/// minute and holding is a real gamble: at full speed a layer takes <see cref="PrintingTuning.LayerSeconds"/>, the heat fills in
 /// <see cref="HeatTuning.FullHeatSeconds"/>, and a release costs a second of cooling. The constants are the
 /// controller's fixed rules.
 /// </summary>
 public sealed record SceneTuning
 {
-    /// <summary>Per second: how fast the reveal closes on the head (the share of the gap closed per frame is this
-    /// times the frame's seconds, at most all of it).</summary>
-    public const float ClipFollowRate = 10.5f;
-
-    /// <summary>World units by which the reveal runs above the head, so the fresh layer shows under the nozzle.</summary>
-    public const float ClipAboveHead = 0.02f;
-
-    /// <summary>Print progress in percent past which the finish-printing button shows.</summary>
-    public const int FinishButtonFromPercent = 40;
-
     /// <summary>Money the unlock of a printer costs; the unlock button needs at least this much.</summary>
     public const int UnlockPrice = 5000;
 
     // The controller.
-    public float MoveDuration { get; init; } = 1.1f;
-    public Vector3 PrinterDefault { get; init; } = SceneLayout.HeadPark;
     public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
-    public Vector3 ParticlePosition { get; init; } = new(0f, 0f, 0.4f);
+
+    /// <summary>The printing loop and the level's print path.</summary>
+    public PrintingTuning Printing { get; init; } = new();
 
     /// <summary>The overheat and the burst.</summary>
     public HeatTuning Heat { get; init; } = new();

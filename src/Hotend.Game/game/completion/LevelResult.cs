@@ -39,6 +39,7 @@ public sealed class LevelResult
     public static IReadOnlyList<int> StarThresholds { get; } = [10, 50, 80];
 
     private readonly Manager _game;
+    private readonly ControllerScene _scene;
     private readonly ResultScreenObjects _screen;
     private readonly AudioSource _success;
 
@@ -46,6 +47,7 @@ public sealed class LevelResult
     public LevelResult(Manager game, ControllerScene scene)
     {
         _game = game;
+        _scene = scene;
         _screen = scene.Screens.Result;
         _success = scene.SuccessSound;
         Tuning = scene.Stage.Tuning.Scoring;
@@ -61,10 +63,10 @@ public sealed class LevelResult
     public void StartPainting()
     {
         _game.Invoke(nameof(Manager.CloseConfetti), 1f);
-        _game.paintingMode = true;
+        _game.Head.Painting = true;
         PrepareStackForPainting();
-        _game.spray.SceneObject.SetActive(true);
-        var inGame = _game.inGameUI.Transform;
+        _scene.Spray.SceneObject.SetActive(true);
+        var inGame = _scene.Screens.InGameUI.Transform;
         inGame.GetChild(0).SceneObject.SetActive(false);
         inGame.GetChild(1).SceneObject.SetActive(true);
     }
@@ -73,14 +75,14 @@ public sealed class LevelResult
     /// screen follows 2.2 s later.</summary>
     public void PaintingDone()
     {
-        Score = (_game.printerCompletedRate + _game.spray.painterCompletedRate) / 2;
+        Score = (_game.Head.Progress + _scene.Spray.painterCompletedRate) / 2;
         // A workshop print belongs to no level: it stores no score.
         var workshop = _game.workshopPrint is not null;
-        if (!workshop) SecuredPrefs.SetInt(_game.currentObjectModel.Transform.Parent!.SceneObject.Name, Score);
-        _game.blade.LastObjectAnimationPlay();
-        _game.holdHandlerButton.SetActive(false);
+        if (!workshop) SecuredPrefs.SetInt(_game.Job.Model.Transform.Parent!.SceneObject.Name, Score);
+        _scene.Blade.LastObjectAnimationPlay();
+        _game.Head.HoldButton.SetActive(false);
         _game.Invoke(nameof(Manager.CloseConfetti), 2f);
-        _game.spray.SceneObject.SetActive(false);
+        _scene.Spray.SceneObject.SetActive(false);
         _game.Invoke(workshop ? nameof(Manager.WorkshopCompleted) : nameof(Manager.OnCompleted), 2.2f);
     }
 
@@ -88,7 +90,7 @@ public sealed class LevelResult
     /// stars and empty score bar, and starts the count 0.3 s later.</summary>
     public void OpenResultScreen()
     {
-        _game.blade.SaveTexture();
+        _scene.Blade.SaveTexture();
         ShowStars(_screen.StarsParent, 0);
         _screen.CompletedBar.FillAmount = 0f;
         _success.Play();
@@ -98,7 +100,7 @@ public sealed class LevelResult
         CloseInGameControls();
 
         int payout;
-        if (_game.bonuseLevel)
+        if (_game.Job.IsBonus)
         {
             payout = Score * BonusPayoutFactor;
             _screen.BonusImage.FillAmount = 0f;
@@ -107,7 +109,7 @@ public sealed class LevelResult
         else
         {
             payout = Score;
-            _screen.LevelCompleted.Content = "LEVEL " + _game.level.ToString(CultureInfo.InvariantCulture);
+            _screen.LevelCompleted.Content = "LEVEL " + _game.Job.Level.ToString(CultureInfo.InvariantCulture);
         }
         _game.Sale.Offer(payout);
         _game.Invoke(nameof(Manager.completedFillingValue), 0.3f);
@@ -119,7 +121,7 @@ public sealed class LevelResult
         _game.StartRoutine(CountUp(CounterStep, _screen.CompletedBarTextA, _screen.CompletedBarTextB, Score, true, 0));
         _screen.CompletedBar.TweenFill(Score * 0.01f, Tuning.BarFillSeconds).OnComplete(() =>
         {
-            if (!_game.blade.constEditMode && !_game.bonuseLevel && Global.level != _game.meshModels.Transform.ChildCount)
+            if (!_scene.Blade.constEditMode && !_game.Job.IsBonus && Global.level != _game.Job.Models.Transform.ChildCount)
             {
                 ResultChild(1).SetActive(true);
                 _game.Invoke(nameof(Manager.OrientationBonusControl), 0.3f);
@@ -139,7 +141,7 @@ public sealed class LevelResult
     {
         var r = Global.level % BonusLevels.Every;
         var endValue = r switch { 1 => 0.25f, 2 => 0.5f, 3 => 0.75f, 4 => 1f, _ => 0f };
-        _game.bonuseLevel = r is not (1 or 2 or 3 or 4);
+        _game.Job.IsBonus = r is not (1 or 2 or 3 or 4);
         var image = _screen.BonusImage;
         if (animated)
         {
@@ -148,7 +150,7 @@ public sealed class LevelResult
             image.TweenFill(endValue, Tuning.BarFillSeconds).OnComplete(() => ResultChild(2).SetActive(true));
             return;
         }
-        if (_game.bonuseLevel) return;
+        if (_game.Job.IsBonus) return;
         var start = endValue - 0.25f;
         image.FillAmount = start;
         _screen.BonusText.Content = "%" + (start * 100f).ToString(CultureInfo.InvariantCulture);
@@ -203,11 +205,11 @@ public sealed class LevelResult
     // Hides the in-game controls, leaving them in their printing state for the next print.
     private void CloseInGameControls()
     {
-        var inGame = _game.inGameUI;
+        var inGame = _scene.Screens.InGameUI;
         inGame.SetActive(false);
         inGame.Transform.GetChild(0).SceneObject.SetActive(true);
         inGame.Transform.GetChild(1).SceneObject.SetActive(false);
-        _game.finishPrintingButton.SetActive(false);
+        _game.Head.HideFinishButton();
     }
 
     // The result screen's children: 0 the score, 1 the bonus bar, 2 the buttons.
@@ -226,7 +228,7 @@ public sealed class LevelResult
     // piece a paint layer; pieces a cut made carry one already.
     private void PrepareStackForPainting()
     {
-        foreach (var collider in _game.blade.stackMeshs.GetComponentsInChildren<MeshCollider>())
+        foreach (var collider in _scene.Blade.stackMeshs.GetComponentsInChildren<MeshCollider>())
         {
             collider.Convex = false;
             var piece = collider.SceneObject;

@@ -29,6 +29,7 @@ public sealed class HeatMeter
     private const float GiveUpHomeSeconds = 1.5f;
 
     private readonly Manager _game;
+    private readonly ControllerScene _scene;
     private readonly FailureScreenObjects _failure;
     private readonly Color _overheated;
     private readonly Color[] _warningColors;
@@ -38,6 +39,7 @@ public sealed class HeatMeter
     public HeatMeter(Manager game, ControllerScene scene)
     {
         _game = game;
+        _scene = scene;
         var stage = scene.Stage;
         Needle = scene.Screens.Printing.Needle;
         Warning = scene.Screens.Printing.WarningText;
@@ -99,7 +101,8 @@ public sealed class HeatMeter
         var clock = _game.Scene.Clock;
         var startTime = clock.Time;
         var isColorStarted = false;
-        _game.trail.Emitting = true;
+        var head = _game.Head;
+        head.Trail.Emitting = true;
 
         var full = Tuning.NeedleAtFullHeat;
         var z = Needle.Transform.LocalEulerAngles.Z;
@@ -109,7 +112,7 @@ public sealed class HeatMeter
         needle.OnUpdate(HeatStep);
         needle.OnComplete(Burst);
 
-        SpeedRamp = _game.Scene.Tweens.To(() => _game.tweenTimeScale, v => _game.tweenTimeScale = v, _game.maxMoveSpeed, totalDuration, _game);
+        SpeedRamp = _game.Scene.Tweens.To(() => head.Speed, v => head.Speed = v, head.Tuning.FullSpeed, totalDuration, _game);
 
         // The update step: the warnings the needle has passed, and the tint from the start angle on.
         void HeatStep()
@@ -124,7 +127,7 @@ public sealed class HeatMeter
             if (angle < Tuning.TintFromAngle || isColorStarted) return;
             isColorStarted = true;
             var remaining = totalDuration - (clock.Time - startTime);
-            foreach (var material in _game.piecedMaterials) material.TweenColor(_game.Scene.Tweens, _overheated, remaining);
+            foreach (var material in _game.Printer.Materials) material.TweenColor(_game.Scene.Tweens, _overheated, remaining);
         }
     }
 
@@ -137,7 +140,8 @@ public sealed class HeatMeter
         _game.Scene.Tweens.Kill(Needle.Transform);
         Needle.Transform.TweenLocalRotation(PrintingScreenObjects.NeedleRest, Tuning.CoolDownSeconds);
         SpeedRamp?.Kill();
-        _game.Scene.Tweens.To(() => _game.tweenTimeScale, v => _game.tweenTimeScale = v, _game.minMoveSpeed, Tuning.CoolDownSeconds, _game);
+        var head = _game.Head;
+        _game.Scene.Tweens.To(() => head.Speed, v => head.Speed = v, head.Tuning.IdleSpeed, Tuning.CoolDownSeconds, _game);
     }
 
     /// <summary>Stops the speed ramp of a heat run, if one runs.</summary>
@@ -184,8 +188,8 @@ public sealed class HeatMeter
     /// <summary>Fades the printer's materials back to their normal colours and puts the smoke out.</summary>
     public void RestoreColours()
     {
-        var materials = _game.piecedMaterials;
-        var colors = _game.piecedColors;
+        var materials = _game.Printer.Materials;
+        var colors = _game.Printer.Colors;
         for (var i = 0; i < materials.Length; i++)
         {
             _game.Scene.Tweens.Kill(materials[i]);
@@ -198,8 +202,8 @@ public sealed class HeatMeter
     /// <summary>Puts the printer's normal colours and the cold smoke back at once, as the controller goes.</summary>
     public void RestoreLooksAtOnce()
     {
-        var materials = _game.piecedMaterials;
-        var colors = _game.piecedColors;
+        var materials = _game.Printer.Materials;
+        var colors = _game.Printer.Colors;
         for (var i = 0; i < colors.Length; i++) materials[i].Color = colors[i];
         SmokeMaterial.SetColor(ShaderProperties.TintColor, SmokeCold);
     }
@@ -207,29 +211,32 @@ public sealed class HeatMeter
     /// <summary>Full heat: the printer bursts into physical pieces and the failure screen follows 2 s later.</summary>
     public void Burst()
     {
-        _failure.Bar.Fill.FillAmount = _game.printerLevelBar.FillAmount;
-        _failure.TextA.Content = _game.levelBarText_A.Content;
-        _failure.TextB.Content = _game.levelBarText_A.Content;
+        var progress = _scene.Screens.Printing;
+        _failure.Bar.Fill.FillAmount = progress.ProgressBar.Fill.FillAmount;
+        _failure.TextA.Content = progress.LevelBarTextA.Content;
+        _failure.TextB.Content = progress.LevelBarTextA.Content;
         _game.maintainer?.Vibrate(isLow: false);
 
-        _game.holdHandlerButton.SetActive(false);
+        var head = _game.Head;
+        head.HoldButton.SetActive(false);
         SpeedRamp?.Kill();
-        _game.isHoldState = false;
-        _game.canHold = false;
-        _game.tweenTimeScale = _game.minMoveSpeed;
+        head.Held = false;
+        head.CanHold = false;
+        head.Speed = head.Tuning.IdleSpeed;
 
         StopNeedle();
         ClearWarning();
-        _game.inGameUI.SetActive(false);
+        _scene.Screens.InGameUI.SetActive(false);
 
-        var pieces = _game.printerPieces;
-        var copy = _game.Scene.Instantiate(_game.printerClon, null, keepWorldPose: true);
+        var printer = _game.Printer;
+        var pieces = printer.Pieces;
+        var copy = _game.Scene.Instantiate(printer.BreakApartTemplate, null, keepWorldPose: true);
         // The template waits hidden in the scene; its copy must be shown for its bodies to take part in physics.
         copy.SetActive(true);
         BrokenPrinter = copy;
         for (var k = 0; k < pieces.Length; k++)
             copy.Transform.GetChild(k).Position = pieces[k].Transform.Position;
-        copy.Transform.Position = _game.printerObject.Transform.Position;
+        copy.Transform.Position = printer.Root.Transform.Position;
         foreach (var piece in pieces) piece.SetActive(false);
 
         Blast(copy, BoomForce);
@@ -253,16 +260,18 @@ public sealed class HeatMeter
         if (BrokenPrinter is null) return;
         _failure.Root.SetActive(false);
         SpeedRamp?.Kill();
-        _game.tweenTimeScale = _game.minMoveSpeed;
+        var head = _game.Head;
+        head.Speed = head.Tuning.IdleSpeed;
 
         Reset();
 
-        _game.canHold = false;
-        _game.inGameUI.SetActive(true);
+        var inGame = _scene.Screens.InGameUI;
+        head.CanHold = false;
+        inGame.SetActive(true);
 
         var copy = BrokenPrinter;
-        var path = _game.generalPath;
-        var layer = path[Math.Min(_game.layerIndex, path.Count - 1)];
+        var path = _game.Job.Path;
+        var layer = path[Math.Min(head.LayerIndex, path.Count - 1)];
         copy.Transform.Position = layer[0];
 
         var childIndex = 0;
@@ -272,9 +281,10 @@ public sealed class HeatMeter
             var body = child.SceneObject.GetComponent<Rigidbody>();
             if (body is not null) body.IsKinematic = true;
         }
-        _game.holdHandlerButton.SetActive(true);
+        head.HoldButton.SetActive(true);
 
-        var pieces = _game.printerPieces;
+        var printer = _game.Printer;
+        var pieces = printer.Pieces;
         for (var k = 0; k < childCount; k++)
         {
             var child = copy.Transform.GetChild(k);
@@ -284,11 +294,11 @@ public sealed class HeatMeter
             {
                 childIndex++;
                 if (childIndex < childCount) return;
-                _game.printerYObject.SetActive(true);
-                _game.inGameUI.SetActive(true);
-                _game.canHold = true;
+                printer.YCarriage.SetActive(true);
+                inGame.SetActive(true);
+                head.CanHold = true;
                 foreach (var piece in pieces) piece.SetActive(true);
-                if (_game.isHoldState) StartHeatRun();
+                if (head.Held) StartHeatRun();
                 _game.Scene.Destroy(copy);
                 if (BrokenPrinter == copy) BrokenPrinter = null;
             });
@@ -298,35 +308,25 @@ public sealed class HeatMeter
     /// <summary>Gives up the failed print: the printer is whole again and the level starts over from its first layer.</summary>
     public void GiveUp()
     {
-        var blade = _game.blade;
+        var blade = _scene.Blade;
         blade.constEditMode = false;
         blade.editMode = false;
 
         Reset();
 
-        foreach (var piece in _game.printerPieces) piece.SetActive(true);
+        _game.Printer.ShowPieces();
         _game.CancelInvoke();
-        _game.gameStart = true;
-        _game.doubleClick = false;
 
         if (BrokenPrinter is not null) _game.Scene.Destroy(BrokenPrinter);
         BrokenPrinter = null;
 
-        var head = _game.printerPathObject.Transform;
-        _game.Scene.Tweens.Kill(head);
-        head.LocalPosition = _game.printerDefault;
-
-        _game.printerYObject.SetActive(true);
-        _game.trail.Emitting = false;
-
-        _game.isCurrentLayerCompleted = true;
-        _game.canHold = true;
-        _game.isFirstMovement = true;
-        _game.layerIndex = 0;
-        _game.printerLevelBar.FillAmount = 0f;
+        var head = _game.Head;
+        head.ReturnToStart(stopHead: true);
+        _game.Printer.YCarriage.SetActive(true);
+        head.ClearProgress(withText: false);
         // The print starts over below the threshold; the progress shows the button again once it passes it.
-        _game.finishPrintingButton.SetActive(false);
-        _game.materialsShaderReset(_game.generalPath[0][0].Y, _game.currentObjectModel);
+        head.HideFinishButton();
+        _game.Job.ClipToStart();
 
         var home = _game.cameraDefault.Transform;
         _game.MoveCamera(home.LocalEulerAngles, home.Position, GiveUpHomeSeconds);
@@ -344,6 +344,6 @@ public sealed class HeatMeter
         text.SetActive(true);
         if (i != 3) return;
         var scale = text.Transform.LocalScale;
-        WarningPulse = text.Transform.TweenScale(scale, 0.15f).From(Vector3.One * 0.75f).SetLoops(-1, LoopType.Yoyo).SetTimeScale(_game.tweenTimeScale);
+        WarningPulse = text.Transform.TweenScale(scale, 0.15f).From(Vector3.One * 0.75f).SetLoops(-1, LoopType.Yoyo).SetTimeScale(_game.Head.Speed);
     }
 }

@@ -14,7 +14,7 @@ namespace Hotend.Game.Selling;
 /// video, accepting it (the money paid at once, the object into the cupboard <see cref="SaleSeconds"/> later), and
 /// the printer put back for the next level.
 /// </summary>
-public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObject moneyBurst, SaleTuning tuning)
+public sealed class SaleDesk
 {
     /// <summary>Reward source of the best-offer button.</summary>
     public const string BestOfferSource = "bestOffer";
@@ -25,8 +25,22 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     /// <summary>Seconds of the camera's move home after a sale.</summary>
     private const float HomeSeconds = 1.5f;
 
+    private readonly Manager _game;
+    private readonly ControllerScene _scene;
+    private readonly ResultScreenObjects _screen;
+
+    /// <summary>The sale on <paramref name="scene"/>'s result screen.</summary>
+    public SaleDesk(Manager game, ControllerScene scene)
+    {
+        _game = game;
+        _scene = scene;
+        _screen = scene.Screens.Result;
+        MoneyBurst = scene.Stage.Effects.ConfettiMoney;
+        Tuning = scene.Stage.Tuning.Sale;
+    }
+
     /// <summary>The ranges offers are drawn from and the bed's pose after a sale.</summary>
-    public SaleTuning Tuning { get; set; } = tuning;
+    public SaleTuning Tuning { get; set; }
 
     /// <summary>The payout on offer on the result screen, in whole money units.</summary>
     public int Payout { get; set; }
@@ -35,7 +49,7 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     public int LastOffer { get; set; }
 
     /// <summary>The money burst of the sale; its children 2 and 3 are the rain <see cref="ShowMoneyRain"/> switches.</summary>
-    public SceneObject MoneyBurst => moneyBurst;
+    public SceneObject MoneyBurst { get; }
 
     /// <summary>Puts <paramref name="payout"/> on offer and shows it.</summary>
     public void Offer(int payout)
@@ -57,12 +71,12 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
         int offer;
         if (Random.Shared.Next(0, 2) == 1)
         {
-            screen.GoodDeal.SetActive(true);
+            _screen.GoodDeal.SetActive(true);
             offer = Random.Shared.Next(Payout, Payout + Tuning.BetterOfferRange);
         }
         else
         {
-            screen.BadDeal.SetActive(true);
+            _screen.BadDeal.SetActive(true);
             offer = Random.Shared.Next(Math.Max(0, Payout - Tuning.WorseOfferRange), Math.Max(0, Payout));
         }
         Payout = LastOffer = offer;
@@ -70,17 +84,17 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     }
 
     /// <summary>Asks the rewarded video service for a video that pays a best offer.</summary>
-    public void AskForBestOffer() => game.managerAds.AskForVideo(BestOfferSource, nameof(Manager));
+    public void AskForBestOffer() => _game.managerAds.AskForVideo(BestOfferSource, nameof(Manager));
 
     /// <summary>The best offer's reward: an offer drawn upward from the one on screen, and the claim panel.</summary>
     public void PayBestOffer()
     {
-        screen.GoodDeal.SetActive(false);
-        screen.BadDeal.SetActive(false);
-        screen.GoodDeal.SetActive(true);
+        _screen.GoodDeal.SetActive(false);
+        _screen.BadDeal.SetActive(false);
+        _screen.GoodDeal.SetActive(true);
         LastOffer = Random.Shared.Next(Payout, Payout + Tuning.BestOfferRange);
-        screen.OfferPanel.SetActive(false);
-        screen.ClaimPanel.SetActive(true);
+        _screen.OfferPanel.SetActive(false);
+        _screen.ClaimPanel.SetActive(true);
         Payout = LastOffer;
         ShowPayout();
     }
@@ -89,44 +103,45 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     /// of offers drawn on this screen, not of the last level's).</summary>
     public void OpenOffers()
     {
-        screen.OfferPanel.SetActive(true);
-        screen.ClaimPanel.SetActive(false);
-        screen.GoodDeal.SetActive(false);
-        screen.BadDeal.SetActive(false);
+        _screen.OfferPanel.SetActive(true);
+        _screen.ClaimPanel.SetActive(false);
+        _screen.GoodDeal.SetActive(false);
+        _screen.BadDeal.SetActive(false);
     }
 
     /// <summary>Accepts the payout: the money is added at once and the object goes into the cupboard later. While a
     /// sale is under way a second press pays nothing.</summary>
     public void Accept()
     {
-        if (game.IsInvoking(nameof(Manager.ObjectSold))) return;
-        screen.ClaimSetter.SetState(true);
-        foreach (var child in screen.Root.Transform.Children) child.SceneObject.SetActive(false);
-        if (game.confettiExplosion.ActiveSelf) game.confettiExplosion.SetActive(false);
+        if (_game.IsInvoking(nameof(Manager.ObjectSold))) return;
+        _screen.ClaimSetter.SetState(true);
+        foreach (var child in _screen.Root.Transform.Children) child.SceneObject.SetActive(false);
+        if (_game.Job.Confetti.ActiveSelf) _game.Job.Confetti.SetActive(false);
         // Every sale ends by hiding the burst; it shows again for the next one.
-        moneyBurst.SetActive(true);
+        MoneyBurst.SetActive(true);
         ShowMoneyRain(true);
         Global.money = SettingRanges.Paid(Global.money, Payout);
-        game.Invoke(nameof(Manager.ObjectSold), SaleSeconds);
+        _game.Invoke(nameof(Manager.ObjectSold), SaleSeconds);
     }
 
     /// <summary>The sold object goes into the cupboard, the level advances (it stays at the last model), and the
     /// printer is put back.</summary>
     public void PutObjectInCupboard()
     {
-        var blade = game.blade;
+        var blade = _scene.Blade;
+        var job = _game.Job;
         blade.ClearStacks();
         if (blade.constEditMode)
         {
-            game.objectSilhouetteParent.Transform.GetChild(blade.editMeshIndex).SceneObject.SetActive(false);
-            blade.CutingForLastModel(blade.editMeshIndex + 1, game.meshModels);
+            job.Silhouettes.Transform.GetChild(blade.editMeshIndex).SceneObject.SetActive(false);
+            blade.CutingForLastModel(blade.editMeshIndex + 1, job.Models);
             blade.constEditMode = false;
         }
         else
         {
-            blade.CutingForLastModel(Global.level, game.meshModels);
-            game.objectSilhouetteParent.Transform.GetChild(game.modelIndex).SceneObject.SetActive(false);
-            if (Global.level < game.meshModels.Transform.ChildCount) Global.level += 1;
+            blade.CutingForLastModel(Global.level, job.Models);
+            job.Silhouettes.Transform.GetChild(job.ModelIndex).SceneObject.SetActive(false);
+            if (Global.level < job.Models.Transform.ChildCount) Global.level += 1;
         }
         PutPrinterBack();
     }
@@ -134,47 +149,41 @@ public sealed class SaleDesk(Manager game, ResultScreenObjects screen, SceneObje
     /// <summary>The printer and bars are reset and the camera flies home, where the stored level is set up.</summary>
     public void PutPrinterBack()
     {
-        game.printerLevelBar.FillAmount = 0f;
-        game.levelBarText_A.Content = "%0";
-        game.levelBarText_B.Content = game.levelBarText_A.Content;
-        game.printerObject.Transform.GetChild(0).TweenLocalPositionZ(0f, 0.8f);
-        game.paintingMode = false;
-        game.printerZObject.Transform.TweenRotation(Tuning.BedRestAngles, 0.75f);
-        game.printerZObject.Transform.LocalPosition = Tuning.BedRestPosition;
-        game.currentObjectModel.Transform.Parent!.SceneObject.SetActive(false);
-        game.Heat.Reset();
-        game.MoveCamera(game.cameraDefault.Transform.LocalEulerAngles, game.cameraDefault.Transform.Position, HomeSeconds).OnComplete(NextLevel);
+        _game.Head.ClearProgress(withText: true);
+        var printer = _game.Printer;
+        printer.Gantry.Transform.TweenLocalPositionZ(0f, 0.8f);
+        _game.Head.Painting = false;
+        var bed = printer.Bed.Transform;
+        bed.TweenRotation(Tuning.BedRestAngles, 0.75f);
+        bed.LocalPosition = Tuning.BedRestPosition;
+        _game.Job.HideModel();
+        _game.Heat.Reset();
+        var home = _game.cameraDefault.Transform;
+        _game.MoveCamera(home.LocalEulerAngles, home.Position, HomeSeconds).OnComplete(NextLevel);
         ShowMoneyRain(false);
-        moneyBurst.SetActive(false);
+        MoneyBurst.SetActive(false);
     }
 
     /// <summary>Shows or hides the money burst's children 2 and 3.</summary>
     public void ShowMoneyRain(bool shown)
     {
-        moneyBurst.Transform.GetChild(2).SceneObject.SetActive(shown);
-        moneyBurst.Transform.GetChild(3).SceneObject.SetActive(shown);
+        MoneyBurst.Transform.GetChild(2).SceneObject.SetActive(shown);
+        MoneyBurst.Transform.GetChild(3).SceneObject.SetActive(shown);
     }
 
     // With the camera home: the home screen, printing flags reset, and the stored level set up.
     private void NextLevel()
     {
-        game.homeUI.SetActive(true);
-        game.holdHandlerButton.SetActive(true);
-        game.Heat.RestoreColours();
-        game.Heat.SetNeedleCold();
-        game.CancelInvoke();
-        game.printerPathObject.Transform.LocalPosition = game.printerDefault;
-        game.gameStart = true;
-        game.doubleClick = false;
-        game.printerObject.Transform.GetChild(0).GetChild(0).SceneObject.SetActive(true);
-        game.trail.Emitting = false;
-        game.isCurrentLayerCompleted = true;
-        game.canHold = true;
-        game.isFirstMovement = true;
-        game.layerIndex = 0;
-        game.materialsShaderReset(game.generalPath[0][0].Y, game.currentObjectModel);
-        game.SetMeshObject(Global.level);
+        _scene.Screens.Home.Root.SetActive(true);
+        _game.Head.HoldButton.SetActive(true);
+        _game.Heat.RestoreColours();
+        _game.Heat.SetNeedleCold();
+        _game.CancelInvoke();
+        _game.Head.ReturnToStart(stopHead: false);
+        _game.Printer.YCarriage.SetActive(true);
+        _game.Job.ClipToStart();
+        _game.SetMeshObject(Global.level);
     }
 
-    private void ShowPayout() => screen.MoneyText.Content = Payout.ToString(CultureInfo.InvariantCulture) + "$";
+    private void ShowPayout() => _screen.MoneyText.Content = Payout.ToString(CultureInfo.InvariantCulture) + "$";
 }

@@ -25,8 +25,8 @@ internal sealed class PaintingStarts(Manager manager)
         if (manager.paintingMode && !_painting)
         {
             Count++;
-            if (_printed <= SceneTuning.FinishButtonFromPercent)
-                Faults.Add($"frame {frame}: level {manager.level} painted after a print finished at {_printed} %, below the finish button's {SceneTuning.FinishButtonFromPercent} %");
+            if (_printed <= PrintingTuning.FinishButtonFromPercent)
+                Faults.Add($"frame {frame}: level {manager.level} painted after a print finished at {_printed} %, below the finish button's {PrintingTuning.FinishButtonFromPercent} %");
         }
         _painting = manager.paintingMode;
         // The progress when printing ended: it is not measured again until the next print's first step.

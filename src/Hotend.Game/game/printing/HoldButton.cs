@@ -1,18 +1,18 @@
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
+using Hotend.Game.Control;
 
-namespace Hotend.Game.Control;
+namespace Hotend.Game.Printing;
 
 /// <summary>
 /// The hold button that drives printing: a press of the pointer on it, or of Space while a finger could press it (it
 /// is the topmost control at its centre, not under the cupboard, the shop or another screen), is
 /// <see cref="Manager.HoldDown"/>; letting go of the last one held is <see cref="Manager.HoldUp"/>.
 /// </summary>
-public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandler
+/// <param name="manager">The controller whose hold button this is.</param>
+public sealed class HoldButton(Manager manager) : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Manager manager = null!;
-
     private bool _pointerHeld;
     private bool _keyHeld;
 
