@@ -160,6 +160,7 @@ public sealed class DesktopHost : IDisposable
                 last = clock.Elapsed.TotalSeconds;
                 continue;
             }
+            PaceFor(DesktopWindow.Activity);
             var now = clock.Elapsed.TotalSeconds;
             var dt = _options.FixedStep ? 1f / 60f : (float)(now - last);
             last = now;
@@ -180,7 +181,6 @@ public sealed class DesktopHost : IDisposable
         var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         _window!.Update(Seconds(start));
-        PaceFor(DesktopWindow.Activity);
         var input = scene.Services.GetOrAdd(static () => new InputState());
         if (InputScript is { } script)
         {
@@ -249,6 +249,7 @@ public sealed class DesktopHost : IDisposable
             _window!.Update(Seconds(Stopwatch.GetTimestamp()));
         }
         if (_audio is { } resumed) resumed.Paused = false;
+        if (DesktopWindow.Activity != WindowActivity.Hidden) _platform.Log.Info(LogTag, "The window is shown again: the game goes on.");
         // The time hidden is no frame's: the quality judges the next frames from scratch.
         _lastFrameStart = 0;
     }

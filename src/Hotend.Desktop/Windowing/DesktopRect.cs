@@ -29,6 +29,8 @@ public readonly record struct DesktopRect(int X, int Y, int Width, int Height)
         return new DesktopRect(Math.Clamp(X, area.X, area.Right - width), Math.Clamp(Y, area.Y, area.Bottom - height), width, height);
     }
 
+    public override string ToString() => $"{Width} × {Height} at ({X}, {Y})";
+
     /// <summary>A rectangle of this size centred on <paramref name="area"/>.</summary>
     public DesktopRect CentredOn(DesktopRect area) => this with { X = area.X + (area.Width - Width) / 2, Y = area.Y + (area.Height - Height) / 2 };
 }
