@@ -47,6 +47,9 @@ if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(mem
 if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(workshopArgs);
 // import: reading and preparing a 200,000-triangle model file.
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
+// hostile: hostile model files imported, each in a process of its own (hostile-one), timed and measured.
+if (args is ["hostile", .. var hostile]) return HostileFilesRunner.Run(hostile);
+if (args is ["hostile-one", var hostileFile]) return HostileFilesRunner.One(hostileFile);
 // soak: the real game under random input for minutes of game time.
 if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
 // share: the frames drawn while a share is made, and the files it makes.

@@ -16,7 +16,7 @@ public static class ModelShape
     public const string RepairStage = "Repairing the surface";
     public const string SimplifyStage = "Simplifying";
 
-    /// <summary>Smallest volume, as a share of the model's diagonal cubed, that counts as a solid.</summary>
+    /// <summary>Smallest volume, as a share of the model's bounding box, that counts as a solid.</summary>
     private const double MinVolumeShare = 1e-6;
 
     /// <summary>Largest share of the volume that small pieces may make up and still be left out to meet the budget.</summary>
@@ -38,8 +38,7 @@ public static class ModelShape
         ModelPlacement.StandOnBase(positions, indices);
         foreach (var aboutX in quarterTurns) ModelPlacement.QuarterTurn(positions, aboutX);
         var pieces = MeshPieces.Of(positions, indices);
-        var diagonal = (double)Diagonal(positions);
-        if (!(pieces.TotalVolume > MinVolumeShare * diagonal * diagonal * diagonal))
+        if (!(pieces.TotalVolume > MinVolumeShare * BoxVolume(positions)))
             return ShapedModel.Refused("This model has no volume: it is flat or a single face, and a printer needs a solid. Give it thickness in a modelling program first.");
         stage?.Invoke(SimplifyStage);
         var report = repaired.Report;
@@ -91,16 +90,18 @@ public static class ModelShape
         return ([.. kept], [.. keptIndices]);
     }
 
-    private static float Diagonal(Vector3[] positions)
+    // A flat shape has no volume however it lies; its box has some unless it lies along the axes, when both are 0.
+    private static double BoxVolume(Vector3[] positions)
     {
-        if (positions.Length == 0) return 0f;
+        if (positions.Length == 0) return 0;
         Vector3 min = positions[0], max = positions[0];
         foreach (var p in positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        return Vector3.Distance(min, max);
+        var size = max - min;
+        return (double)size.X * size.Y * size.Z;
     }
 
     /// <summary>

@@ -3,8 +3,11 @@ namespace Hotend.Game.Formats;
 /// <summary>The largest model file the game opens, so a huge or hostile file is refused before it is read.</summary>
 public static class ModelFileLimits
 {
-    /// <summary>Most triangles a file may hold; larger models are refused, not simplified.</summary>
-    public const int MaxTriangles = 2_000_000;
+    /// <summary>
+    /// Most triangles a file may hold; larger models are refused, not simplified. Preparing a million takes about
+    /// 5 s on a busy machine, and every step grows with the count, so this keeps any import within 10 s.
+    /// </summary>
+    public const int MaxTriangles = 1_000_000;
 
     /// <summary>Largest file size in bytes (256 MB).</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
