@@ -47,6 +47,8 @@ if (args is ["paintmemory", .. var memoryArgs]) return PaintMemoryRunner.Run(mem
 if (args is ["workshop", .. var workshopArgs]) return WorkshopScreensRunner.Run(workshopArgs);
 // import: reading and preparing a 200,000-triangle model file.
 if (args is ["import", .. var importArgs]) return ImportRunner.Run(importArgs);
+// exports: every level whole and cut as STL and .glb, for admesh and the glTF validator.
+if (args is ["exports", .. var exports]) return ExportsRunner.Run(exports);
 // hostile: hostile model files imported, each in a process of its own (hostile-one), timed and measured.
 if (args is ["hostile", .. var hostile]) return HostileFilesRunner.Run(hostile);
 if (args is ["hostile-one", var hostileFile]) return HostileFilesRunner.One(hostileFile);
