@@ -7,8 +7,9 @@ using Tintwell;
 
 namespace Hotend.Game.Cutter;
 
-// The look of collected objects: the finished object's cut height and paint are stored when its result screen opens,
-// and restored on the fresh copies the cupboard is built from. Keys and files derive from the model's name.
+// The look of collected objects: the finished object's cut height and paint are taken when its result screen opens and
+// stored with its sale, and restored on the fresh copies the cupboard is built from. Keys and files derive from the
+// model's name.
 public sealed partial class ObjectCutter
 {
     private const string TopPaint = "top.jpg";
@@ -20,11 +21,13 @@ public sealed partial class ObjectCutter
     private readonly Dictionary<InkCanvas, Task<Texture2D?>> _decodingPaint = [];
 
     /// <summary>
-    /// Stores the stacked object's cut height (−1 for a whole print) under its model's name and saves each piece's paint
-    /// into the cache. Paint files of the other shape are deleted: a whole object's save removes an earlier cut's
-    /// "top" and "bottom" files (both, when the "top" file is there), a cut object's save removes the whole object's file.
+    /// Puts the stacked object's cut height (−1 for a whole print) under its model's name and each piece's paint as a
+    /// cache file into <paramref name="sale"/>, which stores them with the sale's money and level in one step: a kill
+    /// never leaves a new height with the old paint. Paint files of the other shape are deleted: a whole object's save
+    /// removes an earlier cut's "top" and "bottom" files (both, when the "top" file is there), a cut object's save
+    /// removes the whole object's file.
     /// </summary>
-    public void SaveTexture()
+    public void SaveTexture(ProgressCommit sale)
     {
         if (stackMeshs.Transform.ChildCount == 0)
         {
@@ -33,22 +36,18 @@ public sealed partial class ObjectCutter
         }
         var model = stackMeshs.Transform.GetChild(0).GetChild(0);
         var key = model.SceneObject.Name;
-        SecuredPrefs.SetFloat(key, lastCutingObjectY);
+        sale.SetFloat(key, lastCutingObjectY);
 
         if (model.ChildCount < 2)
         {
-            if (UtilScript.IsCached(key + TopPaint))
-            {
-                UtilScript.CacheDelete(key + TopPaint);
-                UtilScript.CacheDelete(key + BottomPaint);
-            }
-            SavePaint(model.GetChild(0));
+            if (UtilScript.IsCached(key + TopPaint)) sale.DeleteCache(key + TopPaint).DeleteCache(key + BottomPaint);
+            SavePaint(model.GetChild(0), sale);
             return;
         }
 
         var wholePaint = key + key + PaintExtension;
-        if (UtilScript.IsCached(wholePaint)) UtilScript.CacheDelete(wholePaint);
-        foreach (var piece in model.Children) SavePaint(piece);
+        if (UtilScript.IsCached(wholePaint)) sale.DeleteCache(wholePaint);
+        foreach (var piece in model.Children) SavePaint(piece, sale);
     }
 
     /// <summary>Puts the cutter back to its place after the cupboard builds' cuts, and restores the look of collected
@@ -116,9 +115,9 @@ public sealed partial class ObjectCutter
                 piece.SceneObject.AddComponent<InkCanvas>();
     }
 
-    private static void SavePaint(Transform piece)
+    private static void SavePaint(Transform piece, ProgressCommit sale)
     {
-        if (piece.SceneObject.GetComponent<InkCanvas>() is { } canvas) canvas.SavePaintData();
-        else UtilScript.LogError(logTag, $"{piece.SceneObject.Name} has no paint canvas; its paint is not saved.");
+        if (piece.SceneObject.GetComponent<InkCanvas>() is not { } canvas) UtilScript.LogError(logTag, $"{piece.SceneObject.Name} has no paint canvas; its paint is not saved.");
+        else if (canvas.PaintJpeg() is { } paint) sale.WriteCache(canvas.CacheFileName, paint);
     }
 }

@@ -56,8 +56,8 @@ public sealed partial class Manager
             UtilScript.LogError(nameof(Manager), "RewardedUnlockRandom: nothing to unlock, printers " + open + ", money " + money.ToString(UtilScript.culture));
             return;
         }
-        Global.openPrinters = open + printer;
-        Global.money = money - SceneTuning.UnlockPrice;
+        // Printer and price together: a kill between them would give the printer away or take the money for nothing.
+        new ProgressCommit().SetOpenPrinters(open + printer).SetMoney(money - SceneTuning.UnlockPrice).Commit();
         OpenAllPrinters();
         SelectionPrinter(UnlockedPrinter);
     }

@@ -16,6 +16,11 @@ public static class Global
     /// <summary>Tag of the log lines about settings.</summary>
     internal const string logTag = "Global";
 
+    /// <summary>Store keys of the settings that a <see cref="ProgressCommit"/> changes together.</summary>
+    internal const string MoneyKey = "money";
+    internal const string LevelKey = "level";
+    internal const string OpenPrintersKey = "openprinters";
+
     private static GlobalValues? _values;
 
     /// <summary>The cipher password of every <see cref="SecuredPrefs"/> operation.</summary>
@@ -45,13 +50,13 @@ public static class Global
     {
         get
         {
-            var stored = SecuredPrefs.GetInt("money", 250, true);
-            return InRange("money", stored, SettingRanges.Money(stored), SecuredPrefs.SetInt);
+            var stored = SecuredPrefs.GetInt(MoneyKey, 250, true);
+            return InRange(MoneyKey, stored, SettingRanges.Money(stored), SecuredPrefs.SetInt);
         }
         set
         {
-            SecuredPrefs.SetInt("money", value);
-            Shell?.UpdateMoney();
+            SecuredPrefs.SetInt(MoneyKey, value);
+            RefreshMoney();
         }
     }
 
@@ -61,10 +66,10 @@ public static class Global
     {
         get
         {
-            var stored = SecuredPrefs.GetInt("level", 1, true);
-            return InRange("level", stored, SettingRanges.Level(stored, GamePlatform.Limits), SecuredPrefs.SetInt);
+            var stored = SecuredPrefs.GetInt(LevelKey, 1, true);
+            return InRange(LevelKey, stored, SettingRanges.Level(stored, GamePlatform.Limits), SecuredPrefs.SetInt);
         }
-        set => SecuredPrefs.SetInt("level", value);
+        set => SecuredPrefs.SetInt(LevelKey, value);
     }
 
     /// <summary>The chosen printer's index, default 0. A stored printer that is not an open one of the scene is
@@ -85,10 +90,10 @@ public static class Global
     {
         get
         {
-            var stored = SecuredPrefs.GetString("openprinters", SettingRanges.FirstPrinter);
-            return InRange("openprinters", stored, SettingRanges.OpenPrinters(stored, GamePlatform.Limits), SecuredPrefs.SetString);
+            var stored = SecuredPrefs.GetString(OpenPrintersKey, SettingRanges.FirstPrinter);
+            return InRange(OpenPrintersKey, stored, SettingRanges.OpenPrinters(stored, GamePlatform.Limits), SecuredPrefs.SetString);
         }
-        set => SecuredPrefs.SetString("openprinters", value);
+        set => SecuredPrefs.SetString(OpenPrintersKey, value);
     }
 
     /// <summary>Sound switch: 1 on (default), anything else off. Writing it refreshes the shell's sound switch.</summary>
@@ -122,6 +127,9 @@ public static class Global
         store(key, valid);
         return valid;
     }
+
+    /// <summary>The shell's money texts show the stored money again (after it changed).</summary>
+    internal static void RefreshMoney() => Shell?.UpdateMoney();
 
     // Settings may be written before the shell exists (or after its scene is gone); then there is nothing to refresh.
     private static Maintainer? Shell => Maintainer.Instance is { IsDestroyed: false } shell ? shell : null;

@@ -120,10 +120,16 @@ public static class SecuredPrefs
         GamePlatform.Platform.Preferences.SetString(Encrypt(key, Global.projectName), Encrypt(value, Global.projectName));
 
     /// <summary>Stores the integer's decimal text.</summary>
-    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetInt(string key, int value) => SetString(key, Text(value));
 
     /// <summary>Stores the float's general text with at most 7 significant digits and "." as decimal point.</summary>
-    public static void SetFloat(string key, float value) => SetString(key, value.ToString("G7", CultureInfo.InvariantCulture));
+    public static void SetFloat(string key, float value) => SetString(key, Text(value));
+
+    /// <summary>An integer as it is stored: its decimal text.</summary>
+    internal static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A float as it is stored: its general text with at most 7 significant digits.</summary>
+    internal static string Text(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     private static string DecryptStored(string key, string stored)
     {

@@ -132,7 +132,8 @@ public static class UtilScript
     internal static bool IsOverYPhone(int width, int height) =>
         height > 0 && (float)width / height < Global.overYResolutionIncreaseRatio;
 
-    private static bool TryGetCachePath(string fileName, out string path)
+    /// <summary>The full path of the cache file <paramref name="fileName"/>; false for a name that is not a plain file name (a path could leave the folder).</summary>
+    internal static bool TryGetCachePath(string fileName, out string path)
     {
         path = "";
         if (string.IsNullOrEmpty(fileName) || fileName is "." or ".." || Path.GetFileName(fileName) != fileName

@@ -86,7 +86,7 @@ public sealed class ObjectCutterTests
     }
 
     [Fact]
-    public void A_print_finished_early_at_60_percent_is_painted_scored_and_its_cut_height_stored()
+    public void A_print_finished_early_at_60_percent_is_painted_scored_and_its_cut_height_stored_with_its_sale()
     {
         using var game = new GameHarness();
         var m = game.Manager;
@@ -100,8 +100,9 @@ public sealed class ObjectCutterTests
         Assert.InRange(printed, 60, 62);
         Assert.InRange(m.spray.painterCompletedRate, 10, 100);
         Assert.Equal((printed + m.spray.painterCompletedRate) / 2, SecuredPrefs.GetInt("Level1"));
-        Assert.Equal(height, SecuredPrefs.GetFloat(m.currentObjectModel.Name), 1e-5f);
         var name = m.currentObjectModel.Name;
+        player.Sell();
+        Assert.Equal(height, SecuredPrefs.GetFloat(name), 1e-5f);
         Assert.True(UtilScript.IsCached(name + "top.jpg") && UtilScript.IsCached(name + "bottom.jpg"));
         Assert.Empty(game.Log.Errors);
     }

@@ -12,16 +12,18 @@ public sealed class TextureCaptureTests
     private static readonly byte[] Stale = [1, 2, 3];
 
     [Fact]
-    public void A_whole_print_stores_minus_1_and_its_one_paint_file_when_the_result_screen_opens()
+    public void A_whole_print_stores_minus_1_and_its_one_paint_file_with_its_sale()
     {
         using var game = new GameHarness();
         var m = game.Manager;
         var player = new LevelPlayer(game);
         player.Print();
         var name = m.currentObjectModel.Name;
-        Assert.False(UtilScript.IsCached(name + name + ".jpg"));
 
         player.PaintAndFinish();
+        Assert.False(UtilScript.IsCached(name + name + ".jpg"));
+        Assert.Equal(0f, SecuredPrefs.GetFloat(name));
+        player.Sell();
 
         Assert.Equal(-1f, SecuredPrefs.GetFloat(name));
         Assert.True(UtilScript.IsCached(name + name + ".jpg"));
@@ -49,8 +51,11 @@ public sealed class TextureCaptureTests
         else part.AddComponent<InkCanvas>();
         game.Frame();
         foreach (var piece in before) UtilScript.CacheCreate(File(piece), Stale);
+        var sale = new ProgressCommit();
 
-        blade.SaveTexture();
+        blade.SaveTexture(sale);
+        Assert.Equal(before.Order(), new[] { "whole", "top", "bottom" }.Where(p => UtilScript.IsCached(File(p))).Order());
+        sale.Commit();
 
         Assert.Equal(after.Order(), new[] { "whole", "top", "bottom" }.Where(p => UtilScript.IsCached(File(p))).Order());
         // What was saved is paint, not the stale bytes a file of that name may have held.

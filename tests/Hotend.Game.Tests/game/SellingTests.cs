@@ -102,7 +102,7 @@ public sealed class SellingTests
     }
 
     [Fact]
-    public void A_best_offer_tripled_and_accepted_twice_pays_the_amount_on_screen_once_then_level_2_is_set_up_at_home()
+    public void A_best_offer_tripled_and_accepted_twice_pays_the_amount_on_screen_once_with_the_next_level_then_level_2_is_set_up_at_home()
     {
         using var game = new GameHarness();
         var m = game.Manager;
@@ -124,10 +124,11 @@ public sealed class SellingTests
         Assert.All(m.endGameUI.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
         Assert.True(m.confettiMoney.ActiveSelf);
         Assert.True(m.confettiMoney.Transform.GetChild(2).SceneObject.ActiveSelf);
-        Assert.Equal(1, Global.level);
+        // Stored with the money; the level on the printer stays until the camera is home.
+        Assert.Equal(2, Global.level);
+        Assert.Equal(1, m.level);
 
         game.Run(4.05f);
-        Assert.Equal(2, Global.level);
         Assert.Equal(0, m.blade.stackMeshs.Transform.ChildCount);
         var collected = Assert.Single(m.blade.cupBoardMeshs.Transform.Children);
         Assert.Equal(m.meshModels.Transform.GetChild(0).GetChild(0).SceneObject.Name, collected.GetChild(0).SceneObject.Name);

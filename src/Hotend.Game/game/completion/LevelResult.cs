@@ -86,15 +86,15 @@ public sealed class LevelResult
         _game.Invoke(workshop ? nameof(Manager.WorkshopCompleted) : nameof(Manager.OnCompleted), 2.2f);
     }
 
-    /// <summary>Saves the finished object's cut height and paint, opens the result screen with its title, payout, unlit
-    /// stars and empty score bar, and starts the count 0.3 s later.</summary>
+    /// <summary>Takes the finished object's cut height and paint for its sale, opens the result screen with its title,
+    /// payout, unlit stars and empty score bar, and starts the count 0.3 s later.</summary>
     public void OpenResultScreen()
     {
-        _scene.Blade.SaveTexture();
+        _game.Sale.OpenOffers();
+        _scene.Blade.SaveTexture(_game.Sale.Changes);
         ShowStars(_screen.StarsParent, 0);
         _screen.CompletedBar.FillAmount = 0f;
         _success.Play();
-        _game.Sale.OpenOffers();
         _screen.Root.SetActive(true);
         ResultChild(0).SetActive(true);
         CloseInGameControls();

@@ -12,7 +12,9 @@ namespace Hotend.Game.Selling;
 /// <summary>
 /// The sale of a finished object: the payout on offer on the result screen, free next offers and a best offer for a
 /// video, accepting it (the money paid at once, the object into the cupboard <see cref="SaleSeconds"/> later), and
-/// the printer put back for the next level.
+/// the printer put back for the next level. Everything a sale stores (money, next level, the object's cut height and
+/// paint) is one <see cref="ProgressCommit"/>, made when the payout is accepted: a kill at any moment leaves the sale
+/// whole or not started, so no level is paid twice.
 /// </summary>
 public sealed class SaleDesk
 {
@@ -50,6 +52,12 @@ public sealed class SaleDesk
 
     /// <summary>The money burst of the sale; its children 2 and 3 are the rain <see cref="ShowMoneyRain"/> switches.</summary>
     public SceneObject MoneyBurst { get; }
+
+    /// <summary>What the sale on the result screen will store when accepted; the object cutter puts the object's look in.</summary>
+    public ProgressCommit Changes { get; private set; } = new();
+
+    // The level whose object was sold: the stored level has moved on by the time the object goes into the cupboard.
+    private int _soldLevel;
 
     /// <summary>Puts <paramref name="payout"/> on offer and shows it.</summary>
     public void Offer(int payout)
@@ -100,49 +108,48 @@ public sealed class SaleDesk
     }
 
     /// <summary>Opens the offers of a fresh result screen: the offer panel, no claim panel, no deal label (they speak
-    /// of offers drawn on this screen, not of the last level's).</summary>
+    /// of offers drawn on this screen, not of the last level's), and nothing yet to store.</summary>
     public void OpenOffers()
     {
+        Changes = new ProgressCommit();
         _screen.OfferPanel.SetActive(true);
         _screen.ClaimPanel.SetActive(false);
         _screen.GoodDeal.SetActive(false);
         _screen.BadDeal.SetActive(false);
     }
 
-    /// <summary>Accepts the payout: the money is added at once and the object goes into the cupboard later. While a
-    /// sale is under way a second press pays nothing.</summary>
+    /// <summary>Accepts the payout: the money, the next level (none after a replay, nor at the last level) and the
+    /// object's look are stored at once, and the object goes into the cupboard later. While a sale is under way a
+    /// second press pays nothing.</summary>
     public void Accept()
     {
         if (_game.IsInvoking(nameof(Manager.ObjectSold))) return;
+        var blade = _scene.Blade;
+        var level = Global.level;
+        _soldLevel = blade.constEditMode ? blade.editMeshIndex + 1 : level;
+        Changes.SetMoney(SettingRanges.Paid(Global.money, Payout));
+        if (!blade.constEditMode && level < _game.Job.Models.Transform.ChildCount) Changes.SetLevel(level + 1);
+        Changes.Commit();
+        Changes = new ProgressCommit();
         _screen.ClaimSetter.SetState(true);
         foreach (var child in _screen.Root.Transform.Children) child.SceneObject.SetActive(false);
         if (_game.Job.Confetti.ActiveSelf) _game.Job.Confetti.SetActive(false);
         // Every sale ends by hiding the burst; it shows again for the next one.
         MoneyBurst.SetActive(true);
         ShowMoneyRain(true);
-        Global.money = SettingRanges.Paid(Global.money, Payout);
         _game.Invoke(nameof(Manager.ObjectSold), SaleSeconds);
     }
 
-    /// <summary>The sold object goes into the cupboard, the level advances (it stays at the last model), and the
-    /// printer is put back.</summary>
+    /// <summary>The sold object goes into the cupboard (its slot's object replaced after a replay, or at the last level)
+    /// from what the sale stored, and the printer is put back.</summary>
     public void PutObjectInCupboard()
     {
         var blade = _scene.Blade;
         var job = _game.Job;
         blade.ClearStacks();
-        if (blade.constEditMode)
-        {
-            job.Silhouettes.Transform.GetChild(blade.editMeshIndex).SceneObject.SetActive(false);
-            blade.CutingForLastModel(blade.editMeshIndex + 1, job.Models);
-            blade.constEditMode = false;
-        }
-        else
-        {
-            blade.CutingForLastModel(Global.level, job.Models);
-            job.Silhouettes.Transform.GetChild(job.ModelIndex).SceneObject.SetActive(false);
-            if (Global.level < job.Models.Transform.ChildCount) Global.level += 1;
-        }
+        blade.CutingForLastModel(_soldLevel, job.Models);
+        job.Silhouettes.Transform.GetChild(blade.constEditMode ? blade.editMeshIndex : job.ModelIndex).SceneObject.SetActive(false);
+        blade.constEditMode = false;
         PutPrinterBack();
     }
 
