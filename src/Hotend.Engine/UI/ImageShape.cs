@@ -15,6 +15,10 @@ public enum ImageShape
     /// <summary>An elliptic band <see cref="Image.RingThickness"/> wide along the inscribed ellipse.</summary>
     Ring,
 
+    /// <summary>A band <see cref="Image.RingThickness"/> wide along the outline of the rounded rectangle (a frame
+    /// round a control).</summary>
+    RoundedFrame,
+
     /// <summary>A triangle with its base along the bottom edge and its apex at the middle of the top edge.</summary>
     Triangle,
 

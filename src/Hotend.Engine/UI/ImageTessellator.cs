@@ -83,6 +83,20 @@ internal static class ImageTessellator
                     return;
                 }
                 break;
+            case ImageShape.RoundedFrame:
+                var band = Math.Clamp(image.RingThickness, 0f, MathF.Min(half.X, half.Y));
+                if (band <= 0f) return;
+                var radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
+                var cornerSteps = ShapeOutline.CornerSteps(radius, pixelScale);
+                ShapeOutline.RoundedRectangle(rect, radius, cornerSteps, b.Outer);
+                if (band < MathF.Min(half.X, half.Y))
+                {
+                    var inner = new UiRect(rect.X + band, rect.Y + band, rect.Width - 2f * band, rect.Height - 2f * band);
+                    ShapeOutline.RoundedRectangle(inner, MathF.Max(radius - band, 0f), cornerSteps, b.Inner);
+                    AddBand(b, pixelScale);
+                    return;
+                }
+                break;
             case ImageShape.Triangle:
                 ShapeOutline.Triangle(rect, b.Outer);
                 break;

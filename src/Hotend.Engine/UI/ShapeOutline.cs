@@ -25,25 +25,42 @@ internal static class ShapeOutline
             Rectangle(r, output);
             return;
         }
-        var steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / ChordAngle(radius * MathF.Max(pixelScale.X, pixelScale.Y))), 1, 64);
-        Span<Vector2> centres =
-        [
-            new(r.X + r.Width - radius, r.Y + radius),
-            new(r.X + r.Width - radius, r.Y + r.Height - radius),
-            new(r.X + radius, r.Y + r.Height - radius),
-            new(r.X + radius, r.Y + radius),
-        ];
+        var first = output.Count;
+        RoundedRectangle(r, radius, CornerSteps(radius, pixelScale), output);
+        // Corners that meet (the ends of a pill) would repeat a point: each is kept once.
+        for (var i = output.Count - 1; i > first; i--)
+            if (Vector2.DistanceSquared(output[i], output[i - 1]) <= 1e-8f) output.RemoveAt(i);
+        if (output.Count > first + 1 && Vector2.DistanceSquared(output[first], output[^1]) < 1e-8f) output.RemoveAt(output.Count - 1);
+    }
+
+    /// <summary>
+    /// The outline of a rounded rectangle with exactly <paramref name="steps"/> chords per corner, repeated points
+    /// kept: two outlines with the same steps pair up point by point (the edges of a frame).
+    /// </summary>
+    public static void RoundedRectangle(UiRect r, float radius, int steps, List<Vector2> output)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         for (var corner = 0; corner < 4; corner++)
         {
+            var centre = corner switch
+            {
+                0 => new Vector2(r.X + r.Width - radius, r.Y + radius),
+                1 => new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius),
+                2 => new Vector2(r.X + radius, r.Y + r.Height - radius),
+                _ => new Vector2(r.X + radius, r.Y + radius),
+            };
             var start = -MathF.PI * 0.5f + corner * MathF.PI * 0.5f;
             for (var i = 0; i <= steps; i++)
             {
                 var a = start + i * (MathF.PI * 0.5f) / steps;
-                AddDistinct(output, centres[corner] + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                output.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
             }
         }
-        if (output.Count > 1 && Vector2.DistanceSquared(output[0], output[^1]) < 1e-8f) output.RemoveAt(output.Count - 1);
     }
+
+    /// <summary>Chords per quarter circle for a corner of <paramref name="radius"/> units at <paramref name="pixelScale"/>.</summary>
+    public static int CornerSteps(float radius, Vector2 pixelScale) =>
+        radius <= 0f ? 1 : Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / ChordAngle(radius * MathF.Max(pixelScale.X, pixelScale.Y))), 1, 64);
 
     /// <summary>The ellipse with centre <paramref name="centre"/> and half-axes <paramref name="radii"/>, in
     /// <paramref name="steps"/> points from angle 0.</summary>
@@ -90,8 +107,4 @@ internal static class ShapeOutline
     private static float ChordAngle(float radiusPixels) =>
         radiusPixels <= ChordErrorPixels ? MathF.PI : 2f * MathF.Acos(1f - ChordErrorPixels / radiusPixels);
 
-    private static void AddDistinct(List<Vector2> output, Vector2 p)
-    {
-        if (output.Count == 0 || Vector2.DistanceSquared(output[^1], p) > 1e-8f) output.Add(p);
-    }
 }

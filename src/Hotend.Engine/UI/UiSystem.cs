@@ -9,8 +9,9 @@ namespace Hotend.Engine.UI;
 /// notifications, and draws every canvas. Draw order: canvases by <see cref="Canvas.SortOrder"/>, inside a canvas
 /// depth first (an object before its children, children in sibling order, an object's graphics in component order);
 /// the pointer hits the last-drawn raycast target under it. Hidden objects and disabled components neither draw nor
-/// receive the pointer, nor do canvases in the world that lie wholly outside the view. The host calls <see cref="SetView"/> when the view changes, <see cref="ProcessInput"/> after
-/// polling input and before the frame, and <see cref="Draw"/> after the 3D view.
+/// receive the pointer, nor do canvases in the world that lie wholly outside the view. Keys and a gamepad reach the
+/// same controls through the <see cref="Focus"/>. The host calls <see cref="SetView"/> when the view changes,
+/// <see cref="ProcessInput"/> after polling input and before the frame, and <see cref="Draw"/> after the 3D view.
 /// </summary>
 public sealed class UiSystem
 {
@@ -22,7 +23,14 @@ public sealed class UiSystem
     private SceneObject? _pressed;
     private Vector2 _pressPosition;
 
-    private UiSystem(Scene.Scene scene) => _scene = scene;
+    private UiSystem(Scene.Scene scene)
+    {
+        _scene = scene;
+        Focus = new FocusNavigator(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over this interface's controls.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The scene's UI system, created on first use.</summary>
     /// <remarks>The creator is static, so the usual call (several per canvas and frame) builds no closure.</remarks>
@@ -46,8 +54,15 @@ public sealed class UiSystem
     /// <summary>
     /// Sends the pointer's press and release of this frame to the interface. When both happened, a press still open
     /// from an earlier frame is released first, and the new press is released again unless the pointer is still held.
+    /// Then the keys and gamepad move and press the <see cref="Focus"/>.
     /// </summary>
     public void ProcessInput(InputState input)
+    {
+        ProcessPointer(input);
+        Focus.ProcessInput(input, _scene.Clock.DeltaTime);
+    }
+
+    private void ProcessPointer(InputState input)
     {
         var at = input.PointerPosition;
         if (input.PointerDown && input.PointerUp)
@@ -69,9 +84,7 @@ public sealed class UiSystem
         _pressed = FindHandlerObject(hit.SceneObject);
         if (_pressed is null) return;
         _pressPosition = screenPoint;
-        var e = new PointerEvent(screenPoint, screenPoint, _pressed);
-        foreach (var handler in Handlers<IPointerDownHandler>(_pressed))
-            _scene.Guard(handler, () => handler.OnPointerDown(e));
+        SendPress(_pressed, new PointerEvent(screenPoint, screenPoint, _pressed));
     }
 
     /// <summary>Releases the primary pointer at a window pixel: release notifications of the pressed object, and its
@@ -82,18 +95,54 @@ public sealed class UiSystem
         _pressed = null;
         if (pressed is null || pressed.IsDestroyed) return;
         var e = new PointerEvent(screenPoint, _pressPosition, pressed);
-        foreach (var handler in Handlers<IPointerUpHandler>(pressed))
-            _scene.Guard(handler, () => handler.OnPointerUp(e));
+        SendRelease(pressed, e);
         var hit = RaycastAt(screenPoint);
-        if (hit is null || FindHandlerObject(hit.SceneObject) != pressed) return;
-        foreach (var handler in Handlers<IPointerClickHandler>(pressed))
-            _scene.Guard(handler, () => handler.OnPointerClick(e));
+        if (hit is not null && FindHandlerObject(hit.SceneObject) == pressed) SendClick(pressed, e);
     }
 
     /// <summary>The topmost shown, enabled raycast target under a window pixel, or null.</summary>
     public Graphic? RaycastAt(Vector2 screenPoint)
     {
         Collect();
+        return HitInCollected(screenPoint);
+    }
+
+    /// <summary>Lays every canvas out now and returns the draw list, for the focus to choose among its controls.</summary>
+    internal IReadOnlyList<UiDrawItem> CollectNow()
+    {
+        Collect();
+        return _items;
+    }
+
+    /// <summary>The draw list as last laid out (this frame's input or the last frame's drawing).</summary>
+    internal IReadOnlyList<UiDrawItem> LastCollected => _items;
+
+    /// <summary>The object that a press at a window pixel reaches in the draw list as last laid out, or null.</summary>
+    internal SceneObject? HandlerAt(Vector2 screenPoint) => HitInCollected(screenPoint) is { } hit ? FindHandlerObject(hit.SceneObject) : null;
+
+    /// <summary>The press notifications of <paramref name="obj"/>.</summary>
+    internal void SendPress(SceneObject obj, PointerEvent e)
+    {
+        foreach (var handler in Handlers<IPointerDownHandler>(obj))
+            _scene.Guard(handler, () => handler.OnPointerDown(e));
+    }
+
+    /// <summary>The release notifications of <paramref name="obj"/>.</summary>
+    internal void SendRelease(SceneObject obj, PointerEvent e)
+    {
+        foreach (var handler in Handlers<IPointerUpHandler>(obj))
+            _scene.Guard(handler, () => handler.OnPointerUp(e));
+    }
+
+    /// <summary>The click notifications of <paramref name="obj"/>.</summary>
+    internal void SendClick(SceneObject obj, PointerEvent e)
+    {
+        foreach (var handler in Handlers<IPointerClickHandler>(obj))
+            _scene.Guard(handler, () => handler.OnPointerClick(e));
+    }
+
+    private Graphic? HitInCollected(Vector2 screenPoint)
+    {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             var item = _items[i];
@@ -110,6 +159,7 @@ public sealed class UiSystem
     /// <summary>Draws every shown canvas with <paramref name="painter"/>; a failing graphic is logged and skipped.</summary>
     public void Draw(IUiPainter painter)
     {
+        Focus.PlaceRing();
         Collect();
         var next = 0;
         for (var i = 0; i < _items.Count; i++)
@@ -199,7 +249,7 @@ public sealed class UiSystem
     private readonly record struct KeptGroup(int First, int End, UiRect Box);
 
     /// <summary>The object itself or the nearest ancestor with an active pointer handler; the hit stays inside its canvas.</summary>
-    private static SceneObject? FindHandlerObject(SceneObject hit)
+    internal static SceneObject? FindHandlerObject(SceneObject hit)
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {

@@ -43,7 +43,7 @@ public sealed class SponsorBreak : Component
             countdown.Content = seconds.ToString(CultureInfo.InvariantCulture);
         }
         countdownRing.FillAmount = 1f - video.Progress;
-        if (Scene.Services.Get<InputState>()?.WasKeyPressed(Key.Escape) == true) CloseEarly();
+        if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) CloseEarly();
     }
 
     // Once per break: the stored level is read then, not every frame.

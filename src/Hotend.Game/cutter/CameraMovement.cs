@@ -2,13 +2,15 @@ using System.Numerics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
+using Hotend.Engine.UI;
 
 namespace Hotend.Game.Cutter;
 
 /// <summary>
-/// The cupboard view on the game's camera: dragging the pointer (or turning the mouse wheel) moves the camera up and
-/// down the shelf within its limits, and the object taken out of a slot turns on the spot. Enabled only while the
-/// cupboard is visited.
+/// The cupboard view on the game's camera: dragging the pointer (or turning the mouse wheel, or the gamepad's right
+/// stick) moves the camera up and down the shelf within its limits, as does moving the keyboard or gamepad focus up or
+/// down past the plates in view; the object taken out of a slot turns on the spot. Enabled only while the cupboard is
+/// visited.
 /// </summary>
 public sealed class CameraMovement : Component
 {
@@ -39,7 +41,23 @@ public sealed class CameraMovement : Component
     /// <summary>Camera travel per wheel notch, as a share of <see cref="yOffset"/>.</summary>
     public float wheelStep = 0.05f;
 
+    /// <summary>Camera travel when the focus is moved past the plates in view: one row of the shelf, world units.</summary>
+    public float rowStep;
+
+    /// <summary>Camera travel per second with the right stick pushed fully, world units.</summary>
+    public float stickSpeed = 6f;
+
     protected override void OnCreated() => mainCamera = SceneObject.GetComponent<Camera>()!;
+
+    protected override void OnEnabled() => UiSystem.Of(Scene).Focus.RanOut += ScrollByFocus;
+
+    protected override void OnDisabled() => UiSystem.Of(Scene).Focus.RanOut -= ScrollByFocus;
+
+    // Moving the focus down past the lowest plate in view looks further down the shelf, where the next plates are.
+    private void ScrollByFocus(InputAction way)
+    {
+        if (way is InputAction.Up or InputAction.Down) MoveTo(Transform.Position.Y + (way == InputAction.Up ? rowStep : -rowStep));
+    }
 
     protected override void OnUpdate()
     {
@@ -56,6 +74,7 @@ public sealed class CameraMovement : Component
         if (input.PointerHeld) MoveTo((startPos - ViewportPoint(pointer * yOffset)).Y);
         // Wheel up looks further up the shelf, as dragging the pointer down does.
         else if (input.WheelNotches != 0f) MoveTo(Transform.Position.Y + input.WheelNotches * wheelStep * yOffset);
+        else if (input.RightStick.Y != 0f) MoveTo(Transform.Position.Y + input.RightStick.Y * stickSpeed * Time.DeltaTime);
     }
 
     private void MoveTo(float y)

@@ -4,13 +4,13 @@ using Hotend.Engine.UI;
 
 namespace Hotend.Game.Control;
 
-/// <summary>Esc presses the back button of the screen this sits on, while that screen shows.</summary>
+/// <summary>The back key (Esc) or button (B) presses the back button of the screen this sits on, while that screen shows.</summary>
 public sealed class BackKey : Component
 {
     public Button back = null!;
 
     protected override void OnUpdate()
     {
-        if (Scene.Services.Get<InputState>()?.WasKeyPressed(Key.Escape) == true) back.Click();
+        if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) back.Click();
     }
 }

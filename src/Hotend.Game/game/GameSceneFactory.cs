@@ -153,6 +153,7 @@ public static class GameSceneFactory
             maxYPosition = tuning.CupboardMaxY,
             yOffset = tuning.CupboardDragGain,
             rotationSpeed = tuning.CupboardTurnSpeed,
+            rowStep = SceneLayout.SlotHeight,
         };
         built.Camera.SceneObject.AttachComponent(drag);
         drag.Enabled = false;

@@ -146,6 +146,9 @@ public sealed class MousePainter : Component
     public int lastColorIndex;
 
     private RectTransform _cursorRect = null!;
+    // The cursor stands where keys or a stick put it, not under the pointer; and where the pointer last was.
+    private bool _aimedAtCursor;
+    private Vector2 _lastFinger;
     private LegacyAnimation? _animation;
 
     protected override void OnCreated()
@@ -203,6 +206,22 @@ public sealed class MousePainter : Component
     /// <summary>The finger went down on the painting area: spraying starts under it.</summary>
     public void HoldDown() => isHoldState = true;
 
+    /// <summary>Spraying starts at the cursor, where keys or a gamepad aim it, rather than under a finger.</summary>
+    public void HoldDownAtCursor()
+    {
+        isHoldState = true;
+        _aimedAtCursor = true;
+    }
+
+    /// <summary>Moves the cursor by <paramref name="pixels"/> (keys or a gamepad stick), kept inside the view.</summary>
+    public void SteerCursor(Vector2 pixels)
+    {
+        var view = UiSystem.Of(Scene).ViewRect;
+        var point = CursorInView() + pixels;
+        _cursorRect.ScreenPosition = view.Min + new Vector2(Math.Clamp(point.X, 0f, view.Width), Math.Clamp(point.Y, 0f, view.Height));
+        _aimedAtCursor = true;
+    }
+
     /// <summary>The finger went up: the spray stops.</summary>
     public void HoldUp()
     {
@@ -211,15 +230,20 @@ public sealed class MousePainter : Component
     }
 
     /// <summary>
-    /// The cursor follows the pointer, whether held or not, and shows only over the painting area: over a control
-    /// the pointer belongs to the control. While held over the area, the spray lands where the cursor is.
+    /// The cursor follows the pointer, whether held or not, until keys or a gamepad stick move it (then it stays where
+    /// they put it until the pointer moves), and shows only over the painting area: over a control the pointer
+    /// belongs to the control. While held over the area, the spray lands where the cursor is.
     /// </summary>
     protected override void OnUpdate()
     {
         var ui = UiSystem.Of(Scene);
         var view = ui.ViewRect;
         var finger = FingerInView();
-        var point = new Vector2(Math.Clamp(finger.X, 0f, view.Width), Math.Clamp(finger.Y, 0f, view.Height));
+        // The pointer moving or pressing takes the cursor back from the keys or stick that moved it.
+        if (finger != _lastFinger || Scene.Services.Get<InputState>()?.PointerDown == true) _aimedAtCursor = false;
+        _lastFinger = finger;
+        var aim = _aimedAtCursor ? CursorInView() : finger;
+        var point = new Vector2(Math.Clamp(aim.X, 0f, view.Width), Math.Clamp(aim.Y, 0f, view.Height));
         _cursorRect.ScreenPosition = view.Min + point;
         var overArea = ui.RaycastAt(view.Min + point)?.SceneObject == sprayArea;
         if (cursor.ActiveSelf != overArea) cursor.SetActive(overArea);
@@ -422,4 +446,6 @@ public sealed class MousePainter : Component
         var finger = Scene.Services.Get<InputState>()?.PointerPosition ?? Vector2.Zero;
         return finger - UiSystem.Of(Scene).ViewRect.Min;
     }
+
+    private Vector2 CursorInView() => _cursorRect.ScreenPosition - UiSystem.Of(Scene).ViewRect.Min;
 }

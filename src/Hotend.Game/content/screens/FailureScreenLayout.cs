@@ -25,6 +25,7 @@ public static class FailureScreenLayout
         var bar = kit.Bar(card, "overloadedBar", Place.Center(0f, -80f, 680f, 90f), UiPalette.Orange, UiPalette.Track);
         var (a, b) = kit.PairedLabel(bar.Root, "overloadedBartext_A", "overloadedBartext_B", "%0", Place.Center(0f, 0f, 660f, 90f), 58f);
         var go = kit.Button(card, "continue", Place.Bottom(0f, 150f, 620f, 160f), ButtonStyle.Purple);
+        go.Root.AddComponent<DefaultFocus>();
         UiIcons.Video(kit, go.Content, Place.Center(-195f, 0f, 92f, 66f), UiPalette.Purple);
         go = go with { Label = kit.ShadowedLabel(go.Content, "label", "CONTINUE", Place.Center(55f, 0f, 420f, 140f), 66f, shadow: UiPalette.PurpleEdge) };
 

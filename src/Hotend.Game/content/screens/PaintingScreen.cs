@@ -24,6 +24,7 @@ public static class PaintingScreen
         var root = kit.Stretch(inGame, "painting");
         // Drawn first and clear: presses that miss every control land here and spray.
         var area = kit.Cover(root, "paint area", Color.Clear).SceneObject;
+        area.AddComponent<DefaultFocus>();
 
         var top = kit.Stretch(root, "top");
         kit.Pill(top, "caption pill", Place.Top(0f, -84f, 460f, 96f), UiPalette.Pill);

@@ -72,6 +72,7 @@ public static class ResultScreen
         });
         claimPanel.SetActive(false);
         var sell = kit.Button(buttons, "sell", Place.Bottom(0f, 210f, 560f, 150f), ButtonStyle.Green, "SELL", 70f);
+        sell.Root.AddComponent<DefaultFocus>();
         buttons.SetActive(false);
 
         root.SetActive(false);

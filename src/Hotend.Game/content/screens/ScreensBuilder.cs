@@ -12,6 +12,9 @@ namespace Hotend.Game.Content.Screens;
 /// screen and the hold button shown, everything else hidden.</summary>
 public static class ScreensBuilder
 {
+    /// <summary>Draw order of the focus ring's canvas: over every screen of the interface.</summary>
+    public const int FocusSortOrder = 100;
+
     /// <param name="tuning">The scene's values (the defaults when null); the overheat gauge is drawn from its warning
     /// angles and full heat, so pass the ones the controller gets.</param>
     public static BuiltScreens Build(Scene scene, BuiltSounds sounds, SceneTuning? tuning = null)
@@ -34,6 +37,7 @@ public static class ScreensBuilder
         var shop = ShopScreen.Build(kit, canvasObject);
         var failure = FailureScreenLayout.Build(kit, canvasObject);
         var loading = LoadingPopup.Build(kit, canvasObject);
+        UiSystem.Of(scene).Focus.Ring = FocusRing(kit, scene);
 
         home.ShopButton.Button.OnClick.Add(() => Switch(home.Root, shop.Root));
         shop.BackButton.Button.OnClick.Add(() => Switch(shop.Root, home.Root));
@@ -56,7 +60,25 @@ public static class ScreensBuilder
         nozzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         kit.Decor(hold.Content, "drop", Place.Center(0f, 4f, 14f, 14f), UiPalette.Yellow, ImageShape.Circle);
         kit.ShadowedLabel(hold.Content, "label", "HOLD", Place.Center(0f, -50f, 240f, 90f), 72f, shadow: UiPalette.OrangeEdge);
+        hold.Root.AddComponent<DefaultFocus>();
         return hold;
+    }
+
+    /// <summary>The keyboard and gamepad focus: a white band edged in ink, on a canvas of its own over every screen.
+    /// The focus gives it its control's place and outline, and its edge follows.</summary>
+    private static Image FocusRing(UiKit kit, Scene scene)
+    {
+        var canvasObject = scene.CreateObject("focus");
+        canvasObject.AddComponent<Canvas>().SortOrder = FocusSortOrder;
+        var ring = kit.Decor(canvasObject, "focus ring", Place.At(0f, 0f, 0f, 0f, 100f, 100f), Color.White, ImageShape.RoundedFrame);
+        ring.RingThickness = 9f;
+        var edge = kit.Stretch(ring.SceneObject, "edge", -6f).AddComponent<Image>();
+        edge.Color = UiPalette.Ink.WithAlpha(0.8f);
+        edge.Shape = ImageShape.RoundedFrame;
+        edge.RingThickness = 6f;
+        edge.RaycastTarget = false;
+        ring.Enabled = false;
+        return ring;
     }
 
     private static void Switch(SceneObject from, SceneObject to)

@@ -5,7 +5,8 @@ using Hotend.Game.Control;
 
 namespace Hotend.Game.Heat;
 
-/// <summary>The failure screen's controls: continue after a video, or give up (its button, or Esc while the screen shows).</summary>
+/// <summary>The failure screen's controls: continue after a video, or give up (its button, or the back key or button
+/// while the screen shows).</summary>
 /// <param name="manager">The controller whose print failed.</param>
 /// <param name="videos">The rewarded video service the continue asks.</param>
 public sealed class FailureScreen(Manager manager, IRewardedVideoRequests? videos) : Component
@@ -25,6 +26,6 @@ public sealed class FailureScreen(Manager manager, IRewardedVideoRequests? video
 
     protected override void OnUpdate()
     {
-        if (Scene.Services.Get<InputState>()?.WasKeyPressed(Key.Escape) == true) GiveUp();
+        if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) GiveUp();
     }
 }

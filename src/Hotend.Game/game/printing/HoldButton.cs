@@ -6,9 +6,9 @@ using Hotend.Game.Control;
 namespace Hotend.Game.Printing;
 
 /// <summary>
-/// The hold button that drives printing: a press of the pointer on it, or of Space while a finger could press it (it
-/// is the topmost control at its centre, not under the cupboard, the shop or another screen), is
-/// <see cref="Manager.HoldDown"/>; letting go of the last one held is <see cref="Manager.HoldUp"/>.
+/// The hold button that drives printing: a press of the pointer (or of the focus) on it, or the hold key or triggers
+/// while a finger could press it (it is the topmost control at its centre, not under the cupboard, the shop or another
+/// screen), is <see cref="Manager.HoldDown"/>; letting go of the last one held is <see cref="Manager.HoldUp"/>.
 /// </summary>
 /// <param name="manager">The controller whose hold button this is.</param>
 public sealed class HoldButton(Manager manager) : Component, IPointerDownHandler, IPointerUpHandler
@@ -24,15 +24,15 @@ public sealed class HoldButton(Manager manager) : Component, IPointerDownHandler
     {
         var input = Scene.Services.Get<InputState>();
         if (input is null) return;
-        if (input.WasKeyPressed(Key.Space) && CanBeTouched()) Press(ref _keyHeld);
-        if (input.WasKeyReleased(Key.Space)) Release(ref _keyHeld);
+        if (input.WasActionPressed(InputAction.Hold) && CanBeTouched()) Press(ref _keyHeld);
+        if (input.WasActionReleased(InputAction.Hold)) Release(ref _keyHeld);
     }
 
     // Hidden, the button hears no releases; whatever was held then no longer counts.
     protected override void OnDisabled() => _pointerHeld = _keyHeld = false;
 
-    // Space stands for a finger on the button: through a screen on top it would start the level behind the cupboard's
-    // back, with a collected object still out of its slot for the sale to put in the wrong place.
+    // The hold key stands for a finger on the button: through a screen on top it would start the level behind the
+    // cupboard's back, with a collected object still out of its slot for the sale to put in the wrong place.
     private bool CanBeTouched()
     {
         if (GetComponent<RectTransform>() is not { } rect) return true;
@@ -41,11 +41,13 @@ public sealed class HoldButton(Manager manager) : Component, IPointerDownHandler
         return false;
     }
 
+    // The first source held presses: the hold key on the focused button is one hold, not two.
     private void Press(ref bool source)
     {
         if (source) return;
+        var first = !_pointerHeld && !_keyHeld;
         source = true;
-        manager.HoldDown();
+        if (first) manager.HoldDown();
     }
 
     private void Release(ref bool source)
