@@ -2,8 +2,12 @@ using Hotend.Engine.Scene;
 
 namespace Hotend.Engine.UI;
 
-/// <summary>Marks the control the keyboard and gamepad focus goes to first when its screen shows (the screen's main
-/// action); without one the focus goes to the lowest control nearest the middle.</summary>
+/// <summary>
+/// Marks a screen's main control: the keyboard and gamepad focus goes to it each time it shows (its screen opens),
+/// and to it first when the focused control goes; without one the focus goes to the lowest control nearest the
+/// middle.
+/// </summary>
 public sealed class DefaultFocus : Component
 {
+    protected internal override void OnEnabled() => UiSystem.Of(Scene).Focus.Claim(SceneObject);
 }

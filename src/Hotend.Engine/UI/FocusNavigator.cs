@@ -10,9 +10,10 @@ namespace Hotend.Engine.UI;
 /// move it to the nearest control that way, <see cref="InputAction.Next"/> and <see cref="InputAction.Previous"/>
 /// through the controls in reading order, and <see cref="InputAction.Press"/> presses the focused control while held
 /// and clicks it when let go, as the pointer would. While keys or a gamepad drive it the focus shows as
-/// <see cref="Ring"/>; using the pointer hides it. When the focused control goes (another screen shows) the focus
-/// moves to the <see cref="DefaultFocus"/> of what shows, or to its lowest control nearest the middle. A focused
-/// <see cref="IFocusSteered"/> control takes the directions itself and gets no ring.
+/// <see cref="Ring"/>; using the pointer hides it. A screen's <see cref="DefaultFocus"/> control takes the focus when
+/// it shows; when the focused control goes (another screen shows) the focus moves to the marked control of what
+/// shows, or to its lowest control nearest the middle. A focused <see cref="IFocusSteered"/> control takes the
+/// directions itself and gets no ring.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -37,6 +38,7 @@ public sealed class FocusNavigator
     private readonly UiSystem _ui;
     private readonly List<Candidate> _candidates = [];
     private SceneObject? _pressed;
+    private SceneObject? _claim;
     private Vector2 _pressedAt;
     private Vector2? _lastPointer;
     private Vector2 _heldDirection;
@@ -97,25 +99,41 @@ public sealed class FocusNavigator
         else MoveToward(candidates, current, move);
     }
 
-    /// <summary>Lays <see cref="Ring"/> over the focused control, or hides it; run before the interface is laid out
-    /// for drawing. A focused control that went is replaced first.</summary>
-    internal void PlaceRing()
+    /// <summary>Lays <see cref="Ring"/> over the focused control, or hides it, from the interface as just laid out for
+    /// drawing; a focused control that went or was covered is replaced first. True when the ring changed, so the
+    /// interface must be laid out again to draw it there.</summary>
+    internal bool PlaceRing()
     {
         if (Active && !IsReachable(Focused) && _pressed is null) Focused = Default(Candidates(_ui.LastCollected));
-        if (Ring is null) return;
+        if (Ring is null) return false;
+        var before = RingLayout(Ring);
         var show = Active && Focused is { ActiveInHierarchy: true } && Steered(Focused) is null
             && Focused.GetComponent<RectTransform>() is not null && Ring.RectTransform.Canvas is not null;
         Ring.Enabled = show;
         if (show) Outline(Ring, Focused!);
+        return RingLayout(Ring) != before;
     }
 
+    private static (bool, Vector2, Vector2, ImageShape, float) RingLayout(Image ring) =>
+        (ring.Enabled, ring.RectTransform.AnchoredPosition, ring.RectTransform.SizeDelta, ring.Shape, ring.CornerRadius);
+
+    /// <summary>A screen's main control showed (<see cref="DefaultFocus"/>): it takes the focus at the next frame.</summary>
+    internal void Claim(SceneObject control) => _claim = control;
+
     /// <summary>
-    /// A focused control that was hidden or destroyed (its screen went) hands the focus to what shows now, looked for
-    /// again every <see cref="RetrySeconds"/> while nothing that takes the focus shows (a camera flight between screens).
+    /// A main control that showed takes the focus; a focused control that was hidden or destroyed (its screen went)
+    /// hands it to what shows now, looked for again every <see cref="RetrySeconds"/> while nothing that takes the
+    /// focus shows (a camera flight between screens). Not while a press is held.
     /// </summary>
     private void FollowScreens(float deltaSeconds)
     {
-        if (!Active || _pressed is not null || Focused is { IsDestroyed: false, ActiveInHierarchy: true }) return;
+        if (_pressed is not null) return;
+        if (_claim is { } claim)
+        {
+            _claim = null;
+            if (claim is { IsDestroyed: false, ActiveInHierarchy: true }) Focused = claim;
+        }
+        if (!Active || Focused is { IsDestroyed: false, ActiveInHierarchy: true }) return;
         _retryIn -= deltaSeconds;
         if (Focused is null && _retryIn > 0f) return;
         Focused = Default(Candidates(_ui.CollectNow()));

@@ -159,8 +159,8 @@ public sealed class UiSystem
     /// <summary>Draws every shown canvas with <paramref name="painter"/>; a failing graphic is logged and skipped.</summary>
     public void Draw(IUiPainter painter)
     {
-        Focus.PlaceRing();
         Collect();
+        if (Focus.PlaceRing()) Collect();
         var next = 0;
         for (var i = 0; i < _items.Count; i++)
         {

@@ -193,6 +193,9 @@ public sealed class MousePainter : Component
         sprayParticle.SetActive(false);
         cursor.SetActive(true);
         cursor.Transform.LocalPosition = cursorDefaultPosition;
+        // The cursor waits in the middle until the pointer moves (or keys or a stick move it).
+        _aimedAtCursor = true;
+        _lastFinger = FingerInView();
     }
 
     /// <summary>The shake is over: the spray's hiss is made ready (spraying a piece starts it).</summary>

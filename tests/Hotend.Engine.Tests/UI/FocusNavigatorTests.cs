@@ -205,6 +205,22 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_marked_control_takes_the_focus_each_time_it_shows()
+    {
+        var s = new Screen();
+        s.Round.SetActive(false);
+        s.Round.AddComponent<DefaultFocus>();
+        s.Focus.Focus(s.Left);
+        s.Tap(Key.Up);
+        s.Tap(Key.Up);
+        Assert.Same(s.Back, s.Focus.Focused);
+
+        s.Round.SetActive(true);
+        s.Frame();
+        Assert.Same(s.Round, s.Focus.Focused);
+    }
+
+    [Fact]
     public void A_steered_control_takes_the_directions_and_shows_no_ring_until_tab_leaves_it()
     {
         var s = new Screen();
