@@ -29,6 +29,7 @@ internal static class ScreensRunner
         [
             (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
             (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport), (nameof(Cupboard), Cupboard),
+            (nameof(TallSilhouette), TallSilhouette),
         ];
         foreach (var (name, capture) in groups)
             if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
@@ -92,6 +93,19 @@ internal static class ScreensRunner
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
         game.Shot(png("finish-cut"));
+        return null;
+    }
+
+    // The bell of level 7, taller than wide, at home and part printed: its silhouette under the caption and the bar.
+    private static string? TallSilhouette(Func<string, string> png)
+    {
+        using var game = WindowGame.Open(beforeBuild: () => Global.level = 7);
+        if (game is null) return "no window";
+        game.Draw(45);
+        game.Shot(png("home-bell"));
+        if (!game.PrintTo(30, 300f)) return "the bell never reached 30 percent";
+        game.Draw(30);
+        game.Shot(png("printing-bell"));
         return null;
     }
 

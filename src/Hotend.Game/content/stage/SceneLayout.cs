@@ -39,11 +39,13 @@ public static class SceneLayout
     /// <summary>Side of the square print beds.</summary>
     public const float BedSize = 2.8f;
 
-    /// <summary>The world position of the floating level silhouettes, above and behind the printer.</summary>
-    public static Vector3 SilhouetteCentre => new(0f, 5.9f, -1.0f);
+    /// <summary>The world position of the floating level silhouettes: above the gantry beside the spool, where the
+    /// home view shows it under the level caption and the printing view under the progress bar.</summary>
+    public static Vector3 SilhouetteCentre => new(-1.9f, 4.75f, -1.5f);
 
-    /// <summary>Scale of a silhouette against its model.</summary>
-    public const float SilhouetteScale = 0.55f;
+    /// <summary>Most height and most turning radius of a silhouette: each model is scaled to fit both.</summary>
+    public const float SilhouetteHeight = 0.9f;
+    public const float SilhouetteRadius = 0.45f;
 
     /// <summary>Centre of the cupboard's floor line at its front, far enough aside that the printers are out of view.</summary>
     public static Vector3 CupboardOrigin => new(-16f, 0f, 0f);

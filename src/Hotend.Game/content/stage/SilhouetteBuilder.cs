@@ -31,17 +31,31 @@ internal static class SilhouetteBuilder
     {
         var look = Looks.Glowing("Silhouette", Color.FromDisplayHex("7FC8FF"), 0.9f);
         look.SetFloat(ShaderProperties.Glossiness, 0.9f);
-        var plinth = PartMeshes.Of("SilhouetteBase", mb => PartMeshes.Ring(mb, Vector3.Zero, Vector3.UnitY, 0.7f, 0.035f, 48));
+        var plinth = PartMeshes.Of("SilhouetteBase", mb => PartMeshes.Ring(mb, Vector3.Zero, Vector3.UnitY, PlinthRadius, 0.035f, 48));
         return (look, plinth);
     }
 
+    private const float PlinthRadius = 0.7f;
+
+    /// <summary>The plinth's radius against the figure's turning radius.</summary>
+    private const float PlinthReach = 1.15f;
+
+    /// <summary>
+    /// One figure, scaled to fit <see cref="SceneLayout.SilhouetteHeight"/> and <see cref="SceneLayout.SilhouetteRadius"/>
+    /// as it turns about its middle, centred on its holder, on a plinth ring as wide as it turns.
+    /// </summary>
     private static SceneObject Figure(Scene scene, SceneObject parent, string name, Mesh mesh, Material look, Mesh plinth)
     {
-        var s = SceneLayout.SilhouetteScale;
+        var bounds = mesh.Bounds;
+        var centre = bounds.Center;
+        var reach = 0f;
+        foreach (var v in mesh.Vertices) reach = MathF.Max(reach, new Vector2(v.X - centre.X, v.Z - centre.Z).Length());
+        var s = MathF.Min(SceneLayout.SilhouetteHeight / MathF.Max(bounds.Size.Y, 1e-6f), SceneLayout.SilhouetteRadius / MathF.Max(reach, 1e-6f));
         var holder = PartFactory.Frame(scene, name + "Silhouette", parent);
-        var figure = PartFactory.Mesh(scene, "Figure", holder, mesh, look, new Vector3(0f, -mesh.Bounds.Size.Y * s * 0.5f, 0f));
+        var figure = PartFactory.Mesh(scene, "Figure", holder, mesh, look, -centre * s);
         figure.Transform.LocalScale = new Vector3(s);
-        PartFactory.Mesh(scene, "Ring", holder, plinth, look, new Vector3(0f, -mesh.Bounds.Size.Y * s * 0.5f - 0.05f, 0f));
+        var ring = PartFactory.Mesh(scene, "Ring", holder, plinth, look, new Vector3(0f, -bounds.Size.Y * s * 0.5f - 0.05f, 0f));
+        ring.Transform.LocalScale = new Vector3(reach * s * PlinthReach / PlinthRadius);
         holder.SetActive(false);
         return holder;
     }
