@@ -80,8 +80,11 @@ public sealed class CameraMovement : Component
     private void MoveTo(float y)
     {
         var at = Transform.Position;
-        Transform.Position = at with { Y = Math.Clamp(y, minYPosition, maxYPosition) };
+        Transform.Position = at with { Y = Within(y) };
     }
+
+    /// <summary><paramref name="y"/> kept within the heights the shelf is seen from.</summary>
+    public float Within(float y) => Math.Clamp(y, minYPosition, Math.Max(minYPosition, maxYPosition));
 
     /// <summary>The camera's screen-to-viewport conversion: pixels relative to its rectangle, over its pixel size; z unchanged.</summary>
     private Vector3 ViewportPoint(Vector3 screen)

@@ -10,8 +10,8 @@ namespace Hotend.Game.Cutter;
 /// <summary>
 /// Taps on the cupboard's objects themselves, while the cupboard screen shows: a press and release on one spot, off
 /// the interface, that hits a collected object clicks its slot's plate (taking the object out, or putting it back when
-/// it is the one out). The plate of the object that is out is not drawn meanwhile: the object stands in front of it,
-/// and the interface is drawn over the 3D view.
+/// it is the one out). The name board of the object that is out is not drawn meanwhile: seen from above or below the
+/// object may stand in front of it, and the plate's interface is drawn over the 3D view.
 /// </summary>
 public sealed class CupboardPicker : Component
 {
@@ -67,7 +67,11 @@ public sealed class CupboardPicker : Component
         _undrawnPlate = slot;
         var slots = blade.collectionPoint.Transform.ChildCount;
         for (var i = 0; i < slots; i++)
-            if (Board(i)?.GetComponent<Canvas>() is { } canvas && canvas.Enabled != (i != slot)) canvas.Enabled = i != slot;
+        {
+            if (Board(i) is not { } board) continue;
+            if (board.GetComponent<Canvas>() is { } canvas) canvas.Enabled = i != slot;
+            if (board.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = i != slot;
+        }
     }
 
     // The slot's name board (child 0 of its front), which carries the plate's canvas; child 0 of the board is the plate.

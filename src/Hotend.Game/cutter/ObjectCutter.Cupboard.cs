@@ -73,7 +73,8 @@ public sealed partial class ObjectCutter
         }
         var camera = mainCamera.Transform;
         Scene.Tweens.Kill(camera);
-        camera.TweenPositionY(Model(m).Position.Y + cameraYOffset, collectionCameraDuration).OnComplete(() =>
+        // Level with the slot, but never above the shelf's top nor below its foot, where the view would show bare wall.
+        camera.TweenPositionY(mainCamera.Within(Model(m).Position.Y + cameraYOffset), collectionCameraDuration).OnComplete(() =>
             Front(m).TweenLocalRotation(FrontOpen, openOverDuration).OnComplete(() =>
                 Model(m).TweenLocalPositionZ(objectZPosition, objectStandOutDuration).OnComplete(() =>
                 {

@@ -7,7 +7,7 @@ using Hotend.Game.Persist;
 namespace Hotend.Game.Exchange;
 
 /// <summary>
-/// The cupboard's export button: shown while an object is out, it writes that object as an STL and a .glb into
+/// The cupboard's export button: shown while an object is out (<see cref="OutObjectControls"/>), it writes that object as an STL and a .glb into
 /// the data folder's exports folder, away from the frame loop, and then says where for a few seconds.
 /// </summary>
 public sealed class CupboardExport : Component
@@ -43,7 +43,6 @@ public sealed class CupboardExport : Component
 
     protected override void OnUpdate()
     {
-        Screen.ObjectOut.SetActive(Blade.lastIndex >= 0 && Screen.Root.ActiveSelf);
         if (_writing is { IsCompleted: true } done)
         {
             _writing = null;

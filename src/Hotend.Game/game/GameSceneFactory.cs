@@ -166,6 +166,7 @@ public static class GameSceneFactory
         var export = new CupboardExport { Blade = manager.blade, Models = models, Screen = cupboard };
         cupboard.Root.AttachComponent(export);
         cupboard.ExportButton.Button.OnClick.Add(export.Export);
+        cupboard.Root.AttachComponent(new OutObjectControls { blade = manager.blade, controls = [cupboard.PrintButton.Root, cupboard.ObjectOut] });
         for (var i = 0; i < built.PlateButtons.Count; i++)
         {
             var slot = i;

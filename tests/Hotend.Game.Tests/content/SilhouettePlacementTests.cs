@@ -45,7 +45,7 @@ public sealed class SilhouettePlacementTests : IDisposable
         {
             var soup = new TriangleSoup();
             for (var i = 0; i + 2 < corners.Length; i += 3) soup.Add(corners[i], corners[i + 1], corners[i + 2]);
-            var model = ModelImport.Prepare(name, soup, zUp: false);
+            var model = ModelImport.Prepare(name, soup, zUp: false).Model ?? throw new InvalidOperationException(name + " was refused");
             figures.Add(SilhouetteBuilder.Add(_game.Scene, parent, model.Asset, model.Silhouette));
         }
         var camera = m.mainCamera.GetComponent<Camera>()!;

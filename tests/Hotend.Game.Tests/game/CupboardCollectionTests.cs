@@ -99,7 +99,7 @@ public sealed class CupboardCollectionTests : IDisposable
     }
 
     [Fact]
-    public void The_print_button_with_an_object_out_replays_its_level_and_with_none_plays_the_stored_one()
+    public void The_print_button_with_an_object_out_replays_its_level()
     {
         PressPlate(2);
         _game.Run(3f);
@@ -111,14 +111,6 @@ public sealed class CupboardCollectionTests : IDisposable
         Assert.False(Blade.mainCamera.Enabled);
         _game.Run(1f);
         Assert.False(M.isHoldState);
-    }
-
-    [Fact]
-    public void The_print_button_with_nothing_out_sets_up_the_stored_level()
-    {
-        _game.Tap(_game.Game.Screens.Cupboard.PrintButton.Root);
-        Assert.False(Blade.constEditMode);
-        Assert.Equal(8, M.level);
     }
 
     [Fact]

@@ -107,6 +107,12 @@ public sealed class CupboardVisitTests : IDisposable
         Assert.True(Screens.Cupboard.Root.ActiveSelf);
         Assert.False(hold.ActiveSelf);
 
+        // The print button shows once an object is out; it replays that object's level.
+        if (print)
+        {
+            Game.Tap(Plate(0));
+            Game.Run(2f);
+        }
         Game.Tap(print ? Screens.Cupboard.PrintButton.Root : Screens.Cupboard.BackButton.Root);
         Assert.False(Screens.Cupboard.Root.ActiveSelf);
         Assert.True(hold.ActiveSelf);

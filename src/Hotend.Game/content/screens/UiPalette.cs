@@ -14,6 +14,9 @@ public static class UiPalette
     public static readonly Color YellowEdge = Color.FromDisplayHex("#DE9C06");
     public static readonly Color Teal = Color.FromDisplayHex("#22BFB0");
     public static readonly Color TealEdge = Color.FromDisplayHex("#13897E");
+
+    /// <summary>Teal deep enough under white text for 4.5:1.</summary>
+    public static readonly Color DeepTeal = Color.FromDisplayHex("#117A70");
     public static readonly Color Green = Color.FromDisplayHex("#5ACF4E");
     public static readonly Color GreenEdge = Color.FromDisplayHex("#35A031");
     public static readonly Color Red = Color.FromDisplayHex("#FF5A5F");
@@ -39,8 +42,8 @@ public static class UiPalette
     public static readonly Color Track = Color.FromDisplayHex("#E3DAEE");
     public static readonly Color DarkTrack = Color.FromDisplayHex("#2A1F40").WithAlpha(0.45f);
 
-    /// <summary>Pills over the 3D view.</summary>
-    public static readonly Color Pill = Color.FromDisplayHex("#2A1F40").WithAlpha(0.55f);
+    /// <summary>Pills over the 3D view: dark enough that their white text reads at 4.5:1 over the lightest scene.</summary>
+    public static readonly Color Pill = Color.FromDisplayHex("#2A1F40").WithAlpha(0.7f);
 
     public static readonly Color Gold = Color.FromDisplayHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromDisplayHex("#E0940F");

@@ -29,6 +29,30 @@ public static class CameraRig
     /// <summary>The main camera's vertical field of view in degrees.</summary>
     public const float FieldOfView = 55f;
 
+    /// <summary>How far the cupboard camera stands in front of the collected objects.</summary>
+    public const float CupboardDistance = 10.8f;
+
+    /// <summary>Share of the view's height above the cupboard's top at its station: the caption and hint stand there.</summary>
+    public const float CupboardHeadroom = 0.16f;
+
+    /// <summary>Share of the view's height under the lowest row's floor when the camera is as low as it goes: its plate
+    /// and the plinth show there.</summary>
+    public const float CupboardFootroom = 0.3f;
+
+    /// <summary>The cupboard camera's height at its station: the cabinet's top just under the caption and hint, so
+    /// the rows fill the view below them.</summary>
+    public static float CupboardStationY(float topRowY)
+    {
+        var top = CupboardBuilder.FrontTop(topRowY);
+        return top.Y - ViewHalfHeight(CupboardDistance + SceneLayout.SlotDepth * 0.5f - top.Z) * (1f - 2f * CupboardHeadroom);
+    }
+
+    /// <summary>The cupboard camera's lowest height: the lowest row's floor at <see cref="CupboardFootroom"/> of the view.</summary>
+    public static float CupboardLowestY(float bottomRowY) => bottomRowY + ViewHalfHeight(CupboardDistance) * (1f - 2f * CupboardFootroom);
+
+    /// <summary>Half the height the camera sees at <paramref name="distance"/> in front of it, in world units.</summary>
+    private static float ViewHalfHeight(float distance) => distance * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
     /// <summary>The camera, the sun and the stations, by the station names the controller knows them.</summary>
     public sealed record Result(
         SceneObject Camera, SceneObject Sun,
@@ -42,8 +66,8 @@ public static class CameraRig
         var silhouette = Station(scene, stations, "CameraSilhouette", SceneLayout.SilhouetteCentre + new Vector3(0.4f, 0.6f, 3.2f), SceneLayout.SilhouetteCentre);
         var inGame = Station(scene, stations, "CameraInGame", InGameView.From, InGameView.At);
         var nearPaint = Station(scene, stations, "CameraNearPaint", SceneLayout.BedRest + NearPaintOffset, bedCentre);
-        var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, cupboardTopRowY + SceneLayout.SlotHeight * 0.5f, -SceneLayout.SlotDepth * 0.5f);
-        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, 10.8f), cupboardFocus);
+        var cupboardFocus = SceneLayout.CupboardOrigin + new Vector3(0f, CupboardStationY(cupboardTopRowY), -SceneLayout.SlotDepth * 0.5f);
+        var cupboard = Station(scene, stations, "CameraCupBoard", cupboardFocus + new Vector3(0f, 0f, CupboardDistance), cupboardFocus);
         var shop = Station(scene, stations, "CameraShopPoint", new(-3.8f, 3.0f, 9.8f), new(0f, 2.1f, 0f));
 
         var cameraObject = PartFactory.Frame(scene, "MainCamera", null);

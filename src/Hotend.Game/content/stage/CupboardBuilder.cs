@@ -18,6 +18,14 @@ internal static class CupboardBuilder
 
     public sealed record Result(SceneObject Cabinet, SceneObject CollectionPoint, IReadOnlyList<Button> PlateButtons, float TopRowY, float BottomRowY);
 
+    /// <summary>Where the name board hangs from its front: under the hinge, over the shelf's edge and the niche below's
+    /// top, clear of the object standing in the slot.</summary>
+    public static Vector3 NameBoardOffset => new(0f, -0.3f, 0.1f);
+
+    /// <summary>The front edge of the cabinet's top, in world units, for a cupboard whose top row's floor is at <paramref name="topRowY"/>.</summary>
+    public static Vector3 FrontTop(float topRowY) =>
+        SceneLayout.CupboardOrigin + new Vector3(0f, topRowY + SceneLayout.SlotHeight + CupboardLook.TopRise, CupboardLook.TopReach);
+
     /// <summary>World height of the top row's floor for a cupboard of <paramref name="slots"/> slots.</summary>
     public static float TopRowY(int slots) =>
         SceneLayout.CupboardOrigin.Y + SceneLayout.CupboardPlinth + ((slots + SceneLayout.CupboardColumns - 1) / SceneLayout.CupboardColumns - 1) * SceneLayout.SlotHeight;
@@ -48,7 +56,7 @@ internal static class CupboardBuilder
             var slot = PartFactory.Frame(scene, "Slot" + (i + 1), collectionPoint, floor);
             var front = PartFactory.Mesh(scene, "Front", slot, look.SlotFront, look.Brass, new Vector3(0f, 0f, 0.02f));
             // Turned round so the plate's x runs to the right as the camera (looking towards −z) sees it.
-            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, look.NameBoard, look.Board, new Vector3(0f, 0.42f, 0.1f), new Vector3(0f, 180f, 0f));
+            var nameBoard = PartFactory.Mesh(scene, "NameBoard", front, look.NameBoard, look.Board, NameBoardOffset, new Vector3(0f, 180f, 0f));
             buttons.Add(SlotPlates.Build(scene, nameBoard, camera, i + 1));
             front.SetActive(false);
         }

@@ -15,6 +15,11 @@ public sealed class CupboardLook
         (Carcass, Lining, SlotFront, NameBoard) = (carcass, lining, slotFront, nameBoard);
     }
 
+    /// <summary>How far the cabinet's top rises above the top row's ceiling, and reaches out in front of the niches.</summary>
+    internal const float TopRise = 0.225f;
+    internal const float TopReach = 0.25f;
+    private const float TopThickness = 0.25f;
+
     /// <summary>The number of slots the carcass has niches for.</summary>
     public int Slots { get; }
 
@@ -57,7 +62,7 @@ public sealed class CupboardLook
             PartMeshes.Box(mb, new(0f, height * 0.5f, -d - 0.1f), new(width + 0.4f, height + 0.3f, 0.2f), 0.04f);
             foreach (var x in new[] { -width * 0.5f - 0.1f, width * 0.5f + 0.1f })
                 PartMeshes.Box(mb, new(x, height * 0.5f, -d * 0.5f), new(0.2f, height + 0.3f, d + 0.4f), 0.05f);
-            PartMeshes.Box(mb, new(0f, height + 0.1f, -d * 0.5f), new(width + 0.6f, 0.25f, d + 0.5f), 0.06f);
+            PartMeshes.Box(mb, new(0f, height + TopRise - TopThickness * 0.5f, -d * 0.5f), new(width + 0.6f, TopThickness, d + 2f * TopReach), 0.06f);
             PartMeshes.Box(mb, new(0f, SceneLayout.CupboardPlinth * 0.5f, -d * 0.5f), new(width + 0.4f, SceneLayout.CupboardPlinth, d + 0.4f), 0.05f);
             for (var r = 1; r < rows; r++)
                 PartMeshes.Box(mb, new(0f, SceneLayout.CupboardPlinth + r * h, -d * 0.5f), new(width, 0.08f, d), 0.02f);

@@ -45,7 +45,6 @@ public static class SceneBuilder
         var spray = SprayCanBuilder.Build(scene, SceneLayout.BedRest + new Vector3(-0.6f, 1.45f, 2.4f));
 
         camera.BackgroundColor = Palettes.Backgrounds[0];
-        var viewHalfHeight = SceneLayout.SlotHeight * 0.5f;
         return new BuiltScene
         {
             Scene = scene,
@@ -81,8 +80,8 @@ public static class SceneBuilder
             OverloadScriptColors = Palettes.Warnings,
             Tuning = new SceneTuning
             {
-                CupboardMinY = cupboard.BottomRowY + viewHalfHeight,
-                CupboardMaxY = cupboard.TopRowY + viewHalfHeight,
+                CupboardMinY = Math.Min(CameraRig.CupboardLowestY(cupboard.BottomRowY), CameraRig.CupboardStationY(cupboard.TopRowY)),
+                CupboardMaxY = CameraRig.CupboardStationY(cupboard.TopRowY),
             },
         };
     }

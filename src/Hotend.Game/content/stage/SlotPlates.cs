@@ -9,7 +9,7 @@ namespace Hotend.Game.Content.Stage;
 /// <summary>
 /// The plate on a cupboard slot's name board, drawn where the camera sees the board. Its child 0 is the star row
 /// (star i is child i, its child 0 the lit star); child 1 the score group, a bar track whose child 0 is the score
-/// text's shadow and child 1 the fill image with the score text as its child 0. The plate carries the slot's button.
+/// text over the track and child 1 the fill image with the same text over it as its child 0, dark on both. The plate carries the slot's button.
 /// </summary>
 internal static class SlotPlates
 {
@@ -23,7 +23,8 @@ internal static class SlotPlates
     private static readonly Color PlateColour = Color.FromDisplayHex("FFF7EA");
     private static readonly Color Ink = Color.FromDisplayHex("4A3426");
     private static readonly Color Track = Color.FromDisplayHex("E8DCC8");
-    private static readonly Color Fill = Color.FromDisplayHex("58C26B");
+    // Light enough that the dark score reads on it as on the track (above 6:1 either way).
+    private static readonly Color Fill = Color.FromDisplayHex("8FD99B");
     private static readonly Color StarOff = Color.FromDisplayHex("D7CDBF");
     private static readonly Color StarOn = Color.FromDisplayHex("FFC53D");
 
@@ -61,7 +62,7 @@ internal static class SlotPlates
         track.Shape = ImageShape.RoundedRectangle;
         track.CornerRadius = 100f;
         track.Color = Track;
-        Label(scene, score, "%0", new Vector2(6f, -6f), Ink.WithAlpha(0.35f));
+        Label(scene, score, "%0", Vector2.Zero, Ink);
         var fill = Element(scene, "Fill", score, Vector2.Zero, new Vector2(1000f, 200f));
         var bar = fill.AddComponent<Image>();
         bar.Shape = ImageShape.RoundedRectangle;
@@ -69,7 +70,7 @@ internal static class SlotPlates
         bar.Color = Fill;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        Label(scene, fill, "%0", Vector2.Zero, Color.White);
+        Label(scene, fill, "%0", Vector2.Zero, Ink);
 
         var title = Element(scene, "Title", plate, new Vector2(-560f, -130f), new Vector2(760f, 130f));
         var text = title.AddComponent<Text>();
