@@ -164,4 +164,32 @@ public sealed class WorkshopPrintTests : IDisposable
         Assert.Equal("broken.obj: This OBJ's face on line 2 uses vertex 3, but the file has 1 vertices.", game.Game.Workshop.shelf.Status.Content);
         Assert.Equal(["ring.stl"], game.Game.Workshop.store.List());
     }
+
+    [Fact]
+    public void ADroppedGltfComesWithItsBufferAndADeepSceneGraphPrintsFromTheShelf()
+    {
+        var from = Directory.CreateDirectory(Path.Combine(_data, "downloads")).FullName;
+        File.WriteAllBytes(Path.Combine(from, "box.bin"), HostileFiles.CubeBuffer());
+        var box = Path.Combine(from, "box.gltf");
+        File.WriteAllBytes(box, HostileFiles.ExternalBuffer("box.bin"));
+        var deep = Path.Combine(from, "deep.gltf");
+        File.WriteAllBytes(deep, HostileFiles.NodeChain(7_000));
+        using var game = new GameHarness(dataPath: _data);
+        game.Input.DropFiles([box, deep]);
+        game.Frame();
+        Settle(game);
+        Assert.Equal(["box.gltf", "deep.gltf"], game.Game.Workshop.store.List());
+        Directory.Delete(from, recursive: true);
+
+        // Both print from the shelf with the download gone: the buffer came along.
+        OpenAndPrintFirst(game);
+        Assert.Equal("box.gltf", game.Game.Workshop.ModelName);
+        game.Tap(game.Game.Workshop.screens.PrepareBack.Root);
+        game.Run(2f);
+        game.Tap(game.Game.Screens.Home.ModelsButton.Root);
+        game.Tap(game.Game.Workshop.shelf.Rows[1].Print.Root);
+        Settle(game);
+        Assert.Equal("deep.gltf", game.Game.Workshop.ModelName);
+        Assert.True(game.Game.Workshop.screens.Prepare.ActiveSelf, game.Game.Workshop.shelf.Status.Content);
+    }
 }
