@@ -23,7 +23,8 @@ internal static class ImageHeader
         int width = 0, height = 0;
         var found = data.StartsWith(PngSignature) ? TryReadPng(data, out width, out height)
             : data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8 && TryReadJpeg(data, out width, out height);
-        return found && width > 0 && height > 0 && width <= MaxSide && height <= MaxSide && (long)width * height <= MaxPixels;
+        return found && width > 0 && height > 0 && width <= MaxSide && height <= MaxSide && (long)width * height <= MaxPixels
+            && (!data.StartsWith(PngSignature) || PngData.IsWhole(data, width, height));
     }
 
     private static bool TryReadPng(ReadOnlySpan<byte> data, out int width, out int height)
