@@ -89,7 +89,7 @@ internal sealed class SceneViews
         rig.Gantry.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var bed = rig.Bed.Transform.Position;
         var camera = _built.Cameras.Camera.Transform;
-        camera.SetPositionAndRotation(bed + _built.Tuning.CameraNearPaintOffset, _built.Cameras.NearPaint.Transform.Rotation);
+        camera.SetPositionAndRotation(bed + _built.Tuning.Camera.CloseUpOffset, _built.Cameras.NearPaint.Transform.Rotation);
         _built.Camera.BackgroundColor = _built.BackgroundColors[4];
         _built.FloorMaterial.Color = _built.FloorColors[4];
         var hit = bed + new Vector3(-0.3f, 1.2f, 0.35f);

@@ -3,6 +3,7 @@ using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
+using Hotend.Game.Shop;
 
 namespace Hotend.Benchmarks.Game;
 
@@ -50,7 +51,7 @@ internal static class ScreensRunner
         game.Game.Screens.Home.ShopButton.Button.Click();
         game.Draw(150);
         game.Shot(png("shop-locked"));
-        Global.money = SceneTuning.UnlockPrice;
+        Global.money = PrinterShop.UnlockPrice;
         m.RewardedUnlockRandom();
         game.Draw(30);
         game.Shot(png("shop-unlocked"));

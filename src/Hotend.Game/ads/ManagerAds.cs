@@ -6,6 +6,7 @@ using Hotend.Game.Heat;
 using Hotend.Game.Persist;
 using Hotend.Game.Selling;
 using Hotend.Game.Shell;
+using Hotend.Game.Shop;
 using Tintwell;
 
 namespace Hotend.Game.Ads;
@@ -177,7 +178,7 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             case SaleDesk.BestOfferSource:
                 managerGame?.RewardedBestOffer();
                 break;
-            case Manager.UnlockRewardSource:
+            case PrinterShop.UnlockRewardSource:
                 managerGame?.RewardedUnlockRandom();
                 break;
         }

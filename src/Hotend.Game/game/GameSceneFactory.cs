@@ -242,20 +242,7 @@ public static class GameSceneFactory
         hum.Clip = sounds.PrintHum;
         hum.Loop = true;
 
-        var tuning = built.Tuning;
-        var cameras = built.Cameras;
-        var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum))
-        {
-            mainCamera = cameras.Camera,
-            cameraDefault = cameras.Home,
-            cameraSilhouette = cameras.Silhouette,
-            cameraInGame = cameras.InGame,
-            cameraNearPaint = cameras.NearPaint,
-            cameraCupBoard = cameras.Cupboard,
-            cameraShopPoint = cameras.Shop,
-            cameraNearPaintOffset = tuning.CameraNearPaintOffset,
-        };
-        screens.SetInto(manager);
+        var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum));
         return manager;
     }
 }

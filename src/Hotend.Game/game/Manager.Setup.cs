@@ -105,7 +105,7 @@ public sealed partial class Manager
     {
         Instance = this;
         Printer.RecordBladePlace();
-        collections = blade.collectionPoint;
+        Cupboard.TakeSlots();
     }
 
     protected override void OnDestroyed()
@@ -124,12 +124,7 @@ public sealed partial class Manager
     }
 
     /// <summary>Makes printer <paramref name="printerIndex"/> the active printer and highlights its icon.</summary>
-    public void SelectionPrinter(int printerIndex)
-    {
-        var unHighlight = Printer.Select(printerIndex);
-        IconHighlight(unHighlight < 0 ? 0 : unHighlight).Enabled = false;
-        IconHighlight(printerIndex).Enabled = true;
-    }
+    public void SelectionPrinter(int printerIndex) => Shop.SelectPrinter(printerIndex);
 
     /// <summary>Sets up level <paramref name="_level"/>: its model, caption, print path, clipping and colours.</summary>
     public void SetMeshObject(int _level) => Job.SetUpLevel(_level);

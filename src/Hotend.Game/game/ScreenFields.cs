@@ -3,19 +3,11 @@ using Hotend.Game.Shell;
 
 namespace Hotend.Game.Control;
 
-/// <summary>Hands the built screens to the components whose fields name them: the controller's interface references
-/// and the shell's money texts, switch images and loading popup. Only fields are set; the
-/// scene adds the game's operations to the buttons.</summary>
+/// <summary>Hands the built screens to the components whose fields name them: the painter's controls and the shell's
+/// money texts, switch images and loading popup. Only fields are set; the scene adds the game's operations to the
+/// buttons.</summary>
 public static class ScreenFields
 {
-    public static void SetInto(this BuiltScreens s, Manager m)
-    {
-        m.collectionsUI = s.Cupboard.Root;
-        m.collectionLevelText = s.Cupboard.LevelText;
-        m.printerUI = s.Shop.PrinterUI;
-        m.unlockButton = s.Shop.UnlockButton.Button;
-    }
-
     public static void SetInto(this BuiltScreens s, Tintwell.MousePainter painter)
     {
         var p = s.Painting;

@@ -5,6 +5,7 @@ using Hotend.Game.Content.Screens;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Shop;
 using Hotend.Game.Tests.Soak;
 
 namespace Hotend.Game.Tests.Harness;
@@ -80,7 +81,7 @@ internal sealed class GameBot
         _game.Run(M.cameraShopDuration + 0.1f);
         var (money, unlocks) = (Global.money, Ledger.Unlocks);
         _game.WatchVideoFrom(Screens.Shop.UnlockButton.Root);
-        AssertPaid(money - SceneTuning.UnlockPrice, "the unlock");
+        AssertPaid(money - PrinterShop.UnlockPrice, "the unlock");
         Assert.Equal(unlocks + 1, Ledger.Unlocks);
         Assert.Equal(("01", 1), (Global.openPrinters, Global.printer));
         _game.Tap(Screens.Shop.BackButton.Root);

@@ -3,6 +3,7 @@ using Hotend.Game.Completion;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Shop;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Ads;
@@ -53,7 +54,7 @@ public sealed class RewardRoutingTests : IDisposable
     [InlineData("", null)]
     public void A_reward_goes_to_the_feature_its_source_names_and_nowhere_else(string source, string? feature)
     {
-        Global.money = SceneTuning.UnlockPrice;
+        Global.money = PrinterShop.UnlockPrice;
         Ads.SetRBVideoSourceAndShow(source);
         _network.EarnReward();
         _network.Close();

@@ -183,7 +183,7 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     {
         Assert.All(new[] { Built.Cameras.Home, Built.Cameras.InGame, Built.Cameras.Shop, Built.Cameras.Silhouette, Built.Cameras.Cupboard, Built.Cameras.NearPaint },
             station => Assert.True(station.Transform.Forward.Z < -0.5f, station.Name));
-        var painting = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset;
+        var painting = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.Camera.CloseUpOffset;
         var toObject = Vector3.Normalize(Built.PrinterRigs[0].Bed.Transform.Position + Vector3.UnitY - painting);
         Assert.True(Vector3.Dot(toObject, Built.Cameras.NearPaint.Transform.Forward) > 0.99f);
         var silhouette = Vector3.Normalize(SceneLayout.SilhouetteCentre - Built.Cameras.Silhouette.Transform.Position);
@@ -205,7 +205,7 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
         try
         {
             runner.SetView(new PixelRect(0, 0, width, height));
-            var nearPaint = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset;
+            var nearPaint = Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.Camera.CloseUpOffset;
             foreach (var station in new[] { Built.Cameras.Home, Built.Cameras.InGame, Built.Cameras.Shop, Built.Cameras.Silhouette, Built.Cameras.Cupboard, Built.Cameras.NearPaint })
             {
                 var position = station == Built.Cameras.NearPaint ? nearPaint : station.Transform.Position;
@@ -234,7 +234,7 @@ public sealed class SceneLayoutTests(SceneFixture fixture)
     {
         var camera = Built.Cameras.Camera.Transform;
         var rest = (camera.Position, camera.Rotation);
-        camera.SetPositionAndRotation(Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.CameraNearPaintOffset, Built.Cameras.NearPaint.Transform.Rotation);
+        camera.SetPositionAndRotation(Built.PrinterRigs[0].Bed.Transform.Position + Built.Tuning.Camera.CloseUpOffset, Built.Cameras.NearPaint.Transform.Rotation);
         var seen = Built.Camera.WorldToScreenPoint(Built.Spray.Transform.Position);
         var view = Built.Camera.PixelRect;
         Assert.InRange(seen.X, view.X, view.X + view.Width);

@@ -1,5 +1,6 @@
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Persist;
+using Hotend.Game.Shop;
 using Hotend.Game.Tests.Harness;
 using Hotend.Game.Tests.Soak;
 
@@ -52,7 +53,7 @@ public sealed class WholeGameTests
                 Assert.Equal(1, collected.ChildCount);
             }
             Assert.All(collected.Children, piece => Assert.True(UtilScript.IsCached(model + piece.SceneObject.Name + ".jpg"), $"{model}: no paint saved for {piece.SceneObject.Name}"));
-            if (Global.openPrinters == "0" && Global.money >= SceneTuning.UnlockPrice)
+            if (Global.openPrinters == "0" && Global.money >= PrinterShop.UnlockPrice)
             {
                 bot.UnlockSecondPrinter();
                 unlockedAt = level;
@@ -77,7 +78,7 @@ public sealed class WholeGameTests
         Assert.Equal(m.averageRate, SecuredPrefs.GetInt(m.meshModels.Transform.GetChild(slot).SceneObject.Name));
         Assert.False(m.blade.constEditMode);
         Assert.Equal((models.Count + 1, 1), (bot.Ledger.Sales, bot.Ledger.Unlocks));
-        Assert.Equal(startMoney + bot.Ledger.Paid - SceneTuning.UnlockPrice, Global.money);
+        Assert.Equal(startMoney + bot.Ledger.Paid - PrinterShop.UnlockPrice, Global.money);
         Assert.All(game.Log.Errors, e => Assert.True(ExpectedErrors.IsExpected(e), e));
     }
 }

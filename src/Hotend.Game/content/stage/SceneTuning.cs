@@ -10,11 +10,8 @@ namespace Hotend.Game.Content.Stage;
 /// </summary>
 public sealed record SceneTuning
 {
-    /// <summary>Money the unlock of a printer costs; the unlock button needs at least this much.</summary>
-    public const int UnlockPrice = 5000;
-
-    // The controller.
-    public Vector3 CameraNearPaintOffset { get; init; } = CameraRig.NearPaintOffset;
+    /// <summary>The camera's flights between its stations.</summary>
+    public CameraTuning Camera { get; init; } = new();
 
     /// <summary>The printing loop and the level's print path.</summary>
     public PrintingTuning Printing { get; init; } = new();

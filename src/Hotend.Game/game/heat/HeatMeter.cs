@@ -328,9 +328,8 @@ public sealed class HeatMeter
         head.HideFinishButton();
         _game.Job.ClipToStart();
 
-        var home = _game.cameraDefault.Transform;
-        _game.MoveCamera(home.LocalEulerAngles, home.Position, GiveUpHomeSeconds);
-        _game.PutCupboardObjectsBack();
+        _game.Camera.FlyTo(_game.Camera.Home, GiveUpHomeSeconds);
+        _game.Cupboard.PutObjectsBack();
         if (_game.workshopPrint is { } workshop) workshop.Restart();
         else _game.SetMeshObject(Global.level);
     }

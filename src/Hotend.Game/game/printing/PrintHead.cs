@@ -139,9 +139,8 @@ public sealed class PrintHead
         {
             if (home.ActiveSelf) home.SetActive(false);
             workshop?.SetActive(false);
-            if (cupboard.ActiveSelf) _game.LeaveCupboardScreen();
-            _game.MoveCamera(_game.cameraSilhouette.Transform.LocalEulerAngles, _game.cameraSilhouette.Transform.Position, _game.cameraSilhouetteDuration)
-                .OnComplete(() => _game.MoveCamera(_game.cameraInGame.Transform.LocalEulerAngles, _game.cameraInGame.Transform.Position, _game.cameraInGameDuration));
+            if (cupboard.ActiveSelf) _game.Cupboard.LeaveScreen();
+            _game.Camera.FlyToPrinting();
         }
         else
         {
@@ -289,8 +288,7 @@ public sealed class PrintHead
     /// <summary>Stops the printing sound.</summary>
     public void Mute() => _scene.PrintSound.Stop();
 
-    private void FlyToCloseUp() =>
-        _game.MoveCamera(_game.cameraNearPaint.Transform.LocalEulerAngles, _game.Printer.Bed.Transform.Position + _game.cameraNearPaintOffset, _game.cameraPaintDuration);
+    private void FlyToCloseUp() => _game.Camera.FlyToCloseUp(_game.Printer.Bed.Transform.Position);
 
     private void ShowPercent(int rate)
     {

@@ -165,8 +165,7 @@ public sealed class SaleDesk
         bed.LocalPosition = Tuning.BedRestPosition;
         _game.Job.HideModel();
         _game.Heat.Reset();
-        var home = _game.cameraDefault.Transform;
-        _game.MoveCamera(home.LocalEulerAngles, home.Position, HomeSeconds).OnComplete(NextLevel);
+        _game.Camera.FlyTo(_game.Camera.Home, HomeSeconds).OnComplete(NextLevel);
         ShowMoneyRain(false);
         MoneyBurst.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Shop;
 
 namespace Hotend.Game.Tests.Soak;
 
@@ -45,7 +46,7 @@ internal sealed class MoneyLedger
         {
             // The sale pays the offer on the table before the frame, the one its text showed.
             var sold = selling && !_selling && change == _payout && _payoutText == _payout + "$";
-            var unlocked = change == -SceneTuning.UnlockPrice && open.Contains('1') && !_openPrinters.Contains('1');
+            var unlocked = change == -PrinterShop.UnlockPrice && open.Contains('1') && !_openPrinters.Contains('1');
             if (sold)
             {
                 Sales++;
