@@ -120,14 +120,19 @@ internal static class ShareRunner
         var idle = new FrameTimes("before");
         idle.Measure(10, ReferenceFrames, () => game.Draw());
         var sharing = new FrameTimes("sharing");
+        var withCollection = new FrameTimes("frames with a collection");
+        var pausedBefore = GC.GetTotalPauseDuration();
         var clock = Stopwatch.StartNew();
         press();
         var shotTaken = false;
         while (desk.IsBusy && clock.Elapsed.TotalSeconds < 300)
         {
+            var collections = GC.CollectionCount(0);
             var start = Stopwatch.GetTimestamp();
             game.Draw();
-            sharing.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            sharing.Add(ms);
+            if (GC.CollectionCount(0) != collections) withCollection.Add(ms);
             if (shots is not null && !shotTaken && clock.Elapsed.TotalSeconds > 3)
             {
                 game.Shot(Path.Combine(shots, "share-making.png"));
@@ -141,6 +146,7 @@ internal static class ShareRunner
         var sizes = string.Join(", ", r.Files.Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length / 1024.0:F0} KiB"));
         report.Add($"{what}: {sharing.Count} frames while sharing, median {sharing.Median:F2} ms, worst {sharing.Percentile(1):F2} ms, worst / median {sharing.Percentile(1) / sharing.Median:F2} " +
             $"(the {idle.Count} frames before: median {idle.Median:F2}, worst / median {idle.Percentile(1) / idle.Median:F2}); " +
+            $"{withCollection.Count} frames saw a collection (worst {(withCollection.Count > 0 ? withCollection.Percentile(1) : 0):F2} ms), collections paused the process {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms in all; " +
             $"made in {clock.Elapsed.TotalSeconds:F1} s: replay {r.Replay.TotalSeconds:F2} s, GIF {r.Gif.TotalSeconds:F2} s, WebP {r.Webp.TotalSeconds:F2} s, card {r.Card.TotalSeconds:F2} s; {sizes}");
         return true;
     }

@@ -22,7 +22,7 @@ internal static class PhotoCard
 
     /// <summary>Share of the picture's height the object's bounding sphere takes, leaving the top to the ribbon and
     /// stars and the foot to the score.</summary>
-    private const float ObjectShare = 0.36f;
+    private const float ObjectShare = 0.42f;
 
     /// <summary>How far below the middle the object sits, as a share of the picture's height.</summary>
     private const float BelowMiddle = 0.07f;

@@ -138,7 +138,7 @@ public sealed class ShareDesk : Component
         if (_noticeLeft > 0f && (_noticeLeft -= Time.DeltaTime) <= 0f) notice.Root.SetActive(false);
     }
 
-    private string Working() => $"Making the time-lapse and the card of {_title}… {PercentText.Of((int)(_progress * 100f))}";
+    private string Working() => $"Making the time-lapse and the card of {_title}…\n{PercentText.Of((int)(_progress * 100f))}";
 
     private void Tell(string line, bool done)
     {

@@ -18,7 +18,9 @@ internal sealed class WebpAnimation(int width, int height) : IAnimationWriter
 
     private const uint AnimationFlag = 0x02;
 
-    private static readonly WebpEncoder Encoder = new() { FileFormat = WebpFileFormatType.Lossy, Quality = Quality, Method = WebpEncodingMethod.Default };
+    // The encoder's default effort allocates some 25 MB a frame, which made the collector stop the game's frames
+    // several times a second while a share was made; the second level allocates a tenth of that for files a little larger.
+    private static readonly WebpEncoder Encoder = new() { FileFormat = WebpFileFormatType.Lossy, Quality = Quality, Method = WebpEncodingMethod.Level2 };
 
     private readonly MemoryStream _frames = new();
     private readonly MemoryStream _one = new();
@@ -28,11 +30,11 @@ internal sealed class WebpAnimation(int width, int height) : IAnimationWriter
     public void Add(byte[] pixels, int milliseconds)
     {
         var change = FrameChange.Between(_previous, pixels, width, height, align: 2);
+        // Every pixel is opaque, so the still has no alpha chunk.
         using (var image = Image.LoadPixelData<Rgba32>(change.Pixels(pixels, width, ref _crop), change.Width, change.Height))
-        using (var rgb = image.CloneAs<Rgb24>())
         {
             _one.SetLength(0);
-            rgb.SaveAsWebp(_one, Encoder);
+            image.SaveAsWebp(_one, Encoder);
         }
         var still = _one.GetBuffer().AsSpan(0, (int)_one.Length);
         var chunks = ImageChunks(still);

@@ -36,7 +36,7 @@ public sealed class ShareDeskTests : IDisposable
         game.Tap(cupboard.ShareButton.Root);
         Assert.True(desk.IsBusy);
         Assert.True(notice.Root.ActiveSelf);
-        Assert.StartsWith("Making the time-lapse and the card of " + GameHarness.Models[1].Name, notice.Line.Content);
+        Assert.StartsWith($"Making the time-lapse and the card of {GameHarness.Models[1].Name}…\n%", notice.Line.Content);
         Assert.False(notice.OpenFolder.Root.ActiveSelf);
         // A second press while the first share is made starts nothing.
         game.Tap(cupboard.ShareButton.Root);
