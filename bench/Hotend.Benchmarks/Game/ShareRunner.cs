@@ -12,14 +12,18 @@ namespace Hotend.Benchmarks.Game;
 /// <summary>
 /// <c>share [--out FOLDER] [--shots FOLDER]</c>: plays in the real 540 × 960 window (run it under a virtual screen) a
 /// level printed to the end, a level finished early, the bonus level 5 and a model of the shelf, paints each and
-/// presses its SHARE button (the result screen's, the shelf row's), drawing every frame while the share is made. Each
-/// share's frames are set against their median, beside as many frames of the same screen drawn before the press; the
-/// time each file took and its size are printed, the files copied into FOLDER (the working folder's share/ by default),
-/// and the notice captured into the shots folder (docs/screens by default) while one is made and once it is saved.
+/// presses its SHARE button (the result screen's as the sale starts, the shelf row's), drawing every frame while the
+/// share is made. A level's share outlasts its sale: the frames of the screen after it (home, or the shelf) while the
+/// share is made are set against their median, and against as many frames of the same screen drawn once the share is
+/// done; the sale's own frames (its known spikes: the cuts into the cupboard, the next level's set-up) are given
+/// apart. The time each file took and its size are printed, the files copied into FOLDER (the working folder's share/
+/// by default), and the notice captured into the shots folder (docs/screens by default) while one is made and once it
+/// is saved.
 /// </summary>
 internal static class ShareRunner
 {
-    private const int ReferenceFrames = 120;
+    // The next level's set-up after a sale (the camera home, the level built) belongs to the sale's frames.
+    private const double SetUpSeconds = 2.5;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -42,9 +46,14 @@ internal static class ShareRunner
             if (!Play(game, spray, colour, finishAt)) return Fail($"level {level} never reached its result screen");
             if (!game.FastForwardUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 15f)) return Fail($"level {level} never offered the sale");
             game.Draw(30);
-            if (share && !Measure(game, $"level {level}{(finishAt > 0 ? " finished early" : "")}", () => game.Game.Screens.Result.ShareButton.Button.Click(), level == 1 ? shots : null, report))
-                return Fail($"level {level}'s share never finished");
             m.CompletedNoThanksButton();
+            if (share)
+            {
+                game.Draw();
+                var what = $"level {level}{(finishAt > 0 ? " finished early" : "")}";
+                if (!Measure(game, what, () => game.Game.Screens.Result.ShareButton.Button.Click(), () => m.IsInvoking(nameof(Manager.ObjectSold)), level == 1 ? shots : null, report))
+                    return Fail($"level {level}'s share never finished");
+            }
             if (!game.FastForwardUntil(() => m.level == level + 1 && !m.IsInvoking(nameof(Manager.ObjectSold)), 15f)) return Fail($"level {level} was never sold");
             game.FastForward(2f);
         }
@@ -65,7 +74,7 @@ internal static class ShareRunner
         game.FastForward(2f);
         game.Game.Screens.Home.ModelsButton.Button.Click();
         game.Draw(30);
-        if (!Measure(game, "shelf model", () => workshop.shelf.Rows[row].Share.Button.Click(), null, report)) return Fail("the shelf model's share never finished");
+        if (!Measure(game, "shelf model", () => workshop.shelf.Rows[row].Share.Button.Click(), () => false, null, report)) return Fail("the shelf model's share never finished");
 
         foreach (var file in Directory.GetFiles(game.Game.Share.folder)) File.Copy(file, Path.Combine(outFolder, Path.GetFileName(file)), overwrite: true);
         Console.WriteLine();
@@ -113,27 +122,32 @@ internal static class ShareRunner
         return true;
     }
 
-    // Draws the screen as it stands, then presses SHARE and draws every frame until the files are saved.
-    private static bool Measure(WindowGame game, string what, Action press, string? shots, List<string> report)
+    // Presses SHARE and draws every frame until the files are saved (the frames while <paramref name="selling"/> holds,
+    // and the next level's set-up after them, apart), then as many frames of the screen the game is left on.
+    private static bool Measure(WindowGame game, string what, Action press, Func<bool> selling, string? shots, List<string> report)
     {
         var desk = game.Game.Share;
-        var idle = new FrameTimes("before");
-        idle.Measure(10, ReferenceFrames, () => game.Draw());
+        var sale = new FrameTimes("the sale");
         var sharing = new FrameTimes("sharing");
         var withCollection = new FrameTimes("frames with a collection");
         var pausedBefore = GC.GetTotalPauseDuration();
         var clock = Stopwatch.StartNew();
         press();
+        if (!desk.IsBusy) return false;
         var shotTaken = false;
+        // Without a sale (the shelf) there is no set-up to leave out either.
+        var saleEnded = selling() ? double.MaxValue : -SetUpSeconds;
         while (desk.IsBusy && clock.Elapsed.TotalSeconds < 300)
         {
             var collections = GC.CollectionCount(0);
             var start = Stopwatch.GetTimestamp();
+            var inSale = selling() || clock.Elapsed.TotalSeconds < saleEnded + SetUpSeconds;
             game.Draw();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            sharing.Add(ms);
-            if (GC.CollectionCount(0) != collections) withCollection.Add(ms);
-            if (shots is not null && !shotTaken && clock.Elapsed.TotalSeconds > 3)
+            if (!selling() && saleEnded == double.MaxValue) saleEnded = clock.Elapsed.TotalSeconds;
+            (inSale ? sale : sharing).Add(ms);
+            if (!inSale && GC.CollectionCount(0) != collections) withCollection.Add(ms);
+            if (shots is not null && !shotTaken && clock.Elapsed.TotalSeconds > 1.5)
             {
                 game.Shot(Path.Combine(shots, "share-making.png"));
                 shotTaken = true;
@@ -142,11 +156,14 @@ internal static class ShareRunner
         if (desk.IsBusy) return false;
         game.Draw(20);
         if (shots is not null) game.Shot(Path.Combine(shots, "share-notice.png"));
+        var after = new FrameTimes("after");
+        after.Measure(10, Math.Max(120, sharing.Count), () => game.Draw());
         var r = desk.LastResult!;
         var sizes = string.Join(", ", r.Files.Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length / 1024.0:F0} KiB"));
-        report.Add($"{what}: {sharing.Count} frames while sharing, median {sharing.Median:F2} ms, worst {sharing.Percentile(1):F2} ms, worst / median {sharing.Percentile(1) / sharing.Median:F2} " +
-            $"(the {idle.Count} frames before: median {idle.Median:F2}, worst / median {idle.Percentile(1) / idle.Median:F2}); " +
-            $"{withCollection.Count} frames saw a collection (worst {(withCollection.Count > 0 ? withCollection.Percentile(1) : 0):F2} ms), collections paused the process {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms in all; " +
+        var saleText = sale.Count == 0 ? "" : $"the sale and set-up first: {sale.Count} frames, median {sale.Median:F2} ms, worst {sale.Percentile(1):F2} ms; ";
+        report.Add($"{what}: {saleText}then {sharing.Count} frames while sharing, median {sharing.Median:F2} ms, worst {sharing.Percentile(1):F2} ms, worst / median {sharing.Percentile(1) / sharing.Median:F2} " +
+            $"(the same screen's {after.Count} frames once done: median {after.Median:F2}, worst / median {after.Percentile(1) / after.Median:F2}); " +
+            $"{withCollection.Count} of them saw a collection (worst {(withCollection.Count > 0 ? withCollection.Percentile(1) : 0):F2} ms), collections paused the process {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms in all; " +
             $"made in {clock.Elapsed.TotalSeconds:F1} s: replay {r.Replay.TotalSeconds:F2} s, GIF {r.Gif.TotalSeconds:F2} s, WebP {r.Webp.TotalSeconds:F2} s, card {r.Card.TotalSeconds:F2} s; {sizes}");
         return true;
     }

@@ -4,6 +4,7 @@ using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Screens;
+using Hotend.Game.Control;
 using Hotend.Game.Cutter;
 using Hotend.Game.Exchange;
 using Hotend.Game.Persist;
@@ -22,8 +23,14 @@ public sealed class ShareDesk : Component
     /// <summary>Seconds the notice stays up once the files are saved (or the share failed).</summary>
     private const float NoticeSeconds = 12f;
 
+    /// <summary>The controller, whose sale under way shows <see cref="afterSale"/>.</summary>
+    public Manager manager = null!;
+
     /// <summary>The object cutter: the finished print on its stack, the object out of the cupboard.</summary>
     public ObjectCutter blade = null!;
+
+    /// <summary>The result screen's SHARE button: shown from the sale, which stores the object's look, until the next level.</summary>
+    public SceneObject afterSale = null!;
 
     /// <summary>The level models, level 1 first.</summary>
     public IReadOnlyList<ModelAsset> models = [];
@@ -51,7 +58,7 @@ public sealed class ShareDesk : Component
     /// <summary>The files of the last share made here, with its timings; null before one is done.</summary>
     public ShareResult? LastResult { get; private set; }
 
-    /// <summary>Shares the finished print on the bed (the result screen's object).</summary>
+    /// <summary>Shares the print just sold, still on the bed (the result screen's object).</summary>
     public void ShareFinished()
     {
         if (blade.stackMeshs.Transform.ChildCount == 0) return;
@@ -118,6 +125,7 @@ public sealed class ShareDesk : Component
 
     protected override void OnUpdate()
     {
+        afterSale.SetActive(manager.IsInvoking(nameof(Manager.ObjectSold)));
         if (_making is { IsCompleted: true } made)
         {
             _making = null;

@@ -19,7 +19,9 @@ internal static class ShareWiring
         var notice = ShareNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject);
         var desk = new ShareDesk
         {
+            manager = manager,
             blade = manager.blade,
+            afterSale = screens.Result.ShareButton.Root,
             models = models,
             workshop = workshop,
             notice = notice,

@@ -31,8 +31,6 @@ public static class ResultScreen
         StarSlot(kit, stars, 2, Place.Center(200f, -22f, 160f, 160f));
         var score = kit.Bar(top, "completedBar", Place.Top(0f, -610f, 780f, 96f), UiPalette.Green, UiPalette.DarkTrack);
         var (scoreA, scoreB) = kit.PairedLabel(score.Root, "completedBarText_A", "completedBarText_B", "%0", Place.Center(0f, 0f, 760f, 96f), 62f);
-        // Beside the stars: the finished object's time-lapse and photo card, from when the screen opens.
-        var share = kit.Button(top, "share", Place.TopRight(-125f, -440f, 210f, 110f), ButtonStyle.Teal, "SHARE", 44f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
         UiKit.BesideColumnWhenWide(top, ColumnSide.Left, 800f);
 
@@ -74,6 +72,10 @@ public static class ResultScreen
         var sell = kit.Button(buttons, "sell", Place.Bottom(0f, 210f, 560f, 150f), ButtonStyle.Green, "SELL", 70f);
         sell.Root.AddComponent<DefaultFocus>();
         buttons.SetActive(false);
+        // Child 3, once the object is sold (its look is stored with the sale): its time-lapse and photo card, while the
+        // money flies and before the next level.
+        var share = kit.Button(root, "share", Place.Bottom(0f, 390f, 520f, 150f), ButtonStyle.Teal, "SHARE", 70f);
+        share.Root.SetActive(false);
 
         root.SetActive(false);
         return new ResultScreenObjects(root, opened, bonus, buttons, score.Fill, scoreA, scoreB, stars, title, money, good, bad,

@@ -27,7 +27,7 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="ClaimButton">Triples the payout for a video ("claim3X").</param>
 /// <param name="ClaimSetter">The tripling button's look switch (claimButton), already pointed at its face and label.</param>
 /// <param name="SellButton">Accepts the payout.</param>
-/// <param name="ShareButton">Makes the finished object's time-lapse and photo card.</param>
+/// <param name="ShareButton">Child 3: makes the sold object's time-lapse and photo card, shown while the sale plays.</param>
 public sealed record ResultScreenObjects(
     SceneObject Root,
     SceneObject Opened,
