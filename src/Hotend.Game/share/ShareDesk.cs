@@ -29,7 +29,8 @@ public sealed class ShareDesk : Component
     /// <summary>The object cutter: the finished print on its stack, the object out of the cupboard.</summary>
     public ObjectCutter blade = null!;
 
-    /// <summary>The result screen's SHARE button: shown from the sale, which stores the object's look, until the next level.</summary>
+    /// <summary>The result screen's SHARE button: shown from the sale, which stores the object's look, until the object
+    /// goes into the cupboard.</summary>
     public SceneObject afterSale = null!;
 
     /// <summary>The level models, level 1 first.</summary>

@@ -121,7 +121,9 @@ public sealed class SellingTests
         m.CompletedNoThanksButton();
 
         Assert.Equal(startMoney + best * 3, Global.money);
-        Assert.All(m.endGameUI.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
+        // Only the sold object's SHARE stays, while the money flies.
+        Assert.All(m.endGameUI.Transform.Children.SkipLast(1), c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.True(game.Game.Screens.Result.ShareButton.Root.ActiveSelf);
         Assert.True(m.confettiMoney.ActiveSelf);
         Assert.True(m.confettiMoney.Transform.GetChild(2).SceneObject.ActiveSelf);
         // Stored with the money; the level on the printer stays until the camera is home.
@@ -130,6 +132,7 @@ public sealed class SellingTests
 
         game.Run(4.05f);
         Assert.Equal(0, m.blade.stackMeshs.Transform.ChildCount);
+        Assert.False(game.Game.Screens.Result.ShareButton.Root.ActiveSelf);
         var collected = Assert.Single(m.blade.cupBoardMeshs.Transform.Children);
         Assert.Equal(m.meshModels.Transform.GetChild(0).GetChild(0).SceneObject.Name, collected.GetChild(0).SceneObject.Name);
         Assert.False(m.confettiMoney.ActiveSelf);

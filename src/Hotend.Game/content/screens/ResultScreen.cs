@@ -73,7 +73,7 @@ public static class ResultScreen
         sell.Root.AddComponent<DefaultFocus>();
         buttons.SetActive(false);
         // Child 3, once the object is sold (its look is stored with the sale): its time-lapse and photo card, while the
-        // money flies and before the next level.
+        // money flies.
         var share = kit.Button(root, "share", Place.Bottom(0f, 390f, 520f, 150f), ButtonStyle.Teal, "SHARE", 70f);
         share.Root.SetActive(false);
 

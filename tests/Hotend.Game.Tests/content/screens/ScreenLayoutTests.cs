@@ -51,10 +51,12 @@ public class ScreenLayoutTests
         Assert.Same(_s.Painting.Root, Child(_s.InGameUI, 1));
 
         var result = _s.Result;
-        Assert.Equal(3, result.Root.Transform.ChildCount);
+        Assert.Equal(4, result.Root.Transform.ChildCount);
         Assert.Same(result.Opened, Child(result.Root, 0));
         Assert.Same(result.BonusGroup, Child(result.Root, 1));
         Assert.Same(result.Buttons, Child(result.Root, 2));
+        Assert.Same(result.ShareButton.Root, Child(result.Root, 3));
+        Assert.False(result.ShareButton.Root.ActiveSelf);
         Assert.True(result.Opened.ActiveSelf);
         Assert.False(result.BonusGroup.ActiveSelf);
         Assert.False(result.Buttons.ActiveSelf);
