@@ -80,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         if (display.Problem is { } problem) throw new InvalidOperationException($"No window can be opened: {problem}.");
         // The glyphs need no window: rendered on another core while it opens.
         var fonts = Task.Run(RaylibUiPainter.RenderFonts);
+        var icon = Task.Run(WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: raylib would otherwise wait for the window's next event inside a minimised frame, deaf to a
         // quit signal; the loop idles a hidden window itself.
@@ -95,6 +96,7 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("No window could be opened (is there a display?).");
         }
         _windowOpen = true;
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         _window = new DesktopWindow(_platform.Log);
         _window.Open(remembered, width, height);
         // A copy that may not write says so from the start, in the task bar too; the game's strip says it in the window.

@@ -11,6 +11,7 @@ using Hotend.Game.Persist;
 using Hotend.Sample;
 using Scene = Hotend.Engine.Scene.Scene;
 
+ParentConsole.Attach();
 FixCultureRuntime.FixCulture();
 if (CommandLine.Run(args, Console.Out, Console.Error) is { } commandExit) return commandExit;
 var options = HostOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);

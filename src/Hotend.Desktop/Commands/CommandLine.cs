@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hotend.Desktop.Packaging;
 using Hotend.Desktop.Ui;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Platform;
@@ -8,8 +9,9 @@ using Hotend.Game.Exchange;
 namespace Hotend.Desktop.Commands;
 
 /// <summary>
-/// What the executable does without a window: <c>--help</c>, <c>--version</c>, and the <c>import</c> and
-/// <c>export</c> commands, which work on the data folder and log to its command log, never the game's.
+/// What the executable does without a window: <c>--help</c>, <c>--version</c>, the <c>import</c> and
+/// <c>export</c> commands, which work on the data folder and log to its command log, never the game's, and
+/// <c>icons</c>, which writes the icon files the installers are built from.
 /// </summary>
 public static class CommandLine
 {
@@ -37,6 +39,8 @@ public static class CommandLine
                     using var platform = new AppPlatform(DataFolder.Resolve(), new SilentLog(), command: true);
                     return ImportCommand.Run(rest, platform, output, error);
                 }
+            case ["icons", var folder]:
+                return IconFiles.WriteAll(folder, output, error);
             default:
                 return null;
         }
@@ -59,6 +63,8 @@ public static class CommandLine
                                              480x854 by default) or its photo card (card); --height is the whole model's
                                              height in millimetres (a level is 80 mm unless the installation says
                                              otherwise, your own model the size its file gave)
+          Hotend.Desktop icons FOLDER        write the game's icon as PNGs of the icon theme's sizes, a .ico and a .icns
+                                             (what the installers are built from)
           Hotend.Desktop --help | --version
 
         Window options:
