@@ -45,7 +45,7 @@ internal static class PngData
                 if ((total += n) > limit) return false;
             return total > 0;
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             return false;
         }
