@@ -54,6 +54,31 @@ public sealed class ShareDeskTests : IDisposable
     }
 
     [Fact]
+    public void A_print_finished_early_shares_from_the_result_screen_once_sold_with_the_cut_and_score_the_sale_stored()
+    {
+        using var game = new GameHarness(dataPath: _data);
+        var (desk, result) = (game.Game.Share, game.Game.Screens.Result);
+        desk.size = new ShareSize(72, 128);
+        var player = new LevelPlayer(game);
+        player.Print(finishAt: 60);
+        player.PaintAndFinish();
+        // Before the sale the store still holds nothing of this print, so there is nothing to share yet.
+        Assert.False(result.ShareButton.Root.ActiveInHierarchy);
+
+        game.PointerDown(result.SellButton.Root);
+        game.PointerUp();
+        Assert.True(result.ShareButton.Root.ActiveInHierarchy);
+        var name = GameHarness.Models[0].Name;
+        Assert.NotEqual(PrintedObject.Whole, SecuredPrefs.GetFloat(name, PrintedObject.Whole, false));
+        game.Tap(result.ShareButton.Root);
+        Assert.True(desk.IsBusy);
+        Settle(game);
+
+        Assert.Equal($"Level01-{name}", desk.LastResult!.Stem);
+        Assert.All(desk.LastResult.Files, f => Assert.True(File.Exists(f), f));
+    }
+
+    [Fact]
     public void A_shelf_model_never_printed_shares_whole_and_a_file_that_cannot_be_read_says_why()
     {
         Directory.CreateDirectory(Path.Combine(_data, ModelStore.FolderName));
