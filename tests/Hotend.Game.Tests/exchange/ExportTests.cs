@@ -82,6 +82,8 @@ public sealed class ExportTests(ModelLibraryFixture library)
         }
         var glb = GlbExport.Write(asset.Name, [new PrintedPiece(asset.Mesh, paint)], 0.08f / asset.Mesh.Bounds.Size.Y, asset.Metallic, asset.Glossiness);
 
+        // The game's own reader takes it back whole: its indices, its accessors, its node.
+        Assert.Equal(asset.Mesh.TriangleCount, GltfReader.Read(glb, Path.GetTempPath()).Triangles?.TriangleCount);
         var model = ModelRoot.ParseGLB(glb);
         var primitive = model.LogicalMeshes.Single().Primitives.Single();
         var positions = primitive.GetVertexAccessor("POSITION").AsVector3Array();

@@ -71,4 +71,32 @@ public sealed class HostileFileTests : IDisposable
     [InlineData("{\"asset\":{\"version\":\"2.0\"},\"extensionsRequired\":[\"EXT_mesh_gpu_instancing\"]}", "This glTF needs the extension \"EXT_mesh_gpu_instancing\", which the printer does not know.")]
     public void EveryGltfRefusalIsOneSentence(string json, string error) =>
         Assert.Equal(error, GltfReader.Read(System.Text.Encoding.UTF8.GetBytes(json), _folder).Error);
+
+    [Fact]
+    public void QuantizedSparseAndStripMeshesAreReadAsTheirExportersMeantThem()
+    {
+        // Four corners of a unit square as normalized shorts, the node scaling them by 2; a strip of two triangles;
+        // a sparse accessor then lifts corner 3 to z = 1.
+        var buffer = new byte[8 * 4 + 2 + 2 + 6 + 2];
+        short[] corners = [0, 0, 0, 32767, 0, 0, 0, 32767, 0, 32767, 32767, 0];
+        for (var i = 0; i < 4; i++)
+            for (var k = 0; k < 3; k++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * 8 + k * 2), corners[i * 3 + k]);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(32), 3);
+        // The sparse values are of the accessor's own kind: normalized shorts.
+        for (var k = 0; k < 3; k++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(36 + k * 2), 32767);
+        var json = "{\"asset\":{\"version\":\"2.0\"},\"extensionsUsed\":[\"KHR_mesh_quantization\"],\"extensionsRequired\":[\"KHR_mesh_quantization\"]," +
+            "\"scenes\":[{\"nodes\":[0]}],\"nodes\":[{\"mesh\":0,\"scale\":[2,2,2]}],\"meshes\":[{\"primitives\":[{\"attributes\":{\"POSITION\":0},\"mode\":5}]}]," +
+            "\"accessors\":[{\"bufferView\":0,\"componentType\":5122,\"normalized\":true,\"count\":4,\"type\":\"VEC3\"," +
+            "\"sparse\":{\"count\":1,\"indices\":{\"bufferView\":1,\"componentType\":5123},\"values\":{\"bufferView\":2}}}]," +
+            "\"bufferViews\":[{\"buffer\":0,\"byteLength\":32,\"byteStride\":8},{\"buffer\":0,\"byteOffset\":32,\"byteLength\":2},{\"buffer\":0,\"byteOffset\":36,\"byteLength\":6}]," +
+            $"\"buffers\":[{{\"byteLength\":{buffer.Length},\"uri\":\"data:application/octet-stream;base64,{Convert.ToBase64String(buffer)}\"}}]}}";
+        var read = GltfReader.Read(System.Text.Encoding.UTF8.GetBytes(json), _folder);
+        Assert.True(read.Succeeded, read.Error);
+        var triangles = read.Triangles!.Corners.ToArray();
+        Assert.Equal(6, triangles.Length);
+        Assert.Equal(new System.Numerics.Vector3(2f, 0f, 0f), triangles[1]);
+        // The strip's second triangle keeps the winding of the first: corners 2, 1, 3.
+        Assert.Equal(new[] { triangles[0 + 2], triangles[1] }, new[] { triangles[3], triangles[4] });
+        Assert.Equal(new System.Numerics.Vector3(2f, 2f, 2f), triangles[5]);
+    }
 }
