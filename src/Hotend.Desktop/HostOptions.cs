@@ -45,9 +45,15 @@ public sealed record HostOptions
         if (int.TryParse(env("HOTEND_FRAMES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ef) && ef > 0) o = o with { Frames = ef };
         if (env("HOTEND_SCREENSHOT") is { Length: > 0 } es) o = o with { ScreenshotPath = es };
         if (TryParseQuality(env("HOTEND_QUALITY"), out var eq)) o = o with { Quality = eq };
+        var given = new HashSet<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
+            if (!given.Add(args[i]))
+            {
+                error = $"'{args[i]}' is given twice.";
+                return o;
+            }
             switch (args[i])
             {
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:

@@ -20,4 +20,13 @@ public class HostOptionsTests
         Assert.Equal(isError, error is not null);
         if (!isError) Assert.Equal(expected, options.Quality);
     }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "'--frames' is given twice.")]
+    [InlineData(new[] { "--frames", "abc" }, "Unknown or incomplete option '--frames'. Options: " + HostOptions.Summary + "; --help lists the commands.")]
+    public void A_repeated_or_malformed_option_is_named(string[] args, string expected)
+    {
+        HostOptions.Parse(args, _ => null, out var error);
+        Assert.Equal(expected, error);
+    }
 }
