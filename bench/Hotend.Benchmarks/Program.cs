@@ -58,5 +58,7 @@ if (args is ["soak", .. var soak]) return SoakCommand.Run(soak);
 if (args is ["share", .. var shareArgs]) return ShareRunner.Run(shareArgs);
 // kills: the game process killed at random moments of play and restarted on its data folder.
 if (args is ["kills", .. var kills]) return KillsCommand.Run(kills);
+// hostile-folders: the game on data folders whose links lead out of them; nothing out there may change.
+if (args is ["hostile-folders", .. var folders]) return HostileFoldersCommand.Run(folders);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

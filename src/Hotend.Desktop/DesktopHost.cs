@@ -191,6 +191,12 @@ public sealed class DesktopHost : IDisposable
         }
         else RaylibInput.Poll(input, _taps);
         var shot = HandleHostKeys(input);
+        if (shot && !_platform.OwnsDataFolder)
+        {
+            // A copy that may not write into the data folder writes nothing there, not even a screenshot.
+            _platform.Log.Error(LogTag, "Screenshot not saved: this copy does not own the data folder.");
+            shot = false;
+        }
         var capture = shot ? ScreenCapture.NextPath(_platform.DataPath) : screenshotPath;
         var frames = FrameRunner.Of(scene);
         frames.SetView(WindowView());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Storage;
@@ -6,13 +7,21 @@ namespace Hotend.Benchmarks.Abuse;
 
 /// <summary>
 /// The data folder of the kill runner and what its runs acknowledged: each file's contents in the order they were
-/// seen to land. Checks the folder after every kill and the report of every start, and keeps the faults.
+/// seen to land, and the <see cref="Ledger"/> of its stored level, money and printers. Checks the folder after every
+/// kill and the report of every start, and keeps the faults.
 /// </summary>
 internal sealed class KilledFolder(string dataPath)
 {
     private readonly Dictionary<string, List<string>> _history = [];
 
     public List<string> Faults { get; } = [];
+
+    /// <summary>Every sale and unlock over all the runs.</summary>
+    public KillLedger Ledger { get; } = new();
+
+    /// <summary>Kills after which the stored game had moved on past what the played side had acknowledged: a sale
+    /// or unlock that landed whole in the last moment.</summary>
+    public int LandedUnseen { get; private set; }
     public int Acknowledged { get; private set; }
     public int Newer { get; private set; }
 
@@ -36,8 +45,13 @@ internal sealed class KilledFolder(string dataPath)
         }
         if (!ready.Contains("owns=True", StringComparison.Ordinal)) Faults.Add($"run {run}: does not own the folder after the last kill ({ready})");
         if (!ready.EndsWith("leftovers=", StringComparison.Ordinal)) Faults.Add($"run {run}: temporary files of killed writes left at its start ({ready})");
-        foreach (var line in lines.Where(l => l.StartsWith(WriteAcks.Ack, StringComparison.Ordinal)))
+        var first = true;
+        foreach (var line in lines)
         {
+            if (line.StartsWith(WriteAcks.Offer, StringComparison.Ordinal)) Ledger.Offered(line[WriteAcks.Offer.Length..]);
+            else if (line.StartsWith(WriteAcks.State, StringComparison.Ordinal)) Account(run, line[WriteAcks.State.Length..], first);
+            if (line.StartsWith(WriteAcks.State, StringComparison.Ordinal)) first = false;
+            if (!line.StartsWith(WriteAcks.Ack, StringComparison.Ordinal)) continue;
             var parts = line[WriteAcks.Ack.Length..].Split(' ');
             if (parts is not [var name, var content]) continue;
             if (!_history.TryGetValue(name, out var seen)) _history[name] = seen = [];
@@ -46,13 +60,31 @@ internal sealed class KilledFolder(string dataPath)
         }
     }
 
+    /// <summary>A stored state the played side acknowledged; the first of a run is what its start read, which must be
+    /// what the folder held.</summary>
+    private void Account(int run, string line, bool first)
+    {
+        if (line.StartsWith("unsaved", StringComparison.Ordinal))
+        {
+            Faults.Add($"run {run}: a save failed ({line})");
+            return;
+        }
+        var parts = line.Split(' ');
+        var state = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2]);
+        if (first && state != Ledger.Last) Faults.Add($"run {run}: started on {line}, the folder held {StoredGame.Line(Ledger.Last.Level, Ledger.Last.Money, Ledger.Last.Open)}");
+        Ledger.Saw(state, $"run {run}");
+    }
+
     /// <summary>Checks the folder as run <paramref name="run"/>, killed during <paramref name="phase"/>, left it.</summary>
     public void Killed(int run, string phase)
     {
         var where = $"run {run} killed while {phase}";
         var errors = new ErrorLines();
-        PreferenceStore.OpenReadOnly(Path.Combine(dataPath, AppPlatform.PreferencesFileName), errors);
+        var stored = StoredGame.Read(dataPath, errors);
         foreach (var error in errors.Errors) Faults.Add($"{where}: the store does not read: {error}");
+        foreach (var look in stored.LookFaults) Faults.Add($"{where}: {look}");
+        var acknowledged = Ledger.Last;
+        if (Ledger.Saw((stored.Level, stored.Money, stored.OpenPrinters), where) && Ledger.Last != acknowledged) LandedUnseen++;
         foreach (var (name, seen) in _history)
         {
             var path = name == WriteAcks.StoreName ? Path.Combine(dataPath, AppPlatform.PreferencesFileName) : Path.Combine(CacheFolder, name);

@@ -1,69 +1,92 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
+using Hotend.Engine.Platform;
+using Hotend.Game.Persist;
+using Scene = Hotend.Engine.Scene.Scene;
 
 namespace Hotend.Benchmarks.Abuse;
 
 /// <summary>
 /// <c>kills [--count N] [--max-seconds T] [--seed S]</c>: starts the game in its real window as a separate process on
 /// one data folder (the soak command, played by the random player with every tenth frame drawn, so sales, saved
-/// paint and rebuilt cupboards come every few seconds), kills it with SIGKILL at a random moment 0.3 to T seconds
-/// (24 by default, short lives more often than long ones) after its start, checks the folder and starts it again, N times (500 by default). After each kill:
-/// the store reads, no write the game had seen land is lost (the files hold the last acknowledged content or a newer
-/// one, never an older one), every cache image decodes whole; at each start the game owns the folder and no
-/// temporary file of a killed write is left. Run it under a virtual screen. Exit code 3 on a fault.
+/// paint and rebuilt cupboards come every few seconds), kills it with SIGKILL at a drawn <see cref="KillMoment"/> (a
+/// third inside a sale: around the press on SELL, and across its 4 s; the rest at start-up, on the result screen, in
+/// the cupboard, at home after a sale and at any moment up to T seconds, 24 by default), checks the folder and starts
+/// it again, N times (500 by default). After each kill: the store reads; no write the game had seen land is lost (the
+/// files hold the last acknowledged content or a newer one, never an older one); every cache image decodes whole;
+/// every collected object's cut height has its paint files; and the stored level, money and printers are what the
+/// acknowledged sales and unlocks left, or one whole sale or unlock on. At each start the game owns the folder, no
+/// temporary file of a killed write is left, and it starts on what the folder held. At the end every level before the
+/// stored one was paid exactly once outside replays and the money is 250 plus the payouts less the unlocks. Run it
+/// under a virtual screen. Exit code 3 on a fault.
 /// </summary>
 internal static class KillsCommand
 {
-    private static readonly string[] WritingPhases = ["result", "selling", "home"];
-
     public static int Run(IReadOnlyList<string> args)
     {
         var count = CommandOptions.Count(args, "--count", 500);
-        var maxSeconds = CommandOptions.Count(args, "--max-seconds", 24);
+        var times = new KillTimes(TimeSpan.FromSeconds(CommandOptions.Count(args, "--max-seconds", 24)));
         var random = new Random(CommandOptions.Count(args, "--seed", 1));
         var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-kills-{Environment.ProcessId}");
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        using var reader = ReadStoresOf(dataPath);
         var folder = new KilledFolder(dataPath);
-        var phases = new Dictionary<string, int>();
+        var moments = KillMoment.All.ToDictionary(m => m.Name, _ => new MomentTally());
         var clock = Stopwatch.StartNew();
         var killed = 0;
         var reported = 0;
         for (var run = 0; run <= count; run++)
         {
             // The last start only shows what the last kill left.
-            // Half the kills fall at any moment of a life, short ones more often (start-up, the first writes); the other
-            // half a moment after the game reached a phase that writes: the result screen saves paint and cut height, a
-            // sale the money and, at its end, the level and the rebuilt cupboard.
-            var life = TimeSpan.FromSeconds(0.3 + Math.Pow(random.NextDouble(), 2) * (maxSeconds - 0.3));
-            var target = random.Next(2) == 0 ? null : WritingPhases[random.Next(WritingPhases.Length)];
-            if (target is not null) life = TimeSpan.FromSeconds(random.NextDouble() * 4.5);
-            var lines = PlayAndKill(dataPath, random.Next(1, int.MaxValue), target, life, untilReady: run == count);
-            folder.Started(run, lines);
+            var moment = KillMoment.Draw(random);
+            var lines = PlayAndKill(dataPath, random.Next(1, int.MaxValue), moment.Trigger, moment.Delay(random, times), untilReady: run == count, out var reached);
+            times.Learn(lines);
+            folder.Started(run, [.. lines.Select(l => l.Line)]);
             if (run == count) break;
             killed++;
-            var phase = lines.LastOrDefault(l => l.StartsWith(WriteAcks.Phase, StringComparison.Ordinal))?[WriteAcks.Phase.Length..] ?? "starting";
-            phases[phase] = phases.GetValueOrDefault(phase) + 1;
-            folder.Killed(run, phase);
+            var phase = lines.LastOrDefault(l => l.Line.StartsWith(WriteAcks.Phase, StringComparison.Ordinal)).Line?[WriteAcks.Phase.Length..] ?? "starting";
+            var (faults, landed) = (folder.Faults.Count + folder.Ledger.Faults.Count, folder.LandedUnseen);
+            folder.Killed(run, $"{phase} ({moment.Name})");
+            moments[moment.Name].Add(reached, folder.LandedUnseen > landed, folder.Faults.Count + folder.Ledger.Faults.Count - faults);
             // Each fault as it is found, so a long run can be looked into while it goes on.
-            for (; reported < folder.Faults.Count; reported++) Console.WriteLine("  fault: " + folder.Faults[reported]);
-            if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {folder.Faults.Count} faults, {clock.Elapsed.TotalMinutes:F1} min");
+            var all = folder.Faults.Concat(folder.Ledger.Faults).ToList();
+            for (; reported < all.Count; reported++) Console.WriteLine("  fault: " + all[reported]);
+            if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {all.Count} faults, {folder.Ledger.Sales} sales, {clock.Elapsed.TotalMinutes:F1} min");
         }
 
+        var closing = folder.Ledger.Closing().ToList();
+        var faultCount = folder.Faults.Count + folder.Ledger.Faults.Count + closing.Count;
         Console.WriteLine();
         Console.WriteLine($"kills: {killed} SIGKILLs in {clock.Elapsed.TotalMinutes:F1} min on one data folder ({dataPath}), load average {Game.WindowCommand.LoadAverage()}");
-        Console.WriteLine($"  killed while: {string.Join(", ", phases.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}"))}");
+        Console.WriteLine($"  measured: a start to its first frame {times.StartUp.TotalSeconds:F2} s, a sale's 4 s of play {times.Sale.TotalSeconds:F2} s of the clock (medians)");
+        Console.WriteLine("  moment                 kills  trigger seen  sale landed unseen  faults");
+        foreach (var (name, tally) in moments)
+            Console.WriteLine($"  {name,-22} {tally.Kills,5}  {tally.Reached,12}  {tally.LandedUnseen,18}  {tally.Faults,6}");
+        Console.WriteLine($"  ledger: {folder.Ledger.Sales} sales paying {folder.Ledger.Paid}, stored at the end {StoredGame.Line(folder.Ledger.Last.Level, folder.Ledger.Last.Money, folder.Ledger.Last.Open)} (level, money, printers)");
         Console.WriteLine($"  writes acknowledged: {folder.Acknowledged}; newer than acknowledged at a kill (landed, not yet seen): {folder.Newer}; cache images checked: {folder.ImagesChecked}; temporary files right after a kill: {folder.TemporaryAfterKill}");
         Console.WriteLine($"  acknowledged files missing after a kill (removed, their removal not yet seen): {folder.Missing.Count}");
         foreach (var missing in folder.Missing.Take(10)) Console.WriteLine("    " + missing);
-        Console.WriteLine($"  faults: {folder.Faults.Count}");
-        foreach (var fault in folder.Faults.Take(20)) Console.WriteLine("    " + fault);
-        return folder.Faults.Count == 0 ? 0 : 3;
+        Console.WriteLine($"  faults: {faultCount}");
+        foreach (var fault in folder.Faults.Concat(folder.Ledger.Faults).Concat(closing).Take(20)) Console.WriteLine("    " + fault);
+        return faultCount == 0 ? 0 : 3;
     }
 
-    /// <summary>Starts the game on <paramref name="dataPath"/>, kills it <paramref name="life"/> after its start or
-    /// after it reported <paramref name="phase"/> (at most a minute later), or, with <paramref name="untilReady"/>,
-    /// once its first frame is reported; returns what it printed.</summary>
-    private static List<string> PlayAndKill(string dataPath, int seed, string? phase, TimeSpan life, bool untilReady)
+    /// <summary>Binds the game's settings to a throw-away folder with <paramref name="dataPath"/>'s cipher, so that
+    /// the killed folder's store can be read without opening it as a game would.</summary>
+    private static AppPlatform ReadStoresOf(string dataPath)
+    {
+        var reader = new AppPlatform(Path.Combine(Path.GetTempPath(), $"hotend-kills-reader-{Environment.ProcessId}"), new ErrorLines());
+        var scene = new Scene(reader.Log);
+        scene.Services.Set(reader);
+        GamePlatform.Bind(scene, EncryptionSettings.Load(dataPath, reader.Log));
+        return reader;
+    }
+
+    /// <summary>Starts the game on <paramref name="dataPath"/>, kills it <paramref name="delay"/> after it printed
+    /// <paramref name="trigger"/> (after its start when null; at most a minute is waited for the trigger, which
+    /// <paramref name="reached"/> tells), or, with <paramref name="untilReady"/>, once its first frame is reported;
+    /// returns what it printed, each line with the seconds after the start it came at.</summary>
+    private static List<(double At, string Line)> PlayAndKill(string dataPath, int seed, string? trigger, TimeSpan delay, bool untilReady, out bool reached)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -76,26 +99,33 @@ internal static class KillsCommand
         foreach (var a in new[] { "soak", "--minutes", "600", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--draw-every", "10", "--data", dataPath, "--acks" })
             start.ArgumentList.Add(a);
         start.Environment["HOTEND_DATA_DIR"] = dataPath;
-        var lines = new List<string>();
+        var lines = new List<(double, string)>();
+        var clock = Stopwatch.StartNew();
         var ready = new ManualResetEventSlim();
-        var reached = new ManualResetEventSlim(phase is null);
+        var triggered = new ManualResetEventSlim(trigger is null);
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line) return;
-            lock (lines) lines.Add(line);
+            lock (lines) lines.Add((clock.Elapsed.TotalSeconds, line));
             if (line.StartsWith(WriteAcks.Ready, StringComparison.Ordinal)) ready.Set();
-            if (line == WriteAcks.Phase + phase) reached.Set();
+            if (line == trigger) triggered.Set();
         };
         process.ErrorDataReceived += (_, _) => { };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        reached = true;
         if (untilReady) ready.Wait(TimeSpan.FromSeconds(60));
-        else if (reached.Wait(TimeSpan.FromMinutes(1)) && process.WaitForExit(life)) lock (lines) lines.Add("exited " + process.ExitCode);
+        else
+        {
+            reached = triggered.Wait(TimeSpan.FromMinutes(1));
+            if (process.WaitForExit(delay)) lock (lines) lines.Add((clock.Elapsed.TotalSeconds, "exited " + process.ExitCode));
+        }
         // SIGKILL on Unix: no handler of the game runs.
         if (!process.HasExited) process.Kill();
         process.WaitForExit();
         lock (lines) return [.. lines];
     }
+
 }

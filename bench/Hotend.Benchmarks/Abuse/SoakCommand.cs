@@ -53,8 +53,8 @@ internal static class SoakCommand
         var player = new RandomPlayer(seed, HostOptions.DefaultWidth, HostOptions.DefaultHeight);
         var ledger = new MoneyLedger(game.Manager);
         var paintings = new PaintingStarts(game.Manager);
-        var writes = acks ? new WriteAcks(window.Platform, game.Manager) : null;
-        window.Host.InputScript = input => Play(player, input, scene);
+        var writes = acks ? new WriteAcks(window.Platform, game.Manager, game.Screens.Result.SellButton.Button) : null;
+        window.Host.InputScript = input => Play(player, input, scene, writes);
 
         var clock = Stopwatch.StartNew();
         var frames = minutes * 60 * 60;
@@ -66,7 +66,7 @@ internal static class SoakCommand
         for (var frame = 0; frame < frames; frame++)
         {
             if (frame % drawEvery == 0) window.Host.RunFrame(scene, Frame);
-            else Tick(player, scene);
+            else Tick(player, scene, writes);
             ledger.AfterFrame(frame);
             paintings.AfterFrame(frame);
             writes?.AfterFrame(frame == 0);
@@ -99,17 +99,18 @@ internal static class SoakCommand
     }
 
     /// <summary>The random player's input for the frame about to run; a new window size goes to the window system.</summary>
-    private static void Play(RandomPlayer player, InputState input, Scene scene)
+    private static void Play(RandomPlayer player, InputState input, Scene scene, WriteAcks? writes)
     {
         if (player.Step(input, SceneCover.Over(scene), FrameRunner.Of(scene).View) is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        writes?.BeforeFrame(player.Tapped);
     }
 
     /// <summary>A frame that is not drawn: the player's input, then the frame runner of the scene that shows.</summary>
-    private static void Tick(RandomPlayer player, Scene scene)
+    private static void Tick(RandomPlayer player, Scene scene, WriteAcks? writes)
     {
         var running = SceneCover.Over(scene);
         FrameRunner.Of(scene).SetView(DesktopHost.WindowView());
-        Play(player, running.Services.GetOrAdd(static () => new InputState()), scene);
+        Play(player, running.Services.GetOrAdd(static () => new InputState()), scene, writes);
         FrameRunner.Of(SceneCover.Over(scene)).Run(Frame);
     }
 

@@ -21,20 +21,25 @@ internal sealed class PendingFiles(string root)
     /// <summary>Asks for <paramref name="path"/> to hold <paramref name="data"/>, or to be deleted when it is null.</summary>
     public void Add(string path, byte[]? data)
     {
-        ContainedPath.Check(root, path);
         // A staged file of an earlier change is no longer named anywhere once the store's file is written again:
         // the next start's sweep removes it.
         _files[path] = new PendingFile(data, Staged: null, Delete: data is null);
     }
 
     /// <summary>True when <paramref name="path"/> has a change not yet in place; <paramref name="data"/> is its content
-    /// then, null for a deletion.</summary>
+    /// then, null for a deletion. A staged file that is gone was put in place already: the file itself holds it.</summary>
     public bool TryRead(string path, out byte[]? data)
     {
         data = null;
         if (!_files.TryGetValue(Path.GetFullPath(path), out var file)) return false;
         if (file.Delete) return true;
-        data = file.Data ?? File.ReadAllBytes(file.Staged!);
+        if (file.Data is { } held)
+        {
+            data = held;
+            return true;
+        }
+        if (!File.Exists(file.Staged)) return false;
+        data = File.ReadAllBytes(file.Staged!);
         return true;
     }
 

@@ -48,7 +48,8 @@ public sealed class PreferenceStore
         _claim = claim;
         _neverWrites = neverWrites;
         _wrapWrites = wrapWrites;
-        Problem = neverWrites;
+        // A folder that cannot be claimed now says so before the first change fails.
+        Problem = neverWrites != SaveProblem.None ? neverWrites : claim is not null && !claim.TryHold(out var unclaimed) ? unclaimed : SaveProblem.None;
     }
 
     /// <summary>The store's file.</summary>
@@ -153,28 +154,29 @@ public sealed class PreferenceStore
     /// store's file is written naming them, then they are put in place and the files to delete removed. True when it
     /// all reached the disk; otherwise the changes hold in memory (<see cref="ReadFile"/> sees them) and are written
     /// with the next change or <see cref="Retry"/>. A file outside the store's folder, or reached through a link, is
-    /// refused: nothing of the commit is made.
+    /// never written: the commit then holds in memory, as <see cref="SaveProblem.LeadsOut"/>.
     /// </summary>
     public bool Commit(StoreCommit commit)
     {
         lock (_gate) return CommitHeld(commit);
     }
 
-    /// <summary>Writes what is held in memory and not yet on disk; true when nothing is left unsaved.</summary>
+    /// <summary>Writes what is held in memory and not yet on disk (with nothing held, claims the folder again when
+    /// that failed); true when nothing is left unsaved and the folder can be written.</summary>
     public bool Retry()
     {
-        lock (_gate) return !_dirty || Save();
+        lock (_gate)
+        {
+            if (_dirty) return Save();
+            if (_claim is null || Problem == SaveProblem.None || _neverWrites != SaveProblem.None) return Problem == SaveProblem.None;
+            Problem = _claim.TryHold(out var unclaimed) ? SaveProblem.None : unclaimed;
+            return Problem == SaveProblem.None;
+        }
     }
 
     private bool CommitHeld(StoreCommit commit)
     {
         if (commit.IsEmpty) return Problem == SaveProblem.None;
-        foreach (var path in commit.Files.Keys)
-        {
-            if (ContainedPath.IsContained(Folder, path)) continue;
-            _log.Error(LogTag, $"A commit's file {path} leads out of {Folder}; nothing of the commit is made.");
-            return false;
-        }
         foreach (var (key, value) in commit.Values) _entries[key] = value;
         foreach (var (path, data) in commit.Files) _files.Add(path, data);
         _dirty = true;

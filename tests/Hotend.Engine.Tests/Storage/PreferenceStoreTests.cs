@@ -200,6 +200,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // Killed again before the record was cleared: the changes are in place already and stay as they are.
         File.WriteAllText(StorePath, killed);
+        Assert.Equal([10], PreferenceStore.OpenReadOnly(StorePath, _log).ReadFile(Cache("Vasetop.jpg")));
         var again = Restart();
         Assert.Equal([10], File.ReadAllBytes(Cache("Vasetop.jpg")));
         Assert.True(again.TryGetString("money", out var money));
@@ -236,17 +237,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_commit_with_a_file_behind_a_link_is_refused_whole()
+    public void A_commit_with_a_file_behind_a_link_writes_nothing_and_holds_in_memory()
     {
         using var outside = new TempFolder();
         Directory.CreateSymbolicLink(_folder.File("CachedData"), outside.Path);
         var store = PreferenceStore.Open(StorePath, _log);
 
         Assert.False(store.Commit(Sale()));
+        Assert.False(store.Retry());
 
-        Assert.False(store.TryGetString("money", out _));
+        Assert.Equal(SaveProblem.LeadsOut, store.Problem);
+        Assert.True(store.TryGetString("money", out var money));
+        Assert.Equal("130", money);
+        Assert.Equal([10], store.ReadFile(Cache("Vasetop.jpg")));
         Assert.Empty(Directory.EnumerateFileSystemEntries(outside.Path));
         Assert.False(File.Exists(StorePath));
+        Assert.Single(_log.Errors);
     }
 
     /// <summary>A sale: money and level, a cut object's two paint files, the whole object's file deleted.</summary>

@@ -14,6 +14,7 @@ public sealed class SavingNoticeTests : IDisposable
 
     public void Dispose()
     {
+        if (File.Exists(_data)) File.Delete(_data);
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
     }
@@ -43,6 +44,19 @@ public sealed class SavingNoticeTests : IDisposable
         Assert.False(notice.strip.ActiveSelf);
         Assert.True(File.Exists(store));
         Assert.Single(game.Log.Errors, line => line.StartsWith("#PreferenceStore: Cannot save", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_says_so_from_the_first_frame()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_data)!);
+        File.WriteAllText(_data, "a file where the data folder's parent should be");
+
+        using var game = new GameHarness(dataPath: Path.Combine(_data, "data"));
+
+        var notice = Notice(game);
+        Assert.True(notice.strip.ActiveSelf);
+        Assert.Equal(SavingNotice.TextFor(SaveProblem.Failed), notice.stripText.Content);
     }
 
     [Fact]

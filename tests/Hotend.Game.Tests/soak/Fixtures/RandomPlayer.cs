@@ -29,11 +29,15 @@ internal sealed class RandomPlayer(int seed, int width, int height)
     /// <summary>Counts of what was done, by kind, for a report.</summary>
     public Dictionary<string, int> Done { get; } = [];
 
+    /// <summary>The button the last <see cref="Step"/> pressed, or null.</summary>
+    public Button? Tapped { get; private set; }
+
     /// <summary>Reports this frame's input into <paramref name="input"/> (its frame already begun); returns the
     /// window size to switch to before the frame, or null to keep it. <paramref name="scene"/> is the scene that runs
     /// this frame (its shown buttons are the tap targets), <paramref name="view"/> the game view in the window.</summary>
     public (int Width, int Height)? Step(InputState input, Scene scene, PixelRect view)
     {
+        Tapped = null;
         if (_releaseNext)
         {
             input.ReleasePointer();
@@ -88,9 +92,10 @@ internal sealed class RandomPlayer(int seed, int width, int height)
         var buttons = scene.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeHidden: false))
             .Where(b => b.Interactable && b.IsActiveAndEnabled).ToList();
         if (buttons.Count == 0) return;
-        var rect = buttons[_random.Next(buttons.Count)].GetComponent<RectTransform>();
-        if (rect is null) return;
+        var button = buttons[_random.Next(buttons.Count)];
+        if (button.GetComponent<RectTransform>() is not { } rect || input.PointerHeld) return;
         Tap(input, rect.ScreenPosition, "tap a button");
+        Tapped = button;
     }
 
     private void Tap(InputState input, Vector2 at, string kind)
