@@ -147,6 +147,12 @@ public sealed class ShareDesk : Component
         if (_noticeLeft > 0f && (_noticeLeft -= Time.DeltaTime) <= 0f) notice.Root.SetActive(false);
     }
 
+    // A scene closed while a share is made leaves the collector as it found it; the share's thread finishes on its own.
+    protected override void OnDestroyed()
+    {
+        if (_making is not null) GCSettings.LatencyMode = _latencyBefore;
+    }
+
     private string Working() => $"Making the time-lapse and the card of {_title}…\n{PercentText.Of((int)(_progress * 100f))}";
 
     private void Tell(string line, bool done)
