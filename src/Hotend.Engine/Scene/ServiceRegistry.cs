@@ -24,6 +24,12 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>Removes <paramref name="service"/> when it is the registered service of type T; a newer one stays.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) _services.Remove(typeof(T));
+    }
+
     /// <summary>The service of type T; throws when the host did not provide it.</summary>
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} service.");

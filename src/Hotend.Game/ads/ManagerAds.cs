@@ -22,8 +22,8 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
 {
     public const string logTag = "ManagerAds";
 
-    /// <summary>The service, set at creation; cleared when it is destroyed.</summary>
-    public static ManagerAds? Instance { get; private set; }
+    /// <summary>The service: the bound scene's, published at creation and until it is destroyed.</summary>
+    public static ManagerAds? Instance => GamePlatform.Published<ManagerAds>();
 
     /// <summary>The app shell, taken from its <see cref="Maintainer.Instance"/> before the first frame.</summary>
     public Maintainer? maintainer;
@@ -129,7 +129,7 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Scene.Services.Set(this);
         _sdk = Scene.Services.Get<IRewardedVideoSdk>();
         if (_sdk is null)
         {
@@ -155,7 +155,7 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             rewardBasedVideo.RewardEarned -= OnRewardedVideoRewardedEvent;
             rewardBasedVideo = null;
         }
-        if (Instance == this) Instance = null;
+        Scene.Services.Remove(this);
     }
 
     // Exact, case-sensitive sources; anything else is dropped.

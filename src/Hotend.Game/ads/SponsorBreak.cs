@@ -5,6 +5,7 @@ using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Models;
+using Hotend.Game.Content.Screens;
 using Hotend.Game.Persist;
 
 namespace Hotend.Game.Ads;
@@ -13,16 +14,13 @@ namespace Hotend.Game.Ads;
 /// Runs the house video's sponsor break while it shows: the figure of the level after the stored one turns, the
 /// countdown and its ring follow the video, and the close button or Esc closes the break early.
 /// </summary>
-public sealed class SponsorBreak : Component
+/// <param name="video">The house video whose break this is.</param>
+/// <param name="screen">The break's screen: the figures, the heading, the countdown and its ring.</param>
+/// <param name="game">The game whose stored level picks the figure.</param>
+public sealed class SponsorBreak(HouseVideo video, SponsorBreakObjects screen, GameState game) : Component
 {
     /// <summary>Degrees a second the figure turns.</summary>
     public const float TurnSpeed = 40f;
-
-    public HouseVideo video = null!;
-    public SceneObject figures = null!;
-    public Text heading = null!;
-    public Text countdown = null!;
-    public Image countdownRing = null!;
 
     private int _shownBreak = -1;
     private SceneObject? _figure;
@@ -40,9 +38,9 @@ public sealed class SponsorBreak : Component
         if (seconds != _secondsShown)
         {
             _secondsShown = seconds;
-            countdown.Content = seconds.ToString(CultureInfo.InvariantCulture);
+            screen.Countdown.Content = seconds.ToString(CultureInfo.InvariantCulture);
         }
-        countdownRing.FillAmount = 1f - video.Progress;
+        screen.CountdownRing.FillAmount = 1f - video.Progress;
         if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) CloseEarly();
     }
 
@@ -51,11 +49,12 @@ public sealed class SponsorBreak : Component
     {
         _shownBreak = video.Shows;
         _figure?.SetActive(false);
-        var count = figures.Transform.ChildCount;
+        var figures = screen.Figures.Transform;
+        var count = figures.ChildCount;
         if (count == 0) return;
-        var level = Math.Clamp(Global.level + 1, 1, count);
-        _figure = figures.Transform.GetChild(level - 1).SceneObject;
+        var level = Math.Clamp(game.Level + 1, 1, count);
+        _figure = figures.GetChild(level - 1).SceneObject;
         _figure.SetActive(true);
-        heading.Content = BonusLevels.Caption(level);
+        screen.Heading.Content = BonusLevels.Caption(level);
     }
 }

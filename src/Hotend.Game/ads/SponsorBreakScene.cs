@@ -5,6 +5,7 @@ using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Screens;
+using Hotend.Game.Persist;
 
 namespace Hotend.Game.Ads;
 
@@ -25,14 +26,7 @@ public static class SponsorBreakScene
 
         var objects = SponsorBreakScreen.Build(scene, models);
         var host = scene.CreateObject("SponsorBreak");
-        var sponsorBreak = new SponsorBreak
-        {
-            video = video,
-            figures = objects.Figures,
-            heading = objects.Heading,
-            countdown = objects.Countdown,
-            countdownRing = objects.CountdownRing,
-        };
+        var sponsorBreak = new SponsorBreak(video, objects, GameState.Of(game));
         host.AttachComponent(sponsorBreak);
         host.AttachComponent(new HouseVideoClock { Video = video });
         objects.CloseButton.Button.OnClick.Add(sponsorBreak.CloseEarly);

@@ -34,7 +34,7 @@ public sealed partial class ObjectCutter
             container.SetActive(true);
             var copy = Scene.Instantiate(container, cupBoardMeshs.Transform);
             // On the last level the last collected model is also the one on the printer.
-            container.SetActive(i == currentLevel - 2 && currentLevel == Global.level + 1);
+            container.SetActive(i == currentLevel - 2 && currentLevel == GameState.Of(Scene).Level + 1);
             CutAtStoredHeight(copy);
             StartDecodingPaint(copy);
             copy.Transform.Position = SlotPosition(i);

@@ -54,7 +54,7 @@ public sealed partial class ObjectCutter
         if (m == lastIndex)
         {
             lastIndex = -1;
-            ShowCaption(Global.level);
+            ShowCaption(GameState.Of(Scene).Level);
             editMode = false;
             mainCamera.loop = false;
             mainCamera.collectionObject = null;
@@ -115,13 +115,13 @@ public sealed partial class ObjectCutter
         if (editMode && editMeshIndex != models.ChildCount - 1)
         {
             cupBoardMeshs.Transform.GetChild(editMeshIndex).SceneObject.SetActive(false);
-            models.GetChild(Global.level - 1).SceneObject.SetActive(false);
+            models.GetChild(GameState.Of(Scene).Level - 1).SceneObject.SetActive(false);
             manager.SetMeshObject(editMeshIndex + 1);
             constEditMode = true;
         }
         else
         {
-            manager.SetMeshObject(Global.level);
+            manager.SetMeshObject(GameState.Of(Scene).Level);
             constEditMode = false;
         }
         CollectionLastBack();

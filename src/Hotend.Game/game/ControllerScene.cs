@@ -2,6 +2,7 @@ using Hotend.Engine.Audio;
 using Hotend.Game.Content.Screens;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Cutter;
+using Hotend.Game.Persist;
 
 namespace Hotend.Game.Control;
 
@@ -13,10 +14,12 @@ namespace Hotend.Game.Control;
 /// <param name="Spray">The spray painter.</param>
 /// <param name="SuccessSound">The completion chime.</param>
 /// <param name="PrintSound">The printing hum.</param>
+/// <param name="State">The stored game.</param>
 public sealed record ControllerScene(
     BuiltScene Stage,
     BuiltScreens Screens,
     ObjectCutter Blade,
     Tintwell.MousePainter Spray,
     AudioSource SuccessSound,
-    AudioSource PrintSound);
+    AudioSource PrintSound,
+    GameState State);

@@ -117,8 +117,9 @@ public static class GameSceneFactory
     /// </summary>
     private static ManagerAds AttachAds(Scene scene, IReadOnlyList<ModelAsset> models)
     {
-        var settings = AdSettings.Load(GamePlatform.Platform.DataPath, GamePlatform.Log);
-        if (scene.Services.Get<IRewardedVideoSdk>() is null) scene.Services.Set<IRewardedVideoSdk>(new HouseVideo(settings.HouseVideo, GamePlatform.Log));
+        var platform = GameState.Of(scene).Platform;
+        var settings = AdSettings.Load(platform.DataPath, platform.Log);
+        if (scene.Services.Get<IRewardedVideoSdk>() is null) scene.Services.Set<IRewardedVideoSdk>(new HouseVideo(settings.HouseVideo, platform.Log));
         if (scene.Services.Get<IRewardedVideoSdk>() is HouseVideo house)
         {
             SponsorBreakScene.Build(scene, house, models);
@@ -242,7 +243,7 @@ public static class GameSceneFactory
         hum.Clip = sounds.PrintHum;
         hum.Loop = true;
 
-        var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum));
+        var manager = new Manager(new ControllerScene(built, screens, blade, spray, success, hum, GameState.Of(scene)));
         return manager;
     }
 }

@@ -12,8 +12,8 @@ namespace Hotend.Game.Control;
 // which the active printer and the print job keep.
 public sealed partial class Manager
 {
-    /// <summary>The single controller, published at creation.</summary>
-    public static Manager? Instance { get; private set; }
+    /// <summary>The single controller: the bound scene's, published at creation and until it is destroyed.</summary>
+    public static Manager? Instance => GamePlatform.Published<Manager>();
 
     /// <summary>The spray painter: told the model's UV count; its camera takes the level's background colour.</summary>
     public Tintwell.MousePainter spray => _scene.Spray;
@@ -30,7 +30,7 @@ public sealed partial class Manager
     /// <summary>Every printer's break-apart template, indexed by printer number. <see cref="printerClon"/> is the active
     /// printer's entry, <see cref="clonPrinter"/> the copy made from it when the printer bursts.</summary>
     public SceneObject[] printerClons => Printer.BreakApartTemplates;
-    /// <summary>The active printer (child <see cref="Global.printer"/> of <see cref="printers"/>).</summary>
+    /// <summary>The active printer (child <see cref="GameState.Printer"/> of <see cref="printers"/>).</summary>
     public SceneObject printerObject => Printer.Root;
     /// <summary>The active printer's y carriage; the cutter rides on it.</summary>
     public SceneObject printerYObject => Printer.YCarriage;
@@ -103,23 +103,20 @@ public sealed partial class Manager
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Scene.Services.Set(this);
         Printer.RecordBladePlace();
         Cupboard.TakeSlots();
     }
 
-    protected override void OnDestroyed()
-    {
-        // A newer controller may have published itself meanwhile; only our own entry goes.
-        if (Instance == this) Instance = null;
-    }
+    // A newer controller may have published itself meanwhile; only our own entry goes.
+    protected override void OnDestroyed() => Scene.Services.Remove(this);
 
     protected override void OnStart()
     {
         OpenAllPrinters();
-        SelectionPrinter(Global.printer);
+        SelectionPrinter(_scene.State.Printer);
         maintainer = Maintainer.Instance;
-        SetMeshObject(Global.level);
+        SetMeshObject(_scene.State.Level);
         BonusControl(false);
     }
 

@@ -3,19 +3,17 @@ using Hotend.Engine.Platform;
 
 namespace Hotend.Game.Persist;
 
-/// <summary><see cref="Global"/>'s process-wide values, worked out once for a platform binding.</summary>
+/// <summary><see cref="Global"/>'s process-wide values, worked out once for a game on its first use.</summary>
 internal sealed class GlobalValues
 {
-    private GlobalValues(object generation, string projectName, int screenWidth, int screenHeight, bool isOverYPhone)
+    private GlobalValues(string projectName, int screenWidth, int screenHeight, bool isOverYPhone)
     {
-        Generation = generation;
         ProjectName = projectName;
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         IsOverYPhone = isOverYPhone;
     }
 
-    public object Generation { get; }
     public string ProjectName { get; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
@@ -31,12 +29,12 @@ internal sealed class GlobalValues
 
     /// <summary>Works the values out in their documented order: the screen size, then the quality level
     /// (set to 1, logged, when it differs), then the tall-screen flag, then the summary log line.</summary>
-    public static GlobalValues Compute(object generation, AppPlatform platform, EncryptionSettings cipher)
+    public static GlobalValues Compute(AppPlatform platform, EncryptionSettings cipher)
     {
         int width = platform.Screen.Width, height = platform.Screen.Height;
-        if (platform.Options.QualityLevel != 1) UtilScript.SetQualityLevel(1);
+        if (platform.Options.QualityLevel != 1) UtilScript.SetQualityLevel(platform, 1);
         var tall = UtilScript.IsOverYPhone(width, height);
-        UtilScript.Log(Global.logTag, "Width: " + width + ", Height: " + height + ", isOverYPhone: " + (tall ? "True" : "False"));
-        return new GlobalValues(generation, cipher.Password, width, height, tall);
+        platform.Log.Info(GameState.LogTag, "Width: " + width + ", Height: " + height + ", isOverYPhone: " + (tall ? "True" : "False"));
+        return new GlobalValues(cipher.Password, width, height, tall);
     }
 }

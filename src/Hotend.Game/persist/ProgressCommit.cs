@@ -7,7 +7,8 @@ namespace Hotend.Game.Persist;
 /// height and paint; an unlock's printers and price. Settings are enciphered as <see cref="SecuredPrefs"/> stores
 /// them and cache files named as <see cref="UtilScript"/> names them; nothing is written before <see cref="Commit"/>.
 /// </summary>
-public sealed class ProgressCommit
+/// <param name="state">The game whose store the changes go to.</param>
+public sealed class ProgressCommit(GameState state)
 {
     private readonly StoreCommit _changes = new();
     private bool _money;
@@ -15,8 +16,8 @@ public sealed class ProgressCommit
     /// <summary>Stores the enciphered <paramref name="value"/> under the enciphered <paramref name="key"/>.</summary>
     public ProgressCommit SetString(string key, string value)
     {
-        _changes.Set(SecuredPrefs.Encrypt(key, Global.projectName), SecuredPrefs.Encrypt(value, Global.projectName));
-        _money |= key == Global.MoneyKey;
+        _changes.Set(state.Prefs.Encrypt(key), state.Prefs.Encrypt(value));
+        _money |= key == GameState.MoneyKey;
         return this;
     }
 
@@ -26,14 +27,14 @@ public sealed class ProgressCommit
     /// <summary>Stores the float's general text.</summary>
     public ProgressCommit SetFloat(string key, float value) => SetString(key, SecuredPrefs.Text(value));
 
-    /// <summary>The money total <see cref="Global.money"/>.</summary>
-    public ProgressCommit SetMoney(int value) => SetInt(Global.MoneyKey, value);
+    /// <summary>The money total <see cref="GameState.Money"/>.</summary>
+    public ProgressCommit SetMoney(int value) => SetInt(GameState.MoneyKey, value);
 
-    /// <summary>The stored level <see cref="Global.level"/>.</summary>
-    public ProgressCommit SetLevel(int value) => SetInt(Global.LevelKey, value);
+    /// <summary>The stored level <see cref="GameState.Level"/>.</summary>
+    public ProgressCommit SetLevel(int value) => SetInt(GameState.LevelKey, value);
 
-    /// <summary>The unlocked printers <see cref="Global.openPrinters"/>.</summary>
-    public ProgressCommit SetOpenPrinters(string value) => SetString(Global.OpenPrintersKey, value);
+    /// <summary>The unlocked printers <see cref="GameState.OpenPrinters"/>.</summary>
+    public ProgressCommit SetOpenPrinters(string value) => SetString(GameState.OpenPrintersKey, value);
 
     /// <summary>Writes the cache file <paramref name="fileName"/>; a name that is not a plain file name is logged and left out.</summary>
     public ProgressCommit WriteCache(string fileName, byte[] data)
@@ -53,12 +54,12 @@ public sealed class ProgressCommit
     /// Makes every change at once through the preference store: the new files first, then one write of the store that
     /// switches to them, then the replaced files removed, so a kill at any moment leaves all or none. Never throws: a
     /// failure keeps the changes in memory for this run and shows as the store's save problem until a retry lands.
-    /// A money change refreshes the shell's money texts.
+    /// A money change is announced to the shell.
     /// </summary>
     public void Commit()
     {
-        GamePlatform.Platform.Preferences.Commit(_changes);
-        if (_money) Global.RefreshMoney();
+        state.Platform.Preferences.Commit(_changes);
+        if (_money) state.Announce(StoredSetting.Money);
     }
 
     private static string? CachePath(string fileName)

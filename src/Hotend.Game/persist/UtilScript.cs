@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hotend.Engine.Graphics;
+using Hotend.Engine.Platform;
 using Hotend.Engine.Storage;
 
 namespace Hotend.Game.Persist;
@@ -115,10 +116,13 @@ public static class UtilScript
     public static bool IsOverYPhone() => IsOverYPhone(Global.screenWidth, Global.screenHeight);
 
     /// <summary>Logs the change, then sets the quality level, applying costly changes at once.</summary>
-    public static void SetQualityLevel(int i)
+    public static void SetQualityLevel(int i) => SetQualityLevel(GamePlatform.Platform, i);
+
+    /// <summary>Sets <paramref name="platform"/>'s quality level to <paramref name="i"/>, logging the change there.</summary>
+    internal static void SetQualityLevel(AppPlatform platform, int i)
     {
-        var options = GamePlatform.Platform.Options;
-        Log("UtilScript", "Current Quality Level: " + options.QualityLevel + ", Setting to: " + i);
+        var options = platform.Options;
+        platform.Log.Info("UtilScript", "Current Quality Level: " + options.QualityLevel + ", Setting to: " + i);
         options.SetQualityLevel(i, applyExpensiveChanges: true);
     }
 

@@ -11,9 +11,9 @@ namespace Hotend.Game.Shell;
 
 /// <summary>
 /// The always-present app shell: sets the run-time options, keeps the money texts and the sound and vibration
-/// switches in step with the stored settings, offers a vibration that honours the player's switch, the loading
-/// popup and the shared "disabled" colour, and frees memory when the system runs low.
-/// Reachable through <see cref="Instance"/> once created.
+/// switches in step with the stored settings (it hears their changes from the scene's <see cref="GameState"/>),
+/// offers a vibration that honours the player's switch, the loading popup and the shared "disabled" colour, and frees
+/// memory when the system runs low. Reachable through <see cref="Instance"/> once created.
 /// </summary>
 public sealed class Maintainer : Component
 {
@@ -25,8 +25,8 @@ public sealed class Maintainer : Component
     private const int LowVibrationMs = 100;
     private const int HighVibrationMs = 200;
 
-    /// <summary>The shell, set at creation and never cleared.</summary>
-    public static Maintainer? Instance { get; private set; }
+    /// <summary>The shell: the bound scene's, published at creation and until it is destroyed.</summary>
+    public static Maintainer? Instance => GamePlatform.Published<Maintainer>();
 
     /// <summary>Money display of the home screen.</summary>
     public Text? moneyText;
@@ -40,7 +40,7 @@ public sealed class Maintainer : Component
     /// <summary>The device has a vibrator (asked once at creation).</summary>
     public bool isVibrationSupporting;
 
-    /// <summary>The player's vibration switch is on (mirrors <see cref="Global.vibration"/>).</summary>
+    /// <summary>The player's vibration switch is on (mirrors <see cref="GameState.Vibration"/>).</summary>
     public bool isVibrationON;
 
     /// <summary>The switch icons.</summary>
@@ -55,35 +55,38 @@ public sealed class Maintainer : Component
 
     private IDeviceServices? _device;
     private AppOptions? _options;
+    private GameState? _state;
 
-    /// <summary>Refreshes both money texts from <see cref="Global.money"/>, thousands grouped with ".".</summary>
+    private GameState State => _state ??= GameState.Of(Scene);
+
+    /// <summary>Refreshes both money texts from <see cref="GameState.Money"/>, thousands grouped with ".".</summary>
     public void UpdateMoney()
     {
-        var shown = UtilScript.FormatAsDotted(Global.money.ToString(UtilScript.culture));
+        var shown = UtilScript.FormatAsDotted(State.Money.ToString(UtilScript.culture));
         if (moneyText is not null) moneyText.Content = shown;
         if (shopMoneyText is not null) shopMoneyText.Content = moneyText?.Content ?? shown;
     }
 
-    /// <summary>Refreshes the vibration switch from <see cref="Global.vibration"/>: on only when it is 1.</summary>
+    /// <summary>Refreshes the vibration switch from <see cref="GameState.Vibration"/>: on only when it is 1.</summary>
     public void UpdateSwitchVibration()
     {
-        isVibrationON = Global.vibration == 1;
+        isVibrationON = State.Vibration == 1;
         if (vibrationImage is not null) vibrationImage.Color = isVibrationON ? Color.White : halfOpacityColor;
     }
 
-    /// <summary>Refreshes the sound switch from <see cref="Global.sound"/>: on only when it is 1; sets the master volume.</summary>
+    /// <summary>Refreshes the sound switch from <see cref="GameState.Sound"/>: on only when it is 1; sets the master volume.</summary>
     public void UpdateSwitchSound()
     {
-        var on = Global.sound == 1;
+        var on = State.Sound == 1;
         if (soundImage is not null) soundImage.Color = on ? Color.White : halfOpacityColor;
         AudioSystem.Of(Scene).MasterVolume = on ? 1f : 0f;
     }
 
     /// <summary>The sound switch: stores 1 when the stored value is 0, otherwise 0 (the write refreshes the look).</summary>
-    public void SwitchSound() => Global.sound = Global.sound == 0 ? 1 : 0;
+    public void SwitchSound() => State.Sound = State.Sound == 0 ? 1 : 0;
 
     /// <summary>The vibration switch: stores 1 when the stored value is 0, otherwise 0.</summary>
-    public void SwitchVibrate() => Global.vibration = Global.vibration == 0 ? 1 : 0;
+    public void SwitchVibrate() => State.Vibration = State.Vibration == 0 ? 1 : 0;
 
     /// <summary>Shows (<paramref name="willOpen"/>) or hides the loading popup; nothing without one.</summary>
     public void Loading(bool willOpen) => loadingPopup?.SetActive(willOpen);
@@ -104,7 +107,9 @@ public sealed class Maintainer : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        Scene.Services.Set(this);
+        _state = Scene.Services.Get<GameState>();
+        if (_state is not null) _state.Changed += OnSettingChanged;
         _options = Scene.Services.Get<AppPlatform>()?.Options;
         if (_options is not null)
         {
@@ -127,8 +132,19 @@ public sealed class Maintainer : Component
     protected override void OnDestroyed()
     {
         if (_options is not null) _options.LowMemory -= OnLowMemory;
+        if (_state is not null) _state.Changed -= OnSettingChanged;
         // A newer shell may have published itself meanwhile; only our own entry goes.
-        if (Instance == this) Instance = null;
+        Scene.Services.Remove(this);
+    }
+
+    private void OnSettingChanged(StoredSetting setting)
+    {
+        switch (setting)
+        {
+            case StoredSetting.Money: UpdateMoney(); break;
+            case StoredSetting.Sound: UpdateSwitchSound(); break;
+            case StoredSetting.Vibration: UpdateSwitchVibration(); break;
+        }
     }
 
     private void SetElements()

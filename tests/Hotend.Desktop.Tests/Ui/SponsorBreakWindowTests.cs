@@ -5,6 +5,7 @@ using Hotend.Engine.Scene;
 using Hotend.Game.Ads;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Content.Screens;
+using Hotend.Game.Persist;
 
 namespace Hotend.Desktop.Tests.Ui;
 
@@ -21,6 +22,8 @@ public sealed class SponsorBreakWindowTests(WindowFixture window)
         var (before, during, after, countdown) = window.Run(host =>
         {
             var scene = WindowScenes.Attach(host);
+            // The break shows the figure of the game's next level.
+            GamePlatform.Bind(scene);
             scene.CreateObject("camera").AddComponent<Camera>().BackgroundColor = Backdrop;
             var video = new HouseVideo(new HouseVideoSettings(DurationSeconds: 1f, LoadDelaySeconds: 0f), new ConsoleLog());
             SponsorBreakScene.Build(scene, video, [ModelLibrary.Build(1), ModelLibrary.Build(2)]);

@@ -7,6 +7,7 @@ using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Control;
+using Hotend.Game.Persist;
 using Hotend.Game.Tests.Shell;
 
 namespace Hotend.Game.Tests.Harness;
@@ -46,6 +47,7 @@ internal sealed class GameHarness : IDisposable
     }
 
     public Scene Scene => _game.Scene;
+    public GameState State => _game.State;
     public GameScene Game { get; }
     public Manager Manager { get; }
     public InputState Input { get; } = new();

@@ -51,7 +51,7 @@ public sealed class TextureCaptureTests
         else part.AddComponent<InkCanvas>();
         game.Frame();
         foreach (var piece in before) UtilScript.CacheCreate(File(piece), Stale);
-        var sale = new ProgressCommit();
+        var sale = new ProgressCommit(game.State);
 
         blade.SaveTexture(sale);
         Assert.Equal(before.Order(), new[] { "whole", "top", "bottom" }.Where(p => UtilScript.IsCached(File(p))).Order());

@@ -22,13 +22,14 @@ internal sealed class BoundGame : IDisposable
         Platform.Screen.SetSize(screenWidth, screenHeight);
         Scene = new Scene(Log);
         Scene.Services.Set(Platform);
-        GamePlatform.Bind(Scene, cipher ?? EncryptionSettings.Default);
+        State = GamePlatform.Bind(Scene, cipher ?? EncryptionSettings.Default);
     }
 
     public string DataPath { get; }
     public TestLog Log { get; } = new();
     public AppPlatform Platform { get; }
     public Scene Scene { get; }
+    public GameState State { get; }
 
     public void Dispose()
     {

@@ -71,6 +71,35 @@ public sealed class GlobalTests : IDisposable
     }
 
     [Fact]
+    public void A_game_state_keeps_its_own_store_and_listeners_after_another_scene_is_bound()
+    {
+        var changes = new List<StoredSetting>();
+        var first = _game.State;
+        first.Changed += changes.Add;
+        first.Money = 123;
+        using var second = new BoundGame();
+
+        second.State.Money = 456;
+        first.Sound = 0;
+
+        Assert.Equal((123, 0), (first.Money, first.Sound));
+        Assert.Equal((456, 1), (Global.money, Global.sound));
+        Assert.Equal([StoredSetting.Money, StoredSetting.Sound], changes);
+    }
+
+    [Fact]
+    public void A_destroyed_shell_hears_no_more_changes()
+    {
+        var shell = AddShell();
+        _game.Scene.DestroyImmediate(shell.SceneObject);
+
+        Global.money = 1234;
+
+        Assert.NotEqual("1.234", shell.moneyText!.Content);
+        Assert.Null(Maintainer.Instance);
+    }
+
+    [Fact]
     public void Toggling_sound_twice_mutes_then_restores_volume_and_icon()
     {
         var shell = AddShell();

@@ -39,6 +39,7 @@ public sealed class LevelResult
     public static IReadOnlyList<int> StarThresholds { get; } = [10, 50, 80];
 
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ControllerScene _scene;
     private readonly ResultScreenObjects _screen;
     private readonly AudioSource _success;
@@ -47,6 +48,7 @@ public sealed class LevelResult
     public LevelResult(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _scene = scene;
         _screen = scene.Screens.Result;
         _success = scene.SuccessSound;
@@ -121,7 +123,7 @@ public sealed class LevelResult
         _game.StartRoutine(CountUp(CounterStep, _screen.CompletedBarTextA, _screen.CompletedBarTextB, Score, true, 0));
         _screen.CompletedBar.TweenFill(Score * 0.01f, Tuning.BarFillSeconds).OnComplete(() =>
         {
-            if (!_scene.Blade.constEditMode && !_game.Job.IsBonus && Global.level != _game.Job.Models.Transform.ChildCount)
+            if (!_scene.Blade.constEditMode && !_game.Job.IsBonus && _state.Level != _game.Job.Models.Transform.ChildCount)
             {
                 ResultChild(1).SetActive(true);
                 _game.Invoke(nameof(Manager.OrientationBonusControl), 0.3f);
@@ -139,7 +141,7 @@ public sealed class LevelResult
     /// </summary>
     public void SetBonusBar(bool animated)
     {
-        var r = Global.level % BonusLevels.Every;
+        var r = _state.Level % BonusLevels.Every;
         var endValue = r switch { 1 => 0.25f, 2 => 0.5f, 3 => 0.75f, 4 => 1f, _ => 0f };
         _game.Job.IsBonus = r is not (1 or 2 or 3 or 4);
         var image = _screen.BonusImage;

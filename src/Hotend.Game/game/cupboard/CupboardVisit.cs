@@ -16,6 +16,7 @@ namespace Hotend.Game.Cupboard;
 public sealed class CupboardVisit
 {
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ObjectCutter _blade;
     private readonly CupboardScreenObjects _screen;
     private readonly SceneObject _home;
@@ -24,6 +25,7 @@ public sealed class CupboardVisit
     public CupboardVisit(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _blade = scene.Blade;
         _screen = scene.Screens.Cupboard;
         _home = scene.Screens.Home.Root;
@@ -46,7 +48,7 @@ public sealed class CupboardVisit
     public void Visit()
     {
         var models = _game.Job.Models.Transform;
-        var shownLevel = Global.level;
+        var shownLevel = _state.Level;
         if (shownLevel == models.ChildCount) shownLevel++;
         Caption.Content = "LEVEL " + shownLevel.ToString(CultureInfo.InvariantCulture);
 
@@ -100,7 +102,7 @@ public sealed class CupboardVisit
         // Printing straight from the cupboard forgets an object taken out, as leaving does, unless it is being
         // replayed: else the sale of the level on the printer would take that object's slot.
         _blade.editMode = _blade.constEditMode;
-        var filled = FinishedSlots(Global.level);
+        var filled = FinishedSlots(_state.Level);
         for (var i = 0; i < filled; i++) SlotPlate(i).SetActive(false);
     }
 
@@ -108,7 +110,7 @@ public sealed class CupboardVisit
     public void PutObjectsBack()
     {
         var cupboard = _blade.cupBoardMeshs.Transform;
-        var collected = Math.Min(Global.level - 1, cupboard.ChildCount);
+        var collected = Math.Min(_state.Level - 1, cupboard.ChildCount);
         for (var i = 0; i < collected; i++)
         {
             var collectedObject = cupboard.GetChild(i);

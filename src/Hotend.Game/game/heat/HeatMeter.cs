@@ -29,6 +29,7 @@ public sealed class HeatMeter
     private const float GiveUpHomeSeconds = 1.5f;
 
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ControllerScene _scene;
     private readonly FailureScreenObjects _failure;
     private readonly Color _overheated;
@@ -39,6 +40,7 @@ public sealed class HeatMeter
     public HeatMeter(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _scene = scene;
         var stage = scene.Stage;
         Needle = scene.Screens.Printing.Needle;
@@ -331,7 +333,7 @@ public sealed class HeatMeter
         _game.Camera.FlyTo(_game.Camera.Home, GiveUpHomeSeconds);
         _game.Cupboard.PutObjectsBack();
         if (_game.workshopPrint is { } workshop) workshop.Restart();
-        else _game.SetMeshObject(Global.level);
+        else _game.SetMeshObject(_state.Level);
     }
 
     private void ShowWarning(int i)

@@ -15,6 +15,7 @@ namespace Hotend.Game.Printing;
 public sealed class ActivePrinter
 {
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ControllerScene _scene;
     private Vector3 _bladePlace;
 
@@ -22,6 +23,7 @@ public sealed class ActivePrinter
     public ActivePrinter(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _scene = scene;
         Printers = scene.Stage.Printers;
         AllPieces = [.. scene.Stage.PrinterRigs.Select(PiecesOf)];
@@ -105,7 +107,7 @@ public sealed class ActivePrinter
         _game.Job.Models.Transform.SetParent(Bed.Transform, keepWorldPose: false);
         blade.stackMeshs.Transform.SetParent(Bed.Transform, keepWorldPose: false);
 
-        Global.printer = index;
+        _state.Printer = index;
         var previous = Selected;
         Selected = index;
         return previous;

@@ -5,7 +5,6 @@ using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Control;
-using Hotend.Game.Persist;
 
 namespace Hotend.Game.Printing;
 
@@ -120,9 +119,10 @@ public sealed class PrintJob
         SetUpModel(_game.SceneObject.Transform.GetChild(ModelIndex).SceneObject, container.GetChild(0).SceneObject);
 
         if (CupboardBuilt) return;
-        // The cupboard is built once per run; on the last level it also holds the model on the printer.
+        // The cupboard is built once per run, at the stored level's set-up; on the last level it also holds the model
+        // on the printer.
         var count = models.ChildCount;
-        _scene.Blade.SetAllOnCuting(Global.level == count ? count + 1 : Global.level, Models);
+        _scene.Blade.SetAllOnCuting(level == count ? count + 1 : level, Models);
         CupboardBuilt = true;
     }
 

@@ -28,6 +28,7 @@ public sealed class SaleDesk
     private const float HomeSeconds = 1.5f;
 
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ControllerScene _scene;
     private readonly ResultScreenObjects _screen;
 
@@ -35,10 +36,12 @@ public sealed class SaleDesk
     public SaleDesk(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _scene = scene;
         _screen = scene.Screens.Result;
         MoneyBurst = scene.Stage.Effects.ConfettiMoney;
         Tuning = scene.Stage.Tuning.Sale;
+        Changes = new ProgressCommit(_state);
     }
 
     /// <summary>The ranges offers are drawn from and the bed's pose after a sale.</summary>
@@ -54,7 +57,7 @@ public sealed class SaleDesk
     public SceneObject MoneyBurst { get; }
 
     /// <summary>What the sale on the result screen will store when accepted; the object cutter puts the object's look in.</summary>
-    public ProgressCommit Changes { get; private set; } = new();
+    public ProgressCommit Changes { get; private set; }
 
     // The level whose object was sold: the stored level has moved on by the time the object goes into the cupboard.
     private int _soldLevel;
@@ -111,7 +114,7 @@ public sealed class SaleDesk
     /// of offers drawn on this screen, not of the last level's), and nothing yet to store.</summary>
     public void OpenOffers()
     {
-        Changes = new ProgressCommit();
+        Changes = new ProgressCommit(_state);
         _screen.OfferPanel.SetActive(true);
         _screen.ClaimPanel.SetActive(false);
         _screen.GoodDeal.SetActive(false);
@@ -125,12 +128,12 @@ public sealed class SaleDesk
     {
         if (_game.IsInvoking(nameof(Manager.ObjectSold))) return;
         var blade = _scene.Blade;
-        var level = Global.level;
+        var level = _state.Level;
         _soldLevel = blade.constEditMode ? blade.editMeshIndex + 1 : level;
-        Changes.SetMoney(SettingRanges.Paid(Global.money, Payout));
+        Changes.SetMoney(SettingRanges.Paid(_state.Money, Payout));
         if (!blade.constEditMode && level < _game.Job.Models.Transform.ChildCount) Changes.SetLevel(level + 1);
         Changes.Commit();
-        Changes = new ProgressCommit();
+        Changes = new ProgressCommit(_state);
         _screen.ClaimSetter.SetState(true);
         foreach (var child in _screen.Root.Transform.Children) child.SceneObject.SetActive(false);
         if (_game.Job.Confetti.ActiveSelf) _game.Job.Confetti.SetActive(false);
@@ -188,7 +191,7 @@ public sealed class SaleDesk
         _game.Head.ReturnToStart(stopHead: false);
         _game.Printer.YCarriage.SetActive(true);
         _game.Job.ClipToStart();
-        _game.SetMeshObject(Global.level);
+        _game.SetMeshObject(_state.Level);
     }
 
     private void ShowPayout() => _screen.MoneyText.Content = Payout.ToString(CultureInfo.InvariantCulture) + "$";

@@ -23,12 +23,14 @@ public sealed class PrinterShop
     private const int UnlockedPrinter = 1;
 
     private readonly Manager _game;
+    private readonly GameState _state;
     private readonly ShopScreenObjects _screen;
 
     /// <summary>The shop on <paramref name="scene"/>'s shop screen.</summary>
     public PrinterShop(Manager game, ControllerScene scene)
     {
         _game = game;
+        _state = scene.State;
         _screen = scene.Screens.Shop;
     }
 
@@ -42,7 +44,7 @@ public sealed class PrinterShop
     public void Visit()
     {
         ShowOpenPrinters();
-        SelectPrinter(Global.printer);
+        SelectPrinter(_state.Printer);
         var camera = _game.Camera;
         camera.FlyTo(camera.Shop, camera.Tuning.ShopSeconds);
     }
@@ -66,7 +68,7 @@ public sealed class PrinterShop
     /// <see cref="UnlockRewardSource"/>; the unlock follows its reward. Without a service it logs and does nothing.</summary>
     public void AskForUnlock()
     {
-        if (Global.money >= UnlockPrice) _game.managerAds.AskForVideo(UnlockRewardSource, nameof(Manager));
+        if (_state.Money >= UnlockPrice) _game.managerAds.AskForVideo(UnlockRewardSource, nameof(Manager));
     }
 
     /// <summary>The unlock's reward: opens printer 1, pays the unlock price and selects printer 1. Nothing happens
@@ -74,8 +76,8 @@ public sealed class PrinterShop
     /// is never paid twice and the money never goes below 0.</summary>
     public void Unlock()
     {
-        var open = Global.openPrinters;
-        var money = Global.money;
+        var open = _state.OpenPrinters;
+        var money = _state.Money;
         var printer = (char)('0' + UnlockedPrinter);
         if (open.Contains(printer) || money < UnlockPrice)
         {
@@ -83,7 +85,7 @@ public sealed class PrinterShop
             return;
         }
         // Printer and price together: a kill between them would give the printer away or take the money for nothing.
-        new ProgressCommit().SetOpenPrinters(open + printer).SetMoney(money - UnlockPrice).Commit();
+        new ProgressCommit(_state).SetOpenPrinters(open + printer).SetMoney(money - UnlockPrice).Commit();
         ShowOpenPrinters();
         SelectPrinter(UnlockedPrinter);
     }
@@ -91,9 +93,9 @@ public sealed class PrinterShop
     /// <summary>Shows the unlocked printers' icons as open and decides whether the unlock button can be pressed.</summary>
     public void ShowOpenPrinters()
     {
-        var open = Global.openPrinters;
+        var open = _state.OpenPrinters;
         var unlock = UnlockButton;
-        unlock.Interactable = Global.money >= UnlockPrice;
+        unlock.Interactable = _state.Money >= UnlockPrice;
         if (open.Length >= Icons.Transform.ChildCount || open.Length == 2) unlock.Interactable = false;
         foreach (var digit in open)
         {
