@@ -28,6 +28,8 @@ if (args is ["cupboardframe", .. var cupboard]) return CupboardFrameRunner.Run(c
 if (args is ["cupboardmemory", .. var memory]) return CupboardMemoryRunner.Run(memory);
 // startup: start-up with an empty and a full cupboard.
 if (args is ["startup", .. var startup]) return StartupRunner.Run(startup);
+// idle: the game's processor time in each window state (in front, behind, minimised, on another desktop).
+if (args is ["idle", .. var idle]) return IdleCommand.Run(idle);
 // coldstart: the process's start to its first frame against a bare raylib window's ("bare-window").
 if (args is ["coldstart", .. var coldStart]) return ColdStartRunner.Run(coldStart);
 if (args is ["bare-window"]) return ColdStartRunner.BareWindow();

@@ -19,6 +19,9 @@ internal sealed class DesktopWindow(ILog log)
     private bool _wasMinimised;
     private bool _wasMaximised;
     private double _nextSample;
+    private IReadOnlyList<DesktopMonitor> _monitors = [];
+    private FrameMargins _frame;
+    private double _askedAt = double.NegativeInfinity;
 
     /// <summary>True while the window covers its monitor.</summary>
     public static bool FullScreen => Raylib.IsWindowFullscreen();
@@ -71,7 +74,7 @@ internal sealed class DesktopWindow(ILog log)
         (_wasMinimised, _wasMaximised) = (minimised, maximised);
         // Full screen covers its monitor and a maximised window is the window manager's to place.
         if (FullScreen || minimised || maximised) return;
-        if (restored || Raylib.IsWindowResized()) KeepOnWorkArea(Current(), moved: false);
+        if (restored || Raylib.IsWindowResized()) KeepOnWorkArea(Current(), moved: false, nowSeconds);
         else if (nowSeconds < _nextSample) return;
         else _windowed = Current();
         _nextSample = nowSeconds + SampleSeconds;
@@ -89,7 +92,7 @@ internal sealed class DesktopWindow(ILog log)
         }
         Raylib.ToggleFullscreen();
         // Back to the plain window as it was, on a work area that may have changed meanwhile; never at the monitor's size.
-        KeepOnWorkArea(_windowed, moved: true);
+        KeepOnWorkArea(_windowed, moved: true, nowSeconds: null);
         log.Info(LogTag, $"Full screen left; the window is {_windowed}.");
     }
 
@@ -102,14 +105,22 @@ internal sealed class DesktopWindow(ILog log)
         log.Info(LogTag, $"Full screen on monitor {monitor} ({Raylib.GetMonitorWidth(monitor)} × {Raylib.GetMonitorHeight(monitor)}).");
     }
 
-    /// <summary>Puts the window at <paramref name="area"/> kept on its monitor's work area; <paramref name="moved"/>: even when it is there already by the system's account.</summary>
-    private void KeepOnWorkArea(DesktopRect area, bool moved)
+    /// <summary>
+    /// Puts the window at <paramref name="area"/> kept on its monitor's work area; <paramref name="moved"/>: even when
+    /// it is there already by the system's account. The desktop is asked again after a second (a resize being dragged
+    /// raises one each frame), or always when <paramref name="nowSeconds"/> is null.
+    /// </summary>
+    private void KeepOnWorkArea(DesktopRect area, bool moved, double? nowSeconds)
     {
-        var monitors = SystemDesktop.Monitors();
+        if (nowSeconds is not { } now || now - _askedAt >= SampleSeconds)
+        {
+            (_monitors, _frame) = (SystemDesktop.Monitors(), SystemDesktop.Frame());
+            _askedAt = nowSeconds ?? double.NegativeInfinity;
+        }
+        var (monitors, frame) = (_monitors, _frame);
         var kept = area;
         if (monitors.Count > 0)
         {
-            var frame = SystemDesktop.Frame();
             var monitor = WindowBounds.MonitorUnder(area, monitors) ?? CurrentMonitor(monitors);
             LimitTo(monitor, frame);
             kept = WindowBounds.Keep(area, frame, monitor.WorkArea);
