@@ -75,13 +75,16 @@ public static class MeshRepair
         var gone = new List<bool>(new bool[triangles.Count / 3]);
         var across = new EdgeFaces(triangles);
         var degenerate = 0;
+        var splitsLeft = gone.Count;
         for (var t = 0; t < gone.Count; t++)
         {
             int a = triangles[t * 3], b = triangles[t * 3 + 1], c = triangles[t * 3 + 2];
             if (a != b && b != c && a != c && !IsFlat(positions[a], positions[b], positions[c], minArea2)) continue;
             gone[t] = true;
             degenerate++;
-            if (a == b || b == c || a == c) continue;
+            // Flat neighbours split each other's halves again, which on some lines of them never ends: past one
+            // split per triangle of the file, a flat triangle just goes and the hole it leaves is closed later.
+            if (a == b || b == c || a == c || splitsLeft == 0) continue;
             var (u, m, w) = LongestEdgeFirst(positions, a, b, c);
             // A flat triangle lying loose on the surface just goes; one the surface runs through is replaced by the split.
             if (!HasOtherFace(across, u, m, t) || !HasOtherFace(across, m, w, t)) continue;
@@ -91,6 +94,7 @@ public static class MeshRepair
                 var n = across.Face(edge, i);
                 if (n == t || gone[n]) continue;
                 SplitAt(triangles, gone, across, n, u, w, m);
+                splitsLeft--;
                 break;
             }
         }

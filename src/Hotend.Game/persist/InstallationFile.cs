@@ -32,9 +32,15 @@ public sealed class InstallationFile
         if (!File.Exists(file)) return new InstallationFile(null, log, tag);
         try
         {
+            // The parser leaves malformed UTF-8 inside texts for their reader to trip over: the whole file is checked.
+            var bytes = File.ReadAllBytes(file);
+            if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            {
+                log.Error(tag, $"{file} is not UTF-8 text; using the defaults.");
+                return new InstallationFile(null, log, tag);
+            }
             // The stream reader skips a byte-order mark, which editors on some systems write.
-            using var stream = File.OpenRead(file);
-            using var document = JsonDocument.Parse(stream);
+            using var document = JsonDocument.Parse(new MemoryStream(bytes, writable: false));
             if (document.RootElement.ValueKind == JsonValueKind.Object) return new InstallationFile(document.RootElement.Clone(), log, tag);
             log.Error(tag, $"{file} does not hold an object of settings; using the defaults.");
         }

@@ -50,4 +50,16 @@ public sealed class EncryptionSettingsTests : IDisposable
         Assert.Equal(EncryptionSettings.Default, settings);
         Assert.Contains("is a folder", Assert.Single(_log.Errors));
     }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_is_logged_and_the_defaults_kept()
+    {
+        // A password whose bytes are no UTF-8, as a damaged disk or another editor's encoding leaves it.
+        File.WriteAllBytes(Path.Combine(_folder, EncryptionSettings.FileName), [.. "{\"cipherPassword\": \"Os"u8, 0x93, .. "prey\"}"u8]);
+
+        var settings = EncryptionSettings.Load(_folder, _log, _ => null);
+
+        Assert.Equal(EncryptionSettings.Default, settings);
+        Assert.Contains("is not UTF-8 text", Assert.Single(_log.Errors));
+    }
 }
