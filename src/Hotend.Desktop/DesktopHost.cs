@@ -111,7 +111,8 @@ public sealed class DesktopHost : IDisposable
         _uiPainter = new RaylibUiPainter(_platform.Log, fonts.GetAwaiter().GetResult());
         _surface = new WindowSurface(_device, _uiPainter, _shake);
         _finish = new GlFinish();
-        _quality = new AdaptiveQuality(_platform.Options, _surface, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
+        var surface = _surface;
+        _quality = new AdaptiveQuality(_platform.Options, preset => surface.Preset = preset, _platform.Log, _options.Quality, 1.0 / FrameBudgetRate(fps));
         _taps = X11ButtonTaps.TryOpen(_platform.Log);
         _platform.Options.FullScreen = Raylib.IsWindowFullscreen();
         _platform.Options.FullScreenChanged += ApplyFullScreen;

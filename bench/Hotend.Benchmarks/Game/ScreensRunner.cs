@@ -9,7 +9,7 @@ namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, the shop with printer 1 locked and unlocked, printing with the model half revealed,
+/// the review captures: home, the settings, the shop with printer 1 locked and unlocked, printing with the model half revealed,
 /// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
@@ -46,6 +46,13 @@ internal static class ScreensRunner
 
         game.Draw(45);
         game.Shot(png("home"));
+
+        var settings = game.Game.Screens.Settings;
+        game.Game.Screens.Home.SettingsButton.Button.Click();
+        game.Draw(10);
+        game.Shot(png("settings"));
+        settings.Close.Button.Click();
+        game.Draw(10);
 
         var shop = game.Game.Screens.Shop;
         game.Game.Screens.Home.ShopButton.Button.Click();

@@ -17,6 +17,7 @@ public sealed class AudioMixer
     private readonly List<Voice> _voices = [];
     private int _nextId = 1;
     private float _masterVolume = 1f;
+    private readonly float[] _channelVolumes = [.. Enum.GetValues<AudioChannel>().Select(_ => 1f)];
     private bool _paused;
 
     /// <summary>Gain applied to the whole mix, 0..1 (clamped).</summary>
@@ -24,6 +25,19 @@ public sealed class AudioMixer
     {
         get { lock (_lock) return _masterVolume; }
         set { lock (_lock) _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>The gain of every voice of <paramref name="channel"/>, 0..1; 1 until set.</summary>
+    public float GetChannelVolume(AudioChannel channel)
+    {
+        lock (_lock) return _channelVolumes[(int)channel];
+    }
+
+    /// <summary>Sets the gain of every voice of <paramref name="channel"/>, playing or to come, 0..1 (clamped), under
+    /// <see cref="MasterVolume"/>.</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        lock (_lock) _channelVolumes[(int)channel] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>While true the mix is silent and every voice holds where it is, to go on from there when unpaused.</summary>
@@ -39,12 +53,12 @@ public sealed class AudioMixer
         get { lock (_lock) return _voices.Count; }
     }
 
-    /// <summary>Starts <paramref name="clip"/> from its beginning; returns the voice's id (never 0).</summary>
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    /// <summary>Starts <paramref name="clip"/> from its beginning on <paramref name="channel"/>; returns the voice's id (never 0).</summary>
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, AudioChannel channel = AudioChannel.Effects)
     {
         lock (_lock)
         {
-            var voice = new Voice(_nextId++, clip) { Volume = volume, Pitch = Math.Max(pitch, MinPitch), Loop = loop };
+            var voice = new Voice(_nextId++, clip) { Volume = volume, Pitch = Math.Max(pitch, MinPitch), Loop = loop, Channel = channel };
             _voices.Add(voice);
             return voice.Id;
         }
@@ -84,7 +98,7 @@ public sealed class AudioMixer
             if (_paused) return;
             var frames = stereo.Length / 2;
             for (var i = _voices.Count - 1; i >= 0; i--)
-                if (!_voices[i].Mix(stereo, frames, _masterVolume)) _voices.RemoveAt(i);
+                if (!_voices[i].Mix(stereo, frames, _masterVolume * _channelVolumes[(int)_voices[i].Channel])) _voices.RemoveAt(i);
         }
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
@@ -117,10 +131,11 @@ public sealed class AudioMixer
         public float Volume { get; set; }
         public float Pitch { get; set; }
         public bool Loop { get; set; }
+        public AudioChannel Channel { get; init; }
 
         private double Step => (double)clip.SampleRate / OutputRate * Pitch;
 
-        /// <summary>Adds this voice's next frames; false once it has ended.</summary>
+        /// <summary>Adds this voice's next frames at <paramref name="master"/> gain on top of its own; false once it has ended.</summary>
         public bool Mix(Span<float> stereo, int frames, float master)
         {
             var samples = clip.Samples.Span;

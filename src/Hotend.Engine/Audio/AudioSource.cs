@@ -46,6 +46,10 @@ public sealed class AudioSource : Component
         set { _pitch = float.IsNaN(value) ? 1f : Math.Max(value, AudioMixer.MinPitch); Refresh(); }
     }
 
+    /// <summary>Which volume the player sets for this source: effects (the default) or music. Takes effect at the next
+    /// <see cref="Play"/>.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Plays the clip when the source starts (before its first frame).</summary>
     public bool PlayOnStart { get; set; }
 
@@ -70,7 +74,7 @@ public sealed class AudioSource : Component
         if (_clip is null || !IsActiveAndEnabled) return;
         var audio = AudioSystem.Of(Scene);
         audio.Sync();
-        _voice = audio.Mixer.Play(_clip, _volume, _pitch, _loop);
+        _voice = audio.Mixer.Play(_clip, _volume, _pitch, _loop, Channel);
     }
 
     /// <summary>Stops playing; nothing when not playing.</summary>

@@ -10,6 +10,7 @@ namespace Hotend.Engine.Platform;
 public sealed class AppOptions(ILog log)
 {
     private bool _fullScreen;
+    private int? _qualityChoice;
 
     /// <summary><see cref="SleepTimeoutSeconds"/> value: the screen never dims while the game runs.</summary>
     public const int NeverSleep = -1;
@@ -31,6 +32,32 @@ public sealed class AppOptions(ILog log)
 
     /// <summary>Raised by <see cref="SetQualityLevel"/> with the new level and whether costly changes apply now.</summary>
     public event Action<int, bool>? QualityLevelChanged;
+
+    /// <summary>
+    /// The drawing quality the player chose: null lets the host adapt the level to the frame rate, a level fixes it.
+    /// The host applies each change (<see cref="QualityChoiceChanged"/>), unless it runs at a level an installation
+    /// setting or the command line fixed (<see cref="QualityFixedByHost"/>), which then holds.
+    /// </summary>
+    public int? QualityChoice
+    {
+        get => _qualityChoice;
+        set
+        {
+            if (value == _qualityChoice) return;
+            _qualityChoice = value;
+            Notify(QualityChoiceChanged, handler => handler(value));
+        }
+    }
+
+    /// <summary>Raised with the new choice whenever <see cref="QualityChoice"/> changes.</summary>
+    public event Action<int?>? QualityChoiceChanged;
+
+    /// <summary>How many quality levels the host offers (0 the richest); set by the host.</summary>
+    public int QualityLevelCount { get; set; } = 1;
+
+    /// <summary>True when the host draws at a level an installation setting or the command line fixed: the player's
+    /// <see cref="QualityChoice"/> waits until a run without one. Set by the host.</summary>
+    public bool QualityFixedByHost { get; set; }
 
     /// <summary>
     /// Whether the window covers its monitor. Every change, the game's (a settings switch) or the host's own (a key),

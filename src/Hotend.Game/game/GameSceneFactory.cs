@@ -42,7 +42,7 @@ public static class GameSceneFactory
 
         // The service starts its network before the shell asks it for the first video.
         var ads = AttachAds(scene, models);
-        var maintainer = AttachShell(scene, screens);
+        var maintainer = AttachShell(scene, screens, sounds);
         maintainer.managerAds = ads;
         var blade = new ObjectCutter
         {
@@ -189,7 +189,7 @@ public static class GameSceneFactory
         cupboard.Root.AttachComponent(new CupboardPicker { blade = manager.blade, camera = built.Camera });
     }
 
-    private static Maintainer AttachShell(Scene scene, BuiltScreens screens)
+    private static Maintainer AttachShell(Scene scene, BuiltScreens screens, BuiltSounds sounds)
     {
         var shell = scene.CreateObject("Maintainer");
         var maintainer = new Maintainer();
@@ -200,7 +200,29 @@ public static class GameSceneFactory
         screens.Home.Switches.SoundButton.Button.OnClick.Add(maintainer.SwitchSound);
         screens.Home.Switches.VibrationButton.Button.OnClick.Add(maintainer.SwitchVibrate);
         screens.Home.Root.AttachComponent(new OverYPhone { menuAnim = screens.Home.MenuAnimation });
+        AttachSettings(shell, screens.Settings, maintainer);
+        var music = shell.AddComponent<AudioSource>();
+        music.Clip = sounds.Music;
+        music.Loop = true;
+        music.Channel = AudioChannel.Music;
+        music.PlayOnStart = true;
         return maintainer;
+    }
+
+    /// <summary>The settings screen's controls on the shell's settings; the back key or button closes it.</summary>
+    private static void AttachSettings(SceneObject shell, SettingsScreenObjects screen, Maintainer maintainer)
+    {
+        var settings = new SettingsPanel { screen = screen, maintainer = maintainer };
+        shell.AttachComponent(settings);
+        screen.MusicDown.Button.OnClick.Add(() => settings.StepMusic(-1));
+        screen.MusicUp.Button.OnClick.Add(() => settings.StepMusic(1));
+        screen.EffectsDown.Button.OnClick.Add(() => settings.StepEffects(-1));
+        screen.EffectsUp.Button.OnClick.Add(() => settings.StepEffects(1));
+        screen.Shake.Button.OnClick.Add(settings.SwitchShake);
+        screen.FullScreen.Button.OnClick.Add(settings.SwitchFullScreen);
+        screen.QualityDown.Button.OnClick.Add(() => settings.StepQuality(-1));
+        screen.QualityUp.Button.OnClick.Add(() => settings.StepQuality(1));
+        screen.Root.AttachComponent(new BackKey { back = screen.Close.Button });
     }
 
     private static MousePainter CreatePainter(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds)

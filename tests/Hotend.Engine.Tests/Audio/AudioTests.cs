@@ -121,6 +121,26 @@ public class AudioTests
     }
 
     [Fact]
+    public void Each_channel_has_its_own_volume_under_the_master_volume_also_for_voices_already_playing()
+    {
+        var mixer = new AudioMixer { MasterVolume = 0.5f };
+        var tone = Tone(1f, 0.8f, AudioMixer.OutputRate);
+        mixer.Play(tone, 1f, 1f, loop: true);
+        mixer.Play(tone, 1f, 1f, loop: true, AudioChannel.Music);
+        var buffer = new float[2];
+
+        mixer.SetChannelVolume(AudioChannel.Music, 0.25f);
+        mixer.Render(buffer);
+        Assert.Equal(0.8f * 0.5f * (1f + 0.25f), buffer[0], 4);
+
+        mixer.SetChannelVolume(AudioChannel.Effects, 0f);
+        mixer.SetChannelVolume(AudioChannel.Music, 2f);
+        mixer.Render(buffer);
+        Assert.Equal(0.8f * 0.5f, buffer[0], 4);
+        Assert.Equal(1f, mixer.GetChannelVolume(AudioChannel.Music));
+    }
+
+    [Fact]
     public void A_loud_mix_is_clamped_and_a_looping_clip_wraps_without_a_gap()
     {
         var mixer = new AudioMixer();

@@ -6,9 +6,10 @@ namespace Hotend.Game.Content.Screens;
 
 /// <summary>
 /// Every screen as built under one canvas, in draw order: home, the in-game group (printing, painting), the hold
-/// button, result, cupboard, shop, failure, loading. At start only the home screen and the hold button show.
+/// button, result, cupboard, shop, failure, settings, loading. At start only the home screen and the hold button show.
 /// The pure interface moves are wired already (the home screen's shop and cupboard buttons hide it and the shop
-/// shows; the shop's back button shows it again; the cupboard's back button hides the cupboard); the game's
+/// shows; the shop's back button shows it again; the cupboard's back button hides the cupboard; the home screen's
+/// settings button shows the settings screen and its close button hides it); the game's
 /// operations are left for the scene to add to each button's clicks.
 /// </summary>
 /// <param name="Canvas">The canvas every screen hangs from.</param>
@@ -26,5 +27,6 @@ public sealed record BuiltScreens(
     CupboardScreenObjects Cupboard,
     ShopScreenObjects Shop,
     FailureScreenObjects Failure,
+    SettingsScreenObjects Settings,
     LoadingPopupObjects Loading,
     AudioSource ClickSound);

@@ -26,6 +26,8 @@ public static class HomeScreen
         var top = kit.Stretch(root, "top bar");
         var money = MoneyDisplay.Build(kit, top, "money", Place.TopLeft(230f, -110f, 380f, 104f));
         var switches = SettingsSwitches.Build(kit, top, Place.TopRight(-250f, -110f, 124f, 134f), Place.TopRight(-105f, -110f, 124f, 134f));
+        var settings = kit.Button(top, "settings button", Place.TopRight(-395f, -110f, 124f, 134f), ButtonStyle.Teal, shape: ImageShape.Circle);
+        UiIcons.Gear(kit, settings.Content, Place.Center(0f, 0f, 78f, 78f), Color.White, UiPalette.Teal);
         var animation = top.AddComponent<LegacyAnimation>();
         animation.AddClip(SlideIn(MenuClip, 0f));
         animation.AddClip(SlideIn(MenuClip + "_over", -TallScreenDrop));
@@ -53,7 +55,7 @@ public static class HomeScreen
         var models = kit.Button(root, "models button", Place.Bottom(-380f, 660f, 200f, 190f), ButtonStyle.Purple);
         kit.ShadowedLabel(models.Content, "label", "MY\nMODELS", Place.Center(0f, 0f, 190f, 150f), 40f, shadow: UiPalette.PurpleEdge);
 
-        return new HomeScreenObjects(root, levelText, money, switches, shop, cupboard, animation, models);
+        return new HomeScreenObjects(root, levelText, money, switches, shop, cupboard, animation, models, settings);
     }
 
     /// <summary>The top bar dropping in from above and settling at <paramref name="restY"/>.</summary>

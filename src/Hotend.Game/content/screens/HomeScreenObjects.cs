@@ -14,6 +14,7 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="MenuAnimation">The top bar's slide-in "HomeIn" and its tall-screen variant "HomeIn_over", for the
 /// scene's <see cref="OverYPhone"/> (not attached here, so that exactly one switches it).</param>
 /// <param name="ModelsButton">Opens the "My models" shelf (already hides this screen and shows the shelf).</param>
+/// <param name="SettingsButton">Opens the settings screen over this one.</param>
 public sealed record HomeScreenObjects(
     SceneObject Root,
     Text LevelText,
@@ -22,4 +23,5 @@ public sealed record HomeScreenObjects(
     ButtonParts ShopButton,
     ButtonParts CupboardButton,
     LegacyAnimation MenuAnimation,
-    ButtonParts ModelsButton);
+    ButtonParts ModelsButton,
+    ButtonParts SettingsButton);

@@ -36,6 +36,7 @@ public static class ScreensBuilder
         var cupboard = CupboardScreen.Build(kit, canvasObject);
         var shop = ShopScreen.Build(kit, canvasObject);
         var failure = FailureScreenLayout.Build(kit, canvasObject);
+        var settings = SettingsScreen.Build(kit, canvasObject);
         var loading = LoadingPopup.Build(kit, canvasObject);
         UiSystem.Of(scene).Focus.Ring = FocusRing(kit, scene);
 
@@ -43,8 +44,10 @@ public static class ScreensBuilder
         shop.BackButton.Button.OnClick.Add(() => Switch(shop.Root, home.Root));
         home.CupboardButton.Button.OnClick.Add(() => home.Root.SetActive(false));
         cupboard.BackButton.Button.OnClick.Add(() => cupboard.Root.SetActive(false));
+        home.SettingsButton.Button.OnClick.Add(() => settings.Root.SetActive(true));
+        settings.Close.Button.OnClick.Add(() => settings.Root.SetActive(false));
 
-        return new BuiltScreens(canvas, home, inGame, printing, painting, hold, result, cupboard, shop, failure, loading, click);
+        return new BuiltScreens(canvas, home, inGame, printing, painting, hold, result, cupboard, shop, failure, settings, loading, click);
     }
 
     /// <summary>The big round hold button over the middle of the bottom edge: a nozzle over "HOLD". It takes presses

@@ -30,11 +30,7 @@ public static class SponsorBreakScreen
         kit.Pill(root, "tag", Place.TopLeft(250f, -110f, 380f, 90f), UiPalette.Pill);
         kit.Label(root, "tag text", "SPONSOR BREAK", Place.TopLeft(250f, -110f, 360f, 80f), 40f, UiPalette.GoldLight);
         var close = kit.Button(root, "close", Place.TopRight(-110f, -115f, 140f, 140f), ButtonStyle.White, shape: ImageShape.Circle);
-        foreach (var angle in new[] { 45f, -45f })
-        {
-            var bar = kit.Decor(close.Content, "cross", Place.Center(0f, 0f, 72f, 16f), UiPalette.Ink, ImageShape.RoundedRectangle, 8f);
-            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        }
+        UiIcons.Cross(kit, close.Content, Place.Center(0f, 0f, 72f, 72f), UiPalette.Ink);
 
         kit.ShadowedLabel(root, "coming", "COMING UP NEXT", Place.Top(0f, -300f, 900f, 90f), 64f, UiPalette.GoldLight);
         var heading = kit.LiveShadowedLabel(root, "heading", "LEVEL 1", Place.Top(0f, -410f, 900f, 130f), 110f);

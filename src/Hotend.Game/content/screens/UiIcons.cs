@@ -164,6 +164,34 @@ public static class UiIcons
         return root;
     }
 
+    /// <summary>A cross of two rounded bars: close.</summary>
+    public static SceneObject Cross(UiKit kit, SceneObject parent, Place place, Color color)
+    {
+        var root = kit.Node(parent, "cross", place);
+        var s = place.Size.X;
+        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = kit.Decor(root, "bar", At(0f, 0f, s, 0.22f * s), color, ImageShape.RoundedRectangle, 0.11f * s);
+            bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        }
+        return root;
+    }
+
+    /// <summary>A cog: eight teeth round a wheel with a hole.</summary>
+    public static SceneObject Gear(UiKit kit, SceneObject parent, Place place, Color color, Color hole)
+    {
+        var root = kit.Node(parent, "gear", place);
+        var s = place.Size.X;
+        for (var i = 0; i < 4; i++)
+        {
+            var teeth = kit.Decor(root, "teeth", At(0f, 0f, 0.22f * s, s), color, ImageShape.RoundedRectangle, 0.05f * s);
+            teeth.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
+        }
+        kit.Decor(root, "wheel", At(0f, 0f, 0.76f * s, 0.76f * s), color, ImageShape.Circle);
+        kit.Decor(root, "hole", At(0f, 0f, 0.32f * s, 0.32f * s), hole, ImageShape.Circle);
+        return root;
+    }
+
     /// <summary>A gift box with a ribbon and bow.</summary>
     public static SceneObject Gift(UiKit kit, SceneObject parent, Place place, Color box, Color ribbon)
     {

@@ -2,7 +2,8 @@ using Hotend.Engine.Audio;
 
 namespace Hotend.Game.Content.Sounds;
 
-/// <summary>The game's synthesised clips. The loops (<see cref="PrintHum"/>, <see cref="SprayHiss"/>) join seamlessly.</summary>
+/// <summary>The game's synthesised clips. The loops (<see cref="PrintHum"/>, <see cref="SprayHiss"/>,
+/// <see cref="Music"/>) join seamlessly.</summary>
 public sealed record BuiltSounds(
     AudioClip PrintHum,
     AudioClip SuccessChime,
@@ -11,4 +12,5 @@ public sealed record BuiltSounds(
     AudioClip ButtonClick,
     AudioClip Coin,
     AudioClip Burst,
-    AudioClip WarningBeep);
+    AudioClip WarningBeep,
+    AudioClip Music);

@@ -23,7 +23,8 @@ public static class GameSounds
             Clip("button click", ButtonClick(synth)),
             Clip("coin", Coin()),
             Clip("burst", Burst(synth)),
-            Clip("warning beep", WarningBeep()));
+            Clip("warning beep", WarningBeep()),
+            AudioClip.FromFloats("music", MusicLoop.Build(), MusicLoop.Rate, 1));
     }
 
     private static AudioClip Clip(string name, float[] samples) => AudioClip.FromFloats(name, samples, SoundSynth.SampleRate, 1);

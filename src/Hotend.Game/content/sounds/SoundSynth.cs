@@ -82,13 +82,13 @@ internal sealed class SoundSynth(int seed)
     }
 
     /// <summary>
-    /// A loop of <paramref name="s"/>'s length less <paramref name="crossfade"/> seconds: the tail is faded into the
-    /// head, so the last sample runs on into the first as any two neighbours do. The fade is linear, which keeps
-    /// content that repeats with the loop's period unchanged.
+    /// A loop of <paramref name="s"/>'s length less <paramref name="crossfade"/> seconds (at <paramref name="rate"/>
+    /// samples a second): the tail is faded into the head, so the last sample runs on into the first as any two
+    /// neighbours do. The fade is linear, which keeps content that repeats with the loop's period unchanged.
     /// </summary>
-    public static float[] Loop(float[] s, float crossfade)
+    public static float[] Loop(float[] s, float crossfade, int rate = SampleRate)
     {
-        var c = (int)(crossfade * SampleRate);
+        var c = (int)(crossfade * rate);
         var n = s.Length - c;
         var loop = s[..n];
         for (var i = 0; i < c; i++)

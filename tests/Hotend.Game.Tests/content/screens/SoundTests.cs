@@ -7,10 +7,12 @@ public class SoundTests
 {
     private static readonly BuiltSounds Sounds = GameSounds.Build();
 
-    public static TheoryData<string> ClipNames => new(All(Sounds).Select(c => c.Name));
+    public static TheoryData<string> ClipNames => new(Effects(Sounds).Select(c => c.Name));
 
-    private static IEnumerable<AudioClip> All(BuiltSounds s) =>
+    private static IEnumerable<AudioClip> Effects(BuiltSounds s) =>
         [s.PrintHum, s.SuccessChime, s.SprayHiss, s.CanShake, s.ButtonClick, s.Coin, s.Burst, s.WarningBeep];
+
+    private static IEnumerable<AudioClip> All(BuiltSounds s) => [.. Effects(s), s.Music];
 
     private static AudioClip Named(string name) => All(Sounds).Single(c => c.Name == name);
 
@@ -46,9 +48,24 @@ public class SoundTests
         Assert.True(MathF.Abs(samples[^1]) < 0.01f, $"last sample {samples[^1]}");
     }
 
+    [Fact]
+    public void The_music_is_four_bars_at_90_beats_a_minute_finite_and_below_full_scale()
+    {
+        var music = Sounds.Music;
+        Assert.Equal(16 * 60f / 90f, music.LengthSeconds, 2);
+        var peak = 0f;
+        foreach (var v in music.Samples.Span)
+        {
+            Assert.True(float.IsFinite(v));
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        Assert.InRange(peak, 0.3f, 0.6f);
+    }
+
     [Theory]
     [InlineData("print hum")]
     [InlineData("spray hiss")]
+    [InlineData("music")]
     public void Loops_run_on_from_their_last_sample_into_their_first_like_neighbours_do(string name)
     {
         var s = Named(name).Samples.Span;
