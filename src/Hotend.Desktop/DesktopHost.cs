@@ -180,7 +180,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of the loop; <paramref name="screenshotPath"/> captures it before it is shown.</summary>
     public void RunFrame(Scene scene, float dt, string? screenshotPath = null)
     {
-        scene = SceneCover.Over(scene);
         var start = Stopwatch.GetTimestamp();
         // Raylib polled the devices when the last frame was presented; map them to the engine's input here.
         _window!.Update(Seconds(start));

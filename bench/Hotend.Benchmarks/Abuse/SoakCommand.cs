@@ -101,17 +101,18 @@ internal static class SoakCommand
     /// <summary>The random player's input for the frame about to run; a new window size goes to the window system.</summary>
     private static void Play(RandomPlayer player, InputState input, Scene scene, WriteAcks? writes)
     {
-        if (player.Step(input, SceneCover.Over(scene), FrameRunner.Of(scene).View) is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        var runner = FrameRunner.Of(scene);
+        if (player.Step(input, runner.ShownScene, runner.View) is { } size) Raylib.SetWindowSize(size.Width, size.Height);
         writes?.BeforeFrame(player.Tapped);
     }
 
-    /// <summary>A frame that is not drawn: the player's input, then the frame runner of the scene that shows.</summary>
+    /// <summary>A frame that is not drawn: the player's input, then the frame runner.</summary>
     private static void Tick(RandomPlayer player, Scene scene, WriteAcks? writes)
     {
-        var running = SceneCover.Over(scene);
-        FrameRunner.Of(scene).SetView(DesktopHost.WindowView());
-        Play(player, running.Services.GetOrAdd(static () => new InputState()), scene, writes);
-        FrameRunner.Of(SceneCover.Over(scene)).Run(Frame);
+        var runner = FrameRunner.Of(scene);
+        runner.SetView(DesktopHost.WindowView());
+        Play(player, scene.Services.GetOrAdd(static () => new InputState()), scene, writes);
+        runner.Run(Frame);
     }
 
     /// <summary>The error lines of the log file that normal play does not write (each with its time and level).</summary>

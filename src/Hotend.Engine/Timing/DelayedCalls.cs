@@ -6,11 +6,13 @@ namespace Hotend.Engine.Timing;
 
 /// <summary>
 /// Calls of a component's own parameterless methods by name after a delay. Calls run in due order
-/// (ties in scheduling order), even when the component's object is hidden, never after it is destroyed.
+/// (ties in scheduling order), even when the component's object is hidden, never after it is destroyed. A name is
+/// looked up once per component type and kept as a typed call, so a due call is a plain delegate call.
 /// </summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> CallCache = new();
+    private static readonly MethodInfo BindMethod = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly Scene.Scene _scene;
     private readonly List<Entry> _entries = [];
     private long _sequence;
@@ -23,14 +25,14 @@ public sealed class DelayedCalls
     /// <summary>Schedules <paramref name="methodName"/> on <paramref name="owner"/>. An unknown name is logged and ignored.</summary>
     public void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-        if (method is null)
+        var call = CallCache.GetOrAdd((owner.GetType(), methodName), static key => FindCall(key.Item1, key.Item2));
+        if (call is null)
         {
             _scene.Log.Error("DelayedCalls", $"{owner.GetType().Name} has no method '{methodName}' to call later.");
             return;
         }
         var due = _scene.Clock.TimeAsDouble + Math.Max(0f, delaySeconds);
-        _entries.Add(new Entry(owner, methodName, method, due, ++_sequence));
+        _entries.Add(new Entry(owner, methodName, call, due, ++_sequence));
     }
 
     public void CancelAll(Component owner) => _entries.RemoveAll(e => e.Owner == owner);
@@ -57,21 +59,30 @@ public sealed class DelayedCalls
             var entry = _entries[index];
             _entries.RemoveAt(index);
             if (entry.Owner.IsDestroyed) continue;
-            _scene.Guard(entry.Owner, () => entry.Method.Invoke(entry.Owner, null));
+            _scene.Guard(entry.Owner, () => entry.Call(entry.Owner));
         }
     }
 
-    // Reflection hides a base class's private methods from its subclasses, so each class up the chain is asked.
-    private static MethodInfo? FindMethod(Type type, string name)
+    // Reflection hides a base class's private methods from its subclasses, so each class up the chain is asked. A
+    // method that returns a value is called for its effect, as by name it always was.
+    private static Action<Component>? FindCall(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             var method = t.GetMethod(name, flags, Type.EmptyTypes);
-            if (method is not null) return method;
+            if (method is null) continue;
+            if (method.ReturnType != typeof(void)) return owner => method.Invoke(owner, null);
+            return (Action<Component>)BindMethod.MakeGenericMethod(t).Invoke(null, [method])!;
         }
         return null;
     }
 
-    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due, long Sequence);
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
+
+    private readonly record struct Entry(Component Owner, string Name, Action<Component> Call, double Due, long Sequence);
 }

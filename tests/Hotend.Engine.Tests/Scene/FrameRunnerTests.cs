@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hotend.Engine.Audio;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Input;
@@ -134,5 +135,36 @@ public class FrameRunnerTests
         frames.SetView(new PixelRect(10, 0, 540, 960));
         frames.SetView(new PixelRect(0, 0, 0, 0));
         Assert.Equal(new PixelRect(10, 0, 540, 960), frames.View);
+    }
+
+    [Fact]
+    public void While_its_cover_shows_a_scene_runs_the_cover_in_its_view_with_its_clock_and_sound_standing_still()
+    {
+        var (game, _, _, gameEvents) = Build();
+        var (cover, _, _, coverEvents) = Build();
+        var shown = false;
+        game.Services.Set(new SceneCover(cover, () => shown));
+        var runner = FrameRunner.Of(game);
+        runner.SetView(new PixelRect(30, 0, 540, 960));
+        var mixer = AudioSystem.Of(game).Mixer;
+
+        runner.Run(1f / 60f);
+        shown = true;
+        // Asking what shows changes nothing.
+        Assert.Same(cover, runner.ShownScene);
+        Assert.False(mixer.Paused);
+        runner.Run(1f / 60f);
+        runner.Run(1f / 60f);
+        var (pausedWhileShown, coverView, gameTime) = (mixer.Paused, FrameRunner.Of(cover).View, game.Clock.Time);
+        shown = false;
+        runner.Run(1f / 60f);
+
+        Assert.Equal(["update", "update"], gameEvents);
+        Assert.Equal(["update", "update"], coverEvents);
+        Assert.True(pausedWhileShown);
+        Assert.False(mixer.Paused);
+        Assert.Equal(new PixelRect(30, 0, 540, 960), coverView);
+        Assert.Equal(1f / 60f, gameTime, 1e-5f);
+        Assert.Same(game, runner.ShownScene);
     }
 }

@@ -92,10 +92,10 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Runs after every frame, outside the engine's loop (a failed assertion here fails the test).</summary>
     public event Action? AfterFrame;
 
-    /// <summary>One frame of the engine's frame runner (of the sponsor break while it covers the game), not drawn.</summary>
+    /// <summary>One frame of the engine's frame runner (the sponsor break's while it covers the game), not drawn.</summary>
     public void Frame()
     {
-        FrameRunner.Of(SceneCover.Over(Scene)).Run(FrameSeconds);
+        FrameRunner.Of(Scene).Run(FrameSeconds);
         AfterFrame?.Invoke();
     }
 

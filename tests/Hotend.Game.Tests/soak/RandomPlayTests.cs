@@ -40,10 +40,9 @@ public sealed class RandomPlayTests
         var levelsSeen = new HashSet<int> { Global.level };
         for (var frame = 0; frame < frames; frame++)
         {
-            var scene = SceneCover.Over(game.Scene);
-            var input = scene.Services.GetOrAdd(static () => new InputState());
             var runner = FrameRunner.Of(game.Scene);
-            if (player.Step(input, scene, runner.View) is { } size) runner.SetView(PixelRect.Whole(size.Width, size.Height));
+            var input = game.Scene.Services.GetOrAdd(static () => new InputState());
+            if (player.Step(input, runner.ShownScene, runner.View) is { } size) runner.SetView(PixelRect.Whole(size.Width, size.Height));
             game.Frame();
             ledger.AfterFrame(frame);
             paintings.AfterFrame(frame);
