@@ -12,6 +12,8 @@ namespace Hotend.Benchmarks.Abuse;
 /// </summary>
 internal sealed class KilledFolder(string dataPath)
 {
+    public string DataPath => dataPath;
+
     private readonly Dictionary<string, List<string>> _history = [];
 
     public List<string> Faults { get; } = [];

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Engine.Platform;
+using Hotend.Game.Content.Models;
 using Hotend.Game.Persist;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -8,7 +9,7 @@ namespace Hotend.Benchmarks.Abuse;
 
 /// <summary>
 /// <c>kills [--count N] [--max-seconds T] [--seed S]</c>: starts the game in its real window as a separate process on
-/// one data folder (the soak command, played by the random player with every tenth frame drawn, so sales, saved
+/// one data folder, a fresh one once a game reached the last level (the soak command, played by the random player with every tenth frame drawn, so sales, saved
 /// paint and rebuilt cupboards come every few seconds), kills it with SIGKILL at a drawn <see cref="KillMoment"/> (a
 /// third inside a sale: around the press on SELL, and across its 4 s; the rest at start-up, on the result screen, in
 /// the cupboard, at home after a sale and at any moment up to T seconds, 24 by default), checks the folder and starts
@@ -27,48 +28,54 @@ internal static class KillsCommand
         var count = CommandOptions.Count(args, "--count", 500);
         var times = new KillTimes(TimeSpan.FromSeconds(CommandOptions.Count(args, "--max-seconds", 24)));
         var random = new Random(CommandOptions.Count(args, "--seed", 1));
-        var dataPath = Path.Combine(Path.GetTempPath(), $"hotend-kills-{Environment.ProcessId}");
-        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
-        using var reader = ReadStoresOf(dataPath);
-        var folder = new KilledFolder(dataPath);
+        var root = Path.Combine(Path.GetTempPath(), $"hotend-kills-{Environment.ProcessId}");
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        using var reader = ReadStoresOf(root);
+        // A folder whose game reached the last level, where every sale plays the same level again, gives way to a
+        // fresh one: most sales then move a level on.
+        var folders = new List<KilledFolder> { new(Path.Combine(root, "1")) };
         var moments = KillMoment.All.ToDictionary(m => m.Name, _ => new MomentTally());
         var clock = Stopwatch.StartNew();
         var killed = 0;
         var reported = 0;
+        List<string> Faults() => [.. folders.SelectMany(f => f.Faults.Concat(f.Ledger.Faults).Concat(f == folders[^1] ? [] : f.Ledger.Closing()))];
         for (var run = 0; run <= count; run++)
         {
+            var folder = folders[^1];
             // The last start only shows what the last kill left.
             var moment = KillMoment.Draw(random);
-            var lines = PlayAndKill(dataPath, random.Next(1, int.MaxValue), moment.Trigger, moment.Delay(random, times), untilReady: run == count, out var reached);
+            var lines = PlayAndKill(folder.DataPath, random.Next(1, int.MaxValue), moment.Trigger, moment.Delay(random, times), untilReady: run == count, out var reached);
             times.Learn(lines);
             folder.Started(run, [.. lines.Select(l => l.Line)]);
             if (run == count) break;
             killed++;
             var phase = lines.LastOrDefault(l => l.Line.StartsWith(WriteAcks.Phase, StringComparison.Ordinal)).Line?[WriteAcks.Phase.Length..] ?? "starting";
-            var (faults, landed) = (folder.Faults.Count + folder.Ledger.Faults.Count, folder.LandedUnseen);
+            var (faults, landed) = (Faults().Count, folder.LandedUnseen);
             folder.Killed(run, $"{phase} ({moment.Name})");
-            moments[moment.Name].Add(reached, folder.LandedUnseen > landed, folder.Faults.Count + folder.Ledger.Faults.Count - faults);
+            moments[moment.Name].Add(reached, folder.LandedUnseen > landed, Faults().Count - faults);
+            if (folder.Ledger.Last.Level == ModelLibrary.Count) folders.Add(new KilledFolder(Path.Combine(root, (folders.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))));
             // Each fault as it is found, so a long run can be looked into while it goes on.
-            var all = folder.Faults.Concat(folder.Ledger.Faults).ToList();
+            var all = Faults();
             for (; reported < all.Count; reported++) Console.WriteLine("  fault: " + all[reported]);
-            if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {all.Count} faults, {folder.Ledger.Sales} sales, {clock.Elapsed.TotalMinutes:F1} min");
+            if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {all.Count} faults, {folders.Sum(f => f.Ledger.Sales)} sales, {clock.Elapsed.TotalMinutes:F1} min");
         }
 
-        var closing = folder.Ledger.Closing().ToList();
-        var faultCount = folder.Faults.Count + folder.Ledger.Faults.Count + closing.Count;
+        var faultList = Faults().Concat(folders[^1].Ledger.Closing()).ToList();
         Console.WriteLine();
-        Console.WriteLine($"kills: {killed} SIGKILLs in {clock.Elapsed.TotalMinutes:F1} min on one data folder ({dataPath}), load average {Game.WindowCommand.LoadAverage()}");
+        Console.WriteLine($"kills: {killed} SIGKILLs in {clock.Elapsed.TotalMinutes:F1} min on {folders.Count} data folders in turn ({root}), load average {Game.WindowCommand.LoadAverage()}");
         Console.WriteLine($"  measured: a start to its first frame {times.StartUp.TotalSeconds:F2} s, a sale's 4 s of play {times.Sale.TotalSeconds:F2} s of the clock (medians)");
         Console.WriteLine("  moment                 kills  trigger seen  sale landed unseen  faults");
         foreach (var (name, tally) in moments)
             Console.WriteLine($"  {name,-22} {tally.Kills,5}  {tally.Reached,12}  {tally.LandedUnseen,18}  {tally.Faults,6}");
-        Console.WriteLine($"  ledger: {folder.Ledger.Sales} sales paying {folder.Ledger.Paid}, stored at the end {StoredGame.Line(folder.Ledger.Last.Level, folder.Ledger.Last.Money, folder.Ledger.Last.Open)} (level, money, printers)");
-        Console.WriteLine($"  writes acknowledged: {folder.Acknowledged}; newer than acknowledged at a kill (landed, not yet seen): {folder.Newer}; cache images checked: {folder.ImagesChecked}; temporary files right after a kill: {folder.TemporaryAfterKill}");
-        Console.WriteLine($"  acknowledged files missing after a kill (removed, their removal not yet seen): {folder.Missing.Count}");
-        foreach (var missing in folder.Missing.Take(10)) Console.WriteLine("    " + missing);
-        Console.WriteLine($"  faults: {faultCount}");
-        foreach (var fault in folder.Faults.Concat(folder.Ledger.Faults).Concat(closing).Take(20)) Console.WriteLine("    " + fault);
-        return faultCount == 0 ? 0 : 3;
+        foreach (var (folder, i) in folders.Select((f, i) => (f, i + 1)))
+            Console.WriteLine($"  folder {i} ledger: {folder.Ledger.Sales} sales paying {folder.Ledger.Paid}, stored at the end {StoredGame.Line(folder.Ledger.Last.Level, folder.Ledger.Last.Money, folder.Ledger.Last.Open)} (level, money, printers)");
+        Console.WriteLine($"  writes acknowledged: {folders.Sum(f => f.Acknowledged)}; newer than acknowledged at a kill (landed, not yet seen): {folders.Sum(f => f.Newer)}; cache images checked: {folders.Sum(f => f.ImagesChecked)}; temporary files right after a kill: {folders.Sum(f => f.TemporaryAfterKill)}");
+        var missing = folders.SelectMany(f => f.Missing).ToList();
+        Console.WriteLine($"  acknowledged files missing after a kill (removed, their removal not yet seen): {missing.Count}");
+        foreach (var file in missing.Take(10)) Console.WriteLine("    " + file);
+        Console.WriteLine($"  faults: {faultList.Count}");
+        foreach (var fault in faultList.Take(20)) Console.WriteLine("    " + fault);
+        return faultList.Count == 0 ? 0 : 3;
     }
 
     /// <summary>Binds the game's settings to a throw-away folder with <paramref name="dataPath"/>'s cipher, so that
