@@ -43,9 +43,11 @@ internal sealed class PendingFiles(string root)
         return true;
     }
 
-    /// <summary>Writes every file not staged yet; throws at the first failure (those staged stay staged).</summary>
+    /// <summary>Writes every file not staged yet; throws at the first failure (those staged stay staged), and before
+    /// anything is written when a change of any file leads out of the folder.</summary>
     public void Stage(Func<Stream, Stream> wrap)
     {
+        foreach (var path in _files.Keys) ContainedPath.Check(root, path);
         foreach (var (path, file) in _files.Where(f => !f.Value.Delete && f.Value.Staged is null).ToList())
         {
             ContainedPath.CreateFolder(root, Path.GetDirectoryName(path)!);
