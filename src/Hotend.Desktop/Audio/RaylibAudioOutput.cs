@@ -23,7 +23,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public bool IsRunning { get; private set; }
 
-    /// <summary>While set, the device plays silence and the mix stands still where it is (the game is paused).</summary>
+    /// <summary>
+    /// While set, the device plays silence and every voice stands still where it is, as the game does while its window
+    /// is hidden. The host's own switch: the mixer's pause belongs to the scene (a sponsor break) and is left to it.
+    /// </summary>
     public bool Paused
     {
         get => _paused;
