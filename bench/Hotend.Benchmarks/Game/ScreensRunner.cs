@@ -10,7 +10,7 @@ namespace Hotend.Benchmarks.Game;
 /// <summary>
 /// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
 /// the review captures: home, the settings, the shop with printer 1 locked and unlocked, printing with the model half revealed,
-/// overheating, the burst, the failure screen, and a print finished early by the cut, its top slice seen from the
+/// overheating, the burst, the failure screen, the home screen after giving up a second burst, and a print finished early by the cut, its top slice seen from the
 /// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
 /// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
 /// the continue's video; the cupboard with an object out and exported; and, in a fresh game, four levels played and
@@ -30,7 +30,7 @@ internal static class ScreensRunner
         [
             (nameof(PrintedLevel), PrintedLevel), (nameof(PaintedLevel), PaintedLevel),
             (nameof(BonusLevel), BonusLevel), (nameof(CupboardExport), CupboardExport), (nameof(Cupboard), Cupboard),
-            (nameof(TallSilhouette), TallSilhouette),
+            (nameof(TallSilhouette), TallSilhouette), (nameof(NoVideo), NoVideo),
         ];
         foreach (var (name, capture) in groups)
             if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
@@ -46,6 +46,11 @@ internal static class ScreensRunner
 
         game.Draw(45);
         game.Shot(png("home"));
+        var sound = game.Game.Screens.Home.Switches.SoundButton.Button;
+        sound.Click();
+        game.Draw(20);
+        game.Shot(png("home-muted"));
+        sound.Click();
 
         var settings = game.Game.Screens.Settings;
         game.Game.Screens.Home.SettingsButton.Button.Click();
@@ -58,6 +63,10 @@ internal static class ScreensRunner
         game.Game.Screens.Home.ShopButton.Button.Click();
         game.Draw(150);
         game.Shot(png("shop-locked"));
+        // A press on the locked printer's card, which cannot be picked yet.
+        shop.Icons[1].Button.Click();
+        game.Draw(20);
+        game.Shot(png("shop-locked-press"));
         Global.money = PrinterShop.UnlockPrice;
         m.RewardedUnlockRandom();
         game.Draw(30);
@@ -91,12 +100,16 @@ internal static class ScreensRunner
         game.Shot(png("video"));
         game.Draw(6 * 60);
 
-        // Given up, then the solid pawn of level 3 printed and finished early: the cut object with its top slice and
-        // its cap, seen from the painting close-up.
+        // Burst again and given up, home for the pawn of level 3; then that solid pawn printed and finished early: the
+        // cut object with its top slice and its cap, seen from the painting close-up.
+        m.HoldDown();
+        while (m.clonPrinter is null) game.Draw();
+        while (!m.failedUI.ActiveSelf) game.Draw();
+        game.Draw(20);
         Global.level = 3;
-        m.NoThanksButton();
-        m.homeUI.SetActive(true);
-        game.Draw(30);
+        game.Game.Screens.Failure.GiveUpButton.Button.Click();
+        game.Draw(120);
+        game.Shot(png("give-up"));
         if (!game.PrintTo(60, 600f)) return "the second print never reached 60 percent";
         m.blade.SetCutingClick();
         game.Draw((int)((0.3f + m.cameraPaintDuration + 0.3f) * 60f));
@@ -114,6 +127,23 @@ internal static class ScreensRunner
         if (!game.PrintTo(30, 300f)) return "the bell never reached 30 percent";
         game.Draw(30);
         game.Shot(png("printing-bell"));
+        return null;
+    }
+
+    // Every video fails to load: the unlock, pressed with the money for it, says so by the button.
+    private static string? NoVideo(Func<string, string> png)
+    {
+        using var game = WindowGame.Open(beforeBuild: () =>
+        {
+            File.WriteAllText(Path.Combine(GamePlatform.Platform.DataPath, "installation.json"), """{ "houseVideoLoadFailureRate": 1 }""");
+            Global.money = PrinterShop.UnlockPrice;
+        });
+        if (game is null) return "no window";
+        game.Game.Screens.Home.ShopButton.Button.Click();
+        game.Draw(150);
+        game.Game.Screens.Shop.UnlockButton.Button.Click();
+        game.Draw(20);
+        game.Shot(png("no-video"));
         return null;
     }
 

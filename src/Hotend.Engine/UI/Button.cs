@@ -5,8 +5,9 @@ namespace Hotend.Engine.UI;
 
 /// <summary>
 /// A clickable control: a click on its object runs the <see cref="OnClick"/> actions in order while
-/// <see cref="Interactable"/>. A non-interactable button still catches the pointer (nothing behind it is clicked)
-/// and its object's graphic is drawn dimmed by <see cref="DisabledTint"/>.
+/// <see cref="Interactable"/>. A non-interactable button still catches the pointer (nothing behind it is clicked), runs
+/// its <see cref="OnRefused"/> actions instead (to say why it does nothing), and its object's graphic is drawn dimmed
+/// by <see cref="DisabledTint"/>. Either way it becomes the scene's <see cref="UiSystem.LastClicked"/>.
 /// </summary>
 public sealed class Button : Component, IPointerClickHandler
 {
@@ -19,15 +20,22 @@ public sealed class Button : Component, IPointerClickHandler
     /// <summary>Actions run on each click, in order; a failing action is logged and the rest still run.</summary>
     public List<Action> OnClick { get; private set; } = [];
 
-    /// <summary>Runs the click actions as a click would (nothing while not interactable or not shown).</summary>
+    /// <summary>Actions run on each click while not interactable, in order; a failing action is logged and the rest still run.</summary>
+    public List<Action> OnRefused { get; private set; } = [];
+
+    /// <summary>Runs the click actions as a click would, or the refusal's while not interactable (nothing while not shown).</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var action in OnClick.ToArray()) Scene.Guard(this, action);
+        if (!IsActiveAndEnabled) return;
+        UiSystem.Of(Scene).LastClicked = this;
+        foreach (var action in (Interactable ? OnClick : OnRefused).ToArray()) Scene.Guard(this, action);
     }
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e) => Click();
 
-    protected internal override void OnCopied(Component original, CopyMap map) =>
+    protected internal override void OnCopied(Component original, CopyMap map)
+    {
         OnClick = [.. ((Button)original).OnClick];
+        OnRefused = [.. ((Button)original).OnRefused];
+    }
 }

@@ -42,6 +42,10 @@ public sealed class UiSystem
     /// <summary>The shown canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The button clicked last, by the pointer, a key or the game itself, whether it acted or refused; a notice
+    /// about that click stands by it.</summary>
+    public Button? LastClicked { get; internal set; }
+
     /// <summary>The object that received the current press, while the pointer is held.</summary>
     public SceneObject? PressedObject => _pressed;
 

@@ -70,7 +70,11 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
         rewardBasedVideo.Load(CreateAdRequest(), rewardedUnitId);
     }
 
-    /// <summary>Shows the loaded video; without one it logs the error and nothing else happens.</summary>
+    /// <summary>What the player is told by the button when no video is ready.</summary>
+    public const string NoVideoNotice = "No video right now — try again in a moment";
+
+    /// <summary>Shows the loaded video. Without one nothing happens to the game: the error is logged, the player is told
+    /// by the button, and a video is asked for unless one is on its way.</summary>
     public void RequestRewardBasedVideo()
     {
         UtilScript.Log(logTag, "RequestRewardBasedVideo");
@@ -81,6 +85,8 @@ public sealed class ManagerAds : Component, IRewardedVideoRequests
             return;
         }
         UtilScript.LogError(logTag, "Reward based video ad is not ready yet");
+        maintainer?.Tell(NoVideoNotice);
+        LoadRewardBasedVideo();
     }
 
     /// <inheritdoc />

@@ -71,6 +71,8 @@ public static class GameSceneFactory
         // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
         built.Spray.AttachComponent(new VisibilityLink { target = screens.Painting.SprayHint, shownWhileThisShows = true });
         screens.HoldButton.Root.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = true });
+        // A heat warning takes the hint's place: holding is no longer the thing to do.
+        screens.Printing.WarningText.SceneObject.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = false });
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton(manager));
@@ -136,10 +138,13 @@ public static class GameSceneFactory
         screens.Home.ShopButton.Button.OnClick.Add(manager.GoToShopPoint);
         shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
         shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
+        shop.UnlockButton.Button.OnRefused.Add(manager.Shop.ExplainUnlock);
+        shop.UnlockButton.Root.AttachComponent(new VisibilityLink { target = shop.AllOpen, shownWhileThisShows = false });
         for (var n = 0; n < shop.Icons.Length; n++)
         {
             var printer = n;
             shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
+            shop.Icons[n].Button.OnRefused.Add(manager.Shop.ExplainUnlock);
         }
         shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
     }
@@ -197,6 +202,8 @@ public static class GameSceneFactory
         shell.AttachComponent(maintainer);
         shell.AddComponent<LowMemoryMonitor>();
         shell.AddComponent<SoundKey>();
+        var notice = PressNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject);
+        maintainer.pressNotice = (PressNotice)shell.AttachComponent(new PressNotice { panel = notice.Root, text = notice.Text });
         screens.Home.Switches.SoundButton.Button.OnClick.Add(maintainer.SwitchSound);
         screens.Home.Switches.VibrationButton.Button.OnClick.Add(maintainer.SwitchVibrate);
         screens.Home.Root.AttachComponent(new OverYPhone { menuAnim = screens.Home.MenuAnimation });

@@ -26,8 +26,11 @@ public static class ScreenFields
     {
         shell.moneyText = s.Home.Money.Text;
         shell.shopMoneyText = s.Shop.Money.Text;
-        shell.soundImage = s.Home.Switches.SoundImage;
-        shell.vibrationImage = s.Home.Switches.VibrationImage;
+        var switches = s.Home.Switches;
+        shell.soundImage = switches.SoundImage;
+        shell.vibrationImage = switches.VibrationImage;
+        (shell.soundOnMark, shell.soundOffMark) = (switches.SoundOn, switches.SoundOff);
+        (shell.vibrationOnMark, shell.vibrationOffMark) = (switches.VibrationOn, switches.VibrationOff);
         shell.loadingPopup = s.Loading.Root;
     }
 }

@@ -11,7 +11,7 @@ namespace Hotend.Game.Shell;
 
 /// <summary>
 /// The always-present app shell: sets the run-time options, keeps the money texts and the sound and vibration
-/// switches in step with the stored settings (it hears their changes from the scene's <see cref="GameState"/>),
+/// switches (their tint and their icons) in step with the stored settings (it hears their changes from the scene's <see cref="GameState"/>),
 /// offers a vibration that honours the player's switch, the loading popup and the shared "disabled" colour, and frees
 /// memory when the system runs low. Reachable through <see cref="Instance"/> once created.
 /// </summary>
@@ -47,11 +47,20 @@ public sealed class Maintainer : Component
     public Image? vibrationImage;
     public Image? soundImage;
 
+    /// <summary>The marks each switch's icon shows when on and when off; may be absent.</summary>
+    public SceneObject? soundOnMark;
+    public SceneObject? soundOffMark;
+    public SceneObject? vibrationOnMark;
+    public SceneObject? vibrationOffMark;
+
     /// <summary>The look of a switched-off icon, also used by <see cref="ActiveSetter"/> for disabled controls.</summary>
     public Color halfOpacityColor = DefaultHalfOpacityColor;
 
     /// <summary>The loading popup; may be absent.</summary>
     public SceneObject? loadingPopup;
+
+    /// <summary>The line that says why a press did nothing; may be absent.</summary>
+    public PressNotice? pressNotice;
 
     private IDeviceServices? _device;
     private AppOptions? _options;
@@ -72,6 +81,7 @@ public sealed class Maintainer : Component
     {
         isVibrationON = State.Vibration == 1;
         if (vibrationImage is not null) vibrationImage.Color = isVibrationON ? Color.White : halfOpacityColor;
+        ShowMarks(vibrationOnMark, vibrationOffMark, isVibrationON);
     }
 
     /// <summary>Refreshes the sound switch from <see cref="GameState.Sound"/>: on only when it is 1; sets the master volume.</summary>
@@ -79,7 +89,14 @@ public sealed class Maintainer : Component
     {
         var on = State.Sound == 1;
         if (soundImage is not null) soundImage.Color = on ? Color.White : halfOpacityColor;
+        ShowMarks(soundOnMark, soundOffMark, on);
         AudioSystem.Of(Scene).MasterVolume = on ? 1f : 0f;
+    }
+
+    private static void ShowMarks(SceneObject? onMark, SceneObject? offMark, bool on)
+    {
+        onMark?.SetActive(on);
+        offMark?.SetActive(!on);
     }
 
     /// <summary>The sound switch: stores 1 when the stored value is 0, otherwise 0 (the write refreshes the look).</summary>
@@ -87,6 +104,13 @@ public sealed class Maintainer : Component
 
     /// <summary>The vibration switch: stores 1 when the stored value is 0, otherwise 0.</summary>
     public void SwitchVibrate() => State.Vibration = State.Vibration == 0 ? 1 : 0;
+
+    /// <summary>Tells the player, by the control just pressed, why it did nothing; only logged without a notice.</summary>
+    public void Tell(string message)
+    {
+        UtilScript.Log(logTag, "Told: " + message);
+        pressNotice?.Show(message);
+    }
 
     /// <summary>Shows (<paramref name="willOpen"/>) or hides the loading popup; nothing without one.</summary>
     public void Loading(bool willOpen) => loadingPopup?.SetActive(willOpen);

@@ -102,7 +102,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Buttons_click_only_while_interactable_and_a_disabled_one_still_shields_what_is_behind()
+    public void Buttons_click_only_while_interactable_refuse_otherwise_and_a_disabled_one_still_shields_what_is_behind()
     {
         var f = new UiFixture();
         var behind = f.AddImage("behind", Vector2.Zero, new Vector2(1080, 1920)).SceneObject.AddComponent<Recorder>();
@@ -117,9 +117,15 @@ public class PointerEventTests
         Assert.Equal(["first", "second"], clicks);
         Assert.Single(f.Log.Errors);
 
+        Assert.Same(button, UiSystem.Of(f.Scene).LastClicked);
+
+        // Not interactable it refuses instead, and is still the button clicked last.
+        button.OnRefused.Add(() => clicks.Add("refused"));
         button.Interactable = false;
+        UiSystem.Of(f.Scene).LastClicked = null;
         f.Tap(OnButton, OnButton);
-        Assert.Equal(2, clicks.Count);
+        Assert.Equal(["first", "second", "refused"], clicks);
+        Assert.Same(button, UiSystem.Of(f.Scene).LastClicked);
         Assert.Empty(behind.Events);
         Assert.Equal(image.Color * button.DisabledTint, image.DrawColor);
     }

@@ -64,11 +64,16 @@ public sealed class OverheatTests : IDisposable
         }
         Assert.Equal(M.overloadScripts, shown);
         Assert.Equal(M.overloadScriptColors[3], text.Color);
+        // The warning stands on its dark plate in the hold hint's stead.
+        Assert.True(text.SceneObject.GetComponent<Hotend.Engine.UI.Image>()!.IsActiveAndEnabled);
+        var hint = _game.Game.Screens.Printing.HoldHint;
+        Assert.False(hint.ActiveSelf);
         Assert.NotNull(M.scriptTween);
         Assert.True(M.scriptTween!.IsPlaying);
 
         _game.PointerUp();
         Assert.False(text.SceneObject.ActiveSelf);
+        Assert.True(hint.ActiveInHierarchy);
         Assert.Equal("", text.Content);
         Assert.Equal([0, 0, 0, 0], M.overloadScriptChecks);
         Assert.Equal(Vector3.One, text.Transform.LocalScale);
@@ -152,6 +157,27 @@ public sealed class OverheatTests : IDisposable
         _game.PointerUp();
         Assert.True(_game.RunUntil(() => !M.isFirstMovement, 3f));
         Assert.Equal(M.generalPath[0][0], M.printerPathObject.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Giving_up_ends_on_the_whole_home_screen_as_a_sale_does(bool withTheBackKey)
+    {
+        Burst();
+        _game.Run(2.1f);
+        var screens = _game.Game.Screens;
+        if (withTheBackKey) _game.KeyDown(Key.Escape);
+        else _game.Tap(screens.Failure.GiveUpButton.Root);
+        _game.Run(2f);
+
+        var home = screens.Home;
+        Assert.True(home.Root.ActiveInHierarchy, "no home screen after giving up");
+        Assert.All(new[] { home.Money.Text.SceneObject, home.LevelText.SceneObject, home.ShopButton.Root, home.CupboardButton.Root, home.ModelsButton.Root, M.holdHandlerButton },
+            o => Assert.True(o.ActiveInHierarchy, o.Name + " is missing"));
+        CameraPose.AssertAt(M, M.cameraDefault);
+        _game.Tap(home.ShopButton.Root);
+        Assert.True(screens.Shop.Root.ActiveInHierarchy, "the shop cannot be reached");
     }
 
     [Fact]

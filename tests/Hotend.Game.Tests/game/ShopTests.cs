@@ -3,6 +3,7 @@ using Hotend.Engine.Input;
 using Hotend.Game.Content.Screens;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 using Hotend.Game.Tests.Harness;
 
 namespace Hotend.Game.Tests.Game;
@@ -153,6 +154,50 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(selected, Global.printer);
         Assert.Same(M.printers.Transform.GetChild(selected).SceneObject, M.printerObject);
         Assert.True(Shop.Icons[selected].Highlight.Enabled);
+    }
+
+    [Fact]
+    public void A_press_on_the_locked_printer_or_the_greyed_unlock_says_what_the_unlock_costs_and_what_is_missing()
+    {
+        Start(money: 1250);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
+        var notice = Game.Game.Maintainer.pressNotice!;
+        foreach (var pressed in new[] { Shop.Icons[1].Button.SceneObject, Shop.UnlockButton.Root })
+        {
+            notice.Hide();
+            Game.Tap(pressed);
+            Assert.True(notice.panel.ActiveSelf, pressed.Name + " said nothing");
+            Assert.Equal("Unlocking costs 5.000 — you have 1.250", notice.text.Content);
+            Assert.Equal("0", Global.openPrinters);
+            Assert.Equal(0, _network.Shows);
+        }
+        Game.Run(PressNotice.Seconds + 0.1f);
+        Assert.False(notice.panel.ActiveSelf);
+
+        SecuredPrefs.SetInt("money", 6000);
+        M.OpenAllPrinters();
+        Game.Tap(Shop.Icons[1].Button.SceneObject);
+        Assert.Equal("Unlock it below for 5.000 and a video", notice.text.Content);
+    }
+
+    [Fact]
+    public void Once_every_printer_is_open_the_unlock_button_gives_way_to_a_line_saying_so()
+    {
+        Start(money: 5000);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Assert.True(Shop.UnlockButton.Root.ActiveInHierarchy);
+        Assert.False(Shop.AllOpen.ActiveInHierarchy);
+        Game.Tap(Shop.UnlockButton.Root);
+        _network.EarnReward();
+        _network.Close();
+        Game.Frame();
+
+        Assert.False(Shop.UnlockButton.Root.ActiveInHierarchy);
+        Assert.True(Shop.AllOpen.ActiveInHierarchy);
+        Game.Tap(Shop.BackButton.Root);
+        Game.Tap(Game.Game.Screens.Home.ShopButton.Root);
+        Assert.False(Shop.UnlockButton.Root.ActiveInHierarchy);
+        Assert.True(Shop.AllOpen.ActiveInHierarchy);
     }
 
     private void Start(int money, string open = "0")

@@ -71,9 +71,11 @@ public sealed class MaintainerTests : IDisposable
 
         shell.SwitchSound();
         Assert.Equal((0, 0f, shell.halfOpacityColor), (Global.sound, audio.MasterVolume, shell.soundImage!.Color));
+        Assert.Equal((false, true), (shell.soundOnMark!.ActiveSelf, shell.soundOffMark!.ActiveSelf));
 
         shell.SwitchSound();
         Assert.Equal((1, 1f, Color.White), (Global.sound, audio.MasterVolume, shell.soundImage.Color));
+        Assert.Equal((true, false), (shell.soundOnMark.ActiveSelf, shell.soundOffMark.ActiveSelf));
     }
 
     [Fact]
@@ -84,6 +86,7 @@ public sealed class MaintainerTests : IDisposable
         _game.Scene.Tick(1f / 60f);
         Assert.False(shell.isVibrationON);
         Assert.Equal(shell.halfOpacityColor, shell.vibrationImage!.Color);
+        Assert.Equal((false, true), (shell.vibrationOnMark!.ActiveSelf, shell.vibrationOffMark!.ActiveSelf));
 
         shell.SwitchVibrate();
         Assert.Equal(0, Global.vibration);
@@ -92,6 +95,7 @@ public sealed class MaintainerTests : IDisposable
         Assert.Equal(1, Global.vibration);
         Assert.True(shell.isVibrationON);
         Assert.Equal(Color.White, shell.vibrationImage.Color);
+        Assert.Equal((true, false), (shell.vibrationOnMark.ActiveSelf, shell.vibrationOffMark.ActiveSelf));
     }
 
     [Fact]
@@ -152,6 +156,10 @@ public sealed class MaintainerTests : IDisposable
             shopMoneyText = scene.CreateObject("shopMoney").AddComponent<Text>(),
             soundImage = scene.CreateObject("sound").AddComponent<Image>(),
             vibrationImage = scene.CreateObject("vibration").AddComponent<Image>(),
+            soundOnMark = scene.CreateObject("waves"),
+            soundOffMark = scene.CreateObject("sound cross"),
+            vibrationOnMark = scene.CreateObject("shake"),
+            vibrationOffMark = scene.CreateObject("vibration cross"),
         };
         scene.CreateObject("Maintainer").AttachComponent(shell);
         return shell;

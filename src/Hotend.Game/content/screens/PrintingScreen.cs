@@ -30,8 +30,17 @@ public static class PrintingScreen
         kit.Pill(hint, "pill", Place.Bottom(0f, 500f, 620f, 76f), UiPalette.Pill);
         kit.Label(hint, "label", "HOLD TO PRINT FASTER", Place.Bottom(0f, 500f, 600f, 76f), 40f, Color.White);
 
-        var warning = kit.LiveShadowedLabel(root, "overloadScriptText", "", Place.Bottom(0f, 640f, 1000f, 150f), 100f);
-        warning.SceneObject.AddComponent<LegacyAnimation>().AddClip(Pop("WarningShow"));
+        // The warnings' warm colours on a dark plate of their own: over the printer glowing red they would not read.
+        var warningNode = kit.Node(root, "overloadScriptText", Place.Bottom(0f, 640f, 860f, 150f));
+        var plate = warningNode.AddComponent<Image>();
+        plate.Color = UiPalette.Notice;
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 75f;
+        plate.RaycastTarget = false;
+        var warning = warningNode.AddComponent<Text>();
+        warning.FontSize = 96f;
+        warning.Bold = true;
+        warning.SceneObject.AddComponent<LegacyAnimation>().AddClip(UiKit.Pop("WarningShow"));
         SoundOnShow.Attach(warning.SceneObject, warningBeep, 0.8f);
         warning.SceneObject.SetActive(false);
 
@@ -87,15 +96,5 @@ public static class PrintingScreen
         ring.FillClockwise = true;
         ring.FillAmount = (to - from) / 360f;
         ring.Transform.LocalEulerAngles = new Vector3(0f, 0f, dialStart - from);
-    }
-
-    /// <summary>A quick pop from small to a little over full size and back.</summary>
-    private static AnimationClip Pop(string name)
-    {
-        var clip = new AnimationClip(name);
-        clip.Scale.Add(new Keyframe<Vector3>(0f, new Vector3(0.4f)));
-        clip.Scale.Add(new Keyframe<Vector3>(0.16f, new Vector3(1.15f)));
-        clip.Scale.Add(new Keyframe<Vector3>(0.26f, Vector3.One));
-        return clip;
     }
 }

@@ -39,9 +39,12 @@ public static class ShopScreen
         kit.ShadowedLabel(unlock.Content, "price", "5.000", Place.Center(225f, 0f, 160f, 130f), 48f, shadow: UiPalette.YellowEdge);
         kit.GreyWhenDisabled(unlock, ButtonStyle.Yellow);
         unlock.Button.Interactable = false;
+        // In the unlock button's place once there is nothing left to unlock.
+        var allOpen = kit.Label(card, "all open", "EVERY PRINTER IS YOURS", Place.Bottom(0f, 110f, 640f, 90f), 44f, UiPalette.Ink).SceneObject;
+        allOpen.SetActive(false);
 
         root.SetActive(false);
-        return new ShopScreenObjects(root, printerUI, icons, unlock, back, money);
+        return new ShopScreenObjects(root, printerUI, icons, unlock, allOpen, back, money);
     }
 
     /// <summary>The round white back button at the top left, shared with the cupboard.</summary>

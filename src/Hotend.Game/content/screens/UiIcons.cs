@@ -84,7 +84,7 @@ public static class UiIcons
         return root;
     }
 
-    /// <summary>A loudspeaker with two sound waves.</summary>
+    /// <summary>A loudspeaker; its two sound waves are a node of their own (child 2), so a muted look can hide them.</summary>
     public static SceneObject Speaker(UiKit kit, SceneObject parent, Place place, Color color)
     {
         var root = kit.Node(parent, "speaker", place);
@@ -92,10 +92,11 @@ public static class UiIcons
         kit.Decor(root, "body", At(-0.28f * s, 0f, 0.2f * s, 0.3f * s), color, ImageShape.RoundedRectangle, 0.04f * s);
         var cone = kit.Decor(root, "cone", At(-0.12f * s, 0f, 0.62f * s, 0.36f * s), color, ImageShape.Triangle);
         cone.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var waves = kit.Node(root, "waves", At(0f, 0f, s, s));
         for (var w = 0; w < 2; w++)
         {
             var d = (0.42f + 0.3f * w) * s;
-            var wave = kit.Decor(root, "wave", At(0.02f * s, 0f, d, d), color, ImageShape.Ring);
+            var wave = kit.Decor(waves, "wave", At(0.02f * s, 0f, d, d), color, ImageShape.Ring);
             wave.RingThickness = 0.07f * s;
             wave.FillMethod = FillMethod.Radial360;
             wave.FillOrigin = FillOrigin.Right;
@@ -105,17 +106,18 @@ public static class UiIcons
         return root;
     }
 
-    /// <summary>A phone buzzing: its body and screen between short shake marks.</summary>
+    /// <summary>A phone buzzing: its body and screen between short shake marks, which are a node of their own (child 2).</summary>
     public static SceneObject Phone(UiKit kit, SceneObject parent, Place place, Color color, Color screen)
     {
         var root = kit.Node(parent, "phone", place);
         var s = place.Size.X;
         kit.Decor(root, "body", At(0f, 0f, 0.42f * s, 0.72f * s), color, ImageShape.RoundedRectangle, 0.08f * s);
         kit.Decor(root, "screen", At(0f, 0.02f * s, 0.3f * s, 0.5f * s), screen, ImageShape.RoundedRectangle, 0.03f * s);
+        var shake = kit.Node(root, "shake", At(0f, 0f, s, s));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             for (var k = 0; k < 2; k++)
             {
-                var mark = kit.Decor(root, "shake", At(side * (0.32f + 0.1f * k) * s, 0f, 0.06f * s, (0.3f - 0.1f * k) * s), color, ImageShape.RoundedRectangle, 0.03f * s);
+                var mark = kit.Decor(shake, "shake mark", At(side * (0.32f + 0.1f * k) * s, 0f, 0.06f * s, (0.3f - 0.1f * k) * s), color, ImageShape.RoundedRectangle, 0.03f * s);
                 mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 12f);
             }
         return root;
@@ -164,7 +166,7 @@ public static class UiIcons
         return root;
     }
 
-    /// <summary>A cross of two rounded bars: close.</summary>
+    /// <summary>A cross of two rounded bars: close, or switched off.</summary>
     public static SceneObject Cross(UiKit kit, SceneObject parent, Place place, Color color)
     {
         var root = kit.Node(parent, "cross", place);

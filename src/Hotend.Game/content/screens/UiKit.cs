@@ -220,6 +220,16 @@ public sealed class UiKit(Scene scene, AudioSource? click)
             greyEdge = UiPalette.GreyEdge,
         });
 
+    /// <summary>A quick pop from small to a little over full size and back.</summary>
+    public static AnimationClip Pop(string name)
+    {
+        var clip = new AnimationClip(name);
+        clip.Scale.Add(new Keyframe<Vector3>(0f, new Vector3(0.4f)));
+        clip.Scale.Add(new Keyframe<Vector3>(0.16f, new Vector3(1.15f)));
+        clip.Scale.Add(new Keyframe<Vector3>(0.26f, Vector3.One));
+        return clip;
+    }
+
     /// <summary>A vertical gradient from a lighter top to <paramref name="color"/> at the bottom, shared per colour.</summary>
     public Texture2D Gradient(Color color)
     {

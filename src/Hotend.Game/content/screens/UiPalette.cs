@@ -45,6 +45,9 @@ public static class UiPalette
     /// <summary>Pills over the 3D view: dark enough that their white text reads at 4.5:1 over the lightest scene.</summary>
     public static readonly Color Pill = Color.FromDisplayHex("#2A1F40").WithAlpha(0.7f);
 
+    /// <summary>The press notice's pill: nearly opaque, so its white text reads over anything.</summary>
+    public static readonly Color Notice = Color.FromDisplayHex("#2A1F40").WithAlpha(0.92f);
+
     public static readonly Color Gold = Color.FromDisplayHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromDisplayHex("#E0940F");
     public static readonly Color GoldLight = Color.FromDisplayHex("#FFE68F");

@@ -38,5 +38,5 @@ public static class Palettes
 
     /// <summary>Warning text colours as the needle passes its four marks.</summary>
     public static IReadOnlyList<Color> Warnings { get; } =
-        [Color.FromDisplayHex("FFD54F"), Color.FromDisplayHex("FFA726"), Color.FromDisplayHex("FF7043"), Color.FromDisplayHex("FF1744")];
+        [Color.FromDisplayHex("FFD54F"), Color.FromDisplayHex("FFA726"), Color.FromDisplayHex("FF7043"), Color.FromDisplayHex("FF5A5F")];
 }

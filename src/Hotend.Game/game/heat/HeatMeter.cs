@@ -307,7 +307,8 @@ public sealed class HeatMeter
         }
     }
 
-    /// <summary>Gives up the failed print: the printer is whole again and the level starts over from its first layer.</summary>
+    /// <summary>Gives up the failed print: the printer is whole again, the level starts over from its first layer and
+    /// the camera flies home, where the home screen shows (a shelf model waits on the printer to be turned instead).</summary>
     public void GiveUp()
     {
         var blade = _scene.Blade;
@@ -330,10 +331,16 @@ public sealed class HeatMeter
         head.HideFinishButton();
         _game.Job.ClipToStart();
 
-        _game.Camera.FlyTo(_game.Camera.Home, GiveUpHomeSeconds);
+        var flight = _game.Camera.FlyTo(_game.Camera.Home, GiveUpHomeSeconds);
         _game.Cupboard.PutObjectsBack();
-        if (_game.workshopPrint is { } workshop) workshop.Restart();
-        else _game.SetMeshObject(_state.Level);
+        if (_game.workshopPrint is { } workshop)
+        {
+            workshop.Restart();
+            return;
+        }
+        _game.SetMeshObject(_state.Level);
+        // Home as after a sale, with the shop and the cupboard in reach; not over a print the player started on the way.
+        flight.OnComplete(() => _game.homeUI.SetActive(_game.gameStart));
     }
 
     private void ShowWarning(int i)

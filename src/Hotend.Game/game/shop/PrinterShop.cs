@@ -90,13 +90,27 @@ public sealed class PrinterShop
         SelectPrinter(UnlockedPrinter);
     }
 
-    /// <summary>Shows the unlocked printers' icons as open and decides whether the unlock button can be pressed.</summary>
+    /// <summary>A press on the greyed unlock button or on a locked printer's card: says what the unlock costs, and how
+    /// much money is missing when there is not enough.</summary>
+    public void ExplainUnlock()
+    {
+        var price = UtilScript.FormatAsDotted(UnlockPrice.ToString(UtilScript.culture));
+        var money = _state.Money;
+        _game.maintainer?.Tell(money >= UnlockPrice
+            ? $"Unlock it below for {price} and a video"
+            : $"Unlocking costs {price} — you have {UtilScript.FormatAsDotted(money.ToString(UtilScript.culture))}");
+    }
+
+    /// <summary>Shows the unlocked printers' icons as open and decides whether the unlock button can be pressed, or
+    /// shows at all: with nothing left to unlock it goes rather than stay greyed with its price.</summary>
     public void ShowOpenPrinters()
     {
         var open = _state.OpenPrinters;
         var unlock = UnlockButton;
         unlock.Interactable = _state.Money >= UnlockPrice;
-        if (open.Length >= Icons.Transform.ChildCount || open.Length == 2) unlock.Interactable = false;
+        var allOpen = open.Length >= Icons.Transform.ChildCount || open.Length == 2;
+        if (allOpen) unlock.Interactable = false;
+        unlock.SceneObject.SetActive(!allOpen);
         foreach (var digit in open)
         {
             var button = Icons.Transform.GetChild(digit - '0').GetChild(0);

@@ -299,19 +299,15 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void The_warning_copies_its_string_into_its_dark_layer_and_hides_with_it()
+    public void The_warning_stands_on_a_dark_plate_drawn_under_its_text_that_shows_and_hides_with_it()
     {
         var warning = _s.Printing.WarningText;
-        var shadow = warning.GetComponent<TextShadow>()!.shadow;
-        _s.InGameUI.SetActive(true);
-        warning.Content = new SceneTuning().Heat.Warnings[3];
-        warning.SceneObject.SetActive(true);
-        _scene.Tick(1f / 60f);
-        Assert.True(shadow.SceneObject.ActiveInHierarchy);
-        Assert.Equal(warning.Content, shadow.Content);
-        Assert.Equal(warning.Transform.LocalScale, shadow.Transform.LocalScale);
-        warning.SceneObject.SetActive(false);
-        Assert.False(shadow.SceneObject.ActiveSelf);
+        var plate = warning.GetComponent<Image>()!;
+        var components = warning.SceneObject.Components.ToList();
+        Assert.True(components.IndexOf(plate) < components.IndexOf(warning), "the plate draws over the text");
+        Assert.False(plate.RaycastTarget);
+        Assert.True(plate.Color.A > 0.8f);
+        Assert.True(plate.Color.R < 0.1f && plate.Color.G < 0.1f, "the plate is not dark");
     }
 
     [Fact]
@@ -322,6 +318,8 @@ public class ScreenLayoutTests
         Assert.Same(_s.Home.Money.Text, shell.moneyText);
         Assert.Same(_s.Shop.Money.Text, shell.shopMoneyText);
         Assert.Same(_s.Home.Switches.SoundImage, shell.soundImage);
+        Assert.Same(_s.Home.Switches.SoundOff, shell.soundOffMark);
+        Assert.Same(_s.Home.Switches.VibrationOn, shell.vibrationOnMark);
         Assert.Same(_s.Loading.Root, shell.loadingPopup);
     }
 
