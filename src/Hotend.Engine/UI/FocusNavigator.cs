@@ -109,13 +109,14 @@ public sealed class FocusNavigator
         var before = RingLayout(Ring);
         var show = Active && Focused is { ActiveInHierarchy: true } && Steered(Focused) is null
             && Focused.GetComponent<RectTransform>() is not null && Ring.RectTransform.Canvas is not null;
-        Ring.Enabled = show;
+        // Its object, not the image alone: the ring's own child images (an edge) go with it.
+        if (Ring.SceneObject.ActiveSelf != show) Ring.SceneObject.SetActive(show);
         if (show) Outline(Ring, Focused!);
         return RingLayout(Ring) != before;
     }
 
     private static (bool, Vector2, Vector2, ImageShape, float) RingLayout(Image ring) =>
-        (ring.Enabled, ring.RectTransform.AnchoredPosition, ring.RectTransform.SizeDelta, ring.Shape, ring.CornerRadius);
+        (ring.SceneObject.ActiveSelf, ring.RectTransform.AnchoredPosition, ring.RectTransform.SizeDelta, ring.Shape, ring.CornerRadius);
 
     /// <summary>A screen's main control showed (<see cref="DefaultFocus"/>): it takes the focus at the next frame.</summary>
     internal void Claim(SceneObject control) => _claim = control;

@@ -25,6 +25,8 @@ public class FocusNavigatorTests
             ringCanvas.AddComponent<Canvas>().SortOrder = 10;
             Ring = Fixture.AddImage("ring", Vector2.Zero, new Vector2(10, 10), ringCanvas);
             Ring.RaycastTarget = false;
+            RingEdge = Fixture.AddImage("edge", Vector2.Zero, new Vector2(10, 10), Ring.SceneObject);
+            RingEdge.RaycastTarget = false;
             Focus.Ring = Ring;
         }
 
@@ -37,6 +39,7 @@ public class FocusNavigatorTests
         public SceneObject Middle { get; }
         public SceneObject Right { get; }
         public Image Ring { get; }
+        public Image RingEdge { get; }
         public FocusNavigator Focus => Fixture.Ui.Focus;
 
         public SceneObject Button(string name, Vector2 min, Vector2 size, ImageShape shape = ImageShape.RoundedRectangle, SceneObject? parent = null)
@@ -93,11 +96,11 @@ public class FocusNavigatorTests
         var s = new Screen();
         s.Run();
         Assert.False(s.Focus.Active);
-        Assert.False(s.Ring.Enabled);
+        Assert.False(s.Ring.IsActiveAndEnabled || s.RingEdge.IsActiveAndEnabled, "the ring shows before any key");
 
         s.Tap(Key.Right);
         Assert.Same(s.Middle, s.Focus.Focused);
-        Assert.True(s.Ring.Enabled);
+        Assert.True(s.Ring.IsActiveAndEnabled && s.RingEdge.IsActiveAndEnabled);
 
         // Each way to the nearest control that lies that way; up from the bottom left, the back button above it.
         (Key Key, SceneObject To)[] moves = [(Key.Right, s.Right), (Key.Up, s.Round), (Key.Left, s.Back), (Key.Down, s.Left), (Key.Right, s.Middle)];
@@ -233,13 +236,13 @@ public class FocusNavigatorTests
         s.Frame();
         Assert.Equal(new Vector2(1, 1), steered.Last);
         Assert.Same(s.Middle, s.Focus.Focused);
-        Assert.False(s.Ring.Enabled);
+        Assert.False(s.Ring.SceneObject.ActiveSelf);
         s.Release(Key.Right, Key.Up);
         Assert.Equal(Vector2.Zero, steered.Last);
 
         s.Tap(Key.Tab);
         Assert.Same(s.Right, s.Focus.Focused);
-        Assert.True(s.Ring.Enabled);
+        Assert.True(s.Ring.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -262,7 +265,7 @@ public class FocusNavigatorTests
         s.Input.MovePointer(new Vector2(5, 5));
         s.Run();
         Assert.False(s.Focus.Active);
-        Assert.False(s.Ring.Enabled);
+        Assert.False(s.Ring.SceneObject.ActiveSelf);
         Assert.Same(s.Middle, s.Focus.Focused);
     }
 

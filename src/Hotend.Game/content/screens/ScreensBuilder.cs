@@ -80,7 +80,7 @@ public static class ScreensBuilder
         edge.Shape = ImageShape.RoundedFrame;
         edge.RingThickness = 6f;
         edge.RaycastTarget = false;
-        ring.Enabled = false;
+        ring.SceneObject.SetActive(false);
         return ring;
     }
 
