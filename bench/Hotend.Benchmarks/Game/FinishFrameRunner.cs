@@ -39,7 +39,7 @@ internal static class FinishFrameRunner
             workshop.OpenShelf();
             workshop.Print(0);
             while (workshop.Busy) game.Draw();
-            if (workshop.Model is null) return Fail($"{file} could not be printed: {workshop.shelf.Status.Content}");
+            if (workshop.Model is null) return Fail($"{file} could not be printed: {workshop.Shelf.Status.Content}");
             largest = workshop.Model.Asset;
         }
 

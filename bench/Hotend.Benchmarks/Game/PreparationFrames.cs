@@ -117,9 +117,9 @@ internal sealed class PreparationFrames
     {
         var workshop = game.Game.Workshop;
         workshop.Enabled = false;
-        workshop.screens.Busy.SetActive(true);
+        workshop.Screens.Busy.SetActive(true);
         DrawTimed(game, IdleFrames, _panel);
-        workshop.screens.Busy.SetActive(false);
+        workshop.Screens.Busy.SetActive(false);
         workshop.Enabled = true;
     }
 

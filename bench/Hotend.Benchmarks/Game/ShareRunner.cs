@@ -61,24 +61,24 @@ internal static class ShareRunner
         var workshop = game.Game.Workshop;
         game.Game.Screens.Home.ModelsButton.Button.Click();
         game.Draw(10);
-        var row = workshop.store.List().ToList().IndexOf(ModelName);
-        workshop.shelf.Rows[row].Print.Button.Click();
+        var row = workshop.Store.List().ToList().IndexOf(ModelName);
+        workshop.Shelf.Rows[row].Print.Button.Click();
         // The model is prepared on a worker in real time: frames are drawn meanwhile.
         var until = DateTime.UtcNow.AddSeconds(120);
-        while ((workshop.Busy || !workshop.screens.Prepare.ActiveSelf) && DateTime.UtcNow < until) game.Draw();
-        if (!workshop.screens.Prepare.ActiveSelf) return Fail("the shelf model never came onto the printer");
+        while ((workshop.Busy || !workshop.Screens.Prepare.ActiveSelf) && DateTime.UtcNow < until) game.Draw();
+        if (!workshop.Screens.Prepare.ActiveSelf) return Fail("the shelf model never came onto the printer");
         game.StartPrinting();
         if (!Play(game, spray, 2, 0, started: true)) return Fail("the shelf model never reached its result screen");
-        if (!game.FastForwardUntil(() => workshop.screens.Result.ActiveSelf, 10f)) return Fail("the shelf model's result never showed");
+        if (!game.FastForwardUntil(() => workshop.Screens.Result.ActiveSelf, 10f)) return Fail("the shelf model's result never showed");
         workshop.Done();
         game.FastForward(2f);
         game.Game.Screens.Home.ModelsButton.Button.Click();
         game.Draw(30);
-        if (!Measure(game, "shelf model", () => workshop.shelf.Rows[row].Share.Button.Click(), () => false, null, report)) return Fail("the shelf model's share never finished");
+        if (!Measure(game, "shelf model", () => workshop.Shelf.Rows[row].Share.Button.Click(), () => false, null, report)) return Fail("the shelf model's share never finished");
 
-        foreach (var file in Directory.GetFiles(game.Game.Share.folder)) File.Copy(file, Path.Combine(outFolder, Path.GetFileName(file)), overwrite: true);
+        foreach (var file in Directory.GetFiles(game.Game.Share.Folder)) File.Copy(file, Path.Combine(outFolder, Path.GetFileName(file)), overwrite: true);
         Console.WriteLine();
-        Console.WriteLine($"Sharing in the window ({WindowGame.Width} × {WindowGame.Height}, time-lapse {game.Game.Share.size}), load average {WindowCommand.LoadAverage()}:");
+        Console.WriteLine($"Sharing in the window ({WindowGame.Width} × {WindowGame.Height}, time-lapse {game.Game.Share.Size}), load average {WindowCommand.LoadAverage()}:");
         foreach (var line in report) Console.WriteLine("  " + line);
         Console.WriteLine($"Files copied to {outFolder}; captures in {shots}.");
         return 0;

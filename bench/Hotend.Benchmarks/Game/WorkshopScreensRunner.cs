@@ -32,8 +32,8 @@ internal static class WorkshopScreensRunner
         // The dense model is prepared six times (put on the printer, then turned five times about x, which leaves it
         // turned once), each time between stretches of the same shelf drawn with nothing being prepared.
         var timing = new PreparationFrames();
-        var donut = workshop.store.List().ToList().IndexOf("donut.stl");
-        if (!timing.Measure(game, () => workshop.shelf.Rows[donut].Print.Button.Click(), () => game.Shot(Png("workshop-preparing"))))
+        var donut = workshop.Store.List().ToList().IndexOf("donut.stl");
+        if (!timing.Measure(game, () => workshop.Shelf.Rows[donut].Print.Button.Click(), () => game.Shot(Png("workshop-preparing"))))
             return Fail("the dense model was never prepared");
         for (var turn = 0; turn < 5; turn++)
             if (!timing.Measure(game, () => workshop.Turn(aboutX: true), null)) return Fail("the turned model was never prepared");
@@ -63,13 +63,13 @@ internal static class WorkshopScreensRunner
         spray.Release();
 
         m.spray.Finish();
-        if (!game.FastForwardUntil(() => workshop.screens.Result.ActiveSelf, 10f)) return Fail("no result screen");
+        if (!game.FastForwardUntil(() => workshop.Screens.Result.ActiveSelf, 10f)) return Fail("no result screen");
         game.Draw(90);
-        workshop.screens.ExportButton.Button.Click();
+        workshop.Screens.ExportButton.Button.Click();
         while (workshop.Busy) game.Draw();
         game.Draw(20);
         game.Shot(Png("workshop-export"));
-        Console.WriteLine(workshop.screens.ResultStatus.Content);
+        Console.WriteLine(workshop.Screens.ResultStatus.Content);
         Console.WriteLine("Workshop screens saved to " + folder);
         return 0;
     }

@@ -20,8 +20,8 @@ public sealed class CupboardPicker : Component
 
     private const float RayLength = 100f;
 
-    public ObjectCutter blade = null!;
-    public Camera camera = null!;
+    public ObjectCutter Blade = null!;
+    public Camera Camera = null!;
 
     private Vector2 _pressedAt;
     private bool _pressedOnView;
@@ -31,7 +31,7 @@ public sealed class CupboardPicker : Component
     protected override void OnUpdate()
     {
         if (Scene.Services.Get<InputState>() is { } input) FollowTap(input);
-        if (blade.lastIndex != _undrawnPlate) DrawPlatesBut(blade.lastIndex);
+        if (Blade.lastIndex != _undrawnPlate) DrawPlatesBut(Blade.lastIndex);
     }
 
     protected override void OnDisabled() => DrawPlatesBut(-1);
@@ -48,15 +48,15 @@ public sealed class CupboardPicker : Component
         _pressedOnView = false;
         var view = ui.ViewRect;
         if (Vector2.Distance(input.PointerPosition, _pressedAt) > TapSlop * view.Height) return;
-        var (_, direction) = camera.ScreenPointToRay(input.PointerPosition - view.Min);
-        if (!PhysicsWorld.Of(Scene).Raycast(camera.Transform.Position, direction, RayLength, out var hit)) return;
+        var (_, direction) = Camera.ScreenPointToRay(input.PointerPosition - view.Min);
+        if (!PhysicsWorld.Of(Scene).Raycast(Camera.Transform.Position, direction, RayLength, out var hit)) return;
         if (SlotOf(hit.Collider.SceneObject) is { } slot) Board(slot)?.Transform.GetChild(0).SceneObject.GetComponent<Button>()?.Click();
     }
 
     /// <summary>The slot of the collected object <paramref name="piece"/> belongs to, or null.</summary>
     private int? SlotOf(SceneObject piece)
     {
-        var collected = blade.cupBoardMeshs.Transform;
+        var collected = Blade.cupBoardMeshs.Transform;
         for (var t = piece.Transform; t.Parent is { } parent; t = parent)
             if (parent == collected) return t.SiblingIndex;
         return null;
@@ -65,7 +65,7 @@ public sealed class CupboardPicker : Component
     private void DrawPlatesBut(int slot)
     {
         _undrawnPlate = slot;
-        var slots = blade.collectionPoint.Transform.ChildCount;
+        var slots = Blade.collectionPoint.Transform.ChildCount;
         for (var i = 0; i < slots; i++)
         {
             if (Board(i) is not { } board) continue;
@@ -77,8 +77,8 @@ public sealed class CupboardPicker : Component
     // The slot's name board (child 0 of its front), which carries the plate's canvas; child 0 of the board is the plate.
     private SceneObject? Board(int slot)
     {
-        if (slot >= blade.collectionPoint.Transform.ChildCount) return null;
-        var front = blade.collectionPoint.Transform.GetChild(slot).GetChild(0);
+        if (slot >= Blade.collectionPoint.Transform.ChildCount) return null;
+        var front = Blade.collectionPoint.Transform.GetChild(slot).GetChild(0);
         return front.ChildCount > 0 ? front.GetChild(0).SceneObject : null;
     }
 }

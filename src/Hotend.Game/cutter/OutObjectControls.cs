@@ -6,8 +6,8 @@ namespace Hotend.Game.Cutter;
 /// while one is out, so an empty shelf shows nothing to press but the objects themselves.</summary>
 public sealed class OutObjectControls : Component
 {
-    public ObjectCutter blade = null!;
-    public SceneObject[] controls = [];
+    public ObjectCutter Blade = null!;
+    public SceneObject[] Controls = [];
 
     protected override void OnEnabled() => Refresh();
 
@@ -15,8 +15,8 @@ public sealed class OutObjectControls : Component
 
     private void Refresh()
     {
-        var shown = blade.lastIndex >= 0;
-        foreach (var control in controls)
+        var shown = Blade.lastIndex >= 0;
+        foreach (var control in Controls)
             if (control.ActiveSelf != shown) control.SetActive(shown);
     }
 }

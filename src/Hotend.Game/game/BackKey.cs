@@ -7,10 +7,10 @@ namespace Hotend.Game.Control;
 /// <summary>The back key (Esc) or button (B) presses the back button of the screen this sits on, while that screen shows.</summary>
 public sealed class BackKey : Component
 {
-    public Button back = null!;
+    public Button Back = null!;
 
     protected override void OnUpdate()
     {
-        if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) back.Click();
+        if (Scene.Services.Get<InputState>()?.WasActionPressed(InputAction.Back) == true) Back.Click();
     }
 }

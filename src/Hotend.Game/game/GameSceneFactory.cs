@@ -69,10 +69,10 @@ public static class GameSceneFactory
         built.Spray.SetActive(false);
         built.Spray.AttachComponent(spray);
         // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
-        built.Spray.AttachComponent(new VisibilityLink { target = screens.Painting.SprayHint, shownWhileThisShows = true });
-        screens.HoldButton.Root.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = true });
+        built.Spray.AttachComponent(new VisibilityLink { Target = screens.Painting.SprayHint, ShownWhileThisShows = true });
+        screens.HoldButton.Root.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = true });
         // A heat warning takes the hint's place: holding is no longer the thing to do.
-        screens.Printing.WarningText.SceneObject.AttachComponent(new VisibilityLink { target = screens.Printing.HoldHint, shownWhileThisShows = false });
+        screens.Printing.WarningText.SceneObject.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = false });
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton(manager));
@@ -104,11 +104,11 @@ public static class GameSceneFactory
         var notices = SaveNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject, screens.Home.Root);
         var notice = new SavingNotice
         {
-            strip = notices.Strip,
-            stripText = notices.StripText,
-            unreadableCard = notices.UnreadableCard,
-            unreadableText = notices.UnreadableText,
-            closeButton = notices.CloseButton.Button,
+            Strip = notices.Strip,
+            StripText = notices.StripText,
+            UnreadableCard = notices.UnreadableCard,
+            UnreadableText = notices.UnreadableText,
+            CloseButton = notices.CloseButton.Button,
         };
         scene.CreateObject("SavingNotice").AttachComponent(notice);
     }
@@ -139,14 +139,14 @@ public static class GameSceneFactory
         shop.BackButton.Button.OnClick.Add(manager.BackToShopPoint);
         shop.UnlockButton.Button.OnClick.Add(manager.UnlockRandom);
         shop.UnlockButton.Button.OnRefused.Add(manager.Shop.ExplainUnlock);
-        shop.UnlockButton.Root.AttachComponent(new VisibilityLink { target = shop.AllOpen, shownWhileThisShows = false });
+        shop.UnlockButton.Root.AttachComponent(new VisibilityLink { Target = shop.AllOpen, ShownWhileThisShows = false });
         for (var n = 0; n < shop.Icons.Length; n++)
         {
             var printer = n;
             shop.Icons[n].Button.OnClick.Add(() => manager.SelectionPrinter(printer));
             shop.Icons[n].Button.OnRefused.Add(manager.Shop.ExplainUnlock);
         }
-        shop.Root.AttachComponent(new BackKey { back = shop.BackButton.Button });
+        shop.Root.AttachComponent(new BackKey { Back = shop.BackButton.Button });
     }
 
     /// <summary>The cupboard's drag and turntable on the game's camera, off until the cupboard is visited.</summary>
@@ -172,7 +172,7 @@ public static class GameSceneFactory
         var export = new CupboardExport { Blade = manager.blade, Models = models, Screen = cupboard };
         cupboard.Root.AttachComponent(export);
         cupboard.ExportButton.Button.OnClick.Add(export.Export);
-        cupboard.Root.AttachComponent(new OutObjectControls { blade = manager.blade, controls = [cupboard.PrintButton.Root, cupboard.ObjectOut] });
+        cupboard.Root.AttachComponent(new OutObjectControls { Blade = manager.blade, Controls = [cupboard.PrintButton.Root, cupboard.ObjectOut] });
         for (var i = 0; i < built.PlateButtons.Count; i++)
         {
             var slot = i;
@@ -186,12 +186,12 @@ public static class GameSceneFactory
         cupboard.PrintButton.Button.OnClick.Add(manager.blade.PrintClickDown);
         screens.Home.CupboardButton.Button.OnClick.Add(manager.GoToCupBoard);
         cupboard.BackButton.Button.OnClick.Add(manager.ExitOnCupBoard);
-        cupboard.Root.AttachComponent(new BackKey { back = cupboard.BackButton.Button });
+        cupboard.Root.AttachComponent(new BackKey { Back = cupboard.BackButton.Button });
         // The print button stands where the hold button is; the hold button goes on the way in and comes back when
         // the cupboard screen goes (back home, or printing from the cupboard).
         screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
-        cupboard.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
-        cupboard.Root.AttachComponent(new CupboardPicker { blade = manager.blade, camera = built.Camera });
+        cupboard.Root.AttachComponent(new VisibilityLink { Target = screens.HoldButton.Root, ShownWhileThisShows = false });
+        cupboard.Root.AttachComponent(new CupboardPicker { Blade = manager.blade, Camera = built.Camera });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens, BuiltSounds sounds)
@@ -203,7 +203,7 @@ public static class GameSceneFactory
         shell.AddComponent<LowMemoryMonitor>();
         shell.AddComponent<SoundKey>();
         var notice = PressNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject);
-        maintainer.pressNotice = (PressNotice)shell.AttachComponent(new PressNotice { panel = notice.Root, text = notice.Text });
+        maintainer.pressNotice = (PressNotice)shell.AttachComponent(new PressNotice { Panel = notice.Root, Text = notice.Text });
         screens.Home.Switches.SoundButton.Button.OnClick.Add(maintainer.SwitchSound);
         screens.Home.Switches.VibrationButton.Button.OnClick.Add(maintainer.SwitchVibrate);
         screens.Home.Root.AttachComponent(new OverYPhone { menuAnim = screens.Home.MenuAnimation });
@@ -219,7 +219,7 @@ public static class GameSceneFactory
     /// <summary>The settings screen's controls on the shell's settings; the back key or button closes it.</summary>
     private static void AttachSettings(SceneObject shell, SettingsScreenObjects screen, Maintainer maintainer)
     {
-        var settings = new SettingsPanel { screen = screen, maintainer = maintainer };
+        var settings = new SettingsPanel { Screen = screen, Maintainer = maintainer };
         shell.AttachComponent(settings);
         screen.MusicDown.Button.OnClick.Add(() => settings.StepMusic(-1));
         screen.MusicUp.Button.OnClick.Add(() => settings.StepMusic(1));
@@ -229,7 +229,7 @@ public static class GameSceneFactory
         screen.FullScreen.Button.OnClick.Add(settings.SwitchFullScreen);
         screen.QualityDown.Button.OnClick.Add(() => settings.StepQuality(-1));
         screen.QualityUp.Button.OnClick.Add(() => settings.StepQuality(1));
-        screen.Root.AttachComponent(new BackKey { back = screen.Close.Button });
+        screen.Root.AttachComponent(new BackKey { Back = screen.Close.Button });
     }
 
     private static MousePainter CreatePainter(Scene scene, BuiltScene built, BuiltScreens screens, BuiltSounds sounds)
@@ -254,7 +254,7 @@ public static class GameSceneFactory
 
     private static void WirePaintingScreen(PaintingScreenObjects screen, MousePainter painter)
     {
-        screen.PaintArea.AttachComponent(new SprayArea { painter = painter });
+        screen.PaintArea.AttachComponent(new SprayArea { Painter = painter });
         for (var i = 0; i < screen.ColorButtons.Length; i++)
         {
             var index = i;

@@ -8,9 +8,9 @@ namespace Hotend.Game.Control;
 public sealed partial class Manager
 {
     /// <summary>The workshop while its model is on the printer; null while the levels run.</summary>
-    public ModelWorkshop? workshopPrint;
+    public ModelWorkshop? WorkshopPrint;
     /// <summary>The workshop's screen before printing; the first press hides it and flies to printing as from home.</summary>
-    public SceneObject? workshopUI;
+    public SceneObject? WorkshopUI;
 
     /// <summary>
     /// Puts the workshop's model on the printer in place of the level's: <paramref name="model"/> (child 0 of its
@@ -19,7 +19,7 @@ public sealed partial class Manager
     /// </summary>
     public void SetWorkshopModel(ModelWorkshop workshop, SceneObject layerSet, SceneObject model, SceneObject silhouette, string caption)
     {
-        workshopPrint = workshop;
+        WorkshopPrint = workshop;
         Job.SetUpOwnModel(layerSet, model, silhouette, caption);
     }
 
@@ -27,14 +27,14 @@ public sealed partial class Manager
     public void WorkshopCompleted()
     {
         Result.CloseWorkshopPrint();
-        workshopPrint?.PrintFinished(averageRate);
+        WorkshopPrint?.PrintFinished(averageRate);
     }
 
     /// <summary>Ends the workshop: the stack is cleared, the printer reset and the camera flies home, where the stored
     /// level is set up again.</summary>
     public void LeaveWorkshop()
     {
-        workshopPrint = null;
+        WorkshopPrint = null;
         blade.ClearStacks();
         Sale.PutPrinterBack();
     }

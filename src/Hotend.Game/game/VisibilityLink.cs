@@ -2,15 +2,15 @@ using Hotend.Engine.Scene;
 
 namespace Hotend.Game.Control;
 
-/// <summary>Ties <see cref="target"/>'s shown flag to this object's: shown while this object shows when
-/// <see cref="shownWhileThisShows"/>, hidden while it shows otherwise, and the other way round once it hides. For a
+/// <summary>Ties <see cref="Target"/>'s shown flag to this object's: shown while this object shows when
+/// <see cref="ShownWhileThisShows"/>, hidden while it shows otherwise, and the other way round once it hides. For a
 /// hint that goes with the control it explains, or a control that must make way for another screen's.</summary>
 public sealed class VisibilityLink : Component
 {
-    public SceneObject target = null!;
-    public bool shownWhileThisShows;
+    public SceneObject Target = null!;
+    public bool ShownWhileThisShows;
 
-    protected override void OnEnabled() => target.SetActive(shownWhileThisShows);
+    protected override void OnEnabled() => Target.SetActive(ShownWhileThisShows);
 
-    protected override void OnDisabled() => target.SetActive(!shownWhileThisShows);
+    protected override void OnDisabled() => Target.SetActive(!ShownWhileThisShows);
 }

@@ -15,18 +15,18 @@ public sealed class SprayArea : Component, IPointerDownHandler, IPointerUpHandle
     /// <summary>How far the cursor travels in a second with a direction held fully, as a share of the view's height.</summary>
     public const float SteerSpeed = 0.6f;
 
-    public MousePainter painter = null!;
+    public MousePainter Painter = null!;
 
     private Vector2 _steer;
     private bool _holdKeyDown;
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (e.ByFocus) painter.HoldDownAtCursor();
-        else painter.HoldDown();
+        if (e.ByFocus) Painter.HoldDownAtCursor();
+        else Painter.HoldDown();
     }
 
-    public void OnPointerUp(PointerEvent e) => painter.HoldUp();
+    public void OnPointerUp(PointerEvent e) => Painter.HoldUp();
 
     public void Steer(Vector2 direction) => _steer = direction;
 
@@ -36,14 +36,14 @@ public sealed class SprayArea : Component, IPointerDownHandler, IPointerUpHandle
         if (input.WasActionPressed(InputAction.Hold))
         {
             _holdKeyDown = true;
-            painter.HoldDownAtCursor();
+            Painter.HoldDownAtCursor();
         }
         if (_holdKeyDown && input.WasActionReleased(InputAction.Hold))
         {
             _holdKeyDown = false;
-            painter.HoldUp();
+            Painter.HoldUp();
         }
-        if (_steer != Vector2.Zero) painter.SteerCursor(_steer * (SteerSpeed * UiSystem.Of(Scene).ViewRect.Height * Time.DeltaTime));
+        if (_steer != Vector2.Zero) Painter.SteerCursor(_steer * (SteerSpeed * UiSystem.Of(Scene).ViewRect.Height * Time.DeltaTime));
         _steer = Vector2.Zero;
     }
 

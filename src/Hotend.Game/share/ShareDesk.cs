@@ -23,29 +23,29 @@ public sealed class ShareDesk : Component
     /// <summary>Seconds the notice stays up once the files are saved (or the share failed).</summary>
     private const float NoticeSeconds = 12f;
 
-    /// <summary>The controller, whose sale under way shows <see cref="afterSale"/>.</summary>
-    public Manager manager = null!;
+    /// <summary>The controller, whose sale under way shows <see cref="AfterSale"/>.</summary>
+    public Manager Manager = null!;
 
     /// <summary>The object cutter: the finished print on its stack, the object out of the cupboard.</summary>
-    public ObjectCutter blade = null!;
+    public ObjectCutter Blade = null!;
 
     /// <summary>The result screen's SHARE button: shown from the sale, which stores the object's look, until the object
     /// goes into the cupboard.</summary>
-    public SceneObject afterSale = null!;
+    public SceneObject AfterSale = null!;
 
     /// <summary>The level models, level 1 first.</summary>
-    public IReadOnlyList<ModelAsset> models = [];
+    public IReadOnlyList<ModelAsset> Models = [];
 
     /// <summary>The shelf, whose rows name the player's models.</summary>
-    public ModelWorkshop workshop = null!;
+    public ModelWorkshop Workshop = null!;
 
-    public ShareNoticeObjects notice = null!;
+    public ShareNoticeObjects Notice = null!;
 
     /// <summary>The folder the files go into (the data folder's exports).</summary>
-    public string folder = "";
+    public string Folder = "";
 
     /// <summary>The time-lapse's size.</summary>
-    public ShareSize size = ShareSize.Default;
+    public ShareSize Size = ShareSize.Default;
 
     private Task<ShareResult>? _making;
     private GCLatencyMode _latencyBefore;
@@ -62,22 +62,22 @@ public sealed class ShareDesk : Component
     /// <summary>Shares the print just sold, still on the bed (the result screen's object).</summary>
     public void ShareFinished()
     {
-        if (blade.stackMeshs.Transform.ChildCount == 0) return;
-        var name = blade.stackMeshs.Transform.GetChild(0).GetChild(0).SceneObject.Name;
-        if (models.FirstOrDefault(m => m.Name == name) is { } asset) ShareLevel(asset);
+        if (Blade.stackMeshs.Transform.ChildCount == 0) return;
+        var name = Blade.stackMeshs.Transform.GetChild(0).GetChild(0).SceneObject.Name;
+        if (Models.FirstOrDefault(m => m.Name == name) is { } asset) ShareLevel(asset);
     }
 
     /// <summary>Shares the object taken out of the cupboard.</summary>
     public void ShareCupboard()
     {
-        if (blade.lastIndex >= 0 && blade.lastIndex < models.Count) ShareLevel(models[blade.lastIndex]);
+        if (Blade.lastIndex >= 0 && Blade.lastIndex < Models.Count) ShareLevel(Models[Blade.lastIndex]);
     }
 
     /// <summary>Shares the model of shelf row <paramref name="row"/> as last printed.</summary>
     public void ShareShelfRow(int row)
     {
-        if (IsBusy || workshop.NameAt(row) is not { } name) return;
-        var (store, printer) = (workshop.store, Global.printer);
+        if (IsBusy || Workshop.NameAt(row) is not { } name) return;
+        var (store, printer) = (Workshop.Store, Global.printer);
         Start(ModelFileImport.NameOf(name), () =>
         {
             var (subject, error) = ShareSubjects.ForModel(store, name, printer);
@@ -88,13 +88,13 @@ public sealed class ShareDesk : Component
     /// <summary>Shows the exports folder in the system's file manager.</summary>
     public void OpenFolder()
     {
-        if (FolderOpener.Open(folder) is { } problem) Tell(problem, done: true);
+        if (FolderOpener.Open(Folder) is { } problem) Tell(problem, done: true);
     }
 
     /// <summary>Hides the notice (the share goes on if one is being made).</summary>
     public void CloseNotice()
     {
-        notice.Root.SetActive(false);
+        Notice.Root.SetActive(false);
         _noticeLeft = 0f;
     }
 
@@ -114,7 +114,7 @@ public sealed class ShareDesk : Component
         // blocking full collections, which would stop the frame's thread too.
         _latencyBefore = GCSettings.LatencyMode;
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-        var (to, shareSize, fonts, log) = (folder, size, Scene.Services.Get<UiFontSource>(), Scene.Log);
+        var (to, shareSize, fonts, log) = (Folder, Size, Scene.Services.Get<UiFontSource>(), Scene.Log);
         // A thread of its own below the frame's priority, so the replay never waits behind the game's pool work.
         _making = Task.Factory.StartNew(() =>
         {
@@ -126,7 +126,7 @@ public sealed class ShareDesk : Component
 
     protected override void OnUpdate()
     {
-        afterSale.SetActive(manager.IsInvoking(nameof(Manager.ObjectSold)));
+        AfterSale.SetActive(Manager.IsInvoking(nameof(Manager.ObjectSold)));
         if (_making is { IsCompleted: true } made)
         {
             _making = null;
@@ -143,8 +143,8 @@ public sealed class ShareDesk : Component
                 Tell("The share failed: " + reason, done: true);
             }
         }
-        else if (_making is not null) notice.Line.Content = Working();
-        if (_noticeLeft > 0f && (_noticeLeft -= Time.DeltaTime) <= 0f) notice.Root.SetActive(false);
+        else if (_making is not null) Notice.Line.Content = Working();
+        if (_noticeLeft > 0f && (_noticeLeft -= Time.DeltaTime) <= 0f) Notice.Root.SetActive(false);
     }
 
     // A scene closed while a share is made leaves the collector as it found it; the share's thread finishes on its own.
@@ -157,9 +157,9 @@ public sealed class ShareDesk : Component
 
     private void Tell(string line, bool done)
     {
-        notice.Line.Content = line;
-        notice.OpenFolder.Root.SetActive(done && Directory.Exists(folder));
-        notice.Root.SetActive(true);
+        Notice.Line.Content = line;
+        Notice.OpenFolder.Root.SetActive(done && Directory.Exists(Folder));
+        Notice.Root.SetActive(true);
         // A notice of work under way stays until the work is done.
         _noticeLeft = done ? NoticeSeconds : 0f;
     }

@@ -19,23 +19,23 @@ internal static class ShareWiring
         var notice = ShareNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject);
         var desk = new ShareDesk
         {
-            manager = manager,
-            blade = manager.blade,
-            afterSale = screens.Result.ShareButton.Root,
-            models = models,
-            workshop = workshop,
-            notice = notice,
-            folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName),
+            Manager = manager,
+            Blade = manager.blade,
+            AfterSale = screens.Result.ShareButton.Root,
+            Models = models,
+            Workshop = workshop,
+            Notice = notice,
+            Folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName),
         };
         scene.CreateObject("ShareDesk").AttachComponent(desk);
         notice.OpenFolder.Button.OnClick.Add(desk.OpenFolder);
         notice.Close.Button.OnClick.Add(desk.CloseNotice);
         screens.Result.ShareButton.Button.OnClick.Add(desk.ShareFinished);
         screens.Cupboard.ShareButton.Button.OnClick.Add(desk.ShareCupboard);
-        for (var i = 0; i < workshop.shelf.Rows.Count; i++)
+        for (var i = 0; i < workshop.Shelf.Rows.Count; i++)
         {
             var row = i;
-            workshop.shelf.Rows[i].Share.Button.OnClick.Add(() => desk.ShareShelfRow(row));
+            workshop.Shelf.Rows[i].Share.Button.OnClick.Add(() => desk.ShareShelfRow(row));
         }
         return desk;
     }

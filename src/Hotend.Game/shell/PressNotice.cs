@@ -16,16 +16,16 @@ public sealed class PressNotice : Component
     private const float Gap = 24f;
 
     /// <summary>The notice (its layout rectangle is moved to the button).</summary>
-    public SceneObject panel = null!;
+    public SceneObject Panel = null!;
 
     /// <summary>The notice's line.</summary>
-    public Text text = null!;
+    public Text Text = null!;
 
     /// <summary>Shows <paramref name="message"/> by the button clicked last.</summary>
     public void Show(string message)
     {
-        text.Content = message;
-        var rect = panel.GetComponent<RectTransform>()!;
+        Text.Content = message;
+        var rect = Panel.GetComponent<RectTransform>()!;
         var view = UiSystem.Of(Scene).ViewRect;
         var half = rect.ScreenRect.Size * 0.5f;
         var gap = Gap * view.Height / 1920f;
@@ -40,12 +40,12 @@ public sealed class PressNotice : Component
             Math.Clamp(at.X, view.X + half.X, MathF.Max(view.X + half.X, view.Max.X - half.X)),
             Math.Clamp(at.Y, view.Y + half.Y, MathF.Max(view.Y + half.Y, view.Max.Y - half.Y)));
         // Shown afresh, so its pop plays again.
-        panel.SetActive(false);
-        panel.SetActive(true);
+        Panel.SetActive(false);
+        Panel.SetActive(true);
         CancelInvoke();
         Invoke(nameof(Hide), Seconds);
     }
 
     /// <summary>Hides the notice.</summary>
-    public void Hide() => panel.SetActive(false);
+    public void Hide() => Panel.SetActive(false);
 }

@@ -21,13 +21,13 @@ public sealed class SavingNotice : Component
     private const int PathLineLength = 40;
 
     /// <summary>The strip along the bottom edge, and its line.</summary>
-    public SceneObject strip = null!;
-    public Text stripText = null!;
+    public SceneObject Strip = null!;
+    public Text StripText = null!;
 
     /// <summary>The home screen's card about unreadable progress, its body text and the button that closes it.</summary>
-    public SceneObject unreadableCard = null!;
-    public Text unreadableText = null!;
-    public Button closeButton = null!;
+    public SceneObject UnreadableCard = null!;
+    public Text UnreadableText = null!;
+    public Button CloseButton = null!;
 
     private PreferenceStore? _store;
     private SaveProblem _shown;
@@ -51,17 +51,17 @@ public sealed class SavingNotice : Component
         : "It could not be moved aside either, so nothing is saved over it:\n" + BreakPath(unreadable.Path);
 
     /// <summary>Closes the home screen's card for this run.</summary>
-    public void CloseCard() => unreadableCard.SetActive(false);
+    public void CloseCard() => UnreadableCard.SetActive(false);
 
-    protected override void OnCreated() => closeButton.OnClick.Add(CloseCard);
+    protected override void OnCreated() => CloseButton.OnClick.Add(CloseCard);
 
     protected override void OnStart()
     {
         _store = Scene.Services.Get<AppPlatform>()?.Preferences;
         if (_store?.Unreadable is { } unreadable)
         {
-            unreadableText.Content = Describe(unreadable);
-            unreadableCard.SetActive(true);
+            UnreadableText.Content = Describe(unreadable);
+            UnreadableCard.SetActive(true);
         }
         Show(_store?.Problem ?? SaveProblem.None);
     }
@@ -85,8 +85,8 @@ public sealed class SavingNotice : Component
     {
         _shown = problem;
         var text = TextFor(problem);
-        stripText.Content = text ?? "";
-        strip.SetActive(text is not null);
+        StripText.Content = text ?? "";
+        Strip.SetActive(text is not null);
     }
 
     /// <summary>The path in lines of at most <see cref="PathLineLength"/> characters where it can be broken: after a

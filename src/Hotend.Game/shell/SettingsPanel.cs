@@ -23,10 +23,10 @@ public sealed class SettingsPanel : Component
     private static readonly string[] LevelNames = ["BEST", "HIGH", "MEDIUM", "LOW"];
 
     /// <summary>The settings screen's widgets.</summary>
-    public SettingsScreenObjects screen = null!;
+    public SettingsScreenObjects Screen = null!;
 
     /// <summary>The app shell: its vibration switch is the view's shake.</summary>
-    public Maintainer maintainer = null!;
+    public Maintainer Maintainer = null!;
 
     private AppOptions? _options;
 
@@ -50,7 +50,7 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary>The view's shake on or off: the vibration switch of the home screen.</summary>
-    public void SwitchShake() => maintainer.SwitchVibrate();
+    public void SwitchShake() => Maintainer.SwitchVibrate();
 
     /// <summary>Full screen on or off, as F11 does.</summary>
     public void SwitchFullScreen()
@@ -78,7 +78,7 @@ public sealed class SettingsPanel : Component
 
     protected override void OnUpdate()
     {
-        if (screen.Root.ActiveInHierarchy) Refresh();
+        if (Screen.Root.ActiveInHierarchy) Refresh();
     }
 
     private void ApplyVolumes()
@@ -97,21 +97,21 @@ public sealed class SettingsPanel : Component
     /// <summary>The widgets as the settings stand (full screen may change by F11 while the screen is open).</summary>
     private void Refresh()
     {
-        screen.MusicLevel.FillAmount = PlayerSettings.MusicVolume;
-        screen.EffectsLevel.FillAmount = PlayerSettings.EffectsVolume;
-        ShowSwitch(screen.Shake, Global.vibration == 1);
-        ShowSwitch(screen.FullScreen, _options?.FullScreen ?? false);
+        Screen.MusicLevel.FillAmount = PlayerSettings.MusicVolume;
+        Screen.EffectsLevel.FillAmount = PlayerSettings.EffectsVolume;
+        ShowSwitch(Screen.Shake, Global.vibration == 1);
+        ShowSwitch(Screen.FullScreen, _options?.FullScreen ?? false);
         var quality = Quality;
-        screen.QualityText.Content = quality == PlayerSettings.AdaptQuality ? "AUTO" : quality < LevelNames.Length ? LevelNames[quality] : "LEVEL " + (quality + 1);
+        Screen.QualityText.Content = quality == PlayerSettings.AdaptQuality ? "AUTO" : quality < LevelNames.Length ? LevelNames[quality] : "LEVEL " + (quality + 1);
         var fixedByHost = _options?.QualityFixedByHost ?? false;
-        if (screen.QualityNote.ActiveSelf != fixedByHost) screen.QualityNote.SetActive(fixedByHost);
+        if (Screen.QualityNote.ActiveSelf != fixedByHost) Screen.QualityNote.SetActive(fixedByHost);
     }
 
     /// <summary>A switch says ON in its colour, OFF greyed.</summary>
     private void ShowSwitch(ButtonParts button, bool on)
     {
         if (button.Label is { } label) label.Content = on ? "ON" : "OFF";
-        var look = on ? screen.SwitchOn : screen.SwitchOff;
+        var look = on ? Screen.SwitchOn : Screen.SwitchOff;
         button.Face.Texture = look.Face;
         button.Edge.Color = look.Edge;
     }

@@ -19,7 +19,7 @@ public sealed class ModelStore(string dataPath, ILog log)
     private const string PaintFolderName = "paint";
     private const string FilesFolderName = "files";
     private const string RecordFileName = "print.json";
-    private const string logTag = "ModelStore";
+    private const string LogTag = "ModelStore";
 
     /// <summary>The folder of model files.</summary>
     public string Folder { get; } = Path.Combine(dataPath, FolderName);
@@ -39,7 +39,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error(logTag, $"Cannot list {Folder}: {e.Message}");
+            log.Error(LogTag, $"Cannot list {Folder}: {e.Message}");
             return [];
         }
     }
@@ -140,7 +140,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error(logTag, $"Cannot remove {name}: {e.Message}");
+            log.Error(LogTag, $"Cannot remove {name}: {e.Message}");
             return false;
         }
     }
@@ -161,7 +161,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Error(logTag, $"Cannot read {path}: {e.Message}; the model counts as never printed.");
+            log.Error(LogTag, $"Cannot read {path}: {e.Message}; the model counts as never printed.");
             return WorkshopRecord.Fresh;
         }
     }
@@ -180,7 +180,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error(logTag, $"Cannot write {file} of {name}: {e.Message}");
+            log.Error(LogTag, $"Cannot write {file} of {name}: {e.Message}");
         }
     }
 
@@ -194,7 +194,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error(logTag, $"Cannot read {path}: {e.Message}");
+            log.Error(LogTag, $"Cannot read {path}: {e.Message}");
             return null;
         }
     }
@@ -210,7 +210,7 @@ public sealed class ModelStore(string dataPath, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error(logTag, $"Cannot clear the paint of {name}: {e.Message}");
+            log.Error(LogTag, $"Cannot clear the paint of {name}: {e.Message}");
         }
     }
 

@@ -24,13 +24,13 @@ public sealed class ModelWorkshop : Component
     private const float ScoreFillSeconds = 1f;
     private const int NameLength = 22;
 
-    public Manager manager = null!;
-    public MousePainter spray = null!;
-    public ModelStore store = null!;
-    public ShelfScreenObjects shelf = null!;
-    public WorkshopScreenObjects screens = null!;
+    public Manager Manager = null!;
+    public MousePainter Spray = null!;
+    public ModelStore Store = null!;
+    public ShelfScreenObjects Shelf = null!;
+    public WorkshopScreenObjects Screens = null!;
     /// <summary>Folder the exports go into.</summary>
-    public string exportFolder = "";
+    public string ExportFolder = "";
 
     private BackgroundWork _work = null!;
     private int _page;
@@ -57,15 +57,15 @@ public sealed class ModelWorkshop : Component
         if (Scene.Services.Get<InputState>()?.DroppedFiles is { Count: > 0 } dropped)
         {
             // During a print the files are imported all the same and wait on the shelf.
-            if (manager.homeUI.ActiveSelf) OpenShelf();
+            if (Manager.homeUI.ActiveSelf) OpenShelf();
             foreach (var path in dropped) Import(path);
         }
         _work.Poll();
-        screens.Busy.SetActive(_work.Busy);
+        Screens.Busy.SetActive(_work.Busy);
         if (!_work.Busy) return;
-        screens.BusyRing.Transform.Rotate(new System.Numerics.Vector3(0f, 0f, -RingTurnSpeed * Time.DeltaTime));
-        screens.BusyTitle.Content = _work.Title;
-        screens.BusyStage.Content = _work.Stage;
+        Screens.BusyRing.Transform.Rotate(new System.Numerics.Vector3(0f, 0f, -RingTurnSpeed * Time.DeltaTime));
+        Screens.BusyTitle.Content = _work.Title;
+        Screens.BusyStage.Content = _work.Stage;
     }
 
     /// <summary>
@@ -74,18 +74,18 @@ public sealed class ModelWorkshop : Component
     /// </summary>
     public void OpenShelf()
     {
-        if (!manager.gameStart || manager.paintingMode || manager.workshopPrint is not null) return;
-        manager.homeUI.SetActive(false);
-        shelf.Root.SetActive(true);
-        shelf.Folder.Content = store.Folder;
+        if (!Manager.gameStart || Manager.paintingMode || Manager.WorkshopPrint is not null) return;
+        Manager.homeUI.SetActive(false);
+        Shelf.Root.SetActive(true);
+        Shelf.Folder.Content = Store.Folder;
         Refresh();
     }
 
     /// <summary>The shelf's back button: home again.</summary>
     public void CloseShelf()
     {
-        shelf.Root.SetActive(false);
-        manager.homeUI.SetActive(true);
+        Shelf.Root.SetActive(false);
+        Manager.homeUI.SetActive(true);
     }
 
     /// <summary>Turns the shelf's page by <paramref name="step"/>.</summary>
@@ -102,11 +102,11 @@ public sealed class ModelWorkshop : Component
         _work.Start($"Importing {Shorten(file)}", stage =>
         {
             var prepared = ModelFileImport.Prepare(path, [], stage);
-            return (Prepared: prepared, Added: prepared.Model is null ? (Name: null, Error: null) : store.Add(path));
+            return (Prepared: prepared, Added: prepared.Model is null ? (Name: null, Error: null) : Store.Add(path));
         }, result =>
         {
             var (prepared, added) = result;
-            shelf.Status.Content = prepared.Model is { } model && added.Name is { } name
+            Shelf.Status.Content = prepared.Model is { } model && added.Name is { } name
                 ? $"Added {name}: {model.Describe()}"
                 : $"{file}: {prepared.Error ?? added.Error}";
             Refresh();
@@ -117,49 +117,49 @@ public sealed class ModelWorkshop : Component
     public void Remove(int row)
     {
         if (NameAt(row) is not { } name) return;
-        shelf.Status.Content = store.Remove(name) ? $"Removed {name}." : $"{name} could not be removed.";
+        Shelf.Status.Content = Store.Remove(name) ? $"Removed {name}." : $"{name} could not be removed.";
         Refresh();
     }
 
     /// <summary>Exports the model of shelf row <paramref name="row"/> as STL and .glb into the exports folder.</summary>
     public void Export(int row)
     {
-        if (NameAt(row) is { } name) ExportModel(name, line => shelf.Status.Content = line);
+        if (NameAt(row) is { } name) ExportModel(name, line => Shelf.Status.Content = line);
     }
 
     /// <summary>Exports the model just printed, telling the result screen.</summary>
     public void ExportPrinted()
     {
-        if (_name is { } name) ExportModel(name, line => screens.ResultStatus.Content = line);
+        if (_name is { } name) ExportModel(name, line => Screens.ResultStatus.Content = line);
     }
 
     /// <summary>Prepares the model of shelf row <paramref name="row"/> with its stored turns and puts it on the printer.</summary>
     public void Print(int row)
     {
         if (NameAt(row) is not { } name) return;
-        Load(name, store.Record(name), () => shelf.Root.SetActive(false));
+        Load(name, Store.Record(name), () => Shelf.Root.SetActive(false));
     }
 
     /// <summary>Tips the model on the printer a quarter turn (about x, or about z) and prepares it again.</summary>
     public void Turn(bool aboutX)
     {
-        if (_name is not { } name || _work.Busy || !screens.Prepare.ActiveSelf) return;
+        if (_name is not { } name || _work.Busy || !Screens.Prepare.ActiveSelf) return;
         var record = _record.Turned(aboutX);
-        store.Save(name, record);
+        Store.Save(name, record);
         Load(name, record, () => { });
     }
 
     /// <summary>The back button before printing: the level comes back and the camera home.</summary>
     public void LeavePrepare()
     {
-        screens.Prepare.SetActive(false);
+        Screens.Prepare.SetActive(false);
         Leave();
     }
 
     /// <summary>The result screen's done button: the level comes back and the camera home.</summary>
     public void Done()
     {
-        screens.Result.SetActive(false);
+        Screens.Result.SetActive(false);
         Leave();
     }
 
@@ -177,31 +177,31 @@ public sealed class ModelWorkshop : Component
     public void PrintFinished(int score)
     {
         if (_name is not { } name) return;
-        store.ClearPaint(name);
-        var stack = manager.blade.stackMeshs.Transform;
+        Store.ClearPaint(name);
+        var stack = Manager.blade.stackMeshs.Transform;
         if (stack.ChildCount > 0)
             foreach (var piece in stack.GetChild(0).GetChild(0).Children)
                 if (piece.SceneObject.GetComponent<InkCanvas>() is { } canvas && canvas.PaintJpeg() is { } paint)
-                    store.Write(name, canvas.CacheFileName, paint);
-        _record = _record with { CutHeight = manager.blade.lastCutingObjectY, Printed = true, Score = score };
-        store.Save(name, _record);
+                    Store.Write(name, canvas.CacheFileName, paint);
+        _record = _record with { CutHeight = Manager.blade.lastCutingObjectY, Printed = true, Score = score };
+        Store.Save(name, _record);
 
-        screens.ResultCaption.Content = Shorten(ModelFileImport.NameOf(name)).ToUpperInvariant();
-        screens.ResultStatus.Content = "Export it for your printer or a 3D viewer.";
-        screens.ScoreBar.FillAmount = 0f;
-        screens.ScoreText.Content = screens.ScoreTextShadow.Content = PercentText.Of(0);
-        screens.Result.SetActive(true);
-        StartRoutine(manager.TextInValue(CountStep, screens.ScoreTextShadow, screens.ScoreText, score, false, 0));
-        screens.ScoreBar.TweenFill(score * 0.01f, ScoreFillSeconds);
+        Screens.ResultCaption.Content = Shorten(ModelFileImport.NameOf(name)).ToUpperInvariant();
+        Screens.ResultStatus.Content = "Export it for your printer or a 3D viewer.";
+        Screens.ScoreBar.FillAmount = 0f;
+        Screens.ScoreText.Content = Screens.ScoreTextShadow.Content = PercentText.Of(0);
+        Screens.Result.SetActive(true);
+        StartRoutine(Manager.TextInValue(CountStep, Screens.ScoreTextShadow, Screens.ScoreText, score, false, 0));
+        Screens.ScoreBar.TweenFill(score * 0.01f, ScoreFillSeconds);
     }
 
     private void Load(string name, WorkshopRecord record, Action shown)
     {
-        _work.Start($"Preparing {Shorten(name)}", stage => ModelFileImport.Prepare(store.PathOf(name), record.Turns, stage), prepared =>
+        _work.Start($"Preparing {Shorten(name)}", stage => ModelFileImport.Prepare(Store.PathOf(name), record.Turns, stage), prepared =>
         {
             if (prepared.Model is not { } model)
             {
-                shelf.Status.Content = $"{name}: {prepared.Error}";
+                Shelf.Status.Content = $"{name}: {prepared.Error}";
                 return;
             }
             shown();
@@ -220,61 +220,61 @@ public sealed class ModelWorkshop : Component
     private void Build(ImportedModel model)
     {
         var asset = model.Asset;
-        _containers = ModelShelf.Build(Scene, manager.printerZObject, [asset]);
+        _containers = ModelShelf.Build(Scene, Manager.printerZObject, [asset]);
         _layers = Scene.CreateObject("WorkshopLayers");
         LayerSetBuilder.Build(Scene, _layers, [asset]);
-        _silhouette = SilhouetteBuilder.Add(Scene, manager.objectSilhouetteParent, asset, model.Silhouette);
+        _silhouette = SilhouetteBuilder.Add(Scene, Manager.objectSilhouetteParent, asset, model.Silhouette);
     }
 
     private void PutOnPrinter()
     {
         var container = _containers!.Transform.GetChild(0);
-        manager.SetWorkshopModel(this, _layers!.Transform.GetChild(0).SceneObject, container.GetChild(0).SceneObject, _silhouette!,
+        Manager.SetWorkshopModel(this, _layers!.Transform.GetChild(0).SceneObject, container.GetChild(0).SceneObject, _silhouette!,
             Shorten(ModelFileImport.NameOf(_name!)).ToUpperInvariant());
-        spray.everyColourOpen = true;
-        screens.PrepareCaption.Content = manager.levelText.Content;
-        screens.Prepare.SetActive(true);
-        manager.workshopUI = screens.Prepare;
+        Spray.everyColourOpen = true;
+        Screens.PrepareCaption.Content = Manager.levelText.Content;
+        Screens.Prepare.SetActive(true);
+        Manager.WorkshopUI = Screens.Prepare;
     }
 
     private void Leave()
     {
-        spray.everyColourOpen = false;
+        Spray.everyColourOpen = false;
         _name = null;
         _model = null;
-        manager.LeaveWorkshop();
+        Manager.LeaveWorkshop();
     }
 
     private void ExportModel(string name, Action<string> tell) =>
-        _work.Start($"Exporting {Shorten(name)}", _ => WorkshopExport.SaveAll(store, name, exportFolder), tell, tell);
+        _work.Start($"Exporting {Shorten(name)}", _ => WorkshopExport.SaveAll(Store, name, ExportFolder), tell, tell);
 
-    private void ShowOnShelf(string line) => shelf.Status.Content = line;
+    private void ShowOnShelf(string line) => Shelf.Status.Content = line;
 
     private void Refresh()
     {
-        var names = store.List();
+        var names = Store.List();
         var pages = Math.Max(1, (names.Count + ShelfScreen.RowsPerPage - 1) / ShelfScreen.RowsPerPage);
         _page = Math.Clamp(_page, 0, pages - 1);
-        for (var i = 0; i < shelf.Rows.Count; i++)
+        for (var i = 0; i < Shelf.Rows.Count; i++)
         {
-            var row = shelf.Rows[i];
+            var row = Shelf.Rows[i];
             var index = _page * ShelfScreen.RowsPerPage + i;
             row.Root.SetActive(index < names.Count);
             if (index >= names.Count) continue;
-            var record = store.Record(names[index]);
+            var record = Store.Record(names[index]);
             row.Name.Content = Shorten(names[index]);
             row.Info.Content = record.Printed ? "LAST PRINT " + PercentText.Of(record.Score) : "NOT PRINTED YET";
         }
-        shelf.Empty.SetActive(names.Count == 0);
-        shelf.Page.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
-        shelf.PreviousPage.Root.SetActive(_page > 0);
-        shelf.NextPage.Root.SetActive(_page < pages - 1);
+        Shelf.Empty.SetActive(names.Count == 0);
+        Shelf.Page.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+        Shelf.PreviousPage.Root.SetActive(_page > 0);
+        Shelf.NextPage.Root.SetActive(_page < pages - 1);
     }
 
     /// <summary>The model file shown in shelf row <paramref name="row"/>; null for an empty row or while the workshop is busy.</summary>
     internal string? NameAt(int row)
     {
-        var names = store.List();
+        var names = Store.List();
         var index = _page * ShelfScreen.RowsPerPage + row;
         return _work.Busy || index >= names.Count ? null : names[index];
     }

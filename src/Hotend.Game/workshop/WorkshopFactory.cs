@@ -22,12 +22,12 @@ internal static class WorkshopFactory
         var platform = GamePlatform.Platform;
         var workshop = new ModelWorkshop
         {
-            manager = manager,
-            spray = spray,
-            store = new ModelStore(platform.DataPath, platform.Log),
-            shelf = shelf,
-            screens = workshopScreens,
-            exportFolder = Path.Combine(platform.DataPath, CollectedObjectExport.FolderName),
+            Manager = manager,
+            Spray = spray,
+            Store = new ModelStore(platform.DataPath, platform.Log),
+            Shelf = shelf,
+            Screens = workshopScreens,
+            ExportFolder = Path.Combine(platform.DataPath, CollectedObjectExport.FolderName),
         };
         scene.CreateObject("Workshop").AttachComponent(workshop);
 
@@ -47,9 +47,9 @@ internal static class WorkshopFactory
         workshopScreens.PrepareBack.Button.OnClick.Add(workshop.LeavePrepare);
         workshopScreens.ExportButton.Button.OnClick.Add(workshop.ExportPrinted);
         workshopScreens.DoneButton.Button.OnClick.Add(workshop.Done);
-        shelf.Root.AttachComponent(new BackKey { back = shelf.BackButton.Button });
-        shelf.Root.AttachComponent(new VisibilityLink { target = screens.HoldButton.Root, shownWhileThisShows = false });
-        workshopScreens.Prepare.AttachComponent(new BackKey { back = workshopScreens.PrepareBack.Button });
+        shelf.Root.AttachComponent(new BackKey { Back = shelf.BackButton.Button });
+        shelf.Root.AttachComponent(new VisibilityLink { Target = screens.HoldButton.Root, ShownWhileThisShows = false });
+        workshopScreens.Prepare.AttachComponent(new BackKey { Back = workshopScreens.PrepareBack.Button });
         return workshop;
     }
 }

@@ -30,9 +30,9 @@ public sealed class NoVideoTests : IDisposable
         _game.Tap(pressed);
 
         var notice = _game.Game.Maintainer.pressNotice!;
-        Assert.True(notice.panel.ActiveSelf, "nothing was said");
-        Assert.Equal(ManagerAds.NoVideoNotice, notice.text.Content);
-        var (told, at) = (notice.panel.GetComponent<RectTransform>()!.ScreenRect, pressed.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.True(notice.Panel.ActiveSelf, "nothing was said");
+        Assert.Equal(ManagerAds.NoVideoNotice, notice.Text.Content);
+        var (told, at) = (notice.Panel.GetComponent<RectTransform>()!.ScreenRect, pressed.GetComponent<RectTransform>()!.ScreenRect);
         Assert.InRange(told.Center.X, at.X, at.Max.X);
         Assert.True(told.Y >= at.Max.Y || told.Max.Y <= at.Y, $"the notice {told} covers the button {at}");
         Assert.True(_network.Loads.Count > loads, "no other video was asked for");

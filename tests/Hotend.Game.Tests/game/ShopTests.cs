@@ -166,18 +166,18 @@ public sealed class ShopTests : IDisposable
         {
             notice.Hide();
             Game.Tap(pressed);
-            Assert.True(notice.panel.ActiveSelf, pressed.Name + " said nothing");
-            Assert.Equal("Unlocking costs 5.000 — you have 1.250", notice.text.Content);
+            Assert.True(notice.Panel.ActiveSelf, pressed.Name + " said nothing");
+            Assert.Equal("Unlocking costs 5.000 — you have 1.250", notice.Text.Content);
             Assert.Equal("0", Global.openPrinters);
             Assert.Equal(0, _network.Shows);
         }
         Game.Run(PressNotice.Seconds + 0.1f);
-        Assert.False(notice.panel.ActiveSelf);
+        Assert.False(notice.Panel.ActiveSelf);
 
         SecuredPrefs.SetInt("money", 6000);
         M.OpenAllPrinters();
         Game.Tap(Shop.Icons[1].Button.SceneObject);
-        Assert.Equal("Unlock it below for 5.000 and a video", notice.text.Content);
+        Assert.Equal("Unlock it below for 5.000 and a video", notice.Text.Content);
     }
 
     [Fact]

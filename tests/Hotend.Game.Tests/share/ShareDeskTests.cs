@@ -24,8 +24,8 @@ public sealed class ShareDeskTests : IDisposable
             Global.level = 4;
             SecuredPrefs.SetFloat(GameHarness.Models[1].Name, SceneLayout.BedTop + 1.2f);
         }, dataPath: _data);
-        var (cupboard, desk, notice) = (game.Game.Screens.Cupboard, game.Game.Share, game.Game.Share.notice);
-        desk.size = new ShareSize(72, 128);
+        var (cupboard, desk, notice) = (game.Game.Screens.Cupboard, game.Game.Share, game.Game.Share.Notice);
+        desk.Size = new ShareSize(72, 128);
         game.Tap(game.Game.Screens.Home.CupboardButton.Root);
         game.Run(game.Manager.cameraSilhouetteDuration + 0.1f);
         Assert.False(cupboard.ShareButton.Root.ActiveInHierarchy);
@@ -58,7 +58,7 @@ public sealed class ShareDeskTests : IDisposable
     {
         using var game = new GameHarness(dataPath: _data);
         var (desk, result) = (game.Game.Share, game.Game.Screens.Result);
-        desk.size = new ShareSize(72, 128);
+        desk.Size = new ShareSize(72, 128);
         var player = new LevelPlayer(game);
         player.Print(finishAt: 60);
         player.PaintAndFinish();
@@ -85,8 +85,8 @@ public sealed class ShareDeskTests : IDisposable
         File.WriteAllBytes(Path.Combine(_data, ModelStore.FolderName, "torus.stl"), Formats.ModelFiles.BinaryStl(Exchange.Shapes.Torus(48, 24)));
         File.WriteAllText(Path.Combine(_data, ModelStore.FolderName, "zz broken.stl"), "solid nothing here");
         using var game = new GameHarness(dataPath: _data);
-        var (desk, shelf) = (game.Game.Share, game.Game.Workshop.shelf);
-        desk.size = new ShareSize(72, 128);
+        var (desk, shelf) = (game.Game.Share, game.Game.Workshop.Shelf);
+        desk.Size = new ShareSize(72, 128);
         game.Tap(game.Game.Screens.Home.ModelsButton.Root);
 
         game.Tap(shelf.Rows[0].Share.Root);
@@ -96,7 +96,7 @@ public sealed class ShareDeskTests : IDisposable
 
         game.Tap(shelf.Rows[1].Share.Root);
         Settle(game);
-        Assert.StartsWith("The share failed: ", desk.notice.Line.Content);
+        Assert.StartsWith("The share failed: ", desk.Notice.Line.Content);
         Assert.Equal("torus", desk.LastResult.Stem);
     }
 

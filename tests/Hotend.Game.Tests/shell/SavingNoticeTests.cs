@@ -24,7 +24,7 @@ public sealed class SavingNoticeTests : IDisposable
     {
         using var game = new GameHarness(dataPath: _data);
         var notice = Notice(game);
-        Assert.False(notice.strip.ActiveSelf);
+        Assert.False(notice.Strip.ActiveSelf);
         var store = Path.Combine(_data, AppPlatform.PreferencesFileName);
         // The store's file can no longer be replaced: its name is a folder now.
         File.Delete(store);
@@ -33,15 +33,15 @@ public sealed class SavingNoticeTests : IDisposable
         game.Tap(game.Game.Screens.Home.Switches.SoundButton.Root);
         game.Frame();
 
-        Assert.True(notice.strip.ActiveSelf);
-        Assert.Equal("Progress can't be saved: the data folder cannot be written", notice.stripText.Content);
+        Assert.True(notice.Strip.ActiveSelf);
+        Assert.Equal("Progress can't be saved: the data folder cannot be written", notice.StripText.Content);
         Assert.Equal(0, Global.sound);
         Directory.Delete(store);
         game.Run(SavingNotice.RetrySeconds - 0.5f);
-        Assert.True(notice.strip.ActiveSelf);
+        Assert.True(notice.Strip.ActiveSelf);
         game.Run(1f);
 
-        Assert.False(notice.strip.ActiveSelf);
+        Assert.False(notice.Strip.ActiveSelf);
         Assert.True(File.Exists(store));
         Assert.Single(game.Log.Errors, line => line.StartsWith("#PreferenceStore: Cannot save", StringComparison.Ordinal));
     }
@@ -55,8 +55,8 @@ public sealed class SavingNoticeTests : IDisposable
         using var game = new GameHarness(dataPath: Path.Combine(_data, "data"));
 
         var notice = Notice(game);
-        Assert.True(notice.strip.ActiveSelf);
-        Assert.Equal(SavingNotice.TextFor(SaveProblem.Failed), notice.stripText.Content);
+        Assert.True(notice.Strip.ActiveSelf);
+        Assert.Equal(SavingNotice.TextFor(SaveProblem.Failed), notice.StripText.Content);
     }
 
     [Fact]
@@ -66,10 +66,10 @@ public sealed class SavingNoticeTests : IDisposable
         using var game = new GameHarness(dataPath: _data);
         var notice = Notice(game);
 
-        Assert.True(notice.strip.ActiveInHierarchy);
-        Assert.Equal(SavingNotice.TextFor(SaveProblem.AnotherCopy), notice.stripText.Content);
+        Assert.True(notice.Strip.ActiveInHierarchy);
+        Assert.Equal(SavingNotice.TextFor(SaveProblem.AnotherCopy), notice.StripText.Content);
         // The strip lies under the lowest control: the money, switches and buttons of the home screen stay pressable.
-        var strip = notice.strip.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var strip = notice.Strip.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         var home = game.Game.Screens.Home;
         foreach (var control in new[] { home.Switches.SoundButton.Root, home.ShopButton.Root, home.CupboardButton.Root, game.Manager.holdHandlerButton })
             Assert.True(control.GetComponent<RectTransform>()!.ScreenRect.Min.Y >= strip.Max.Y, control.Name);
@@ -84,16 +84,16 @@ public sealed class SavingNoticeTests : IDisposable
         var notice = Notice(game);
         var kept = Assert.Single(Directory.GetFiles(_data, AppPlatform.PreferencesFileName + ".unreadable-*"));
 
-        Assert.True(notice.unreadableCard.ActiveInHierarchy);
-        Assert.Equal(kept, notice.unreadableText.Content[(notice.unreadableText.Content.IndexOf('\n') + 1)..].Replace("\n", ""));
-        Assert.False(notice.strip.ActiveSelf);
+        Assert.True(notice.UnreadableCard.ActiveInHierarchy);
+        Assert.Equal(kept, notice.UnreadableText.Content[(notice.UnreadableText.Content.IndexOf('\n') + 1)..].Replace("\n", ""));
+        Assert.False(notice.Strip.ActiveSelf);
 
-        game.Tap(notice.closeButton.SceneObject);
+        game.Tap(notice.CloseButton.SceneObject);
         game.Tap(game.Game.Screens.Home.ShopButton.Root);
         game.Tap(game.Game.Screens.Shop.BackButton.Root);
 
         Assert.True(game.Game.Screens.Home.Root.ActiveSelf);
-        Assert.False(notice.unreadableCard.ActiveInHierarchy);
+        Assert.False(notice.UnreadableCard.ActiveInHierarchy);
     }
 
     private static SavingNotice Notice(GameHarness game) => game.Scene.FindRoot("SavingNotice")!.GetComponent<SavingNotice>()!;

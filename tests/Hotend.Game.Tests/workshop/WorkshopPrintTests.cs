@@ -38,10 +38,10 @@ public sealed class WorkshopPrintTests : IDisposable
     private static void OpenAndPrintFirst(GameHarness game)
     {
         game.Tap(game.Game.Screens.Home.ModelsButton.Root);
-        Assert.True(game.Game.Workshop.shelf.Root.ActiveSelf);
-        game.Tap(game.Game.Workshop.shelf.Rows[0].Print.Root);
+        Assert.True(game.Game.Workshop.Shelf.Root.ActiveSelf);
+        game.Tap(game.Game.Workshop.Shelf.Rows[0].Print.Root);
         Settle(game);
-        Assert.True(game.Game.Workshop.screens.Prepare.ActiveSelf, "the model never came onto the printer");
+        Assert.True(game.Game.Workshop.Screens.Prepare.ActiveSelf, "the model never came onto the printer");
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public sealed class WorkshopPrintTests : IDisposable
         Assert.Equal("torus", m.currentObjectModel.Name);
         Assert.False(m.bonuseLevel);
 
-        game.Tap(game.Game.Workshop.screens.TurnForward.Root);
+        game.Tap(game.Game.Workshop.Screens.TurnForward.Root);
         Settle(game);
-        Assert.Equal([true], game.Game.Workshop.store.Record("torus.stl").Turns);
+        Assert.Equal([true], game.Game.Workshop.Store.Record("torus.stl").Turns);
         // Tipped over its front, the flat ring stands on its edge: taller than wide along z.
         var bounds = game.Game.Workshop.Model!.Asset.Mesh.Bounds;
         Assert.True(bounds.Size.Y > bounds.Size.Z * 2f, $"{bounds.Size}");
@@ -68,23 +68,23 @@ public sealed class WorkshopPrintTests : IDisposable
         var painting = new PaintingPlayer(game);
         for (var i = 0; i < 8 && !m.spray.finishPaintingButton.ActiveSelf; i++) painting.Drag(painting.SweepOverObject(240));
         game.Tap(m.spray.finishPaintingButton);
-        Assert.True(game.RunUntil(() => game.Game.Workshop.screens.Result.ActiveSelf, 10f), "no result screen");
+        Assert.True(game.RunUntil(() => game.Game.Workshop.Screens.Result.ActiveSelf, 10f), "no result screen");
         Assert.False(m.endGameUI.ActiveSelf);
         game.Run(2f);
 
-        var record = game.Game.Workshop.store.Record("torus.stl");
+        var record = game.Game.Workshop.Store.Record("torus.stl");
         Assert.True(record.Printed);
         Assert.InRange(record.CutHeight, SceneLayout.BedTop + 0.1f, SceneLayout.BedTop + ModelPlacement.BuildHeight);
         Assert.Equal(m.averageRate, record.Score);
-        Assert.Equal(PercentText.Of(record.Score), game.Game.Workshop.screens.ScoreText.Content);
-        Assert.NotNull(game.Game.Workshop.store.Read("torus.stl", "torustop.jpg"));
-        Assert.NotNull(game.Game.Workshop.store.Read("torus.stl", "torusbottom.jpg"));
+        Assert.Equal(PercentText.Of(record.Score), game.Game.Workshop.Screens.ScoreText.Content);
+        Assert.NotNull(game.Game.Workshop.Store.Read("torus.stl", "torustop.jpg"));
+        Assert.NotNull(game.Game.Workshop.Store.Read("torus.stl", "torusbottom.jpg"));
         Assert.Equal((money, level, collected), (Global.money, Global.level, m.blade.cupBoardMeshs.Transform.ChildCount));
         Assert.Equal(-1, SecuredPrefs.GetInt("Level0", -1, true));
 
-        game.Tap(game.Game.Workshop.screens.DoneButton.Root);
+        game.Tap(game.Game.Workshop.Screens.DoneButton.Root);
         Assert.True(game.RunUntil(() => m.homeUI.ActiveSelf, 5f), "never home again");
-        Assert.Null(m.workshopPrint);
+        Assert.Null(m.WorkshopPrint);
         Assert.Equal(GameHarness.Models[level - 1].Name, m.currentObjectModel.Name);
         Assert.True(m.objectSilhouetteParent.Transform.GetChild(level - 1).SceneObject.ActiveSelf);
     }
@@ -102,7 +102,7 @@ public sealed class WorkshopPrintTests : IDisposable
         game.Tap(game.Game.Screens.Failure.GiveUpButton.Root);
         game.Run(0.5f);
         Assert.Equal("torus", m.currentObjectModel.Name);
-        Assert.True(game.Game.Workshop.screens.Prepare.ActiveSelf);
+        Assert.True(game.Game.Workshop.Screens.Prepare.ActiveSelf);
         Assert.True(m.holdHandlerButton.ActiveSelf);
     }
 
@@ -115,7 +115,7 @@ public sealed class WorkshopPrintTests : IDisposable
         game.Run(0.5f);
         m.homeUI.SetActive(true);
         game.Tap(game.Game.Screens.Home.ModelsButton.Root);
-        Assert.False(game.Game.Workshop.shelf.Root.ActiveSelf);
+        Assert.False(game.Game.Workshop.Shelf.Root.ActiveSelf);
         Assert.True(m.holdHandlerButton.ActiveSelf);
     }
 
@@ -128,17 +128,17 @@ public sealed class WorkshopPrintTests : IDisposable
         using (var game = new GameHarness(dataPath: _data))
         {
             game.Tap(game.Game.Screens.Home.ModelsButton.Root);
-            var rows = game.Game.Workshop.shelf.Rows;
+            var rows = game.Game.Workshop.Shelf.Rows;
             Assert.Equal(("cube.stl", "NOT PRINTED YET"), (rows[0].Name.Content, rows[0].Info.Content));
             Assert.Equal(("torus.stl", "LAST PRINT %73"), (rows[1].Name.Content, rows[1].Info.Content));
             Assert.False(rows[2].Root.ActiveSelf);
             game.Tap(rows[1].Remove.Root);
             Assert.False(rows[1].Root.ActiveSelf);
-            Assert.Equal("Removed torus.stl.", game.Game.Workshop.shelf.Status.Content);
+            Assert.Equal("Removed torus.stl.", game.Game.Workshop.Shelf.Status.Content);
         }
         using var again = new GameHarness(dataPath: _data);
-        Assert.Equal(["cube.stl"], again.Game.Workshop.store.List());
-        Assert.False(Directory.Exists(again.Game.Workshop.store.PaintFolder("torus.stl")));
+        Assert.Equal(["cube.stl"], again.Game.Workshop.Store.List());
+        Assert.False(Directory.Exists(again.Game.Workshop.Store.PaintFolder("torus.stl")));
     }
 
     [Fact]
@@ -151,18 +151,18 @@ public sealed class WorkshopPrintTests : IDisposable
         using var game = new GameHarness(dataPath: _data);
         game.Input.DropFiles([outside]);
         game.Frame();
-        Assert.True(game.Game.Workshop.shelf.Root.ActiveSelf, "the shelf did not open for the drop");
-        Assert.True(game.Game.Workshop.screens.Busy.ActiveSelf, "no progress shown while importing");
+        Assert.True(game.Game.Workshop.Shelf.Root.ActiveSelf, "the shelf did not open for the drop");
+        Assert.True(game.Game.Workshop.Screens.Busy.ActiveSelf, "no progress shown while importing");
         Settle(game);
-        Assert.False(game.Game.Workshop.screens.Busy.ActiveSelf);
-        Assert.Equal("ring.stl", game.Game.Workshop.shelf.Rows[0].Name.Content);
-        Assert.StartsWith("Added ring.stl: 1,024 triangles read.", game.Game.Workshop.shelf.Status.Content);
+        Assert.False(game.Game.Workshop.Screens.Busy.ActiveSelf);
+        Assert.Equal("ring.stl", game.Game.Workshop.Shelf.Rows[0].Name.Content);
+        Assert.StartsWith("Added ring.stl: 1,024 triangles read.", game.Game.Workshop.Shelf.Status.Content);
 
         game.Input.DropFiles([broken]);
         game.Frame();
         Settle(game);
-        Assert.Equal("broken.obj: This OBJ's face on line 2 uses vertex 3, but the file has 1 vertices.", game.Game.Workshop.shelf.Status.Content);
-        Assert.Equal(["ring.stl"], game.Game.Workshop.store.List());
+        Assert.Equal("broken.obj: This OBJ's face on line 2 uses vertex 3, but the file has 1 vertices.", game.Game.Workshop.Shelf.Status.Content);
+        Assert.Equal(["ring.stl"], game.Game.Workshop.Store.List());
     }
 
     [Fact]
@@ -178,18 +178,18 @@ public sealed class WorkshopPrintTests : IDisposable
         game.Input.DropFiles([box, deep]);
         game.Frame();
         Settle(game);
-        Assert.Equal(["box.gltf", "deep.gltf"], game.Game.Workshop.store.List());
+        Assert.Equal(["box.gltf", "deep.gltf"], game.Game.Workshop.Store.List());
         Directory.Delete(from, recursive: true);
 
         // Both print from the shelf with the download gone: the buffer came along.
         OpenAndPrintFirst(game);
         Assert.Equal("box.gltf", game.Game.Workshop.ModelName);
-        game.Tap(game.Game.Workshop.screens.PrepareBack.Root);
+        game.Tap(game.Game.Workshop.Screens.PrepareBack.Root);
         game.Run(2f);
         game.Tap(game.Game.Screens.Home.ModelsButton.Root);
-        game.Tap(game.Game.Workshop.shelf.Rows[1].Print.Root);
+        game.Tap(game.Game.Workshop.Shelf.Rows[1].Print.Root);
         Settle(game);
         Assert.Equal("deep.gltf", game.Game.Workshop.ModelName);
-        Assert.True(game.Game.Workshop.screens.Prepare.ActiveSelf, game.Game.Workshop.shelf.Status.Content);
+        Assert.True(game.Game.Workshop.Screens.Prepare.ActiveSelf, game.Game.Workshop.Shelf.Status.Content);
     }
 }

@@ -10,13 +10,13 @@ namespace Hotend.Game.Content.Screens;
 /// </summary>
 public sealed class InteractableLook : Component
 {
-    public Button button = null!;
-    public Image face = null!;
-    public Image edge = null!;
-    public Texture2D normalFace = null!;
-    public Texture2D greyFace = null!;
-    public Color normalEdge;
-    public Color greyEdge;
+    public Button Button = null!;
+    public Image Face = null!;
+    public Image Edge = null!;
+    public Texture2D NormalFace = null!;
+    public Texture2D GreyFace = null!;
+    public Color NormalEdge;
+    public Color GreyEdge;
 
     private bool? _shown;
 
@@ -26,10 +26,10 @@ public sealed class InteractableLook : Component
 
     private void Refresh()
     {
-        var on = button.Interactable;
+        var on = Button.Interactable;
         if (_shown == on) return;
         _shown = on;
-        face.Texture = on ? normalFace : greyFace;
-        edge.Color = on ? normalEdge : greyEdge;
+        Face.Texture = on ? NormalFace : GreyFace;
+        Edge.Color = on ? NormalEdge : GreyEdge;
     }
 }

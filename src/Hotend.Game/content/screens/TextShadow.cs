@@ -12,31 +12,31 @@ namespace Hotend.Game.Content.Screens;
 public sealed class TextShadow : Component
 {
     /// <summary>The text followed; the object's own text when not set.</summary>
-    public Text? text;
+    public Text? Text;
 
     /// <summary>The dark copy.</summary>
-    public Text shadow = null!;
+    public Text Shadow = null!;
 
     /// <summary>Offset of the copy in canvas units.</summary>
-    public Vector2 offset = new(0f, -6f);
+    public Vector2 Offset = new(0f, -6f);
 
     protected override void OnEnabled()
     {
-        shadow.SceneObject.SetActive(true);
+        Shadow.SceneObject.SetActive(true);
         Follow();
     }
 
-    protected override void OnDisabled() => shadow.SceneObject.SetActive(false);
+    protected override void OnDisabled() => Shadow.SceneObject.SetActive(false);
 
     protected override void OnLateUpdate() => Follow();
 
     private void Follow()
     {
-        text ??= GetComponent<Text>();
-        if (text is null) return;
-        shadow.Content = text.Content;
-        shadow.FontSize = text.FontSize;
-        shadow.Transform.LocalScale = text.Transform.LocalScale;
-        shadow.RectTransform.AnchoredPosition = text.RectTransform.AnchoredPosition + offset;
+        Text ??= GetComponent<Text>();
+        if (Text is null) return;
+        Shadow.Content = Text.Content;
+        Shadow.FontSize = Text.FontSize;
+        Shadow.Transform.LocalScale = Text.Transform.LocalScale;
+        Shadow.RectTransform.AnchoredPosition = Text.RectTransform.AnchoredPosition + Offset;
     }
 }

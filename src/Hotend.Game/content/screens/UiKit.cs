@@ -93,7 +93,7 @@ public sealed class UiKit(Scene scene, AudioSource? click)
         var offset = new Vector2(0f, -size * 0.09f);
         var shadow = Label(parent, name + " shadow", content, place.Offset(offset.X, offset.Y), size, UiPalette.TextShadow);
         var text = Label(parent, name, content, place, size, color ?? Color.White);
-        text.SceneObject.AttachComponent(new TextShadow { shadow = shadow, offset = offset });
+        text.SceneObject.AttachComponent(new TextShadow { Shadow = shadow, Offset = offset });
         return text;
     }
 
@@ -211,13 +211,13 @@ public sealed class UiKit(Scene scene, AudioSource? click)
     public void GreyWhenDisabled(ButtonParts parts, ButtonStyle style) =>
         parts.Root.AttachComponent(new InteractableLook
         {
-            button = parts.Button,
-            face = parts.Face,
-            edge = parts.Edge,
-            normalFace = Gradient(style.Face),
-            greyFace = Gradient(UiPalette.Grey),
-            normalEdge = style.Edge,
-            greyEdge = UiPalette.GreyEdge,
+            Button = parts.Button,
+            Face = parts.Face,
+            Edge = parts.Edge,
+            NormalFace = Gradient(style.Face),
+            GreyFace = Gradient(UiPalette.Grey),
+            NormalEdge = style.Edge,
+            GreyEdge = UiPalette.GreyEdge,
         });
 
     /// <summary>A quick pop from small to a little over full size and back.</summary>

@@ -7,7 +7,7 @@ namespace Hotend.Game.Content.Sounds;
 public sealed class SoundOnShow : Component
 {
     /// <summary>The source played; the object's own source when not set.</summary>
-    public AudioSource? source;
+    public AudioSource? Source;
 
     /// <summary>Gives <paramref name="obj"/> a source of <paramref name="clip"/> that plays each time it is shown.</summary>
     public static SoundOnShow Attach(SceneObject obj, AudioClip clip, float volume = 1f)
@@ -15,12 +15,12 @@ public sealed class SoundOnShow : Component
         var audio = obj.AddComponent<AudioSource>();
         audio.Clip = clip;
         audio.Volume = volume;
-        return (SoundOnShow)obj.AttachComponent(new SoundOnShow { source = audio });
+        return (SoundOnShow)obj.AttachComponent(new SoundOnShow { Source = audio });
     }
 
     protected override void OnEnabled()
     {
-        source ??= GetComponent<AudioSource>();
-        source?.Play();
+        Source ??= GetComponent<AudioSource>();
+        Source?.Play();
     }
 }

@@ -79,7 +79,7 @@ public sealed class LevelResult
     {
         Score = (_game.Head.Progress + _scene.Spray.painterCompletedRate) / 2;
         // A workshop print belongs to no level: it stores no score.
-        var workshop = _game.workshopPrint is not null;
+        var workshop = _game.WorkshopPrint is not null;
         if (!workshop) SecuredPrefs.SetInt(_game.Job.Model.Transform.Parent!.SceneObject.Name, Score);
         _scene.Blade.LastObjectAnimationPlay();
         _game.Head.HoldButton.SetActive(false);

@@ -333,7 +333,7 @@ public sealed class HeatMeter
 
         var flight = _game.Camera.FlyTo(_game.Camera.Home, GiveUpHomeSeconds);
         _game.Cupboard.PutObjectsBack();
-        if (_game.workshopPrint is { } workshop)
+        if (_game.WorkshopPrint is { } workshop)
         {
             workshop.Restart();
             return;

@@ -134,7 +134,7 @@ public sealed class PrintHead
     {
         var home = _scene.Screens.Home.Root;
         var cupboard = _scene.Screens.Cupboard.Root;
-        var workshop = _game.workshopUI;
+        var workshop = _game.WorkshopUI;
         if (home.ActiveSelf || cupboard.ActiveSelf || workshop is { ActiveSelf: true })
         {
             if (home.ActiveSelf) home.SetActive(false);

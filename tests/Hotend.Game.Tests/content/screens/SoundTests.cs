@@ -93,13 +93,13 @@ public class SoundTests
         var obj = scene.CreateObject("warning");
         obj.SetActive(false);
         var sound = SoundOnShow.Attach(obj, Sounds.WarningBeep);
-        Assert.False(sound.source!.IsPlaying);
+        Assert.False(sound.Source!.IsPlaying);
         obj.SetActive(true);
-        Assert.True(sound.source.IsPlaying);
-        sound.source.Stop();
+        Assert.True(sound.Source.IsPlaying);
+        sound.Source.Stop();
         obj.SetActive(false);
         obj.SetActive(true);
-        Assert.True(sound.source.IsPlaying);
+        Assert.True(sound.Source.IsPlaying);
     }
 
     [Fact]
