@@ -1,6 +1,5 @@
 using System.Reflection;
 using Hotend.Engine.Graphics;
-using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Logging;
 using Hotend.Engine.Timing;
 using Hotend.Engine.Tweening;
@@ -37,8 +36,6 @@ public sealed class Scene
         Tweens = new TweenRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new RoutineRunner(this);
-        // Headless by default: the desktop host replaces this with its OpenGL device.
-        Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(log: Log));
     }
 
     public ILog Log { get; }

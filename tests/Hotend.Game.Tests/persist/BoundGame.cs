@@ -1,3 +1,5 @@
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Graphics.Software;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Hotend.Game.Persist;
@@ -5,8 +7,8 @@ using Hotend.Game.Persist;
 namespace Hotend.Game.Tests;
 
 /// <summary>
-/// A platform on a fresh temporary data folder (or a given one), a scene that offers it, and <see cref="GamePlatform"/>
-/// bound to both: what the host sets up at start-up. Disposing destroys the scene's objects (so a shell made here stops
+/// A platform on a fresh temporary data folder (or a given one), a scene that offers it and a headless graphics
+/// device, and <see cref="GamePlatform"/> bound to both: what the host sets up at start-up. Disposing destroys the scene's objects (so a shell made here stops
 /// being refreshed) and deletes a fresh folder.
 /// </summary>
 internal sealed class BoundGame : IDisposable
@@ -22,6 +24,7 @@ internal sealed class BoundGame : IDisposable
         Platform.Screen.SetSize(screenWidth, screenHeight);
         Scene = new Scene(Log);
         Scene.Services.Set(Platform);
+        Scene.Services.Set<IGraphicsDevice>(new SoftwareGraphicsDevice(log: Log));
         State = GamePlatform.Bind(Scene, cipher ?? EncryptionSettings.Default);
     }
 
