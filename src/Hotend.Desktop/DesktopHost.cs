@@ -10,6 +10,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Game.Shell;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
@@ -165,7 +166,7 @@ public sealed class DesktopHost : IDisposable
             }
             PaceFor(DesktopWindow.Activity);
             var now = clock.Elapsed.TotalSeconds;
-            var dt = _options.FixedStep ? 1f / 60f : (float)(now - last);
+            var dt = _options.FixedStep ? Clock.FrameStep : (float)(now - last);
             last = now;
             var lastFrame = _options.Frames is { } n && frames + 1 >= n;
             RunFrame(scene, dt, lastFrame ? _options.ScreenshotPath : null);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hotend.Desktop.Graphics;
+using Hotend.Engine.Graphics;
 
 namespace Hotend.Desktop;
 
@@ -16,8 +17,8 @@ public sealed record HostOptions
     /// <summary>The options, as the help and the refusal of a wrong one list them.</summary>
     public const string Summary = "--frames N, --screenshot PATH, --size WxH, --fixed-step, --quality auto|0-3, --sample";
 
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = ReferenceView.Width;
+    public const int DefaultHeight = ReferenceView.Height;
 
     /// <summary>Frames to run before closing; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

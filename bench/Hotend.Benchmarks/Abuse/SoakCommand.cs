@@ -7,6 +7,7 @@ using Hotend.Engine.Graphics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 using Hotend.Game.Tests.Soak;
@@ -30,7 +31,7 @@ namespace Hotend.Benchmarks.Abuse;
 /// </summary>
 internal static class SoakCommand
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.FrameStep;
 
     public static int Run(IReadOnlyList<string> args)
     {

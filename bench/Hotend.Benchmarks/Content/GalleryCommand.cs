@@ -1,5 +1,7 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
+using Hotend.Engine.Graphics;
+using Hotend.Engine.Timing;
 using Hotend.Game.Content.Models;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -13,8 +15,8 @@ namespace Hotend.Benchmarks.Content;
 /// </summary>
 internal static class GalleryCommand
 {
-    public const int Width = 540;
-    public const int Height = 960;
+    public const int Width = ReferenceView.Width;
+    public const int Height = ReferenceView.Height;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -52,8 +54,8 @@ internal static class GalleryCommand
     private static string Shoot(DesktopHost host, Scene scene, string dataPath, string name)
     {
         var path = Path.Combine(dataPath, name + ".png");
-        host.RunFrame(scene, 1f / 60f);
-        host.RunFrame(scene, 1f / 60f, path);
+        host.RunFrame(scene, Clock.FrameStep);
+        host.RunFrame(scene, Clock.FrameStep, path);
         return path;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 
 namespace Hotend.Benchmarks.Engine;
 
@@ -30,11 +31,11 @@ public class SceneFrameBenchmark
             }
             group.AddComponent<Spinner>();
         }
-        _scene.Tick(1f / 60f);
+        _scene.Tick(Clock.FrameStep);
     }
 
     [Benchmark(Description = "one frame, 5,000 objects and components")]
-    public void Frame5000() => _scene.Tick(1f / 60f);
+    public void Frame5000() => _scene.Tick(Clock.FrameStep);
 
     private class Spinner : Component
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Engine.Tweening;
 
 namespace Hotend.Benchmarks.Engine;
@@ -10,7 +11,7 @@ namespace Hotend.Benchmarks.Engine;
 public class TweenFrameBenchmark
 {
     private const int TweenCount = 10_000;
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.FrameStep;
     private readonly float[] _values = new float[TweenCount];
     private Scene _scene = null!;
 

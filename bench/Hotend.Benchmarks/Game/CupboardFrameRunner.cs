@@ -4,6 +4,7 @@ using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 
@@ -19,7 +20,7 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class CupboardFrameRunner
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.FrameStep;
     private const int WarmUpFrames = 30;
 
     public static int Run(IReadOnlyList<string> args)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 
@@ -92,7 +93,7 @@ internal static class CupboardMemoryRunner
         var scene = FullCupboard.Attach(window);
         Global.level = level;
         GameSceneFactory.Build(scene);
-        for (var i = 0; i < Frames; i++) window.Host.RunFrame(scene, 1f / 60f);
+        for (var i = 0; i < Frames; i++) window.Host.RunFrame(scene, Clock.FrameStep);
         var (rss, layers, images) = PaintMemoryRunner.Print($"level {level}", (OpenGlGraphicsDevice)window.Host.Device);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Figures} {rss} {layers} {images}"));
         return 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotend.Benchmarks.Hosting;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 using Tintwell;
@@ -14,7 +15,7 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class FullCupboard
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.FrameStep;
 
     /// <summary>Fills the data folder of <paramref name="window"/>; returns the number of levels.</summary>
     public static int Fill(BenchWindow window)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hotend.Benchmarks.Graphics;
 using Hotend.Benchmarks.Hosting;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Cutter;
 using Hotend.Game.Persist;
@@ -18,7 +19,7 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class StartupRunner
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.FrameStep;
 
     public static int Run(IReadOnlyList<string> args)
     {

@@ -1,6 +1,8 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
 using Scene = Hotend.Engine.Scene.Scene;
@@ -13,9 +15,9 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal sealed class WindowGame : IDisposable
 {
-    public const int Width = 540;
-    public const int Height = 960;
-    private const float Frame = 1f / 60f;
+    public const int Width = ReferenceView.Width;
+    public const int Height = ReferenceView.Height;
+    private const float Frame = Clock.FrameStep;
 
     private readonly BenchWindow _window;
 

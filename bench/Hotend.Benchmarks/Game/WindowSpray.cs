@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotend.Engine.Input;
 using Hotend.Engine.Physics;
+using Hotend.Engine.Timing;
 using Hotend.Engine.UI;
 using Raylib_cs;
 using Tintwell;
@@ -57,7 +58,7 @@ internal sealed class WindowSpray(WindowGame game)
         {
             Aim(i, fromShare, toShare);
             if (draw) game.Draw();
-            else game.FastForward(1f / 60f);
+            else game.FastForward(Clock.FrameStep);
         }
     }
 

@@ -1,6 +1,8 @@
 using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Raylib_cs;
 using Scene = Hotend.Engine.Scene.Scene;
 
@@ -16,8 +18,8 @@ namespace Hotend.Benchmarks.Graphics;
 /// </summary>
 internal static class FrameTimeRunner
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = ReferenceView.Width;
+    private const int Height = ReferenceView.Height;
     private const int WarmUpFrames = 30;
 
     public static int Run(IReadOnlyList<string> args)
@@ -35,7 +37,7 @@ internal static class FrameTimeRunner
         int visible = 0, culled = 0;
         var frames = FrameRunner.Of(scene);
         using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device) { Multisampled = true };
-        void Ours() => host.RunFrame(scene, 1f / 60f);
+        void Ours() => host.RunFrame(scene, Clock.FrameStep);
         var sides = new Alternation(rounds, block);
         var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
         var ours = sides.Add("ours, 60 models + cupboard screen", Ours, after: () =>
@@ -43,7 +45,7 @@ internal static class FrameTimeRunner
         var oursVisibleOnly = sides.Add("ours, 8 models + cupboard screen", Ours, before: () => ShowOutside(cupboard, false), after: () => ShowOutside(cupboard, true));
         var oursNoScreen = sides.Add("ours, 60 models, no screen", Ours, before: () => cupboard.Screen.SetActive(false), after: () => cupboard.Screen.SetActive(true));
         sides.Run();
-        host.RunFrame(scene, 1f / 60f, Path.Combine(dataPath, "frametime.png"));
+        host.RunFrame(scene, Clock.FrameStep, Path.Combine(dataPath, "frametime.png"));
 
         Console.WriteLine();
         Console.WriteLine($"Frame times at {Width} × {Height}, MSAA 4x, {rounds} rounds of {block} frames a side ({Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} drawn):");

@@ -3,6 +3,7 @@ using Hotend.Benchmarks.Hosting;
 using Hotend.Desktop.Graphics;
 using Hotend.Engine.Graphics;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Game.Persist;
 using Hotend.Sample;
 using Tintwell;
@@ -22,7 +23,7 @@ internal static class PaintMemoryRunner
     public static int Run(IReadOnlyList<string> args)
     {
         var objects = CommandOptions.Count(args, "--objects", 30);
-        using var window = BenchWindow.Open("paintmemory", 540, 960);
+        using var window = BenchWindow.Open("paintmemory", ReferenceView.Width, ReferenceView.Height);
         if (window is null) return 1;
         var gl = (OpenGlGraphicsDevice)window.Host.Device;
         var scene = new Scene(window.Platform.Log);
@@ -48,9 +49,9 @@ internal static class PaintMemoryRunner
                 piece.AddComponent<InkCanvas>().isFromShelf = true;
             }
         }
-        window.Host.RunFrame(scene, 1f / 60f);
+        window.Host.RunFrame(scene, Clock.FrameStep);
         Print("started, saved paint loaded", gl);
-        for (var f = 0; f <= RenderTexturePool.MaxIdleFrames + 1; f++) window.Host.RunFrame(scene, 1f / 60f);
+        for (var f = 0; f <= RenderTexturePool.MaxIdleFrames + 1; f++) window.Host.RunFrame(scene, Clock.FrameStep);
         var (full, layers, images) = Print("130 frames later", gl);
         Console.WriteLine($"  full − empty: {full - rss:F1} MB resident; layers {layers:F1} MB expected {objects * 2 * TextureSize * TextureSize * 4 / 1048576.0:F1} MB (colour only)");
         return 0;

@@ -1,4 +1,5 @@
 using Hotend.Benchmarks.Hosting;
+using Hotend.Engine.Graphics;
 using Hotend.Engine.Graphics.Software;
 
 namespace Hotend.Benchmarks.Graphics;
@@ -14,7 +15,7 @@ internal static class PaintStampRunner
     public static int Run(IReadOnlyList<string> args)
     {
         var trials = CommandOptions.Count(args, "--trials", 15);
-        using var window = BenchWindow.Open("paintstamps", 540, 960);
+        using var window = BenchWindow.Open("paintstamps", ReferenceView.Width, ReferenceView.Height);
         if (window is null) return 1;
         Print(window.Host.Device, trials);
         return 0;

@@ -7,8 +7,8 @@ namespace Hotend.Engine.Graphics;
 /// </summary>
 public sealed class ViewSurface
 {
-    /// <summary>The view until a host reports one: 540 × 960 at the origin.</summary>
-    public static readonly PixelRect Default = new(0, 0, 540, 960);
+    /// <summary>The view until a host reports one: the reference view at the origin.</summary>
+    public static readonly PixelRect Default = new(0, 0, ReferenceView.Width, ReferenceView.Height);
 
     private ViewSurface() { }
 

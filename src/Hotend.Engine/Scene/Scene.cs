@@ -152,7 +152,7 @@ public sealed class Scene
     }
 
     /// <summary>Advances simulated time by whole frames of <paramref name="frameSeconds"/> (for tests and tools).</summary>
-    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    public void Advance(float seconds, float frameSeconds = Clock.FrameStep)
     {
         var frames = (int)MathF.Round(seconds / frameSeconds);
         for (var i = 0; i < frames; i++) Tick(frameSeconds);

@@ -6,6 +6,10 @@ public sealed class Clock
     /// <summary>The fixed physics step, 0.02 s.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>One frame of a 60 Hz display, 1/60 s: what a host with a fixed step, the test harness and the
+    /// benchmarks advance a frame by.</summary>
+    public const float FrameStep = 1f / 60f;
+
     /// <summary>
     /// Seconds by which a timer may fall short and still count as due: float frame steps sum a hair below their
     /// decimal value (110 × 0.02f is 2.19999995, 2.2f is 2.20000005), which would otherwise cost a whole frame.

@@ -4,6 +4,7 @@ using Hotend.Engine.Input;
 using Hotend.Engine.Platform;
 using Hotend.Engine.RewardedVideo;
 using Hotend.Engine.Scene;
+using Hotend.Engine.Timing;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Models;
 using Hotend.Game.Control;
@@ -18,7 +19,7 @@ namespace Hotend.Game.Tests.Harness;
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = Clock.FrameStep;
 
     // Building the 30 models is the slow part of a scene; every harness shares one set.
     private static readonly Lazy<IReadOnlyList<ModelAsset>> SharedModels = new(ModelLibrary.BuildAll);
@@ -31,7 +32,7 @@ internal sealed class GameHarness : IDisposable
     /// <param name="dataPath">A data folder to play on and keep (a restart plays on the folder an earlier game left);
     /// null for a fresh one.</param>
     /// <param name="videoNetwork">The rewarded video network; the house video of the installation's settings when null.</param>
-    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = 540, int screenHeight = 960, string? dataPath = null,
+    public GameHarness(Action<Manager>? beforeStart = null, int screenWidth = ReferenceView.Width, int screenHeight = ReferenceView.Height, string? dataPath = null,
         IRewardedVideoSdk? videoNetwork = null)
     {
         _game = new BoundGame(screenWidth, screenHeight, dataPath: dataPath);

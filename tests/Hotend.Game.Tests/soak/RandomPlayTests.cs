@@ -32,7 +32,7 @@ public sealed class RandomPlayTests
             Global.level = level;
             Global.money = money;
         });
-        var player = new RandomPlayer(seed, 540, 960);
+        var player = new RandomPlayer(seed, ReferenceView.Width, ReferenceView.Height);
         var ledger = new MoneyLedger(game.Manager);
         var paintings = new PaintingStarts(game.Manager);
         var frames = (int)(seconds / GameHarness.FrameSeconds);

@@ -18,7 +18,7 @@ public sealed class SoftwareGraphicsDevice : GraphicsDevice
     /// <param name="screenWidth">Width in pixels of the screen image views draw into.</param>
     /// <param name="screenHeight">Height in pixels of the screen image.</param>
     /// <param name="log">Where faults are reported; the console when null.</param>
-    public SoftwareGraphicsDevice(int screenWidth = 540, int screenHeight = 960, ILog? log = null)
+    public SoftwareGraphicsDevice(int screenWidth = ReferenceView.Width, int screenHeight = ReferenceView.Height, ILog? log = null)
         : base(log ?? new ConsoleLog(), "SoftwareGraphicsDevice")
     {
         // Storage comes at first use, so a scene that never draws costs nothing.

@@ -60,7 +60,7 @@ public static class SponsorBreakScreen
         cameraObject.Transform.LocalRotation = Orientation.LookAlong(new Vector3(0f, 0.35f, 0f) - cameraObject.Transform.Position);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.MinimumAspect = CameraRig.PortraitAspect;
+        camera.MinimumAspect = ReferenceView.Aspect;
         camera.BackgroundColor = Ground;
         var sun = PartFactory.Frame(scene, "BreakLight", null, new Vector3(0f, 8f, 4f), new Vector3(40f, -25f, 0f));
         sun.AddComponent<Light>().Intensity = 1.15f;

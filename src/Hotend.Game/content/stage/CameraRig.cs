@@ -11,10 +11,6 @@ namespace Hotend.Game.Content.Stage;
 /// </summary>
 public static class CameraRig
 {
-    /// <summary>The window shape (width over height) the stations are framed for: a wider window sees more at the
-    /// sides, a narrower one more above and below.</summary>
-    public const float PortraitAspect = 9f / 16f;
-
     /// <summary>From the print bed to the painting camera.</summary>
     public static Vector3 NearPaintOffset => new(0f, 2.3f, 5.4f);
 
@@ -75,7 +71,9 @@ public static class CameraRig
         cameraObject.Transform.SetPositionAndRotation(home.Transform.Position, home.Transform.Rotation);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
-        camera.MinimumAspect = PortraitAspect;
+        // The stations are framed for the portrait view: a wider window sees more at the sides, a narrower one more
+        // above and below.
+        camera.MinimumAspect = ReferenceView.Aspect;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 200f;
 
