@@ -164,7 +164,7 @@ internal sealed class SceneViews
             var renderer = copy.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
             renderer.Materials[0].SetVector(ShaderProperties.ClippingCentre, new Vector4(0f, 100f, 0f, 0f));
             var slot = built.CollectionPoint.Transform.GetChild(i);
-            copy.Transform.Position = slot.Position + built.Tuning.CupPointOffset;
+            copy.Transform.Position = slot.Position + built.Tuning.Cupboard.CupPointOffset;
             var front = slot.GetChild(0);
             front.SceneObject.SetActive(true);
             var plate = front.GetChild(0).GetChild(0);

@@ -49,13 +49,13 @@ public static class GameSceneFactory
             stackMeshs = built.StackMeshs,
             cupBoardMeshs = built.CupBoardMeshs,
             collectionPoint = built.CollectionPoint,
-            cupPointOffset = built.Tuning.CupPointOffset,
-            collectionCameraDuration = built.Tuning.CollectionCameraDuration,
-            openOverDuration = built.Tuning.OpenOverDuration,
-            objectStandOutDuration = built.Tuning.ObjectStandOutDuration,
-            cameraYOffset = built.Tuning.CameraYOffset,
-            objectZPosition = built.Tuning.ObjectZPosition,
-            standingAngles = built.Tuning.StandingAngles,
+            cupPointOffset = built.Tuning.Cupboard.CupPointOffset,
+            collectionCameraDuration = built.Tuning.Cupboard.CollectionCameraDuration,
+            openOverDuration = built.Tuning.Cupboard.OpenOverDuration,
+            objectStandOutDuration = built.Tuning.Cupboard.ObjectStandOutDuration,
+            cameraYOffset = built.Tuning.Cupboard.CameraYOffset,
+            objectZPosition = built.Tuning.Cupboard.ObjectZPosition,
+            standingAngles = built.Tuning.Cupboard.StandingAngles,
             mainCamera = AttachCupboardCamera(built),
         };
         built.Blade.AttachComponent(blade);
@@ -152,13 +152,13 @@ public static class GameSceneFactory
     /// <summary>The cupboard's drag and turntable on the game's camera, off until the cupboard is visited.</summary>
     private static CameraMovement AttachCupboardCamera(BuiltScene built)
     {
-        var tuning = built.Tuning;
+        var tuning = built.Tuning.Cupboard;
         var drag = new CameraMovement
         {
-            minYPosition = tuning.CupboardMinY,
-            maxYPosition = tuning.CupboardMaxY,
-            yOffset = tuning.CupboardDragGain,
-            rotationSpeed = tuning.CupboardTurnSpeed,
+            minYPosition = tuning.CameraMinY,
+            maxYPosition = tuning.CameraMaxY,
+            yOffset = tuning.DragGain,
+            rotationSpeed = tuning.TurnSpeed,
             rowStep = SceneLayout.SlotHeight,
         };
         built.Camera.SceneObject.AttachComponent(drag);
@@ -245,8 +245,8 @@ public static class GameSceneFactory
             spraySoundSource = source,
             colors = [.. built.PaintColors],
             goldColor = built.GoldColor,
-            finishButtonPercentage = built.Tuning.FinishButtonPercentage,
-            sprayMoveSpeed = built.Tuning.SprayMoveSpeed,
+            finishButtonPercentage = built.Tuning.Spray.FinishButtonCoverage,
+            sprayMoveSpeed = built.Tuning.Spray.FollowSpeed,
         };
         screens.SetInto(painter);
         return painter;

@@ -80,8 +80,11 @@ public static class SceneBuilder
             OverloadScriptColors = Palettes.Warnings,
             Tuning = new SceneTuning
             {
-                CupboardMinY = Math.Min(CameraRig.CupboardLowestY(cupboard.BottomRowY), CameraRig.CupboardStationY(cupboard.TopRowY)),
-                CupboardMaxY = CameraRig.CupboardStationY(cupboard.TopRowY),
+                Cupboard = new CupboardTuning
+                {
+                    CameraMinY = Math.Min(CameraRig.CupboardLowestY(cupboard.BottomRowY), CameraRig.CupboardStationY(cupboard.TopRowY)),
+                    CameraMaxY = CameraRig.CupboardStationY(cupboard.TopRowY),
+                },
             },
         };
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Hotend.Game.Content.Stage;
 
 /// <summary>
@@ -25,20 +23,9 @@ public sealed record SceneTuning
     /// <summary>The sale of a finished object.</summary>
     public SaleTuning Sale { get; init; } = new();
 
-    // The object cutter and the cupboard camera.
-    public Vector3 CupPointOffset { get; init; } = CupboardBuilder.ObjectOffset;
-    public Vector3 StandingAngles { get; init; } = SceneLayout.ModelRestAngles;
-    public float CollectionCameraDuration { get; init; } = 0.6f;
-    public float OpenOverDuration { get; init; } = 0.35f;
-    public float ObjectStandOutDuration { get; init; } = 0.5f;
-    public float CameraYOffset { get; init; } = 1.1f;
-    public float ObjectZPosition { get; init; } = SceneLayout.SlotDepth * 0.5f + 0.9f;
-    public float CupboardMinY { get; init; }
-    public float CupboardMaxY { get; init; }
-    public float CupboardDragGain { get; init; } = 9f;
-    public float CupboardTurnSpeed { get; init; } = 40f;
+    /// <summary>The cupboard: collected objects in their slots, taken out, and the cupboard camera.</summary>
+    public CupboardTuning Cupboard { get; init; } = new();
 
-    // The spray painter.
-    public float FinishButtonPercentage { get; init; } = 0.1f;
-    public float SprayMoveSpeed { get; init; } = 3f;
+    /// <summary>The spray painter.</summary>
+    public SprayTuning Spray { get; init; } = new();
 }
