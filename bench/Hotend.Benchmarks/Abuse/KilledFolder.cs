@@ -31,6 +31,10 @@ internal sealed class KilledFolder(string dataPath)
     /// removes replaced paint before it saves the new one, so these are looked at, not counted as faults.</summary>
     public List<string> Missing { get; } = [];
     public int ImagesChecked { get; private set; }
+
+    /// <summary>Kills after which the store's file held an earlier acknowledged content: a last write that put values
+    /// back as they were (the window's place), told apart from a lost one by the <see cref="Ledger"/>.</summary>
+    public int StoreRepeats { get; private set; }
     public int TemporaryAfterKill { get; private set; }
 
     private string CacheFolder => Path.Combine(dataPath, "CachedData");
@@ -93,7 +97,10 @@ internal sealed class KilledFolder(string dataPath)
             var now = File.Exists(path) ? WriteAcks.HashOf(path) ?? "unreadable" : WriteAcks.Removed;
             if (now == seen[^1]) continue;
             var older = seen.IndexOf(now);
-            if (older >= 0 && older < seen.Count - 1) Faults.Add($"{where}: {name} went back to an earlier content ({now[..Math.Min(12, now.Length)]}) after {seen[^1][..Math.Min(12, seen[^1].Length)]} was acknowledged");
+            // The store's file may come back to an earlier content with the last write (the window put back where it
+            // was): its game values are checked by the ledger instead.
+            if (older >= 0 && older < seen.Count - 1 && name == WriteAcks.StoreName) StoreRepeats++;
+            else if (older >= 0 && older < seen.Count - 1) Faults.Add($"{where}: {name} went back to an earlier content ({now[..Math.Min(12, now.Length)]}) after {seen[^1][..Math.Min(12, seen[^1].Length)]} was acknowledged");
             else if (now == WriteAcks.Removed) Missing.Add($"{where}: {name}");
             else Newer++;
         }

@@ -69,7 +69,7 @@ internal static class KillsCommand
             Console.WriteLine($"  {name,-22} {tally.Kills,5}  {tally.Reached,12}  {tally.LandedUnseen,18}  {tally.Faults,6}");
         foreach (var (folder, i) in folders.Select((f, i) => (f, i + 1)))
             Console.WriteLine($"  folder {i} ledger: {folder.Ledger.Sales} sales paying {folder.Ledger.Paid}, stored at the end {StoredGame.Line(folder.Ledger.Last.Level, folder.Ledger.Last.Money, folder.Ledger.Last.Open)} (level, money, printers)");
-        Console.WriteLine($"  writes acknowledged: {folders.Sum(f => f.Acknowledged)}; newer than acknowledged at a kill (landed, not yet seen): {folders.Sum(f => f.Newer)}; cache images checked: {folders.Sum(f => f.ImagesChecked)}; temporary files right after a kill: {folders.Sum(f => f.TemporaryAfterKill)}");
+        Console.WriteLine($"  writes acknowledged: {folders.Sum(f => f.Acknowledged)}; newer than acknowledged at a kill (landed, not yet seen): {folders.Sum(f => f.Newer)}; cache images checked: {folders.Sum(f => f.ImagesChecked)}; temporary files right after a kill: {folders.Sum(f => f.TemporaryAfterKill)}; the store back to an earlier content (values put back, as the ledger shows): {folders.Sum(f => f.StoreRepeats)}");
         var missing = folders.SelectMany(f => f.Missing).ToList();
         Console.WriteLine($"  acknowledged files missing after a kill (removed, their removal not yet seen): {missing.Count}");
         foreach (var file in missing.Take(10)) Console.WriteLine("    " + file);
