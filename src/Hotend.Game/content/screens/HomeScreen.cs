@@ -39,6 +39,8 @@ public static class HomeScreen
         kit.Pill(caption, "caption", Place.Top(0f, -245f, 560f, 130f), UiPalette.Orange);
         kit.Pill(caption, "caption shine", Place.Top(0f, -215f, 500f, 38f), Color.White.WithAlpha(0.18f));
         var levelText = kit.LiveShadowedLabel(caption, "levelText", "LEVEL 1", Place.Top(0f, -245f, 540f, 120f), 80f);
+        // Below the top bar, which sits lower on tall screens.
+        kit.LowerOnTallScreens(caption, TallScreenDrop);
         UiKit.BesideColumnWhenWide(caption, ColumnSide.Left, 560f);
 
         kit.Pill(root, "start hint pill", Place.Bottom(0f, 500f, 560f, 84f), UiPalette.Pill);

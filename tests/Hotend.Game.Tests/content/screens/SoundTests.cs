@@ -21,17 +21,10 @@ public class SoundTests
     public void Every_clip_is_short_finite_in_range_and_not_silent(string name)
     {
         var clip = Named(name);
-        var samples = clip.Samples.Span;
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.LengthSeconds, 0.05f, 2.5f);
-        var peak = 0f;
-        foreach (var v in samples)
-        {
-            Assert.True(float.IsFinite(v));
-            peak = MathF.Max(peak, MathF.Abs(v));
-        }
         // Normalised below full scale, loud enough to hear.
-        Assert.InRange(peak, 0.3f, 0.95f);
+        Assert.InRange(FinitePeak(clip), 0.3f, 0.95f);
     }
 
     [Theory]
@@ -53,13 +46,20 @@ public class SoundTests
     {
         var music = Sounds.Music;
         Assert.Equal(16 * 60f / 90f, music.LengthSeconds, 2);
+        // Under the effects, which peak higher.
+        Assert.InRange(FinitePeak(music), 0.3f, 0.6f);
+    }
+
+    /// <summary>The largest magnitude of the clip's samples, every one of them finite.</summary>
+    private static float FinitePeak(AudioClip clip)
+    {
         var peak = 0f;
-        foreach (var v in music.Samples.Span)
+        foreach (var v in clip.Samples.Span)
         {
             Assert.True(float.IsFinite(v));
             peak = MathF.Max(peak, MathF.Abs(v));
         }
-        Assert.InRange(peak, 0.3f, 0.6f);
+        return peak;
     }
 
     [Theory]
