@@ -21,7 +21,6 @@ namespace Hotend.Benchmarks.Game;
 internal static class CupboardFrameRunner
 {
     private const float Frame = Clock.FrameStep;
-    private const int WarmUpFrames = 30;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -34,7 +33,7 @@ internal static class CupboardFrameRunner
         var scene = FullCupboard.Attach(window);
         var game = GameSceneFactory.Build(scene);
         void Draw() => window.Host.RunFrame(scene, Frame);
-        for (var i = 0; i < WarmUpFrames; i++) Draw();
+        for (var i = 0; i < Alternation.WarmUpFrames; i++) Draw();
 
         var m = game.Manager;
         game.Screens.Home.CupboardButton.Button.Click();
@@ -44,7 +43,7 @@ internal static class CupboardFrameRunner
             Console.Error.WriteLine("cupboardframe: the cupboard screen never showed");
             return 1;
         }
-        for (var i = 0; i < WarmUpFrames; i++) Draw();
+        for (var i = 0; i < Alternation.WarmUpFrames; i++) Draw();
 
         var collected = m.blade.cupBoardMeshs.Transform.Children.Select(c => c.SceneObject).ToArray();
         var camera = m.mainCamera.GetComponent<Camera>()!;
@@ -66,7 +65,7 @@ internal static class CupboardFrameRunner
         using var stationLoop = new BareRaylibLoop(device) { Multisampled = true };
         using var wholeLoop = new BareRaylibLoop(device) { Multisampled = true };
         var sides = new Alternation(rounds, block);
-        var bareStation = sides.Add("bare raylib, at the station", stationLoop.Frame, before: () => stationLoop.Record(Draw));
+        var bareStation = sides.AddBare("bare raylib, at the station", stationLoop, Draw);
         var oursStation = sides.Add("ours, at the station", Draw);
         var plates = game.Built.PlateButtons.Select(p => p.SceneObject).Where(p => p.ActiveSelf).ToArray();
         void Interface(bool shown)
@@ -95,11 +94,10 @@ internal static class CupboardFrameRunner
         Console.WriteLine();
         Console.WriteLine($"Cupboard visit with {levels} painted objects at {WindowGame.Width} × {WindowGame.Height}, load average {WindowCommand.LoadAverage()}, {rounds} rounds of {block} frames a side:");
         Console.WriteLine($"  at the station {stationInView} objects in view ({renderer.SubmittedTriangles:N0} triangles submitted, {stationLoop.Triangles:N0} drawn by both); stood back {inView} ({wholeTriangles:N0} submitted, {wholeLoop.Triangles:N0} drawn by both)");
-        Console.WriteLine($"  {"",-36} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bareStation, oursStation, oursBare, bareWhole, oursWhole }) Console.WriteLine($"  {t.Name,-36} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare at the station: {sides.Describe(oursStation, bareStation)} (target ≤ 1.2)");
-        Console.WriteLine($"  ours without the interface / bare at the station: {sides.Describe(oursBare, bareStation)}");
-        Console.WriteLine($"  ours / bare, every object in view: {sides.Describe(oursWhole, bareWhole)} (target ≤ 1.2)");
+        FrameTimes.PrintTable(bareStation, oursStation, oursBare, bareWhole, oursWhole);
+        sides.PrintRatio("ours / bare at the station", oursStation, bareStation, "≤ 1.2");
+        sides.PrintRatio("ours without the interface / bare at the station", oursBare, bareStation);
+        sides.PrintRatio("ours / bare, every object in view", oursWhole, bareWhole, "≤ 1.2");
         return 0;
     }
 

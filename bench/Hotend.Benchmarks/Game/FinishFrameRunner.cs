@@ -18,7 +18,6 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class FinishFrameRunner
 {
-    private const int WarmUpFrames = 30;
     private const int FinishAtPercent = 60;
 
     public static int Run(IReadOnlyList<string> args)
@@ -52,9 +51,9 @@ internal static class FinishFrameRunner
         for (var r = 0; r <= rounds; r++)
         {
             if (r > 0) GiveUp(game);
-            else game.Draw(WarmUpFrames);
+            else game.Draw(Alternation.WarmUpFrames);
             if (!game.PrintTo(FinishAtPercent, 600f)) return Fail("the print never reached " + FinishAtPercent + " percent");
-            printing.Measure(WarmUpFrames, frames, () => game.Draw());
+            printing.Measure(Alternation.WarmUpFrames, frames, () => game.Draw());
 
             var start = Stopwatch.GetTimestamp();
             m.blade.SetCutingClick();
@@ -84,12 +83,7 @@ internal static class FinishFrameRunner
 
         Console.WriteLine();
         Console.WriteLine($"Finishing early at {FinishAtPercent} percent on {largest.Name} ({largest.Mesh.TriangleCount:N0} triangles), {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds after one more that compiles the code:");
-        Console.WriteLine($"  {"",-34} {"median ms",10} {"max ms",10}");
-        Console.WriteLine($"  {printing.Name,-34} {printing.Median,10:F2} {printing.Percentile(1),10:F2}");
-        Console.WriteLine($"  {first.Name,-34} {first.Median,10:F2} {first.Percentile(1),10:F2}");
-        Console.WriteLine($"  {finish.Name,-34} {finish.Median,10:F2} {finish.Percentile(1),10:F2}");
-        Console.WriteLine($"  {cutting.Name,-34} {cutting.Median,10:F2} {cutting.Percentile(1),10:F2}");
-        Console.WriteLine($"  {after.Name,-34} {after.Median,10:F2} {after.Percentile(1),10:F2}");
+        FrameTimes.PrintMedianAndMax(2, printing, first, finish, cutting, after);
         Console.WriteLine($"  finish / printing median: median {finish.Median / printing.Median:F2}, worst {finish.Percentile(1) / printing.Median:F2} (target ≤ 2, and under 33 ms)");
         return shot is null ? 0 : SprayAndShoot(game, shot);
     }
@@ -123,7 +117,7 @@ internal static class FinishFrameRunner
         m.blade.ClearStacks();
         m.NoThanksButton();
         m.homeUI.SetActive(true);
-        game.Draw(WarmUpFrames);
+        game.Draw(Alternation.WarmUpFrames);
     }
 
     private static int Fail(string why)

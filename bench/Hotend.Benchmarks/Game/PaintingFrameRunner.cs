@@ -17,8 +17,6 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class PaintingFrameRunner
 {
-    private const int WarmUpFrames = 30;
-
     public static int Run(IReadOnlyList<string> args)
     {
         var rounds = CommandOptions.Count(args, "--rounds", 40);
@@ -51,13 +49,13 @@ internal static class PaintingFrameRunner
             game.Draw();
             if (painter.sprayParticle.ActiveSelf) sprayedFrames++;
         }
-        for (var i = 0; i < WarmUpFrames; i++) Ours();
+        for (var i = 0; i < Alternation.WarmUpFrames; i++) Ours();
         var stampsBefore = game.Manager.spray.MaterialsTexture.Count;
 
         // Ours draws at quality level 0, multisampled; so does the reference.
         using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device) { Multisampled = true };
         var sides = new Alternation(rounds, block);
-        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
+        var bare = sides.AddBare("bare raylib, the same draws", loop, Ours);
         var passSource = Raylib.LoadRenderTexture(layer.Width, layer.Height);
         var passTarget = Raylib.LoadRenderTexture(layer.Width, layer.Height);
         void FullPass()
@@ -66,11 +64,7 @@ internal static class PaintingFrameRunner
             Raylib.DrawTexture(passSource.Texture, 0, 0, Raylib_cs.Color.White);
             Raylib.EndTextureMode();
         }
-        var barePass = sides.Add("bare raylib, + one full pass", () =>
-        {
-            FullPass();
-            loop.Frame();
-        }, before: () => loop.Record(Ours));
+        var barePass = sides.AddBare("bare raylib, + one full pass", loop, Ours, extra: FullPass);
         var ours = sides.Add("ours, spraying with its screen", Ours);
         var canvas = game.Game.Screens.Canvas.SceneObject;
         var oursNoUi = sides.Add("ours, the interface hidden", Ours, before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
@@ -82,11 +76,10 @@ internal static class PaintingFrameRunner
 
         Console.WriteLine();
         Console.WriteLine($"Painting frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds of {block} frames a side ({loop.Triangles:N0} triangles, paint layer {layer.Width} × {layer.Height}):");
-        Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bare, barePass, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)}");
-        Console.WriteLine($"  ours / bare + one full pass: {sides.Describe(ours, barePass)} (target ≤ 1.2)");
-        Console.WriteLine($"  ours without the interface / bare + one full pass: {sides.Describe(oursNoUi, barePass)}");
+        FrameTimes.PrintTable(bare, barePass, ours, oursNoUi);
+        sides.PrintRatio("ours / bare", ours, bare);
+        sides.PrintRatio("ours / bare + one full pass", ours, barePass, "≤ 1.2");
+        sides.PrintRatio("ours without the interface / bare + one full pass", oursNoUi, barePass);
         Console.WriteLine($"  frames of ours spraying the object: {sprayedShare:P0}; coverage points {stampsBefore} → {painter.MaterialsTexture.Count}");
         return 0;
     }

@@ -15,8 +15,6 @@ namespace Hotend.Benchmarks.Game;
 /// </summary>
 internal static class PrintingFrameRunner
 {
-    private const int WarmUpFrames = 30;
-
     public static int Run(IReadOnlyList<string> args)
     {
         var frames = CommandOptions.Count(args, "--frames", 200);
@@ -35,21 +33,21 @@ internal static class PrintingFrameRunner
         var heating = new FrameTimes("button held, heating");
         for (var r = 0; r < rounds; r++)
         {
-            tracing.Measure(WarmUpFrames, frames, game.Tick);
+            tracing.Measure(Alternation.WarmUpFrames, frames, game.Tick);
             m.HoldDown();
             // A heat run lasts about 4.4 s from the rest angle: measure well inside it, then cool down.
-            heating.Measure(WarmUpFrames, Math.Min(frames, 200), game.Tick);
+            heating.Measure(Alternation.WarmUpFrames, Math.Min(frames, 200), game.Tick);
             m.HoldUp();
             game.FastForward(m.overloadResetDuration + 0.2f);
         }
 
         game.FastForwardUntil(() => m.layerIndex >= m.generalPath.Count / 2, 300f);
-        game.Draw(WarmUpFrames);
+        game.Draw(Alternation.WarmUpFrames);
 
         var canvas = game.Game.Screens.Canvas.SceneObject;
         using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)game.Host.Device) { Multisampled = true };
         var sides = new Alternation(drawnRounds, block);
-        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(() => game.Draw()));
+        var bare = sides.AddBare("bare raylib, the same draws", loop, () => game.Draw());
         var floor = sides.Add("the window's floor (clear, present)", loop.Empty);
         var ours = sides.Add("ours, printing with its screen", () => game.Draw());
         var oursNoUi = sides.Add("ours, the interface hidden", () => game.Draw(), before: () => canvas.SetActive(false), after: () => canvas.SetActive(true));
@@ -72,10 +70,9 @@ internal static class PrintingFrameRunner
 
         Console.WriteLine();
         Console.WriteLine($"Printing frame at {width} × {height}, load average {WindowCommand.LoadAverage()}, {drawnRounds} rounds of {block} frames a side ({triangles:N0} triangles submitted by ours, {loop.Triangles:N0} drawn by both):");
-        Console.WriteLine($"  {"",-34} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { floor, bare, ours, oursNoUi }) Console.WriteLine($"  {t.Name,-34} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
-        Console.WriteLine($"  ours without the interface / bare: {sides.Describe(oursNoUi, bare)}");
+        FrameTimes.PrintTable(floor, bare, ours, oursNoUi);
+        sides.PrintRatio("ours / bare", ours, bare, "≤ 1.2");
+        sides.PrintRatio("ours without the interface / bare", oursNoUi, bare);
         for (var level = 1; level < levels.Count; level++)
             Console.WriteLine($"  {levels[level].Name}: median {levels[level].Median:F2} ms, p90 {levels[level].P90:F2} ms; / level 0: {sides.Describe(levels[level], ours)}");
         Console.WriteLine($"  {cheapestNoUi.Name}: median {cheapestNoUi.Median:F2} ms; / with it: {sides.Describe(cheapestNoUi, levels[^1])}");

@@ -102,9 +102,7 @@ internal static class SaleFrameRunner
 
         Console.WriteLine();
         Console.WriteLine($"Selling an object finished early at {FinishAtPercent} percent, {WindowGame.Width} × {WindowGame.Height}, {rounds} sales (levels 1 to {rounds}), load average {WindowCommand.LoadAverage()}:");
-        Console.WriteLine($"  {"",-40} {"median ms",10} {"max ms",10}");
-        foreach (var t in new[] { medians, worsts, sold, restored, nextLevel })
-            Console.WriteLine($"  {t.Name,-40} {t.Median,10:F2} {t.Percentile(1),10:F2}");
+        FrameTimes.PrintMedianAndMax(2, medians, worsts, sold, restored, nextLevel);
         Console.WriteLine($"  worst / median frame of each sale: median {ratios.Median:F2}, highest {ratios.Percentile(1):F2} (target ≤ 2)");
         Console.WriteLine($"  heaviest of the sale's own frames (press, cut, restore, set-up) / median of each sale: median {ownRatios.Median:F2}, highest {ownRatios.Percentile(1):F2}");
         Console.WriteLine($"  the same over as many frames of the result screen waiting, before each sale: median {idleRatios.Median:F2}, highest {idleRatios.Percentile(1):F2}");

@@ -41,8 +41,7 @@ internal static class StartupRunner
         if (processes is not [var empty, var full]) return 1;
         Console.WriteLine();
         Console.WriteLine($"Game process start-ups at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating, load average {WindowCommand.LoadAverage()} (a shared machine):");
-        Console.WriteLine($"  {"",-48} {"median ms",10} {"max ms",10}");
-        foreach (var t in processes) Console.WriteLine($"  {t.Name,-48} {t.Median,10:F0} {t.Percentile(1),10:F0}");
+        FrameTimes.PrintMedianAndMax(0, [.. processes]);
         Console.WriteLine($"  full / empty to the first frame: {full.Median / empty.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
         return 0;
     }
@@ -66,9 +65,7 @@ internal static class StartupRunner
 
         Console.WriteLine();
         Console.WriteLine($"Start-up at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds each, alternating (empty cupboard, then {models} collected objects):");
-        Console.WriteLine($"  {"",-48} {"median ms",10} {"max ms",10}");
-        foreach (var t in new[] { empty.ToFirstFrame, full.ToFirstFrame, empty.OtherFrames, full.OtherFrames, full.RestoreFrame })
-            Console.WriteLine($"  {t.Name,-48} {t.Median,10:F1} {t.Percentile(1),10:F1}");
+        FrameTimes.PrintMedianAndMax(1, empty.ToFirstFrame, full.ToFirstFrame, empty.OtherFrames, full.OtherFrames, full.RestoreFrame);
         Console.WriteLine($"  full / empty to the first frame: {full.ToFirstFrame.Median / empty.ToFirstFrame.Median:F2} (target ≤ 1.5, full ≤ 1000 ms)");
         Console.WriteLine($"  restoring frame / median frame after a full start: {full.RestoreFrame.Median / full.OtherFrames.Median:F2}");
     }

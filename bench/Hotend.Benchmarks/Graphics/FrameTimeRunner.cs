@@ -20,7 +20,6 @@ internal static class FrameTimeRunner
 {
     private const int Width = ReferenceView.Width;
     private const int Height = ReferenceView.Height;
-    private const int WarmUpFrames = 30;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -39,7 +38,7 @@ internal static class FrameTimeRunner
         using var loop = new BareRaylibLoop((OpenGlGraphicsDevice)host.Device) { Multisampled = true };
         void Ours() => host.RunFrame(scene, Clock.FrameStep);
         var sides = new Alternation(rounds, block);
-        var bare = sides.Add("bare raylib, the same draws", loop.Frame, before: () => loop.Record(Ours));
+        var bare = sides.AddBare("bare raylib, the same draws", loop, Ours);
         var ours = sides.Add("ours, 60 models + cupboard screen", Ours, after: () =>
             (submitted, visible, culled) = (frames.Renderer.SubmittedTriangles, frames.Renderer.VisibleRenderers, frames.Renderer.CulledRenderers));
         var oursVisibleOnly = sides.Add("ours, 8 models + cupboard screen", Ours, before: () => ShowOutside(cupboard, false), after: () => ShowOutside(cupboard, true));
@@ -49,9 +48,8 @@ internal static class FrameTimeRunner
 
         Console.WriteLine();
         Console.WriteLine($"Frame times at {Width} × {Height}, MSAA 4x, {rounds} rounds of {block} frames a side ({Raylib.GetRenderWidth()} × {Raylib.GetRenderHeight()} drawn):");
-        Console.WriteLine($"  {"",-38} {"median ms",10} {"p99 ms",10} {"bytes/frame",12}");
-        foreach (var t in new[] { bare, ours, oursVisibleOnly, oursNoScreen }) Console.WriteLine($"  {t.Name,-38} {t.Median,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
-        Console.WriteLine($"  ours / bare: {sides.Describe(ours, bare)} (target ≤ 1.2)");
+        FrameTimes.PrintTable(bare, ours, oursVisibleOnly, oursNoScreen);
+        sides.PrintRatio("ours / bare", ours, bare, "≤ 1.2");
         Console.WriteLine($"  cost of the 52 models outside the view: median {ours.Median - oursVisibleOnly.Median:+0.00;-0.00} ms; of the screen: {ours.Median - oursNoScreen.Median:+0.00;-0.00} ms");
         Console.WriteLine($"  our frame: {submitted:N0} triangles submitted, {visible} renderers drawn, {culled} culled, of {CupboardBenchScene.Rows * CupboardBenchScene.Columns * CupboardBenchScene.TrianglesPerModel:N0} triangles in the scene");
         Console.WriteLine($"  screenshot of our frame: {Path.Combine(dataPath, "frametime.png")}");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Hotend.Benchmarks.Graphics;
 
@@ -49,5 +50,22 @@ internal sealed class FrameTimes(string name)
         var sorted = _ms.Order().ToArray();
         var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Writes the table of <paramref name="kinds"/>: median, 90th and 99th percentile and managed bytes a frame.</summary>
+    public static void PrintTable(params FrameTimes[] kinds)
+    {
+        var width = kinds.Max(t => t.Name.Length);
+        Console.WriteLine($"  {"".PadRight(width)} {"median ms",10} {"p90 ms",10} {"p99 ms",10} {"bytes/frame",12}");
+        foreach (var t in kinds) Console.WriteLine($"  {t.Name.PadRight(width)} {t.Median,10:F2} {t.P90,10:F2} {t.P99,10:F2} {t.BytesPerFrame,12:N0}");
+    }
+
+    /// <summary>Writes the table of <paramref name="kinds"/>' medians and maxima with <paramref name="decimals"/> decimals.</summary>
+    public static void PrintMedianAndMax(int decimals, params FrameTimes[] kinds)
+    {
+        var width = kinds.Max(t => t.Name.Length);
+        var format = "F" + decimals;
+        Console.WriteLine($"  {"".PadRight(width)} {"median ms",10} {"max ms",10}");
+        foreach (var t in kinds) Console.WriteLine($"  {t.Name.PadRight(width)} {t.Median.ToString(format, CultureInfo.InvariantCulture),10} {t.Percentile(1).ToString(format, CultureInfo.InvariantCulture),10}");
     }
 }
