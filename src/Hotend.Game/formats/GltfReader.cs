@@ -84,7 +84,7 @@ public static class GltfReader
     }
 
     /// <summary>The line refusing a mesh compressed by <paramref name="name"/>'s <paramref name="extension"/>.</summary>
-    internal static string Compressed(string name, string extension) =>
+    private static string Compressed(string name, string extension) =>
         $"This glTF's meshes are compressed with {name} ({extension}), which the printer cannot unpack. Export it again without mesh compression.";
 
     // A GLB is a header and chunks: JSON first, then an optional binary one. Anything else is read as JSON text.
