@@ -8,7 +8,8 @@ namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>workshop [--out FOLDER]</c>: plays the workshop in the real window (run it under a virtual screen) on a few
-/// models made here, and saves its review captures: the shelf, a dense model being prepared, the model turned and
+/// models made here, and saves its review captures: the empty shelf, the shelf filled by files arriving while it
+/// shows, a dense model being prepared, the model turned and
 /// half printed, printed and painted in two colours (one of them locked on the levels), its result with the
 /// export message. It also prints the frame times drawn while the model was being prepared.
 /// </summary>
@@ -18,7 +19,7 @@ internal static class WorkshopScreensRunner
     {
         var folder = Path.GetFullPath(args is ["--out", var o, ..] ? o : Path.Combine("docs", "screens"));
         Directory.CreateDirectory(folder);
-        using var game = WindowGame.Open(beforeBuild: AddModels);
+        using var game = WindowGame.Open();
         if (game is null) return 1;
         var m = game.Manager;
         var workshop = game.Game.Workshop;
@@ -27,6 +28,12 @@ internal static class WorkshopScreensRunner
         game.Draw(45);
         game.Game.Screens.Home.ModelsButton.Button.Click();
         game.Draw(30);
+        game.Shot(Png("workshop-empty"));
+        // The files arrive while the shelf shows, as from a file manager: the shelf lists them by itself.
+        AddModels();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!workshop.Shelf.Rows[4].Root.ActiveSelf && DateTime.UtcNow < deadline) game.Draw();
+        game.Draw(10);
         game.Shot(Png("workshop-shelf"));
 
         // The dense model is prepared six times (put on the printer, then turned five times about x, which leaves it

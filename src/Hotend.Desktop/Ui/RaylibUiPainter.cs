@@ -141,9 +141,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private static string? FindFont(string file) =>
         FontFolders.Select(folder => Path.Combine(folder, file)).FirstOrDefault(File.Exists);
 
-    /// <summary>ASCII, Latin-1 and a few signs a game caption or notice may use (dashes, quotes, bullet, ellipsis, euro, arrow, star, tick).</summary>
+    /// <summary>ASCII, Latin-1 and a few signs a game caption or notice may use (dashes, quotes, bullet, ellipsis, euro, arrow, star, tick, cross).</summary>
     private static int[] Codepoints() =>
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2192, 0x2605, 0x2713]).ToArray();
+        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2192, 0x2605, 0x2713, 0x2715]).ToArray();
 
     private static unsafe GlyphFace DefaultFace()
     {

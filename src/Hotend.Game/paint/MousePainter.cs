@@ -45,9 +45,16 @@ public sealed class MousePainter : Component
     private const float CanMinHeight = 0.78f;
     private const float CanMaxHeight = 15f;
 
-    /// <summary>Share of the view the can keeps from its sides and top, and the share at the bottom the palette covers.</summary>
+    /// <summary>Share of the view the can keeps from its sides, and the shares at the top and the bottom that the
+    /// coverage bar and the palette cover.</summary>
     private const float CanViewMargin = 0.1f;
+    private const float CanViewTop = 0.15f;
     private const float CanViewBottom = 0.25f;
+
+    /// <summary>Where the can waits before spraying: a point of the view (shares of its width and height) at this share
+    /// of the bed's distance from the camera.</summary>
+    private static readonly Vector2 CanRest = new(0.84f, 0.42f);
+    private const float CanRestDepth = 0.75f;
 
     /// <summary>How much nearer in each try beside the object brings the can (a share of <see cref="hitOffset"/>).</summary>
     private const float CanReachStep = 0.25f;
@@ -191,11 +198,24 @@ public sealed class MousePainter : Component
         Invoke(nameof(PaintStart), ShakeSeconds);
 
         sprayParticle.SetActive(false);
+        PutCanAtRest();
         cursor.SetActive(true);
         cursor.Transform.LocalPosition = cursorDefaultPosition;
         // The cursor waits in the middle until the pointer moves (or keys or a stick move it).
         _aimedAtCursor = true;
         _lastFinger = FingerInView();
+    }
+
+    /// <summary>
+    /// Puts the can where it waits to spray: in the lower right of the view, a little before the bed's depth, wherever
+    /// the close-up stands for the object's size (a fixed place in the room may be out of the view).
+    /// </summary>
+    private void PutCanAtRest()
+    {
+        var rect = cameraMain.PixelRect;
+        var (origin, direction) = cameraMain.ScreenPointToRay(new Vector2(rect.Width * CanRest.X, rect.Height * CanRest.Y));
+        var depth = Vector3.Distance(cameraMain.Transform.Position, manager.Printer.Bed.Transform.Position) * CanRestDepth;
+        Transform.Position = origin + direction * depth;
     }
 
     /// <summary>The shake is over: the spray's hiss is made ready (spraying a piece starts it).</summary>
@@ -386,18 +406,18 @@ public sealed class MousePainter : Component
     /// <summary>
     /// Where the can goes for a stamp at <paramref name="point"/>: off it by <see cref="hitOffset"/>, on the side the
     /// point lies. Beside a large object that spot can leave the view; then the other side is tried, then nearer in,
-    /// so the can stays in sight.
+    /// down to right before the point, so the can stays in sight.
     /// </summary>
     private Vector3 CanGoal(Vector3 point)
     {
-        var first = CanAt(point, 1f, 1f);
         for (var reach = 1f; reach > 0f; reach -= CanReachStep)
             foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 var goal = CanAt(point, side, reach);
                 if (InView(goal)) return goal;
             }
-        return first;
+        // Right before the point, which is in view since it is sprayed.
+        return CanAt(point, 1f, 0f);
     }
 
     private Vector3 CanAt(Vector3 point, float side, float reach)
@@ -412,7 +432,7 @@ public sealed class MousePainter : Component
         var p = cameraMain.WorldToScreenPoint(world);
         var x = (p.X - rect.X) / rect.Width;
         var y = (p.Y - rect.Y) / rect.Height;
-        return p.Z > 0f && x >= CanViewMargin && x <= 1f - CanViewMargin && y >= CanViewBottom && y <= 1f - CanViewMargin;
+        return p.Z > 0f && x >= CanViewMargin && x <= 1f - CanViewMargin && y >= CanViewBottom && y <= 1f - CanViewTop;
     }
 
     private void Select(int index)

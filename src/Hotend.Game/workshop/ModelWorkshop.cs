@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hotend.Engine.Input;
+using Hotend.Engine.Platform;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 using Hotend.Game.Content.Screens;
@@ -33,6 +34,7 @@ public sealed class ModelWorkshop : Component
     public string ExportFolder = "";
 
     private BackgroundWork _work = null!;
+    private FolderWatch _watch = null!;
     private int _page;
     private string? _name;
     private WorkshopRecord _record = WorkshopRecord.Fresh;
@@ -50,7 +52,13 @@ public sealed class ModelWorkshop : Component
     /// <summary>True while a file is being read, prepared or written.</summary>
     public bool Busy => _work.Busy;
 
-    protected override void OnCreated() => _work = new BackgroundWork(GamePlatform.Log);
+    protected override void OnCreated()
+    {
+        _work = new BackgroundWork(GamePlatform.Log);
+        _watch = new FolderWatch(GamePlatform.Log);
+    }
+
+    protected override void OnDestroyed() => _watch.Dispose();
 
     protected override void OnUpdate()
     {
@@ -61,6 +69,8 @@ public sealed class ModelWorkshop : Component
             foreach (var path in dropped) Import(path);
         }
         _work.Poll();
+        // A file arrived or went while the shelf shows: it shows what the folder holds now.
+        if (Shelf.Root.ActiveSelf && !_work.Busy && _watch.TakeChange()) Refresh();
         Screens.Busy.SetActive(_work.Busy);
         if (!_work.Busy) return;
         Screens.BusyRing.Transform.Rotate(new System.Numerics.Vector3(0f, 0f, -RingTurnSpeed * Time.DeltaTime));
@@ -78,14 +88,31 @@ public sealed class ModelWorkshop : Component
         Manager.homeUI.SetActive(false);
         Shelf.Root.SetActive(true);
         Shelf.Folder.Content = Store.Folder;
+        _watch.Start(Store.Folder);
         Refresh();
     }
 
     /// <summary>The shelf's back button: home again.</summary>
     public void CloseShelf()
     {
+        _watch.Stop();
         Shelf.Root.SetActive(false);
         Manager.homeUI.SetActive(true);
+    }
+
+    /// <summary>The empty shelf's button: the models folder in the system's file manager, to drop files into.</summary>
+    public void OpenFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Store.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Shelf.Status.Content = $"Cannot make {Store.Folder}: {e.Message}";
+            return;
+        }
+        Shelf.Status.Content = FolderOpener.Open(Store.Folder) ?? "Put model files into the folder that opened.";
     }
 
     /// <summary>Turns the shelf's page by <paramref name="step"/>.</summary>
@@ -137,7 +164,11 @@ public sealed class ModelWorkshop : Component
     public void Print(int row)
     {
         if (NameAt(row) is not { } name) return;
-        Load(name, Store.Record(name), () => Shelf.Root.SetActive(false));
+        Load(name, Store.Record(name), () =>
+        {
+            _watch.Stop();
+            Shelf.Root.SetActive(false);
+        });
     }
 
     /// <summary>Tips the model on the printer a quarter turn (about x, or about z) and prepares it again.</summary>
@@ -191,6 +222,8 @@ public sealed class ModelWorkshop : Component
         Screens.ScoreBar.FillAmount = 0f;
         Screens.ScoreText.Content = Screens.ScoreTextShadow.Content = PercentText.Of(0);
         Screens.Result.SetActive(true);
+        var camera = Manager.Camera;
+        camera.FlyToFrame(Manager.blade.stackMeshs, Manager.Printer.Bed.Transform.Position, WorkshopScreen.ResultBand, camera.Tuning.CloseUpSeconds, CameraRig.ResultPitch);
         StartRoutine(Manager.TextInValue(CountStep, Screens.ScoreTextShadow, Screens.ScoreText, score, false, 0));
         Screens.ScoreBar.TweenFill(score * 0.01f, ScoreFillSeconds);
     }
@@ -266,6 +299,7 @@ public sealed class ModelWorkshop : Component
             row.Info.Content = record.Printed ? "LAST PRINT " + PercentText.Of(record.Score) : "NOT PRINTED YET";
         }
         Shelf.Empty.SetActive(names.Count == 0);
+        Shelf.Hint.SetActive(names.Count > 0);
         Shelf.Page.Content = (_page + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
         Shelf.PreviousPage.Root.SetActive(_page > 0);
         Shelf.NextPage.Root.SetActive(_page < pages - 1);

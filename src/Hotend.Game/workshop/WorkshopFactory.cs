@@ -33,6 +33,7 @@ internal static class WorkshopFactory
 
         screens.Home.ModelsButton.Button.OnClick.Add(workshop.OpenShelf);
         shelf.BackButton.Button.OnClick.Add(workshop.CloseShelf);
+        shelf.OpenFolder.Button.OnClick.Add(workshop.OpenFolder);
         shelf.PreviousPage.Button.OnClick.Add(() => workshop.TurnPage(-1));
         shelf.NextPage.Button.OnClick.Add(() => workshop.TurnPage(1));
         for (var i = 0; i < shelf.Rows.Count; i++)
@@ -50,6 +51,7 @@ internal static class WorkshopFactory
         shelf.Root.AttachComponent(new BackKey { Back = shelf.BackButton.Button });
         shelf.Root.AttachComponent(new VisibilityLink { Target = screens.HoldButton.Root, ShownWhileThisShows = false });
         workshopScreens.Prepare.AttachComponent(new BackKey { Back = workshopScreens.PrepareBack.Button });
+        workshopScreens.Result.AttachComponent(new VisibilityLink { Target = manager.objectSilhouetteParent, ShownWhileThisShows = false });
         return workshop;
     }
 }

@@ -64,7 +64,8 @@ internal sealed class PaintingPlayer(GameHarness game)
     {
         var bounds = ObjectBounds();
         var low = ScreenOf(bounds.Center - new Vector3(0f, bounds.Extents.Y * 0.8f, 0f));
-        var high = ScreenOf(bounds.Center + new Vector3(0f, bounds.Extents.Y * 0.8f, 0f));
+        // Up to the top, so a cut object's cap is sprayed too.
+        var high = ScreenOf(bounds.Center + new Vector3(0f, bounds.Extents.Y, 0f));
         var halfWidth = MathF.Abs(ScreenOf(bounds.Center + new Vector3(bounds.Extents.X * 0.6f, 0f, 0f)).X - low.X);
         for (var i = 0; i < frames; i++)
         {

@@ -32,11 +32,17 @@ public sealed class CompletionTests
         var m = game.Manager;
         var shown = new List<string>();
         var end = finished + 2.2f + 0.3f + m.bonusDuration + 0.4f + m.averageRate * 2f / 60f;
+        var factor = m.bonuseLevel ? 5 : 1;
         while (game.Scene.Clock.Time < end)
         {
             game.Frame();
             Assert.Equal(m.completedBarText_A.Content, m.completedBarText_B.Content);
-            if (m.endGameUI.ActiveSelf && (shown.Count == 0 || shown[^1] != m.completedBarText_A.Content)) shown.Add(m.completedBarText_A.Content);
+            if (!m.endGameUI.ActiveSelf) continue;
+            if (shown.Count == 0 || shown[^1] != m.completedBarText_A.Content) shown.Add(m.completedBarText_A.Content);
+            // The payout never runs ahead of the score counted so far.
+            var counted = int.Parse(m.completedBarText_A.Content.TrimStart('%'), System.Globalization.CultureInfo.InvariantCulture);
+            var paid = int.Parse(m.endGameMoneyText.Content.TrimEnd('$'), System.Globalization.CultureInfo.InvariantCulture);
+            if (!m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf) Assert.True(paid <= Math.Max(counted, 0) * factor + factor, $"{paid}$ shown at %{counted}");
         }
         return shown;
     }
@@ -61,7 +67,7 @@ public sealed class CompletionTests
         game.Run(0.1f);
         Assert.True(m.endGameUI.ActiveSelf);
         Assert.Equal("LEVEL 1", m.levelCompleted.Content);
-        Assert.Equal("73$", m.endGameMoneyText.Content);
+        Assert.Equal("0$", m.endGameMoneyText.Content);
         Assert.Equal(0, LitStars(m));
         Assert.Equal("%9", m.completedBarText_A.Content);
         Assert.False(m.inGameUI.ActiveSelf);
@@ -72,8 +78,10 @@ public sealed class CompletionTests
 
         var shown = CountUp(game, finished);
         Assert.Equal(Enumerable.Range(1, 73).Select(i => "%" + i), shown.SkipWhile(s => s == "%9"));
+        Assert.Equal("73$", m.endGameMoneyText.Content);
         Assert.Equal(0.73f, m.completedBar.FillAmount, 4);
         Assert.Equal(2, LitStars(m));
+        Assert.False(game.Game.Screens.Result.BonusFactor.ActiveSelf);
     }
 
     [Theory]
@@ -156,6 +164,10 @@ public sealed class CompletionTests
 
         Assert.Equal(400, m.moneyAmount);
         Assert.Equal("400$", m.endGameMoneyText.Content);
+        // The card says the level pays five times over.
+        var result = game.Game.Screens.Result;
+        Assert.True(result.BonusFactor.ActiveInHierarchy);
+        Assert.Equal("×5", result.BonusFactorText.Content);
         Assert.Equal("BONUS LEVEL ", m.levelCompleted.Content);
         Assert.Equal(0f, m.bonusImage.FillAmount);
         Assert.False(m.endGameUI.Transform.GetChild(1).SceneObject.ActiveSelf);

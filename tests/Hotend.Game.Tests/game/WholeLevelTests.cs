@@ -19,11 +19,12 @@ public sealed class WholeLevelTests
         for (var i = 0; i < 6 && !m.spray.finishPaintingButton.ActiveSelf; i++) player.Drag(player.SweepOverObject(240));
         Assert.True(m.spray.finishPaintingButton.ActiveSelf, $"{m.spray.MaterialsTexture.Count} of {m.spray.meshTextureUvCount} points");
         player.Drag(player.SweepOverObject(120));
-        var paint = m.spray.painterCompletedRate;
-        Assert.InRange(paint, 10, 100);
 
+        // The finish counts every point stored so far, also those stored since the bar last moved.
         game.PointerDown(m.spray.finishPaintingButton);
         game.PointerUp();
+        var paint = m.spray.painterCompletedRate;
+        Assert.InRange(paint, 10, 100);
         Assert.True(game.RunUntil(() => m.endGameUI.Transform.GetChild(2).SceneObject.ActiveSelf, 10f));
 
         var score = (100 + paint) / 2;

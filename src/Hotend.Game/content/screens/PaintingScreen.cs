@@ -16,6 +16,10 @@ public static class PaintingScreen
     /// <summary>Buttons from this index on start locked.</summary>
     public const int FirstLocked = 5;
 
+    /// <summary>The part of the view the painting controls leave the object: between the finish button and the
+    /// coverage bar, clear of the can's reach at the sides.</summary>
+    public static ViewBand ObjectBand => new(0.12f, 0.88f, 0.37f, 0.85f);
+
     private const float Swatch = 128f;
     private const float Ring = 156f;
 

@@ -28,6 +28,8 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="ClaimSetter">The tripling button's look switch (claimButton), already pointed at its face and label.</param>
 /// <param name="SellButton">Accepts the payout.</param>
 /// <param name="ShareButton">Child 3: makes the sold object's time-lapse and photo card, shown while the sale plays.</param>
+/// <param name="BonusFactor">On the payout card: how many times over a bonus level pays, hidden.</param>
+/// <param name="BonusFactorText">Its text, "×5".</param>
 public sealed record ResultScreenObjects(
     SceneObject Root,
     SceneObject Opened,
@@ -50,4 +52,6 @@ public sealed record ResultScreenObjects(
     ButtonParts ClaimButton,
     ActiveSetter ClaimSetter,
     ButtonParts SellButton,
-    ButtonParts ShareButton);
+    ButtonParts ShareButton,
+    SceneObject BonusFactor,
+    Text BonusFactorText);

@@ -26,14 +26,19 @@ public static class ShelfScreen
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
         var card = kit.Panel(root, "shelf card", Place.Bottom(0f, 800f, 1000f, 1400f)).SceneObject;
-        kit.Label(card, "hint", "Drop STL, OBJ or glTF files onto the window", Place.Top(0f, -60f, 920f, 56f), 38f, UiPalette.Ink);
-        var folder = kit.Label(card, "folder", "", Place.Top(0f, -118f, 920f, 44f), 26f, UiPalette.InkSoft);
+        var hint = kit.Label(card, "hint", "Drop STL, OBJ or glTF files onto the window", Place.Top(0f, -60f, 920f, 56f), 38f, UiPalette.Ink).SceneObject;
+        var folder = kit.Label(card, "folder", "", Place.Top(0f, -118f, 920f, 44f), 26f, UiPalette.Ink);
 
         var rows = new ShelfRow[RowsPerPage];
         for (var i = 0; i < RowsPerPage; i++) rows[i] = Row(kit, card, i, Place.Top(0f, -250f - i * RowHeight, 940f, RowHeight - 20f));
+        // The empty shelf is a place to drop files onto, with the folder one press away.
         var empty = kit.Stretch(card, "empty");
-        kit.Label(empty, "empty text", "No models yet.\nDrop a model file here, or run\ndotnet run --project src/Hotend.Desktop -- import FILE",
-            Place.Center(0f, 200f, 900f, 300f), 38f, UiPalette.InkSoft);
+        var well = kit.Decor(empty, "drop area", Place.Center(0f, 160f, 900f, 640f), UiPalette.PanelTint, ImageShape.RoundedRectangle, UiKit.PanelRadius).SceneObject;
+        var edge = kit.Decor(well, "edge", Place.Center(0f, 0f, 900f, 640f), UiPalette.Track, ImageShape.RoundedFrame, UiKit.PanelRadius);
+        edge.RingThickness = 8f;
+        UiIcons.Printer(kit, well, Place.Center(0f, 150f, 200f, 200f), UiPalette.Ink, UiPalette.Orange);
+        kit.Label(well, "drop text", "Drop STL, OBJ or glTF files here", Place.Center(0f, -10f, 840f, 70f), 48f, UiPalette.Ink);
+        var openFolder = kit.Button(well, "open folder", Place.Center(0f, -170f, 520f, 140f), ButtonStyle.Teal, "OPEN FOLDER", 54f);
 
         var previous = kit.Button(card, "previous page", Place.Bottom(-300f, 190f, 160f, 110f), ButtonStyle.White, "<", 56f);
         var next = kit.Button(card, "next page", Place.Bottom(300f, 190f, 160f, 110f), ButtonStyle.White, ">", 56f);
@@ -41,7 +46,7 @@ public static class ShelfScreen
         var status = kit.Label(card, "status", "", Place.Bottom(0f, 75f, 940f, 110f), 30f, UiPalette.Ink);
 
         root.SetActive(false);
-        return new ShelfScreenObjects(root, back, folder, rows, empty, previous, next, page, status);
+        return new ShelfScreenObjects(root, back, hint, folder, rows, empty, openFolder, previous, next, page, status);
     }
 
     private static ShelfRow Row(UiKit kit, SceneObject card, int index, Place place)
@@ -51,10 +56,11 @@ public static class ShelfScreen
         name.Wrap = false;
         var info = kit.Label(row, "info", "", Place.Left(200f, -34f, 340f, 44f), 26f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         info.Wrap = false;
-        var print = kit.Button(row, "print", Place.Center(0f, 0f, 150f, 110f), ButtonStyle.Green, "PRINT", 36f);
-        var share = kit.Button(row, "share", Place.Center(158f, 0f, 150f, 110f), ButtonStyle.Orange, "SHARE", 34f);
-        var export = kit.Button(row, "export", Place.Center(316f, 0f, 150f, 110f), ButtonStyle.Teal, "EXPORT", 32f);
-        var remove = kit.Button(row, "remove", Place.Center(431f, 0f, 64f, 110f), ButtonStyle.White, "X", 40f);
+        var print = kit.Button(row, "print", Place.Center(-4f, 0f, 146f, 110f), ButtonStyle.Green, "PRINT", 36f);
+        var share = kit.Button(row, "share", Place.Center(150f, 0f, 146f, 110f), ButtonStyle.Orange, "SHARE", 34f);
+        var export = kit.Button(row, "export", Place.Center(304f, 0f, 146f, 110f), ButtonStyle.Teal, "EXPORT", 32f);
+        // Inside the row's rounded end, shadow and all.
+        var remove = kit.Button(row, "remove", Place.Center(420f, 0f, 64f, 100f), ButtonStyle.White, "✕", 40f);
         remove.Label!.Color = UiPalette.Red;
         return new ShelfRow(row, name, info, print, share, export, remove);
     }

@@ -11,6 +11,9 @@ namespace Hotend.Game.Content.Screens;
 /// </summary>
 public static class WorkshopScreen
 {
+    /// <summary>The part of the view the workshop's result leaves the print, between its score and its status line.</summary>
+    public static ViewBand ResultBand => new(0.1f, 0.9f, 0.37f, 0.74f);
+
     public static WorkshopScreenObjects Build(UiKit kit, SceneObject canvas)
     {
         var prepare = kit.Stretch(canvas, "workshopUI");
@@ -28,7 +31,9 @@ public static class WorkshopScreen
         kit.Shadow(result, Place.Top(0f, -160f, 780f, 150f), 75f, 12f);
         kit.Pill(result, "ribbon", Place.Top(0f, -160f, 780f, 150f), UiPalette.Teal);
         var title = kit.Label(result, "title", "", Place.Top(0f, -160f, 760f, 140f), 72f, Color.White);
-        kit.ShadowedLabel(result, "printed", "PRINTED!", Place.Top(0f, -282f, 800f, 80f), 60f, UiPalette.Yellow);
+        // On a dark pill: under it lies the sky, as pale as the yellow.
+        kit.Pill(result, "printed pill", Place.Top(0f, -282f, 380f, 80f), UiPalette.Pill);
+        kit.Label(result, "printed", "PRINTED!", Place.Top(0f, -282f, 360f, 74f), 56f, UiPalette.Yellow);
         var score = kit.Bar(result, "score", Place.Top(0f, -420f, 780f, 96f), UiPalette.Green, UiPalette.DarkTrack);
         var (scoreShadow, scoreText) = kit.PairedLabel(score.Root, "score shadow", "score text", "%0", Place.Center(0f, 0f, 760f, 96f), 62f);
         kit.Pill(result, "status pill", Place.Bottom(0f, 600f, 980f, 160f), UiPalette.Pill);

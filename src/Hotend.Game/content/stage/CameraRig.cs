@@ -22,6 +22,10 @@ public static class CameraRig
 
     public const float SunIntensity = 1.05f;
 
+    /// <summary>How far the camera looks down at a finished print on its result screen, in degrees: little, so the
+    /// horizon and what stands far behind the print lie behind it rather than behind the title.</summary>
+    public const float ResultPitch = 4f;
+
     /// <summary>The main camera's vertical field of view in degrees.</summary>
     public const float FieldOfView = 55f;
 

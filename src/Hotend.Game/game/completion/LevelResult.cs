@@ -12,6 +12,7 @@ using Hotend.Game.Content.Screens;
 using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Persist;
+using Hotend.Game.Selling;
 
 namespace Hotend.Game.Completion;
 
@@ -89,7 +90,8 @@ public sealed class LevelResult
     }
 
     /// <summary>Takes the finished object's cut height and paint for its sale, opens the result screen with its title,
-    /// payout, unlit stars and empty score bar, and starts the count 0.3 s later.</summary>
+    /// unlit stars, empty score bar and the payout at 0, frames the object between its panels, and starts the count
+    /// 0.3 s later.</summary>
     public void OpenResultScreen()
     {
         _game.Sale.OpenOffers();
@@ -100,9 +102,15 @@ public sealed class LevelResult
         _screen.Root.SetActive(true);
         ResultChild(0).SetActive(true);
         CloseInGameControls();
+        // The painted object, framed in the band the result's panels leave it.
+        var camera = _game.Camera;
+        camera.FlyToFrame(_scene.Blade.stackMeshs, _game.Printer.Bed.Transform.Position, ResultScreen.ObjectBand, camera.Tuning.CloseUpSeconds, CameraRig.ResultPitch);
 
+        var bonus = _game.Job.IsBonus;
+        _screen.BonusFactor.SetActive(bonus);
+        _screen.BonusFactorText.Content = "×" + BonusPayoutFactor.ToString(CultureInfo.InvariantCulture);
         int payout;
-        if (_game.Job.IsBonus)
+        if (bonus)
         {
             payout = Score * BonusPayoutFactor;
             _screen.BonusImage.FillAmount = 0f;
@@ -114,6 +122,8 @@ public sealed class LevelResult
             _screen.LevelCompleted.Content = "LEVEL " + _game.Job.Level.ToString(CultureInfo.InvariantCulture);
         }
         _game.Sale.Offer(payout);
+        // It counts up with the score rather than stand there whole while the score still counts from nothing.
+        _screen.MoneyText.Content = SaleDesk.PayoutText(0);
         _game.Invoke(nameof(Manager.completedFillingValue), 0.3f);
     }
 
@@ -121,6 +131,7 @@ public sealed class LevelResult
     public void CountScore()
     {
         _game.StartRoutine(CountUp(CounterStep, _screen.CompletedBarTextA, _screen.CompletedBarTextB, Score, true, 0));
+        _game.StartRoutine(CountPayout(_game.Job.IsBonus ? BonusPayoutFactor : 1));
         _screen.CompletedBar.TweenFill(Score * 0.01f, Tuning.BarFillSeconds).OnComplete(() =>
         {
             if (!_scene.Blade.constEditMode && !_game.Job.IsBonus && _state.Level != _game.Job.Models.Transform.ChildCount)
@@ -174,6 +185,18 @@ public sealed class LevelResult
             if (copy is not null) copy.Content = text.Content;
             yield return new WaitForSeconds(seconds);
         }
+    }
+
+    /// <summary>Counts the payout up in step with the score's count, <paramref name="factor"/> money a percent, and
+    /// shows the offer itself once the score is counted or the offer buttons show (an offer may change it).</summary>
+    private IEnumerator CountPayout(int factor)
+    {
+        for (var value = 1; value <= Score && !ResultChild(2).ActiveSelf; value++)
+        {
+            _screen.MoneyText.Content = SaleDesk.PayoutText(value * factor);
+            yield return new WaitForSeconds(CounterStep);
+        }
+        _game.Sale.ShowPayout();
     }
 
     /// <summary>Shows the lit stars a score of <paramref name="rate"/> earns (past 10, 50 and 80) under

@@ -244,7 +244,8 @@ public sealed class PrintHead
     public void HandOver()
     {
         _game.Printer.Gantry.Transform.TweenLocalPositionZ(-10f, 0.8f);
-        FlyToCloseUp();
+        var camera = _game.Camera;
+        camera.FlyToFrame(_scene.Blade.stackMeshs, _game.Printer.Bed.Transform.Position, PaintingScreen.ObjectBand, camera.Tuning.CloseUpSeconds);
         _game.Job.Confetti.SetActive(true);
         _game.Invoke(nameof(Manager.PaintActive), Tuning.PaintingStartDelay);
     }

@@ -194,5 +194,9 @@ public sealed class SaleDesk
         _game.SetMeshObject(_state.Level);
     }
 
-    private void ShowPayout() => _screen.MoneyText.Content = Payout.ToString(CultureInfo.InvariantCulture) + "$";
+    /// <summary>Shows the payout on offer.</summary>
+    public void ShowPayout() => _screen.MoneyText.Content = PayoutText(Payout);
+
+    /// <summary>A payout as the result screen writes it, the sign after the number: "73$".</summary>
+    public static string PayoutText(int money) => money.ToString(CultureInfo.InvariantCulture) + "$";
 }
