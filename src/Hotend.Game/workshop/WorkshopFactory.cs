@@ -3,6 +3,7 @@ using Hotend.Game.Content.Screens;
 using Hotend.Game.Control;
 using Hotend.Game.Exchange;
 using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 using Tintwell;
 
 namespace Hotend.Game.Workshop;

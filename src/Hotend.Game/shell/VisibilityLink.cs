@@ -1,6 +1,6 @@
 using Hotend.Engine.Scene;
 
-namespace Hotend.Game.Control;
+namespace Hotend.Game.Shell;
 
 /// <summary>Ties <see cref="Target"/>'s shown flag to this object's: shown while this object shows when
 /// <see cref="ShownWhileThisShows"/>, hidden while it shows otherwise, and the other way round once it hides. For a

@@ -2,7 +2,7 @@ using Hotend.Engine.Input;
 using Hotend.Engine.Scene;
 using Hotend.Engine.UI;
 
-namespace Hotend.Game.Control;
+namespace Hotend.Game.Shell;
 
 /// <summary>The back key (Esc) or button (B) presses the back button of the screen this sits on, while that screen shows.</summary>
 public sealed class BackKey : Component
