@@ -55,7 +55,7 @@ internal static class Campaign
         }
         var crashes = Keep(Path.Combine(findings, "default", "crashes"), Path.Combine(root, FuzzCorpus.FindingsFolder, target.Name), "crash-", int.MaxValue, long.MaxValue);
         var hangs = Keep(Path.Combine(findings, "default", "hangs"), Path.Combine(root, FuzzCorpus.FindingsFolder, target.Name), "hang-", int.MaxValue, long.MaxValue);
-        var kept = Keep(Path.Combine(findings, "default", "queue"), Path.Combine(root, FuzzCorpus.CorpusFolder, target.Name), $"afl-{DateTime.UtcNow:yyyyMMdd}-", KeptFileBytes, KeptBudgetBytes);
+        var kept = Keep(Path.Combine(findings, "default", "queue"), Path.Combine(root, FuzzCorpus.CorpusFolder, target.Name), $"afl-{DateTime.UtcNow:yyyyMMdd-HHmm}-", KeptFileBytes, KeptBudgetBytes);
         output.WriteLine($"{target.Name}: {double.Parse(stats.GetValueOrDefault("run_time", "0"), CultureInfo.InvariantCulture) / 60:F1} minutes, " +
             $"{stats.GetValueOrDefault("execs_done")} executions ({stats.GetValueOrDefault("execs_per_sec")}/s), {stats.GetValueOrDefault("corpus_count")} paths, " +
             $"{stats.GetValueOrDefault("saved_crashes")} crashes, {stats.GetValueOrDefault("saved_hangs")} hangs, edges {stats.GetValueOrDefault("bitmap_cvg")}; " +
@@ -90,13 +90,15 @@ internal static class Campaign
         return stats;
     }
 
-    // Copies the inputs AFL++ saved (not its README) under plain names, smallest first, within the budget.
+    // Copies the inputs AFL++ saved (not its README) under plain names, smallest first, within the budget; a campaign's
+    // names carry its end to the minute, so a later campaign adds to the corpus rather than writing over it.
     private static int Keep(string from, string to, string prefix, int largest, long budget)
     {
         if (!Directory.Exists(from)) return 0;
         Directory.CreateDirectory(to);
         var kept = 0;
-        foreach (var file in new DirectoryInfo(from).EnumerateFiles("id:*").OrderBy(f => f.Length))
+        // The seeds come back in the queue as links to the corpus's own files ("orig:"): only new paths are kept.
+        foreach (var file in new DirectoryInfo(from).EnumerateFiles("id:*").Where(f => !f.Name.Contains(",orig:", StringComparison.Ordinal)).OrderBy(f => f.Length))
         {
             if (file.Length > largest || file.Length > budget) break;
             budget -= file.Length;
