@@ -32,24 +32,53 @@ public sealed class LevelSetupTests
         Assert.Equal(level - 1, m.objectSilhouetteParent.Transform.Children.Single(c => c.SceneObject.ActiveSelf).SiblingIndex);
     }
 
+    // The controller's fields as the design names them; those that stand for scene objects and settings are set by
+    // the time the game starts.
+    private static readonly string[] SceneFields =
+    [
+        "spray", "blade", "printers", "printerUI", "PrinterPieces", "printerClons", "printerObject", "printerYObject",
+        "printerXObject", "printerZObject", "printerClon", "printerPieces", "piecedColors", "piecedMaterials",
+        "printerPathObject", "trail", "unlockButton", "meshModels", "currentObjectVertices", "currentObjectModel",
+        "objectSilhouetteParent", "generalPath", "sharedMaterials", "collections", "overloadingBar", "overloadScriptText",
+        "overloadScriptChecks", "overloadScriptAngles", "overloadScriptColors", "overloadScripts", "fxSmokeMaterial",
+        "fxSmokePS", "overloadedBar", "overloadedBartext_A", "overloadedBartext_B", "failedUI", "mainCamera",
+        "cameraDefault", "cameraSilhouette", "cameraInGame", "cameraNearPaint", "cameraCupBoard", "cameraShopPoint",
+        "cameraBackroundColors", "floorColors", "floorMaterial", "confettiExplosion", "confettiMoney", "successSound",
+        "printSound", "homeUI", "inGameUI", "endGameUI", "collectionsUI", "holdHandlerButton", "finishPrintingButton",
+        "printerLevelBar", "levelBarText_A", "levelBarText_B", "levelText", "completedBar", "completedBarText_A",
+        "completedBarText_B", "completedStarsParent", "levelCompleted", "endGameMoneyText", "bonusImage", "bonusText",
+        "claimButton", "offerPanel", "claimPanel", "badDeal", "goodDeal", "collectionLevelText",
+    ];
+
+    private static readonly string[] StateFields =
+    [
+        "managerAds", "maintainer", "clonPrinter", "printerDefault", "bladeLocalPosition", "printer_x", "printer_y",
+        "printer_z", "horizontalSoilDefaultPosition", "lastIconIndex", "level", "modelIndex", "bonuseLevel", "verticesMatch",
+        "modelMinVerticesY", "modelMaxVerticesY", "meshUVCount", "shaderClipping", "startGame", "layerIndex",
+        "isCurrentLayerCompleted", "printerTween", "tweenTimeScale", "minMoveSpeed", "maxMoveSpeed", "moveDuration",
+        "firstMovementDuration", "firstInTap", "isHoldState", "canHold", "isFirstMovement", "gameStart", "doubleClick",
+        "trackingSystem", "printerCompletedRate", "paintingMode", "objectTurnSpeed", "objectSilhouetteTurnSpeed",
+        "paintingModeStartDelay", "overloadMeterMax", "overloadStartAngle", "overloadTime", "overloadResetDuration",
+        "tweenOverheat", "scriptTween", "printerOverloadMaterialColor", "fxSmokeColorMin", "fxSmokeColorMax",
+        "fxMaxBurst", "printerFixDuration", "cameraNearPaintOffset", "cameraSilhouetteDuration", "cameraShopDuration",
+        "cameraInGameDuration", "cameraPaintDuration", "particlePosition", "bonusDuration", "averageRate",
+        "moneyAmount", "newOffer", "bestOfferIncrementValue", "newOfferDownIncrementValue", "newOfferUpIncrementValue",
+    ];
+
     [Fact]
-    public void Every_interface_reference_the_controller_names_resolves_on_it_by_name()
+    public void Every_field_the_controller_is_known_by_resolves_on_it_by_name_and_the_scenes_are_set()
     {
         using var game = new GameHarness();
-        string[] names =
-        [
-            "homeUI", "inGameUI", "endGameUI", "collectionsUI", "failedUI", "holdHandlerButton", "finishPrintingButton",
-            "printerLevelBar", "levelBarText_A", "levelBarText_B", "levelText", "overloadingBar", "overloadScriptText",
-            "overloadedBar", "overloadedBartext_A", "overloadedBartext_B", "completedBar", "completedBarText_A",
-            "completedBarText_B", "completedStarsParent", "levelCompleted", "endGameMoneyText", "bonusImage", "bonusText",
-            "claimButton", "offerPanel", "claimPanel", "badDeal", "goodDeal", "collectionLevelText", "printerUI", "unlockButton",
-        ];
-        foreach (var name in names)
+        object? Read(string name)
         {
             var field = typeof(Manager).GetField(name);
-            var value = field is not null ? field.GetValue(game.Manager) : typeof(Manager).GetProperty(name)?.GetValue(game.Manager);
-            Assert.True(value is not null, name);
+            if (field is not null) return field.GetValue(game.Manager);
+            var property = typeof(Manager).GetProperty(name) ?? throw new Xunit.Sdk.XunitException($"Manager has no member {name}");
+            return property.GetValue(game.Manager);
         }
+        foreach (var name in SceneFields) Assert.True(Read(name) is not null, name);
+        foreach (var name in StateFields) Read(name);
+        Assert.Same(game.Manager, typeof(Manager).GetProperty("Instance")!.GetValue(null));
         Assert.Same(game.Game.Screens.Result.OfferPanel, game.Manager.offerPanel);
     }
 
