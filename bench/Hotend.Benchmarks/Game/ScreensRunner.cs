@@ -3,20 +3,24 @@ using Hotend.Game.Content.Stage;
 using Hotend.Game.Control;
 using Hotend.Game.Heat;
 using Hotend.Game.Persist;
+using Hotend.Game.Shell;
 using Hotend.Game.Shop;
 
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
 /// <c>screens [--out FOLDER] [--only GROUP]</c>: plays the first level in the real window (run it under a virtual screen) and saves
-/// the review captures: home, the settings, the shop with printer 1 locked and unlocked, printing with the model half revealed,
-/// overheating, the burst, the failure screen, the home screen after giving up a second burst, and a print finished early by the cut, its top slice seen from the
-/// painting close-up; then, in a fresh game each, level 1 painted (spraying, half painted in a free and an unlocked
-/// colour, the result screen counting) and bonus level 5 (the gold object and its result); and the sponsor break of
-/// the continue's video; the cupboard with an object out and exported; and, in a fresh game, four levels played and
-/// sold (two finished early) and the cupboard visited: the painted objects on their plates, then the second one
-/// taken out and turning. <c>--only</c> takes one group by its method's name (PrintedLevel, PaintedLevel, BonusLevel,
-/// CupboardExport, Cupboard).
+/// the review captures: home (and muted), the settings, the shop with printer 1 locked (and its card pressed) and
+/// unlocked, the first layers, printing with the model half revealed, overheating, the burst, the failure screen,
+/// the sponsor break of the continue's video, the home screen after giving up a second burst, and a print finished
+/// early by the cut, its top slice seen from the painting close-up; then, in a fresh game each, level 1 painted
+/// (spraying, half painted in a free and an unlocked colour, the result screen counting, new offers, the sale) and
+/// bonus level 5 (the gold object and its result); the cupboard with an object out and exported; four levels played
+/// and sold (two finished early) and the cupboard visited: the painted objects on their plates, then the second one
+/// taken out and turning, and its level printed again, half a second into the flight back; the bell of level 7 at home and part printed; and the unlock pressed with every video
+/// failing to load. Then it lays every capture of the folder, the workshop command's too, side by side in
+/// <c>sheet.png</c>. <c>--only</c> takes one group by its method's name (PrintedLevel, PaintedLevel, BonusLevel,
+/// CupboardExport, Cupboard, TallSilhouette, NoVideo).
 /// </summary>
 internal static class ScreensRunner
 {
@@ -34,9 +38,25 @@ internal static class ScreensRunner
         ];
         foreach (var (name, capture) in groups)
             if ((only is null || only == name) && capture(Png) is { } fault) return Fail(fault);
+        var shown = Sheet.Where(name => File.Exists(Png(name))).ToArray();
+        var sheet = new Content.ContactSheet(SheetColumns, (shown.Length + SheetColumns - 1) / SheetColumns, WindowGame.Width / 3, WindowGame.Height / 3);
+        for (var i = 0; i < shown.Length; i++) sheet.Add(i, Png(shown[i]), cropSquare: false);
+        sheet.Save(Png("sheet"));
         Console.WriteLine("Screens saved to " + folder);
         return 0;
     }
+
+    private const int SheetColumns = 8;
+
+    /// <summary>Every capture in the order a player meets the screens, for one sheet (the workshop's from its own command).</summary>
+    private static readonly string[] Sheet =
+    [
+        "home", "home-muted", "settings", "home-bell", "shop-locked", "shop-locked-press", "shop-unlocked", "no-video",
+        "first-layer", "printing", "printing-bell", "overheating", "burst", "failure", "video", "give-up",
+        "finish-cut", "painting", "painted-two-colours", "result-counting", "next-offer", "sale", "bonus-painting", "bonus-result",
+        "cupboard", "cupboard-object-out", "cupboard-print", "cupboard-export", "workshop-empty", "workshop-shelf", "workshop-preparing", "workshop-turned", "workshop-printing",
+        "workshop-painted", "workshop-export",
+    ];
 
     private static string? PrintedLevel(Func<string, string> png)
     {
@@ -67,6 +87,7 @@ internal static class ScreensRunner
         shop.Icons[1].Button.Click();
         game.Draw(20);
         game.Shot(png("shop-locked-press"));
+        game.Draw((int)(PressNotice.Seconds * 60f) + 10);
         Global.money = PrinterShop.UnlockPrice;
         m.RewardedUnlockRandom();
         game.Draw(30);
@@ -76,6 +97,8 @@ internal static class ScreensRunner
         game.Draw(150);
 
         game.StartPrinting();
+        game.Draw(60);
+        game.Shot(png("first-layer"));
         var half = m.generalPath.Count / 2;
         if (!game.FastForwardUntil(() => m.layerIndex >= half, 300f)) return "the print never reached half way";
         game.Draw(30);
@@ -258,6 +281,10 @@ internal static class ScreensRunner
         game.Game.Built.PlateButtons[1].Click();
         game.Draw((int)((blade.collectionCameraDuration + 2f * blade.openOverDuration + blade.objectStandOutDuration + 1.5f) * 60f));
         game.Shot(png("cupboard-object-out"));
+        // Its level printed again: half a second into the flight back to the printer.
+        game.Game.Screens.Cupboard.PrintButton.Button.Click();
+        game.Draw(30);
+        game.Shot(png("cupboard-print"));
         return null;
     }
 
