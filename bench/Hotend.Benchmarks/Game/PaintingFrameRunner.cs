@@ -7,7 +7,7 @@ using Tintwell;
 namespace Hotend.Benchmarks.Game;
 
 /// <summary>
-/// <c>paintframe [--rounds R] [--block B]</c>: level 1 being sprayed in the real 540 × 960 window (run it under a
+/// <c>paintframe [--rounds R] [--block B] [--size WxH]</c>: level 1 being sprayed in the real window (540 × 960 unless asked otherwise) (run it under a
 /// virtual screen): every frame of ours moves the pointer over the object, casts the spray's ray, stamps the paint
 /// layer, updates the can, mist and bar and draws with its screen. They take turns every B frames over R rounds with
 /// a bare raylib loop issuing the very view draws ours issued just before; the stamp's own pass is ours alone, so
@@ -21,7 +21,8 @@ internal static class PaintingFrameRunner
     {
         var rounds = CommandOptions.Count(args, "--rounds", 40);
         var block = CommandOptions.Count(args, "--block", 15);
-        using var game = WindowGame.Open();
+        var (width, height) = CommandOptions.Size(args, "--size", (WindowGame.Width, WindowGame.Height));
+        using var game = WindowGame.Open(width, height);
         if (game is null) return 1;
         var spray = new WindowSpray(game);
         if (!spray.PrintAndWaitForSpray())
@@ -75,7 +76,7 @@ internal static class PaintingFrameRunner
         spray.Release();
 
         Console.WriteLine();
-        Console.WriteLine($"Painting frame at {WindowGame.Width} × {WindowGame.Height}, {rounds} rounds of {block} frames a side ({loop.Triangles:N0} triangles, paint layer {layer.Width} × {layer.Height}):");
+        Console.WriteLine($"Painting frame at {width} × {height}, {rounds} rounds of {block} frames a side ({loop.Triangles:N0} triangles, paint layer {layer.Width} × {layer.Height}):");
         FrameTimes.PrintTable(bare, barePass, ours, oursNoUi);
         sides.PrintRatio("ours / bare", ours, bare);
         sides.PrintRatio("ours / bare + one full pass", ours, barePass, "≤ 1.2");

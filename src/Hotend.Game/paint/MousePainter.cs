@@ -268,7 +268,8 @@ public sealed class MousePainter : Component
         var aim = _aimedAtCursor ? CursorInView() : finger;
         var point = new Vector2(Math.Clamp(aim.X, 0f, view.Width), Math.Clamp(aim.Y, 0f, view.Height));
         _cursorRect.ScreenPosition = view.Min + point;
-        var overArea = ui.RaycastAt(view.Min + point)?.SceneObject == sprayArea;
+        // Over a control the pointer belongs to it; anywhere else (the painting area) it aims the spray.
+        var overArea = ui.RaycastAt(view.Min + point) is not { } under || under.SceneObject == sprayArea;
         if (cursor.ActiveSelf != overArea) cursor.SetActive(overArea);
         if (!isHoldState) return;
         if (!overArea)
