@@ -19,10 +19,10 @@ public static class CollectedObjectExport
     /// <summary>Folder of the data folder that exports from the cupboard go into.</summary>
     public const string FolderName = "exports";
 
-    /// <summary>True when level <paramref name="level"/>'s object is in the cupboard: a later level is being played,
-    /// or, on the last level, its score is stored.</summary>
-    public static bool IsCollected(int level, int storedLevel, int levelCount) =>
-        level >= 1 && level <= levelCount && (level < storedLevel || (level == levelCount && SecuredPrefs.GetInt("Level" + level, -1, true) >= 0));
+    /// <summary>True when level <paramref name="level"/>'s object is in <paramref name="state"/>'s cupboard: a later
+    /// level is being played, or, on the last level, its score is stored.</summary>
+    public static bool IsCollected(int level, GameState state, int levelCount) =>
+        level >= 1 && level <= levelCount && (level < state.Level || (level == levelCount && state.Prefs.GetInt("Level" + level, -1) >= 0));
 
     /// <summary>
     /// The file's bytes for <paramref name="asset"/>'s object in <paramref name="format"/> ("stl" or "glb"), cut at its

@@ -33,9 +33,10 @@ public sealed class CupboardExport : Component
         if (Blade.lastIndex < 0 || _writing is not null) return;
         var asset = Models[Blade.lastIndex];
         // Store and platform are read here, on the frame's thread; the cut and the encoding need neither.
-        var stored = SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false);
-        var folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName);
-        var height = InstallationFile.Read(GamePlatform.Platform.DataPath, GamePlatform.Log, nameof(CupboardExport))
+        var state = GameState.Of(Scene);
+        var stored = state.Prefs.GetFloat(asset.Name, PrintedObject.Whole);
+        var folder = Path.Combine(state.Platform.DataPath, CollectedObjectExport.FolderName);
+        var height = InstallationFile.Read(state.Platform.DataPath, state.Log, nameof(CupboardExport))
             .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres);
         ShowNote("Exporting " + asset.Name + "…");
         _writing = Task.Run(() => CollectedObjectExport.WriteBoth(asset, stored, height, folder));

@@ -55,20 +55,21 @@ public static class ExportCommand
         var level = options.Level;
         var height = options.Height ?? InstallationFile.Read(platform.DataPath, platform.Log, nameof(ExportCommand))
             .Number(CollectedObjectExport.HeightSetting, StlExport.DefaultHeightMillimetres);
-        if (Refused(level, platform, error) is { } code) return code;
+        var state = Bind(platform);
+        if (Refused(level, state, error) is { } code) return code;
         var asset = ModelLibrary.Build(level);
-        return Save(options.Out, CollectedObjectExport.Write(asset, options.Format, height, SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false)),
+        return Save(options.Out, CollectedObjectExport.Write(asset, options.Format, height, state.Prefs.GetFloat(asset.Name, PrintedObject.Whole)),
             $"Exported level {level} ({asset.Name}) as {options.Format.ToUpperInvariant()}", output, error);
     }
 
     private static int Share(int level, string model, ModelStore store, ShareFormat format, ShareSize size, string path, AppPlatform platform, TextWriter output, TextWriter error, Func<UiFont?>? font)
     {
-        Bind(platform);
+        var state = Bind(platform);
         ShareSubject subject;
         string what;
         if (model.Length > 0)
         {
-            var (found, refusal) = ShareSubjects.ForModel(store, model, Global.printer);
+            var (found, refusal) = ShareSubjects.ForModel(store, model, state.Printer);
             if (found is null)
             {
                 error.WriteLine(refusal);
@@ -78,29 +79,29 @@ public static class ExportCommand
         }
         else
         {
-            if (Refused(level, platform, error) is { } code) return code;
+            if (Refused(level, state, error) is { } code) return code;
             var asset = ModelLibrary.Build(level);
-            (subject, what) = (ShareSubjects.ForLevel(asset, Global.printer), $"level {level} ({asset.Name})");
+            (subject, what) = (ShareSubjects.ForLevel(asset, state), $"level {level} ({asset.Name})");
         }
         var name = ShareFiles.FormatNames[(int)format].ToUpperInvariant();
         return Save(path, ShareFiles.Make(subject, format, size, font?.Invoke(), platform.Log), $"Shared {what} as {name}", output, error);
     }
 
-    /// <summary>The exit code when level <paramref name="level"/> has no object in the cupboard (its line written), else
-    /// null with the game's settings bound for reading.</summary>
-    private static int? Refused(int level, AppPlatform platform, TextWriter error)
+    /// <summary>The exit code when level <paramref name="level"/> has no object in <paramref name="state"/>'s cupboard
+    /// (its line written), else null.</summary>
+    private static int? Refused(int level, GameState state, TextWriter error)
     {
-        Bind(platform);
-        if (CollectedObjectExport.IsCollected(level, Global.level, ModelLibrary.Count)) return null;
+        if (CollectedObjectExport.IsCollected(level, state, ModelLibrary.Count)) return null;
         error.WriteLine($"Level {level} is not in the cupboard yet: print, paint and sell it first.");
         return 1;
     }
 
-    private static void Bind(AppPlatform platform)
+    /// <summary>The data folder's stored game, in a scene of its own (the paint cache is read through its binding).</summary>
+    private static GameState Bind(AppPlatform platform)
     {
         var scene = new Hotend.Engine.Scene.Scene(platform.Log);
         scene.Services.Set(platform);
-        GamePlatform.Bind(scene);
+        return GamePlatform.Bind(scene);
     }
 
     private static int Save(string path, byte[] data, string done, TextWriter output, TextWriter error)

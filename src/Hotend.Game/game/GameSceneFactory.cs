@@ -222,7 +222,7 @@ public static class GameSceneFactory
     /// <summary>The settings screen's controls on the shell's settings; the back key or button closes it.</summary>
     private static void AttachSettings(SceneObject shell, SettingsScreenObjects screen, Maintainer maintainer)
     {
-        var settings = new SettingsPanel { Screen = screen, Maintainer = maintainer };
+        var settings = new SettingsPanel { Screen = screen, Maintainer = maintainer, State = GameState.Of(shell.Scene) };
         shell.AttachComponent(settings);
         screen.MusicDown.Button.OnClick.Add(() => settings.StepMusic(-1));
         screen.MusicUp.Button.OnClick.Add(() => settings.StepMusic(1));

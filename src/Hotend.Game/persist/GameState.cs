@@ -36,6 +36,7 @@ public sealed class GameState
         Platform = platform;
         Cipher = cipher;
         Prefs = new EncipheredStore(this);
+        Player = new PlayerSettings(Prefs);
     }
 
     /// <summary>The scene whose game this is.</summary>
@@ -125,6 +126,9 @@ public sealed class GameState
             Announce(StoredSetting.Vibration);
         }
     }
+
+    /// <summary>What the player set on the settings screen: volumes and drawing quality.</summary>
+    public PlayerSettings Player { get; }
 
     /// <summary>The enciphered store the settings are kept in.</summary>
     internal EncipheredStore Prefs { get; }

@@ -39,6 +39,9 @@ public sealed class ShareDesk : Component
     /// <summary>The shelf, whose rows name the player's models.</summary>
     public ModelWorkshop Workshop = null!;
 
+    /// <summary>The stored game: each object's cut height and score, the active printer.</summary>
+    public GameState State = null!;
+
     public ShareNoticeObjects Notice = null!;
 
     /// <summary>The folder the files go into (the data folder's exports).</summary>
@@ -77,7 +80,7 @@ public sealed class ShareDesk : Component
     public void ShareShelfRow(int row)
     {
         if (IsBusy || Workshop.NameAt(row) is not { } name) return;
-        var (store, printer) = (Workshop.Store, Global.printer);
+        var (store, printer) = (Workshop.Store, State.Printer);
         Start(ModelFileImport.NameOf(name), () =>
         {
             var (subject, error) = ShareSubjects.ForModel(store, name, printer);
@@ -102,7 +105,7 @@ public sealed class ShareDesk : Component
     {
         if (IsBusy) return;
         // The store is read here, on the frame's thread; the paint files, the replay and the encoding need none of it.
-        var subject = ShareSubjects.ForLevel(asset, Global.printer);
+        var subject = ShareSubjects.ForLevel(asset, State);
         Start(subject.Title, () => subject);
     }
 

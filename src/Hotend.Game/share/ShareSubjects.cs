@@ -12,16 +12,16 @@ public static class ShareSubjects
     public const string ModelCaption = "MY MODEL";
 
     /// <summary>
-    /// Level <paramref name="asset"/>'s object as the cupboard keeps it: its stored cut height, score and cached paint,
-    /// printed on <paramref name="printer"/>. Reads the settings store, so call it on the frame's thread (the paint is
-    /// read later, where the subject is drawn).
+    /// Level <paramref name="asset"/>'s object as the cupboard keeps it in <paramref name="state"/>: its stored cut
+    /// height, score and cached paint, printed on the active printer. Reads the settings store, so call it on the
+    /// frame's thread (the paint is read later, where the subject is drawn).
     /// </summary>
-    public static ShareSubject ForLevel(ModelAsset asset, int printer) => new(
+    public static ShareSubject ForLevel(ModelAsset asset, GameState state) => new(
         asset,
-        SecuredPrefs.GetFloat(asset.Name, PrintedObject.Whole, false),
+        state.Prefs.GetFloat(asset.Name, PrintedObject.Whole),
         name => PrintedObjectFile.Decode(UtilScript.CacheReadFile(name).data, name),
-        Math.Clamp(SecuredPrefs.GetInt("Level" + asset.Level, 0, true), 0, 100),
-        printer,
+        Math.Clamp(state.Prefs.GetInt("Level" + asset.Level, 0), 0, 100),
+        state.Printer,
         asset.Name,
         BonusLevels.Caption(asset.Level),
         $"Level{asset.Level:00}-{asset.Name}");

@@ -16,6 +16,7 @@ internal static class ShareWiring
 {
     public static ShareDesk Attach(Scene scene, BuiltScreens screens, Manager manager, IReadOnlyList<ModelAsset> models, ModelWorkshop workshop)
     {
+        var state = GameState.Of(scene);
         var notice = ShareNoticeScreen.Build(new UiKit(scene, screens.ClickSound), screens.Canvas.SceneObject);
         var desk = new ShareDesk
         {
@@ -24,8 +25,9 @@ internal static class ShareWiring
             AfterSale = screens.Result.ShareButton.Root,
             Models = models,
             Workshop = workshop,
+            State = state,
             Notice = notice,
-            Folder = Path.Combine(GamePlatform.Platform.DataPath, CollectedObjectExport.FolderName),
+            Folder = Path.Combine(state.Platform.DataPath, CollectedObjectExport.FolderName),
         };
         scene.CreateObject("ShareDesk").AttachComponent(desk);
         notice.OpenFolder.Button.OnClick.Add(desk.OpenFolder);

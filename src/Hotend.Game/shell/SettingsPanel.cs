@@ -10,8 +10,8 @@ namespace Hotend.Game.Shell;
 /// <summary>
 /// The settings a desktop player expects, behind the settings screen: the music and effects volumes in tenths, the
 /// view's shake (the vibration switch), full screen and the drawing quality (AUTO, then each of the host's levels).
-/// The volumes and the quality are kept in the settings store (<see cref="PlayerSettings"/>) and applied at start;
-/// the shake is <see cref="Global.vibration"/>, and the host keeps full screen with the window's place. Sits on the
+/// The volumes and the quality are kept in the settings store (<see cref="GameState.Player"/>) and applied at start;
+/// the shake is the vibration switch, and the host keeps full screen with the window's place. Sits on the
 /// shell's object, which always shows; the screen's widgets are refreshed while it is open.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -28,24 +28,27 @@ public sealed class SettingsPanel : Component
     /// <summary>The app shell: its vibration switch is the view's shake.</summary>
     public Maintainer Maintainer = null!;
 
+    /// <summary>The stored game: the player's settings and the vibration switch.</summary>
+    public GameState State = null!;
+
     private AppOptions? _options;
 
     /// <summary>The quality the player chose: <see cref="PlayerSettings.AdaptQuality"/> or a level of the host's.</summary>
-    public int Quality => Math.Min(PlayerSettings.Quality, LevelCount - 1);
+    public int Quality => Math.Min(State.Player.Quality, LevelCount - 1);
 
     private int LevelCount => Math.Max(1, _options?.QualityLevelCount ?? 1);
 
     /// <summary>Moves the music's volume by <paramref name="steps"/> tenths (0 to 1).</summary>
     public void StepMusic(int steps)
     {
-        PlayerSettings.MusicVolume = Stepped(PlayerSettings.MusicVolume, steps);
+        State.Player.MusicVolume = Stepped(State.Player.MusicVolume, steps);
         ApplyVolumes();
     }
 
     /// <summary>Moves the effects' volume by <paramref name="steps"/> tenths (0 to 1).</summary>
     public void StepEffects(int steps)
     {
-        PlayerSettings.EffectsVolume = Stepped(PlayerSettings.EffectsVolume, steps);
+        State.Player.EffectsVolume = Stepped(State.Player.EffectsVolume, steps);
         ApplyVolumes();
     }
 
@@ -64,7 +67,7 @@ public sealed class SettingsPanel : Component
     {
         var choices = LevelCount + 1;
         var next = ((Quality + 1 + steps) % choices + choices) % choices - 1;
-        PlayerSettings.Quality = next;
+        State.Player.Quality = next;
         ApplyQuality();
     }
 
@@ -84,8 +87,8 @@ public sealed class SettingsPanel : Component
     private void ApplyVolumes()
     {
         var mixer = AudioSystem.Of(Scene).Mixer;
-        mixer.SetChannelVolume(AudioChannel.Music, PlayerSettings.MusicVolume);
-        mixer.SetChannelVolume(AudioChannel.Effects, PlayerSettings.EffectsVolume);
+        mixer.SetChannelVolume(AudioChannel.Music, State.Player.MusicVolume);
+        mixer.SetChannelVolume(AudioChannel.Effects, State.Player.EffectsVolume);
     }
 
     private void ApplyQuality()
@@ -97,9 +100,9 @@ public sealed class SettingsPanel : Component
     /// <summary>The widgets as the settings stand (full screen may change by F11 while the screen is open).</summary>
     private void Refresh()
     {
-        Screen.MusicLevel.FillAmount = PlayerSettings.MusicVolume;
-        Screen.EffectsLevel.FillAmount = PlayerSettings.EffectsVolume;
-        ShowSwitch(Screen.Shake, Global.vibration == 1);
+        Screen.MusicLevel.FillAmount = State.Player.MusicVolume;
+        Screen.EffectsLevel.FillAmount = State.Player.EffectsVolume;
+        ShowSwitch(Screen.Shake, State.Vibration == 1);
         ShowSwitch(Screen.FullScreen, _options?.FullScreen ?? false);
         var quality = Quality;
         Screen.QualityText.Content = quality == PlayerSettings.AdaptQuality ? "AUTO" : quality < LevelNames.Length ? LevelNames[quality] : "LEVEL " + (quality + 1);

@@ -54,8 +54,9 @@ public sealed class ModelWorkshop : Component
 
     protected override void OnCreated()
     {
-        _work = new BackgroundWork(GamePlatform.Log);
-        _watch = new FolderWatch(GamePlatform.Log);
+        var log = GameState.Of(Scene).Log;
+        _work = new BackgroundWork(log);
+        _watch = new FolderWatch(log);
     }
 
     protected override void OnDestroyed() => _watch.Dispose();

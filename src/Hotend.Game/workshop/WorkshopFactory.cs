@@ -20,7 +20,7 @@ internal static class WorkshopFactory
         var canvas = screens.Canvas.SceneObject;
         var shelf = ShelfScreen.Build(kit, canvas);
         var workshopScreens = WorkshopScreen.Build(kit, canvas);
-        var platform = GamePlatform.Platform;
+        var platform = GameState.Of(scene).Platform;
         var workshop = new ModelWorkshop
         {
             Manager = manager,
