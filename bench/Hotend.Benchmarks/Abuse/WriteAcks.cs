@@ -52,7 +52,7 @@ internal sealed class WriteAcks(AppPlatform platform, Manager manager, Button se
         // Only what reached the disk is acknowledged: a failed save keeps the values in memory alone.
         var state = platform.Preferences.Problem == SaveProblem.None ? StoredGame.Line(Global.level, Global.money, Global.openPrinters) : "unsaved " + platform.Preferences.Problem;
         if (state != _state) Console.WriteLine(State + (_state = state));
-        var offer = manager.endGameUI.ActiveInHierarchy ? OfferLine() : "";
+        var offer = IsResultShowing(manager) ? OfferLine() : "";
         if (offer != _offer && offer.Length > 0) Console.WriteLine(Offer + offer);
         _offer = offer;
         var phase = PhaseOf(manager);
@@ -89,10 +89,14 @@ internal sealed class WriteAcks(AppPlatform platform, Manager manager, Button se
         if (HashOf(path) is { } hash) Console.WriteLine($"{Ack}{name} {hash}");
     }
 
+    // The result group itself stays shown after its first sale, its children hidden: the screen shows while its
+    // first child does. Each result screen's offer is then printed afresh, even when it pays what the last one did.
+    private static bool IsResultShowing(Manager m) => m.endGameUI.ActiveInHierarchy && m.endGameUI.Transform.GetChild(0).SceneObject.ActiveSelf;
+
     private static string PhaseOf(Manager m) =>
         m.IsInvoking(nameof(Manager.ObjectSold)) ? "selling"
         : m.collectionsUI.ActiveInHierarchy ? "cupboard"
-        : m.endGameUI.ActiveInHierarchy ? "result"
+        : IsResultShowing(m) ? "result"
         : m.paintingMode ? "painting"
         : m.homeUI.ActiveInHierarchy ? "home"
         : "printing";

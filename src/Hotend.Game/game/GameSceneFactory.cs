@@ -71,9 +71,6 @@ public static class GameSceneFactory
         // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
         built.Spray.AttachComponent(new VisibilityLink { Target = screens.Painting.SprayHint, ShownWhileThisShows = true });
         screens.HoldButton.Root.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = true });
-        // Painting and its result are the printed object's: the silhouettes wait out of sight.
-        built.Spray.AttachComponent(new VisibilityLink { Target = built.ObjectSilhouetteParent, ShownWhileThisShows = false });
-        screens.Result.Root.AttachComponent(new VisibilityLink { Target = built.ObjectSilhouetteParent, ShownWhileThisShows = false });
         // A heat warning takes the hint's place: holding is no longer the thing to do.
         screens.Printing.WarningText.SceneObject.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = false });
         WirePaintingScreen(screens.Painting, spray);

@@ -13,6 +13,24 @@ public sealed class SellingTests
 {
     private const int Draws = 600;
 
+    [Fact]
+    public void After_a_sale_the_next_levels_silhouette_shows_at_home_and_hides_again_for_its_result()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var player = new LevelPlayer(game);
+        player.PlayAndSell();
+        game.Run(2f);
+
+        Assert.True(m.homeUI.ActiveInHierarchy);
+        Assert.True(m.objectSilhouetteParent.ActiveInHierarchy, "the silhouettes are out of sight at home after a sale");
+        Assert.Equal(1, m.objectSilhouetteParent.Transform.Children.Single(c => c.SceneObject.ActiveSelf).SiblingIndex);
+
+        player.Print();
+        player.PaintAndFinish();
+        Assert.False(m.objectSilhouetteParent.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(73, 10, 10, 63, 82)]
     [InlineData(5, 10, 10, 0, 14)]

@@ -69,6 +69,7 @@ public sealed class LevelResult
         _game.Head.Painting = true;
         PrepareStackForPainting();
         _scene.Spray.SceneObject.SetActive(true);
+        _game.Job.HideSilhouettes();
         var inGame = _scene.Screens.InGameUI.Transform;
         inGame.GetChild(0).SceneObject.SetActive(false);
         inGame.GetChild(1).SceneObject.SetActive(true);

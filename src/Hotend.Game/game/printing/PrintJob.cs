@@ -167,12 +167,17 @@ public sealed class PrintJob
     public void CountUvsBelow(float cutY) =>
         _scene.Spray.meshTextureUvCount = (int)((cutY - LowestY) / (HighestY - LowestY) * UvCount);
 
+    /// <summary>Takes the silhouettes out of sight: painting, the result and the sale are the printed object's. The
+    /// next level's set-up brings them back.</summary>
+    public void HideSilhouettes() => Silhouettes.SetActive(false);
+
     /// <summary>Hides the current model's container.</summary>
     public void HideModel() => Model.Transform.Parent!.SceneObject.SetActive(false);
 
     /// <summary>Shows <paramref name="silhouette"/> above the printer, alone of the silhouettes.</summary>
     private void ShowSilhouette(SceneObject silhouette)
     {
+        Silhouettes.SetActive(true);
         foreach (var other in Silhouettes.Transform.Children) other.SceneObject.SetActive(false);
         silhouette.SetActive(true);
     }
