@@ -70,9 +70,10 @@ public static class GameSceneFactory
         built.Spray.AttachComponent(spray);
         // Each hint goes with the control it explains: the spray with the painter, the hold hint with the hold button.
         built.Spray.AttachComponent(new VisibilityLink { Target = screens.Painting.SprayHint, ShownWhileThisShows = true });
-        screens.HoldButton.Root.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = true });
+        var (holdButton, warning) = (screens.HoldButton.Root, screens.Printing.WarningText.SceneObject);
+        holdButton.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = true, AlsoWhile = () => !warning.ActiveSelf });
         // A heat warning takes the hint's place: holding is no longer the thing to do.
-        screens.Printing.WarningText.SceneObject.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = false });
+        warning.AttachComponent(new VisibilityLink { Target = screens.Printing.HoldHint, ShownWhileThisShows = false, AlsoWhile = () => holdButton.ActiveSelf });
         WirePaintingScreen(screens.Painting, spray);
 
         screens.HoldButton.Root.AttachComponent(new HoldButton(manager));

@@ -1,3 +1,4 @@
+using Hotend.Engine.Input;
 using Hotend.Game.Tests.Harness;
 using Tintwell;
 
@@ -35,5 +36,22 @@ public sealed class HintTests
         Assert.False(m.spray.colorsUI.ActiveSelf);
         Assert.True(m.inGameUI.Transform.GetChild(1).SceneObject.ActiveInHierarchy);
         Assert.False(sprayHint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Finished_early_while_a_heat_warning_shows_the_hold_hint_does_not_come_back_without_its_button()
+    {
+        using var game = new GameHarness();
+        var m = game.Manager;
+        var screens = game.Game.Screens;
+        Assert.True(new PrintingBot(game).PrintTo(45, 300f));
+        game.KeyDown(Key.Space);
+        Assert.True(game.RunUntil(() => screens.Printing.WarningText.SceneObject.ActiveInHierarchy, 6f), "no heat warning showed");
+
+        // The cut clears the warnings after the hold button has gone.
+        game.Tap(m.finishPrintingButton);
+        game.KeyUp(Key.Space);
+        Assert.True(game.RunUntil(() => screens.Printing.HoldHint.ActiveInHierarchy || m.spray.SceneObject.ActiveSelf, 5f));
+        Assert.False(screens.Printing.HoldHint.ActiveInHierarchy);
     }
 }
