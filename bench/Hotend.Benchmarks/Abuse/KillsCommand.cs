@@ -19,7 +19,8 @@ namespace Hotend.Benchmarks.Abuse;
 /// acknowledged sales and unlocks left, or one whole sale or unlock on. At each start the game owns the folder, no
 /// temporary file of a killed write is left, and it starts on what the folder held. At the end every level before the
 /// stored one was paid exactly once outside replays and the money is 250 plus the payouts less the unlocks. Run it
-/// under a virtual screen. Exit code 3 on a fault.
+/// under a virtual screen. Exit code 3 on a fault; what each run that found one printed is kept as run-N.lines in the
+/// campaign's folder.
 /// </summary>
 internal static class KillsCommand
 {
@@ -54,8 +55,10 @@ internal static class KillsCommand
             folder.Killed(run, $"{phase} ({moment.Name})");
             moments[moment.Name].Add(reached, folder.LandedUnseen > landed, Faults().Count - faults);
             if (folder.Ledger.Last.Level == ModelLibrary.Count) folders.Add(new KilledFolder(Path.Combine(root, (folders.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))));
-            // Each fault as it is found, so a long run can be looked into while it goes on.
+            // Each fault as it is found, so a long run can be looked into while it goes on, with what the faulty run
+            // printed kept beside the folders.
             var all = Faults();
+            if (all.Count > reported) File.WriteAllLines(Path.Combine(root, $"run-{run}.lines"), lines.Select(l => $"{l.At:F3} {l.Line}"));
             for (; reported < all.Count; reported++) Console.WriteLine("  fault: " + all[reported]);
             if (run % 25 == 24) Console.WriteLine($"  {run + 1} kills, {all.Count} faults, {folders.Sum(f => f.Ledger.Sales)} sales, {clock.Elapsed.TotalMinutes:F1} min");
         }
