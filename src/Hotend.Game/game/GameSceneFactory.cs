@@ -193,6 +193,9 @@ public static class GameSceneFactory
         screens.Home.CupboardButton.Button.OnClick.Add(() => screens.HoldButton.Root.SetActive(false));
         cupboard.Root.AttachComponent(new VisibilityLink { Target = screens.HoldButton.Root, ShownWhileThisShows = false });
         cupboard.Root.AttachComponent(new CupboardPicker { Blade = manager.blade, Camera = built.Camera });
+        // With an object out the hint says how it goes back.
+        cupboard.ObjectOut.AttachComponent(new VisibilityLink { Target = cupboard.PutBackHint, ShownWhileThisShows = true });
+        cupboard.ObjectOut.AttachComponent(new VisibilityLink { Target = cupboard.TakeOutHint, ShownWhileThisShows = false });
     }
 
     private static Maintainer AttachShell(Scene scene, BuiltScreens screens, BuiltSounds sounds)

@@ -19,7 +19,9 @@ public static class CupboardScreen
         kit.Pill(heading, "caption pill", Place.Top(0f, -110f, 520f, 120f), UiPalette.DeepTeal);
         var caption = kit.LiveShadowedLabel(heading, "collectionLevelText", "LEVEL 1", Place.Top(0f, -110f, 500f, 110f), 70f);
         kit.Pill(heading, "hint pill", Place.Top(0f, -240f, 760f, 72f), UiPalette.Pill);
-        kit.Label(heading, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White);
+        var takeOutHint = kit.Label(heading, "hint", "TAP AN OBJECT TO TAKE IT OUT", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White).SceneObject;
+        var putBackHint = kit.Label(heading, "put back hint", "TAP IT AGAIN TO PUT IT BACK", Place.Top(0f, -240f, 740f, 72f), 36f, Color.White).SceneObject;
+        putBackHint.SetActive(false);
         UiKit.BesideColumnWhenWide(heading, ColumnSide.Right, 760f);
         kit.LowerOnTallScreens(top, HomeScreen.TallScreenDrop);
 
@@ -39,6 +41,6 @@ public static class CupboardScreen
         note.SetActive(false);
 
         root.SetActive(false);
-        return new CupboardScreenObjects(root, caption, back, print, objectOut, export, share, note, noteText);
+        return new CupboardScreenObjects(root, caption, back, print, objectOut, export, share, note, noteText, takeOutHint, putBackHint);
     }
 }

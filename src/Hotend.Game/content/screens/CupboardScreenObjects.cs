@@ -13,5 +13,8 @@ namespace Hotend.Game.Content.Screens;
 /// <param name="ShareButton">Makes the time-lapse and the photo card of the object taken out.</param>
 /// <param name="ExportNote">The line that says where the files went (hidden until an export).</param>
 /// <param name="ExportNoteText">That line's text.</param>
+/// <param name="TakeOutHint">The hint while no object is out: tap one to take it out.</param>
+/// <param name="PutBackHint">The hint while one is out: tap it again to put it back (hidden at start).</param>
 public sealed record CupboardScreenObjects(SceneObject Root, Text LevelText, ButtonParts BackButton, ButtonParts PrintButton,
-    SceneObject ObjectOut, ButtonParts ExportButton, ButtonParts ShareButton, SceneObject ExportNote, Text ExportNoteText);
+    SceneObject ObjectOut, ButtonParts ExportButton, ButtonParts ShareButton, SceneObject ExportNote, Text ExportNoteText,
+    SceneObject TakeOutHint, SceneObject PutBackHint);

@@ -58,15 +58,18 @@ public sealed class CupboardLayoutTests : IDisposable
         }
         Assert.False(screen.PrintButton.Root.ActiveInHierarchy, "print shows with nothing out");
         Assert.False(screen.ExportButton.Root.ActiveInHierarchy, "export shows with nothing out");
+        Assert.True(screen.TakeOutHint.ActiveInHierarchy && !screen.PutBackHint.ActiveInHierarchy, "the hint is not the one for nothing out");
 
         _game.Game.Built.PlateButtons[1].Click();
         _game.Frame();
         Assert.True(screen.PrintButton.Root.ActiveInHierarchy, "print is missing with an object out");
         Assert.True(screen.ExportButton.Root.ActiveInHierarchy, "export is missing with an object out");
+        Assert.True(screen.PutBackHint.ActiveInHierarchy && !screen.TakeOutHint.ActiveInHierarchy, "the hint is not the one for an object out");
         _game.Run(3f);
         _game.Game.Built.PlateButtons[1].Click();
         _game.Run(3f);
         Assert.False(screen.PrintButton.Root.ActiveInHierarchy, "print stays once the object is back");
+        Assert.True(screen.TakeOutHint.ActiveInHierarchy && !screen.PutBackHint.ActiveInHierarchy, "the hint stays the one for an object out");
     }
 
     [Fact]
