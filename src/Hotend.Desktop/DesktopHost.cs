@@ -98,6 +98,8 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         WindowIcon.Apply(icon.GetAwaiter().GetResult());
+        // The names the desktop entry goes by (hotend.desktop, StartupWMClass=Hotend).
+        X11Desktop.NameOwnWindow("hotend", "Hotend");
         _window = new DesktopWindow(_platform.Log);
         _window.Open(remembered, width, height);
         // A copy that may not write says so from the start, in the task bar too; the game's strip says it in the window.

@@ -4,7 +4,7 @@ namespace Hotend.Desktop.Windowing;
 
 /// <summary>
 /// Asks an X11 desktop's window manager, through the properties it publishes, for the work area (the desktop without
-/// its panels) and for the frame it puts around this process's window. Each call opens a short connection of its own:
+/// its panels) and for the frame it puts around this process's window, and names that window for the desktop. Each call opens a short connection of its own:
 /// the questions are rare (at start, after a resize) and raylib does not hand out its own. Null where there is no
 /// X display or no window manager that publishes the answer.
 /// </summary>
@@ -38,6 +38,45 @@ internal static unsafe partial class X11Desktop
         }
         return null;
     });
+
+    /// <summary>
+    /// Names this process's window <paramref name="instance"/> of class <paramref name="className"/> (its WM_CLASS),
+    /// the names the desktop entry and the icon theme use, instead of the toolkit's "GLFW-Application": docks then
+    /// group the window with its launcher. False when no window of this process was found.
+    /// </summary>
+    public static bool NameOwnWindow(string instance, string className) => WithDisplay(display =>
+    {
+        var pid = (long)Environment.ProcessId;
+        // A top-level window is a child of the root, or a grandchild once a window manager has framed it.
+        foreach (var top in Children(display, XDefaultRootWindow(display)))
+        {
+            foreach (var window in (ReadOnlySpan<nint>)[top, .. Children(display, top)])
+            {
+                if (Cardinals(display, window, "_NET_WM_PID") is not [var owner, ..] || owner != pid) continue;
+                var (name, @class) = (Marshal.StringToCoTaskMemUTF8(instance), Marshal.StringToCoTaskMemUTF8(className));
+                try
+                {
+                    var hint = new ClassHint(name, @class);
+                    XSetClassHint(display, window, &hint);
+                    XFlush(display);
+                    return true;
+                }
+                finally
+                {
+                    Marshal.FreeCoTaskMem(name);
+                    Marshal.FreeCoTaskMem(@class);
+                }
+            }
+        }
+        return (bool?)false;
+    }) ?? false;
+
+    private static nint[] Children(nint display, nint window)
+    {
+        if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0 || children == 0) return [];
+        try { return new ReadOnlySpan<nint>((void*)children, (int)count).ToArray(); }
+        finally { XFree(children); }
+    }
 
     private static T? WithDisplay<T>(Func<nint, T?> ask) where T : struct
     {
@@ -79,6 +118,14 @@ internal static unsafe partial class X11Desktop
     [LibraryImport(X11)] private static partial nint XDefaultRootWindow(nint display);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
     [LibraryImport(X11)] private static partial int XFree(nint data);
+    [LibraryImport(X11)] private static partial int XFlush(nint display);
+    [LibraryImport(X11)] private static partial int XSetClassHint(nint display, nint window, ClassHint* hint);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    /// <summary>Xlib's XClassHint: the instance and class names, as UTF-8 C strings.</summary>
+    private readonly record struct ClassHint(nint Name, nint Class);
 
     [LibraryImport(X11)]
     private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type,

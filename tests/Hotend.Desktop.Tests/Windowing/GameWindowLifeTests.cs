@@ -95,6 +95,28 @@ public sealed class GameWindowLifeTests(WindowFixture window) : IDisposable
         Assert.True(hiddenShare < 0.25, $"{hiddenShare:P0} of a core while minimised");
     }
 
+    [WindowFact]
+    public void The_window_goes_by_the_names_of_the_desktop_entry()
+    {
+        using var game = GameProcess.Start(_dataPath);
+        var id = X11Probe.FindWindow(game.Id, Patience);
+        var until = DateTime.UtcNow + Patience;
+        while (X11Probe.ClassOf(id) != ("hotend", "Hotend") && DateTime.UtcNow < until) Thread.Sleep(50);
+        var named = X11Probe.ClassOf(id);
+        game.Signal(SigTerm);
+
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.Equal(("hotend", "Hotend"), named);
+        Assert.Contains("StartupWMClass=Hotend", File.ReadAllLines(DesktopEntry()));
+    }
+
+    private static string DesktopEntry()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "packaging", "linux", "hotend.desktop"))) return Path.Combine(folder.FullName, "packaging", "linux", "hotend.desktop");
+        throw new FileNotFoundException("packaging/linux/hotend.desktop is not above the tests' folder.");
+    }
+
     public void Dispose()
     {
         // The game's windows took the focus from the tests' own window.

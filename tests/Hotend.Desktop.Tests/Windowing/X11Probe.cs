@@ -80,6 +80,19 @@ internal static unsafe partial class X11Probe
         return 0;
     });
 
+    /// <summary>The window's WM_CLASS: its instance and class names, empty when it has none.</summary>
+    public static (string Instance, string Class) ClassOf(nint window) => With(display =>
+    {
+        var hint = stackalloc nint[2];
+        if (XGetClassHint(display, window, hint) == 0) return ("", "");
+        try { return (Marshal.PtrToStringUTF8(hint[0]) ?? "", Marshal.PtrToStringUTF8(hint[1]) ?? ""); }
+        finally
+        {
+            if (hint[0] != 0) XFree(hint[0]);
+            if (hint[1] != 0) XFree(hint[1]);
+        }
+    });
+
     private static T With<T>(Func<nint, T> work)
     {
         var display = XOpenDisplay(0);
@@ -117,6 +130,7 @@ internal static unsafe partial class X11Probe
     [LibraryImport(X11)] private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte* e);
     [LibraryImport(X11)] private static partial int XUnmapWindow(nint display, nint window);
     [LibraryImport(X11)] private static partial int XMapWindow(nint display, nint window);
+    [LibraryImport(X11)] private static partial int XGetClassHint(nint display, nint window, nint* hint);
     [LibraryImport(X11)] private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, byte* data, int count);
 
     [LibraryImport(X11)]
